@@ -1,0 +1,29 @@
+using System.Numerics;
+
+namespace Quilmora.Platform;
+
+/// <summary>A finger that is down at the moment of sampling, in screen space.</summary>
+public readonly record struct PointerSample(int FingerId, Vector2 Position);
+
+/// <summary>
+/// What a host hands the engine each frame: the fingers that are down now (the engine works out
+/// began, moved and ended from one frame to the next), the wheel, and the keys pressed.
+/// </summary>
+public sealed class FrameInput
+{
+    public List<PointerSample> Pointers { get; } = [];
+
+    /// <summary>Wheel notches this frame (positive scrolls content up) and where the pointer was.</summary>
+    public float ScrollAmount { get; set; }
+    public Vector2 ScrollPosition { get; set; }
+
+    /// <summary>The player asked to go back (Escape on the desktop).</summary>
+    public bool BackPressed { get; set; }
+
+    public void Clear()
+    {
+        Pointers.Clear();
+        ScrollAmount = 0;
+        BackPressed = false;
+    }
+}

@@ -1,0 +1,13 @@
+namespace Quilmora.Platform;
+
+/// <summary>Where the running game keeps its own files. The host sets it before the scene wakes.</summary>
+public static class Application
+{
+    private static string? persistentDataPath;
+
+    public static string PersistentDataPath
+    {
+        get => persistentDataPath ?? throw new InvalidOperationException("The host has not set Application.PersistentDataPath yet.");
+        set => persistentDataPath = value;
+    }
+}
