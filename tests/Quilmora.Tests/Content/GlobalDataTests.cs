@@ -133,6 +133,30 @@ public sealed class GlobalDataTests : IDisposable
         Assert.Equal(["blocker"], FilesInFolder());
     }
 
+    [Fact]
+    public void WriteThatCannotFinishLeavesTheOldFileAsItWas()
+    {
+        // A folder so deep that the state file's own path still fits the system's path limit, but
+        // the longer name of a temporary file beside it does not: the write fails before any move.
+        const int pathLimit = 4096;
+        int depth = pathLimit - 1 - GlobalData.GAME_DATA_LOCAL_STATE.Length - 20;
+        var deep = folder;
+        while (deep.Length < depth)
+            deep = Path.Combine(deep, new string('d', Math.Min(200, depth - deep.Length - 1)));
+        Directory.CreateDirectory(deep);
+        Application.PersistentDataPath = deep;
+        var path = Path.Combine(deep, GlobalData.GAME_DATA_LOCAL_STATE);
+        const string old = """{"dataList":[{"itemID":1,"isFinished":true,"totalPiece":0,"finishedPiece":0}]}""";
+        File.WriteAllText(path, old);
+
+        GlobalData.InitLocalData();
+        GlobalData.CacheNewGameFinished(new GameData { itemID = 2 });
+
+        Assert.Equal(old, File.ReadAllText(path));
+        Assert.Equal([GlobalData.GAME_DATA_LOCAL_STATE], Directory.GetFiles(deep).Select(Path.GetFileName));
+        Assert.NotNull(GlobalData.SearchGameDataLocalState(2));
+    }
+
     [Theory]
     [InlineData(0, "piece_state_0.json", "thumb_0.png")]
     [InlineData(12, "piece_state_12.json", "thumb_12.png")]
