@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
@@ -7,6 +8,8 @@ namespace Quilmora.Platform;
 /// <summary>
 /// The object mapper of records: public fields by exact name in declaration order, compact output,
 /// unknown members ignored, absent members left at their defaults, a leading BOM accepted.
+/// Numbers are written the same whatever the machine's culture; a float is written in its shortest
+/// form that reads back to the same value (1.5, 0.1, 2).
 /// </summary>
 public static class Json
 {
@@ -19,6 +22,7 @@ public static class Json
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Skip,
         NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
         TypeInfoResolver = new DefaultJsonTypeInfoResolver(),
+        Converters = { new Vector2Converter() },
     };
 
     public static string ToJson<T>(T value) => JsonSerializer.Serialize(value, Options);
@@ -28,5 +32,48 @@ public static class Json
     {
         var body = text.AsSpan().TrimStart('\uFEFF');
         return JsonSerializer.Deserialize<T>(body, Options) ?? new T();
+    }
+
+    /// <summary>
+    /// System.Numerics.Vector2 keeps its components in the fields X and Y; records store a vector as
+    /// an object with the lower-case members "x" and "y".
+    /// </summary>
+    private sealed class Vector2Converter : JsonConverter<Vector2>
+    {
+        public override Vector2 Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
+        {
+            if (reader.TokenType != JsonTokenType.StartObject)
+                throw new JsonException("A vector must be an object with the members x and y.");
+            var result = Vector2.Zero;
+            while (reader.Read() && reader.TokenType != JsonTokenType.EndObject)
+            {
+                var name = reader.GetString();
+                reader.Read();
+                switch (name)
+                {
+                    case "x": result.X = ReadFloat(ref reader, options); break;
+                    case "y": result.Y = ReadFloat(ref reader, options); break;
+                    default: reader.Skip(); break;
+                }
+            }
+            return result;
+        }
+
+        public override void Write(Utf8JsonWriter writer, Vector2 value, JsonSerializerOptions options)
+        {
+            writer.WriteStartObject();
+            writer.WritePropertyName("x");
+            WriteFloat(writer, value.X, options);
+            writer.WritePropertyName("y");
+            WriteFloat(writer, value.Y, options);
+            writer.WriteEndObject();
+        }
+
+        // Going through the float converter keeps vectors' numbers exactly as bare float fields are.
+        private static float ReadFloat(ref Utf8JsonReader reader, JsonSerializerOptions options) =>
+            ((JsonConverter<float>)options.GetConverter(typeof(float))).Read(ref reader, typeof(float), options);
+
+        private static void WriteFloat(Utf8JsonWriter writer, float value, JsonSerializerOptions options) =>
+            ((JsonConverter<float>)options.GetConverter(typeof(float))).Write(writer, value, options);
     }
 }

@@ -1,0 +1,63 @@
+using System.Text.Json;
+using Quilmora.Platform;
+
+namespace Quilmora;
+
+/// <summary>
+/// The finished pictures, held in memory for the whole run and kept in one file of the data folder.
+/// The store never deletes a file: a local state file it cannot read is kept aside, not overwritten.
+/// </summary>
+public static class GlobalData
+{
+    public static readonly string GAME_DATA_LOCAL_STATE = "game_data_local_state.json";
+
+    public static GameDataLocalStateDataList gameDataLocalStateDataList = new();
+
+    private static string LocalStatePath => Path.Combine(Application.PersistentDataPath, GAME_DATA_LOCAL_STATE);
+
+    /// <summary>Loads the local state list, or starts an empty one. Writes nothing.</summary>
+    public static void InitLocalData()
+    {
+        gameDataLocalStateDataList = ReadLocalState(LocalStatePath) ?? new GameDataLocalStateDataList();
+    }
+
+    public static GameDataLocalState? SearchGameDataLocalState(int itemID) =>
+        gameDataLocalStateDataList.dataList.FirstOrDefault(state => state.itemID == itemID);
+
+    /// <summary>Records the picture as finished and rewrites the local state file whole.</summary>
+    public static void CacheNewGameFinished(GameData gameData)
+    {
+        var state = SearchGameDataLocalState(gameData.itemID);
+        if (state != null)
+            state.isFinished = true;
+        else
+            gameDataLocalStateDataList.dataList.Add(new GameDataLocalState { itemID = gameData.itemID, isFinished = true });
+
+        try
+        {
+            AtomicFile.WriteAllText(LocalStatePath, Json.ToJson(gameDataLocalStateDataList), withBom: true);
+        }
+        catch (Exception)
+        {
+            // The list in memory keeps the change; the old file, if any, is left as it was.
+        }
+    }
+
+    /// <summary>The list in the file; null when there is none or it cannot be used, in which case it is kept aside.</summary>
+    private static GameDataLocalStateDataList? ReadLocalState(string path)
+    {
+        if (!File.Exists(path)) return null;
+        try
+        {
+            var list = Json.FromJson<GameDataLocalStateDataList>(File.ReadAllText(path));
+            // A damaged file may hold nulls where records belong; they carry nothing to keep.
+            list.dataList = list.dataList?.Where(state => state != null).ToList() ?? [];
+            return list;
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        {
+            AtomicFile.KeepAside(path);
+            return null;
+        }
+    }
+}
