@@ -143,30 +143,32 @@ public static class Backgrounds
         }
     }
 
-    /// <summary>A rolling silhouette whose ridge sits around <paramref name="ridge"/>, filled to the bottom.</summary>
-    private static void Hills(Canvas canvas, float ridge, float height, Color colour, int seed)
+    /// <summary>A rolling silhouette whose ridge sits around <paramref name="ridge"/>, filled to the bottom; returns the ridge line.</summary>
+    private static Func<float, float> Hills(Canvas canvas, float ridge, float height, Color colour, int seed)
     {
         float phase = Noise.Hash(seed, 0, 1) * 6.28f;
+        float Ridge(float x) => ridge - height * (0.6f * MathF.Sin(x / 230f + phase) + 0.4f * MathF.Sin(x / 97f + 2 * phase));
         var points = new List<Vector2> { new(-10, Height + 10) };
-        for (int x = -10; x <= Width + 10; x += 12)
-            points.Add(new(x, ridge - height * (0.6f * MathF.Sin(x / 230f + phase) + 0.4f * MathF.Sin(x / 97f + 2 * phase))));
+        for (int x = -10; x <= Width + 10; x += 12) points.Add(new(x, Ridge(x)));
         points.Add(new(Width + 10, Height + 10));
         canvas.Fill(Shape.Polygon([.. points]), colour);
+        return Ridge;
     }
 
-    /// <summary>A row of pines along <paramref name="baseline"/>, each a stack of three soft triangles.</summary>
+    /// <summary>A row of pines on a low rise along <paramref name="baseline"/>, each a stack of three soft triangles.</summary>
     private static void Trees(Canvas canvas, float baseline, float scale, Color colour, int seed)
     {
-        canvas.Fill(Shape.RoundedBox(new Vector2(Width / 2f, baseline + 400), new Vector2(Width, 400), 0), colour);
+        var ground = Hills(canvas, baseline + 6, 12 * scale, colour, seed);
         for (float x = -40; x < Width + 60; x += 70 * scale + 30 * Noise.Hash((int)x, 0, seed) * scale)
         {
+            float foot = ground(x) + 4;
             float h = (120 + 90 * Noise.Hash((int)x, 1, seed)) * scale;
             var tiers = Enumerable.Range(0, 3).Select(t =>
             {
-                float top = baseline - h + t * h * 0.24f, half = (16 + t * 9) * scale;
+                float top = foot - h + t * h * 0.24f, half = (16 + t * 9) * scale;
                 return Shape.Polygon(new(x, top), new(x + half, top + h * 0.42f), new(x - half, top + h * 0.42f)).Grow(1.5f);
             });
-            canvas.Fill(Shape.Union([.. tiers, Shape.RoundedBox(new Vector2(x, baseline + 5), new Vector2(3 * scale, 20), 0)]), colour);
+            canvas.Fill(Shape.Union([.. tiers, Shape.Capsule(new Vector2(x, foot - h * 0.2f), new Vector2(x, foot), 3 * scale)]), colour);
         }
     }
 

@@ -64,4 +64,44 @@ public sealed class Glyphs(Vector2 origin, float size)
             Line(width, (eLeft, middle), (eLeft + e * 0.8f, middle)),
             Line(width, (wLeft, top), (wLeft + w * 0.25f, bottom), (wLeft + w * 0.5f, top + height * 0.38f), (wLeft + w * 0.75f, bottom), (wLeft + w, top)));
     }
+
+    /// <summary>Points along a circular arc, angles in degrees clockwise from the right.</summary>
+    private (float X, float Y)[] Arc(float cx, float cy, float r, float from, float to, int steps = 16)
+        => Enumerable.Range(0, steps + 1).Select(i =>
+        {
+            float a = (from + (to - from) * i / steps) * MathF.PI / 180;
+            return (cx + r * MathF.Cos(a), cy + r * MathF.Sin(a));
+        }).ToArray();
+
+    /// <summary>A light bulb: the hint switch.</summary>
+    public Shape Bulb()
+    {
+        var glass = Shape.Circle(P(50, 40), 19 * Unit).Union(Shape.Polygon(P(37, 50), P(63, 50), P(58, 64), P(42, 64)));
+        var rays = Shape.Union(Line(5, (50, 9), (50, 13)), Line(5, (23, 20), (26, 23)), Line(5, (77, 20), (74, 23)));
+        return Shape.Union(glass, Line(6, (42, 72), (58, 72)), Line(6, (45, 80), (55, 80)), rays);
+    }
+
+    /// <summary>The digits 1 2: the piece-number switch.</summary>
+    public Shape Numbers()
+    {
+        var one = Line(8, (25, 38), (36, 29), (36, 71));
+        var two = Line(8, [.. Arc(62, 42, 13, 200, 350, 12), (73, 48), (51, 71), (76, 71)]);
+        return one.Union(two);
+    }
+
+    /// <summary>Two beamed quavers: the music switch and the track entries.</summary>
+    public Shape Note()
+    {
+        Shape Head(float x, float y) => Shape.RoundedBox(P(x, y), new Vector2(10, 7.5f) * Unit, 7.5f * Unit).Rotate(-0.45f, P(x, y));
+        var stems = Shape.Union(Line(6, (41, 68), (41, 27)), Line(6, (71, 61), (71, 20)));
+        var beam = Shape.Polygon(P(38, 24), P(74, 15), P(74, 27), P(38, 36));
+        return Shape.Union(Head(32, 69), Head(62, 62), stems, beam);
+    }
+
+    /// <summary>A speaker with two waves: the sound-effects switch.</summary>
+    public Shape Speaker()
+    {
+        var cone = Shape.Polygon(P(22, 40), P(34, 40), P(50, 26), P(50, 74), P(34, 60), P(22, 60)).Grow(2 * Unit);
+        return Shape.Union(cone, Line(6, Arc(52, 50, 12, -45, 45, 10)), Line(6, Arc(52, 50, 24, -45, 45, 14)));
+    }
 }

@@ -24,6 +24,13 @@ public static class Interface
         ("ui/spinner", Spinner),
         ("ui/particle", Particle),
         ("ui/particle_star", Star),
+        ("ui/icon_hint", () => Icon(g => g.Bulb())),
+        ("ui/icon_numbers", () => Icon(g => g.Numbers())),
+        ("ui/icon_music", () => Icon(g => g.Note())),
+        ("ui/icon_sound", () => Icon(g => g.Speaker())),
+        ("ui/music_track1", () => MusicTrack(0)),
+        ("ui/music_track2", () => MusicTrack(1)),
+        ("ui/music_track3", () => MusicTrack(2)),
         ("ControlEnable", () => Switch(true)),
         ("ControlDisable", () => Switch(false)),
     ];
@@ -38,6 +45,37 @@ public static class Interface
         canvas.Fill(disc, p => Palette.Through((p.Y - 11) / 132, Palette.AccentLight, Palette.Accent, Palette.AccentDeep));
         canvas.Fill(disc.Grow(-1.5f).Outline(2.5f), Palette.White.Alpha(0.35f));
         canvas.Fill(glyph(new Glyphs(centre - new Vector2(66, 69), 132)), Palette.Night);
+        return canvas;
+    }
+
+    /// <summary>A white glyph on clear ground for the rows of the settings panel; the scene may tint it.</summary>
+    public static Canvas Icon(Func<Glyphs, Shape> glyph)
+    {
+        var canvas = new Canvas(96, 96);
+        canvas.Fill(glyph(new Glyphs(Vector2.Zero, 96)), Palette.White);
+        return canvas;
+    }
+
+    /// <summary>The picture of a music entry: a rounded tile in the mood of its track (night, sea, aurora) with a note.</summary>
+    public static Canvas MusicTrack(int track)
+    {
+        Color[][] moods =
+        [
+            [Color.FromHex("#2b3a78"), Color.FromHex("#141a33")],
+            [Color.FromHex("#1f6f86"), Color.FromHex("#0d2746")],
+            [Color.FromHex("#6b4fb8"), Color.FromHex("#1b2d4a")],
+        ];
+        var canvas = new Canvas(200, 200);
+        var tile = Shape.RoundedBox(canvas.Centre - new Vector2(0, 2), new Vector2(92), 30);
+        canvas.Glow(tile.Move(new Vector2(0, 4)), Palette.Shadow, 8);
+        canvas.Fill(tile, p => Palette.Through(p.Y / 200, moods[track]));
+        canvas.Fill(tile.Grow(-1).Outline(2), Palette.White.Alpha(0.2f));
+        for (int i = 0; i < 5; i++)
+        {
+            var at = new Vector2(30 + 140 * Noise.Hash(i, track, 7), 30 + 140 * Noise.Hash(i, track, 8));
+            canvas.Fill(Shape.Circle(at, 1.5f + 1.5f * Noise.Hash(i, track, 9)), Palette.White.Alpha(0.5f));
+        }
+        canvas.Fill(new Glyphs(canvas.Centre - new Vector2(56), 112).Note(), Palette.White);
         return canvas;
     }
 
