@@ -171,9 +171,14 @@ public sealed class ScrollView : Behaviour, IInitializePotentialDragHandler, IBe
                 float speed = Get(v, axis);
                 if (movementType == ScrollMovement.Elastic && Get(offset, axis) != 0)
                 {
-                    float p = Get(position, axis);
-                    Set(ref position, axis, Damping.SmoothDamp(p, p + Get(offset, axis), ref speed, elasticity, dt));
-                    if (MathF.Abs(speed) < 1) speed = 0;
+                    float p = Get(position, axis), target = p + Get(offset, axis);
+                    float next = Damping.SmoothDamp(p, target, ref speed, elasticity, dt);
+                    if (MathF.Abs(speed) < 1)
+                    {
+                        speed = 0;
+                        if (MathF.Abs(target - next) < 1) next = target;   // settle instead of creeping the last unit
+                    }
+                    Set(ref position, axis, next);
                 }
                 else if (inertia)
                 {
