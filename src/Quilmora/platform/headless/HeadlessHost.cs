@@ -120,6 +120,14 @@ public sealed class HeadlessHost : IDisposable
 
     public IReadOnlyList<T> FindAll<T>() where T : class => [.. Canvas.GetComponentsInChildren<T>(includeInactive: true)];
 
+    /// <summary>What the inspection snapshot says about the first node with that name; it must be drawn or take input.</summary>
+    public InspectedNode Inspect(string name)
+    {
+        var path = Find(name).Path;
+        return Engine.Inspect().FirstOrDefault(n => n.Path == path)
+            ?? throw new InvalidOperationException($"'{name}' is neither drawn nor taking input (inactive, or nothing on it to see).");
+    }
+
     // ---- fingers, wheel, keys ----
 
     public void Press(int finger, Vector2 screen) => fingers[finger] = screen;

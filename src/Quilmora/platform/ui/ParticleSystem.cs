@@ -82,8 +82,9 @@ public sealed class ParticleSystem : Graphic
         foreach (var p in particles)
         {
             p.age += dt;
+            // Exact for constant gravity, so the path does not depend on the frame time.
+            p.position += p.velocity * dt - new Vector2(0, 0.5f * gravity * dt * dt);
             p.velocity.Y -= gravity * dt;
-            p.position += p.velocity * dt;
         }
         particles.RemoveAll(p => p.age >= p.lifetime);
     }
