@@ -174,6 +174,29 @@ public sealed class HeadlessHost : IDisposable
         Step();
     }
 
+    /// <summary>
+    /// Two fingers (0 and 1) go down on either side of <paramref name="centre"/>, along x,
+    /// <paramref name="fromDistance"/> apart, and spread or close to <paramref name="toDistance"/> over that many frames.
+    /// </summary>
+    public void Pinch(Vector2 centre, float fromDistance, float toDistance, int frames = 10)
+    {
+        frames = Math.Max(1, frames);
+        var half = new Vector2(fromDistance / 2, 0);
+        Press(0, centre - half);
+        Press(1, centre + half);
+        Step();
+        for (int i = 1; i <= frames; i++)
+        {
+            half = new Vector2((fromDistance + (toDistance - fromDistance) * i / frames) / 2, 0);
+            Move(0, centre - half);
+            Move(1, centre + half);
+            Step();
+        }
+        Release(0);
+        Release(1);
+        Step();
+    }
+
     // ---- the app's life ----
 
     /// <summary>Going to the background (true) saves the preferences, as a phone's app would.</summary>

@@ -96,12 +96,17 @@ public sealed partial class SceneObject
     }
 
     /// <summary>This node and every descendant, depth first in child order.</summary>
-    public IEnumerable<SceneObject> SelfAndDescendants()
+    public List<SceneObject> SelfAndDescendants()
     {
-        yield return this;
-        foreach (var child in children)
-            foreach (var node in child.SelfAndDescendants())
-                yield return node;
+        var nodes = new List<SceneObject>();
+        Collect(this);
+        return nodes;
+
+        void Collect(SceneObject node)
+        {
+            nodes.Add(node);
+            foreach (var child in node.children) Collect(child);
+        }
     }
 
     /// <summary>Names from the root down to this node, joined with "/".</summary>
@@ -197,7 +202,7 @@ public sealed partial class SceneObject
         if (IsDestroyed) return;
         Parent?.RemoveChild(this);
         Parent = null;
-        var subtree = SelfAndDescendants().ToList();
+        var subtree = SelfAndDescendants();
         foreach (var node in subtree) node.IsDestroyed = true;
         foreach (var node in subtree)
             foreach (var behaviour in node.components.OfType<Behaviour>())

@@ -22,7 +22,7 @@ public sealed class PagedScrollView : Behaviour, IInitializePotentialDragHandler
     public SceneObject? viewport { get; set; }
     public float swipeFraction { get; set; } = 0.2f;
 
-    /// <summary>How quickly the strip closes on its snap target (fraction of the gap per 1/60 s, roughly).</summary>
+    /// <summary>How quickly the strip closes on its snap target: each frame the gap shrinks by this times the frame time.</summary>
     public float snapSpeed { get; set; } = 12f;
 
     public int SelectedPage { get; private set; }

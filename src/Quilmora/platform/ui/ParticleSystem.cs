@@ -98,11 +98,7 @@ public sealed class ParticleSystem : Graphic
             float life = fade ? 1 - p.age / p.lifetime : 1;
             var tint = p.color with { a = p.color.a * color.a * life * state.Alpha };
             if (tint.a <= 0) continue;
-            float h = p.size / 2;
-            corners[0] = Vector2.Transform(p.position + new Vector2(-h, -h), state.ToScreen);
-            corners[1] = Vector2.Transform(p.position + new Vector2(h, -h), state.ToScreen);
-            corners[2] = Vector2.Transform(p.position + new Vector2(h, h), state.ToScreen);
-            corners[3] = Vector2.Transform(p.position + new Vector2(-h, h), state.ToScreen);
+            RectGeometry.Corners(new Rect(p.position.X - p.size / 2, p.position.Y - p.size / 2, p.size, p.size), state.ToScreen, corners);
             backend.DrawQuad(corners, sprite?.texture, uv, tint);
         }
     }
