@@ -94,9 +94,17 @@ public sealed class GalleryJourneyTests : IDisposable
     public void EveryNamedNodeIsInTheSnapshot()
     {
         var paths = host.Engine.Inspect().Select(n => n.Path).ToList();
-        foreach (var name in new[] { "title", "cellList", "cell0", "cell29", "buttonCount", "buttonPanel", "buttonReset", "clickSquare", "dragItem", "fadePanel" })
+        foreach (var name in new[] { "title", "cellList", "cell0", "buttonCount", "buttonPanel", "buttonReset", "clickSquare", "dragItem", "fadePanel" })
             Assert.Contains(paths, p => p.EndsWith("/" + name));
         Assert.All(paths, p => Assert.StartsWith("Canvas/gallery", p));
         Assert.Contains("gallery", SceneCatalog.Names);
+
+        // Cells scrolled out of the list's viewport are not on screen; the one at the edge shows only its visible part.
+        Assert.DoesNotContain(paths, p => p.EndsWith("/cell29"));
+        host.Find("cellList").GetComponent<ScrollView>()!.verticalNormalizedPosition = 0;
+        var last = host.Inspect("cell29");
+        var viewport = host.Find("viewport").ScreenRect;
+        Assert.True(last.ScreenRect.yMin >= viewport.yMin && last.ScreenRect.yMax <= viewport.yMax);
+        Assert.DoesNotContain(host.Engine.Inspect(), n => n.Path.EndsWith("/cell0"));
     }
 }

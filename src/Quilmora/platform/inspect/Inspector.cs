@@ -1,6 +1,9 @@
 namespace Quilmora.Platform;
 
-/// <summary>Describes every active node that draws something or takes input, in drawing order, for outside testers.</summary>
+/// <summary>
+/// Describes every active node that draws something or takes input, in drawing order, for outside
+/// testers. Its alpha is the canvas groups' product times its graphic's own colour alpha.
+/// </summary>
 internal static class Inspector
 {
     public static IReadOnlyList<InspectedNode> Describe(SceneObject root)
@@ -19,17 +22,25 @@ internal static class Inspector
 
         public void Visit(SceneObject node, in NodeState state)
         {
-            bool draws = node.Components.Any(c => c is Graphic { enabled: true });
+            var graphic = node.Components.OfType<Graphic>().FirstOrDefault(g => g.enabled);
             bool handles = node.Components.Any(c => IsHandler(c) && c is not Behaviour { enabled: false });
-            if (!draws && !handles) return;
+            if (graphic is null && !handles) return;
+
+            // What a tester can see or touch is the part inside any clip; a node clipped away entirely is neither.
+            var rect = state.ScreenRectOf(node);
+            if (state.Clip is { } clip)
+            {
+                rect = rect.Intersect(clip);
+                if (rect.width <= 0 || rect.height <= 0) return;
+            }
 
             var ids = new SortedDictionary<string, string>(StringComparer.Ordinal);
             foreach (var inspectable in node.GetComponents<IInspectable>()) inspectable.DescribeIds(ids);
             Nodes.Add(new InspectedNode(
                 node.Path,
                 [.. node.Components.Select(c => c.GetType().Name)],
-                state.ScreenRectOf(node),
-                state.Alpha,
+                rect,
+                state.Alpha * (graphic?.color.a ?? 1f),
                 Raycaster.IsTarget(node, state),
                 node.GetComponent<Label>()?.text,
                 ids));
