@@ -45,6 +45,20 @@ public sealed class GalleryJourneyTests : IDisposable
     }
 
     [Fact]
+    public void ResetButtonBouncesThenSettles()
+    {
+        var button = host.Find("buttonReset");
+        var animator = button.GetComponent<Animator>()!;
+        host.Tap(button);
+        Assert.Equal("Bounce", animator.CurrentState);
+        host.RunFor(0.1f);
+        Assert.True(button.LocalScale.X > 1.05f, $"swells: {button.LocalScale.X}");
+        host.RunFor(0.3f);
+        Assert.Equal("Idle", animator.CurrentState);
+        Assert.Equal(1f, button.LocalScale.X, 4);
+    }
+
+    [Fact]
     public void ItemFollowsTheFinger()
     {
         var item = host.Find("dragItem");
