@@ -2,7 +2,7 @@ namespace Quilmora.Platform;
 
 /// <summary>
 /// One node as an outside tester sees it: its path of names from the canvas down, the kinds of
-/// its components, its box in screen space (the part inside any clip), its effective alpha
+/// its components, its whole box in screen space (even where a scroll view clips it), its effective alpha
 /// (canvas groups times its own colour), whether it catches pointers, its label text and the
 /// ids its components contribute.
 /// </summary>

@@ -26,20 +26,13 @@ internal static class Inspector
             bool handles = node.Components.Any(c => IsHandler(c) && c is not Behaviour { enabled: false });
             if (graphic is null && !handles) return;
 
-            // What a tester can see or touch is the part inside any clip; a node clipped away entirely is neither.
-            var rect = state.ScreenRectOf(node);
-            if (state.Clip is { } clip)
-            {
-                rect = rect.Intersect(clip);
-                if (rect.width <= 0 || rect.height <= 0) return;
-            }
 
             var ids = new SortedDictionary<string, string>(StringComparer.Ordinal);
             foreach (var inspectable in node.GetComponents<IInspectable>()) inspectable.DescribeIds(ids);
             Nodes.Add(new InspectedNode(
                 node.Path,
                 [.. node.Components.Select(c => c.GetType().Name)],
-                rect,
+                state.ScreenRectOf(node),
                 state.Alpha * (graphic?.color.a ?? 1f),
                 Raycaster.IsTarget(node, state),
                 node.GetComponent<Label>()?.text,
