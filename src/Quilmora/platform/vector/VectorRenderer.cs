@@ -1,0 +1,249 @@
+using System.Buffers;
+using System.Numerics;
+
+namespace Quilmora.Platform.Vector;
+
+/// <summary>
+/// Draws a vector sprite into a texture in software, with multisampling. The sprite's bounds
+/// are stretched onto the texture on each axis. Each run of same-coloured triangles first
+/// gathers which samples it covers (so triangles of one shape never leave seams between them),
+/// then lays that coverage over what is already there; the result is straight RGBA, with
+/// alpha 0 wherever no geometry is.
+/// </summary>
+public static class VectorRenderer
+{
+    private const int BandRows = 16;
+
+    /// <summary>Standard multisample positions in sixteenths of a pixel from its centre, y down as on screen.</summary>
+    private static readonly Dictionary<int, (int X, int Y)[]> Patterns = new()
+    {
+        [1] = [(0, 0)],
+        [2] = [(4, 4), (-4, -4)],
+        [4] = [(-2, -6), (6, -2), (-6, 2), (2, 6)],
+        [8] = [(1, -3), (-1, 3), (5, 1), (-3, -5), (-5, 5), (-7, -1), (3, 7), (7, -7)],
+    };
+
+    /// <param name="antiAliasing">Samples per pixel: 1, 2, 4 or 8.</param>
+    public static Texture2D RenderSpriteToTexture(VectorSprite sprite, int width, int height, int antiAliasing = 8)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"Cannot render into {width} x {height} pixels.");
+        if (!Patterns.TryGetValue(antiAliasing, out var pattern))
+            throw new ArgumentOutOfRangeException(nameof(antiAliasing), $"{antiAliasing} samples per pixel is not offered; use 1, 2, 4 or 8.");
+        var texture = new Texture2D(width, height);
+        var bounds = sprite.Bounds;
+        if (sprite.Indices.Length > 0 && bounds.width > 0 && bounds.height > 0)
+        {
+            var job = new Job(sprite, width, height, pattern);
+            int bands = (height + BandRows - 1) / BandRows;
+            var pixels = texture.GetPixels32();
+            Parallel.For(0, bands, band => job.Band(band * BandRows, Math.Min(height, band * BandRows + BandRows), pixels));
+            texture.SetPixels32(pixels);
+        }
+        texture.Apply();
+        return texture;
+    }
+
+    private readonly record struct Run(int First, int End, Vector4 Premultiplied, int MinY, int MaxY);
+
+    /// <summary>Everything a band needs, shared read-only between threads.</summary>
+    private sealed class Job
+    {
+        private readonly int width, samples;
+        private readonly double[] x, y;
+        private readonly int[] tri;               // per triangle: vertex indices sorted by (y, x)
+        private readonly List<Run> runs = [];
+        private readonly double[] sampleX, sampleY;
+        private readonly float[] coverage = new float[256];
+
+        public Job(VectorSprite sprite, int width, int height, (int X, int Y)[] pattern)
+        {
+            this.width = width;
+            samples = pattern.Length;
+            sampleX = new double[samples];
+            sampleY = new double[samples];
+            for (int k = 0; k < samples; k++)
+            {
+                sampleX[k] = 0.5 + pattern[k].X / 16.0;
+                sampleY[k] = 0.5 - pattern[k].Y / 16.0;      // texture rows grow upward
+            }
+            for (int m = 0; m < 256; m++) coverage[m] = BitOperations.PopCount((uint)m) / (float)samples;
+
+            var b = sprite.Bounds;
+            double sx = width / (double)b.width, sy = height / (double)b.height;
+            var v = sprite.Vertices;
+            x = new double[v.Length];
+            y = new double[v.Length];
+            for (int i = 0; i < v.Length; i++)
+            {
+                x[i] = (v[i].X - b.x) * sx;
+                y[i] = (v[i].Y - b.y) * sy;
+            }
+            var indices = sprite.Indices;
+            int count = indices.Length / 3;
+            tri = new int[indices.Length];
+            for (int t = 0; t < count; t++)
+            {
+                int i0 = indices[3 * t], i1 = indices[3 * t + 1], i2 = indices[3 * t + 2];
+                if (Above(i1, i0)) (i0, i1) = (i1, i0);
+                if (Above(i2, i1)) (i1, i2) = (i2, i1);
+                if (Above(i1, i0)) (i0, i1) = (i1, i0);
+                tri[3 * t] = i0; tri[3 * t + 1] = i1; tri[3 * t + 2] = i2;
+            }
+            BuildRuns(sprite.Colors, count, height);
+        }
+
+        private bool Above(int i, int j) => y[i] < y[j] || (y[i] == y[j] && x[i] < x[j]);
+
+        /// <summary>Consecutive triangles of one colour make one run; its coverage is gathered before it is blended.</summary>
+        private void BuildRuns(Color32[] colors, int count, int height)
+        {
+            int start = 0;
+            for (int t = 1; t <= count; t++)
+            {
+                if (t < count && colors[tri[3 * t]] == colors[tri[3 * start]]) continue;
+                Color c = colors[tri[3 * start]];
+                double minY = double.MaxValue, maxY = double.MinValue;
+                for (int k = start; k < t; k++)
+                {
+                    minY = Math.Min(minY, y[tri[3 * k]]);
+                    maxY = Math.Max(maxY, y[tri[3 * k + 2]]);
+                }
+                if (c.a > 0)
+                    runs.Add(new Run(start, t, new Vector4(c.r * c.a, c.g * c.a, c.b * c.a, c.a),
+                                     Math.Max(0, (int)Math.Floor(minY) - 1), Math.Min(height - 1, (int)Math.Ceiling(maxY))));
+                start = t;
+            }
+        }
+
+        public void Band(int rowStart, int rowEnd, Color32[] pixels)
+        {
+            int rows = rowEnd - rowStart;
+            var mask = ArrayPool<byte>.Shared.Rent(width * rows);
+            var accum = ArrayPool<Vector4>.Shared.Rent(width * rows);
+            var rowMin = new int[rows];
+            var rowMax = new int[rows];
+            Array.Clear(mask, 0, width * rows);
+            Array.Clear(accum, 0, width * rows);
+            try
+            {
+                foreach (var run in runs)
+                {
+                    if (run.MaxY < rowStart || run.MinY >= rowEnd) continue;
+                    Array.Fill(rowMin, int.MaxValue);
+                    Array.Fill(rowMax, int.MinValue);
+                    for (int t = run.First; t < run.End; t++) Triangle(t, rowStart, rowEnd, mask, rowMin, rowMax);
+                    Blend(run.Premultiplied, rows, mask, accum, rowMin, rowMax);
+                }
+                for (int r = 0; r < rows; r++) Resolve(accum.AsSpan(r * width, width), pixels.AsSpan((rowStart + r) * width, width));
+            }
+            finally
+            {
+                ArrayPool<byte>.Shared.Return(mask);
+                ArrayPool<Vector4>.Shared.Return(accum);
+            }
+        }
+
+        /// <summary>
+        /// Marks the samples the triangle covers. A sample counts when it lies in [left, right) and
+        /// [top, bottom) of the triangle, and every edge's crossing is computed from its endpoints in
+        /// one fixed order, so two triangles sharing an edge split its samples exactly.
+        /// </summary>
+        private void Triangle(int t, int rowStart, int rowEnd, byte[] mask, int[] rowMin, int[] rowMax)
+        {
+            int a = tri[3 * t], b = tri[3 * t + 1], c = tri[3 * t + 2];
+            double ay = y[a], by = y[b], cy = y[c];
+            if (cy <= ay) return;
+            int first = Math.Max(rowStart, (int)Math.Floor(ay) - 1), last = Math.Min(rowEnd - 1, (int)Math.Ceiling(cy));
+            Span<int> lo = stackalloc int[samples];
+            Span<int> hi = stackalloc int[samples];
+            for (int py = first; py <= last; py++)
+            {
+                int innerLo = int.MinValue, innerHi = int.MaxValue, spanLo = int.MaxValue, spanHi = int.MinValue;
+                bool any = false;
+                for (int k = 0; k < samples; k++)
+                {
+                    double s = py + sampleY[k];
+                    if (s < ay || s >= cy)
+                    {
+                        lo[k] = hi[k] = 0;
+                        innerLo = int.MaxValue;
+                        continue;
+                    }
+                    double xLong = EdgeX(a, c, s);
+                    double xShort = s < by ? EdgeX(a, b, s) : EdgeX(b, c, s);
+                    double left = Math.Min(xLong, xShort), right = Math.Max(xLong, xShort);
+                    int l = Math.Max(0, (int)Math.Ceiling(left - sampleX[k]));
+                    int h = Math.Min(width, (int)Math.Ceiling(right - sampleX[k]));
+                    if (h <= l) { l = h = 0; innerLo = int.MaxValue; }
+                    else
+                    {
+                        any = true;
+                        spanLo = Math.Min(spanLo, l);
+                        spanHi = Math.Max(spanHi, h);
+                        innerLo = Math.Max(innerLo, l);
+                        innerHi = Math.Min(innerHi, h);
+                    }
+                    lo[k] = l;
+                    hi[k] = h;
+                }
+                if (!any) continue;
+                var row = mask.AsSpan((py - rowStart) * width, width);
+                bool inner = innerLo < innerHi;
+                if (inner) row[innerLo..innerHi].Fill(0xFF);
+                for (int k = 0; k < samples; k++)
+                {
+                    byte bit = (byte)(1 << k);
+                    if (inner)
+                    {
+                        Or(row, lo[k], Math.Min(hi[k], innerLo), bit);
+                        Or(row, Math.Max(lo[k], innerHi), hi[k], bit);
+                    }
+                    else Or(row, lo[k], hi[k], bit);
+                }
+                int r = py - rowStart;
+                rowMin[r] = Math.Min(rowMin[r], spanLo);
+                rowMax[r] = Math.Max(rowMax[r], spanHi);
+            }
+        }
+
+        private double EdgeX(int p, int q, double s) => x[p] + (s - y[p]) * (x[q] - x[p]) / (y[q] - y[p]);
+
+        private static void Or(Span<byte> row, int from, int to, byte bit)
+        {
+            for (int i = from; i < to; i++) row[i] |= bit;
+        }
+
+        /// <summary>Lays the run's gathered coverage over the band (premultiplied "over"), clearing the mask.</summary>
+        private void Blend(Vector4 color, int rows, byte[] mask, Vector4[] accum, int[] rowMin, int[] rowMax)
+        {
+            bool opaque = color.W >= 1;
+            for (int r = 0; r < rows; r++)
+            {
+                if (rowMax[r] <= rowMin[r]) continue;
+                int offset = r * width;
+                for (int i = offset + rowMin[r], end = offset + rowMax[r]; i < end; i++)
+                {
+                    byte m = mask[i];
+                    if (m == 0) continue;
+                    mask[i] = 0;
+                    float cover = coverage[m];
+                    if (opaque && cover >= 1) accum[i] = color;
+                    else accum[i] = accum[i] * (1 - color.W * cover) + color * cover;
+                }
+            }
+        }
+
+        private static void Resolve(ReadOnlySpan<Vector4> accum, Span<Color32> pixels)
+        {
+            for (int i = 0; i < accum.Length; i++)
+            {
+                var p = accum[i];
+                if (p.W <= 0) { pixels[i] = default; continue; }
+                float inv = 1 / p.W;
+                pixels[i] = new Color32(ToByte(p.X * inv), ToByte(p.Y * inv), ToByte(p.Z * inv), ToByte(p.W));
+            }
+        }
+
+        private static byte ToByte(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
+    }
+}
