@@ -107,8 +107,14 @@ public sealed class Canvas
     {
         var mask = new Canvas(Size);
         mask.FillPolygon(polygon, Color.White);
+        KeepOpaqueOf(mask.Image);
+    }
+
+    /// <summary>Makes transparent every pixel that is transparent in the mask image (same size).</summary>
+    public void KeepOpaqueOf(RgbaImage mask)
+    {
         for (int i = 3; i < Image.Pixels.Length; i += 4)
-            if (mask.Image.Pixels[i] < 0.5f) Image.Pixels[i] = 0;
+            if (mask.Pixels[i] < 0.5f) Image.Pixels[i] = 0;
     }
 
     private void Blend(int x, int y, Color colour, double amount)

@@ -1,0 +1,119 @@
+using Quilmora.Art;
+using Quilmora.Art.Painting;
+using static Quilmora.Art.Painting.Palette;
+
+namespace Quilmora.Tools.Pictures.Scenes;
+
+public static class Landscapes
+{
+    public static void SunsetHills(Canvas c)
+    {
+        c.VerticalGradient(0, 640, Hex("#2b1b4d"), Hex("#7a2f6b"), Hex("#d9506a"), Hex("#f79a4f"), Hex("#ffd58a"));
+        c.Glow(540, 600, 420, Hex("#ffc46b"), 0.6);
+        c.FillCircle(540, 590, 120, Hex("#fff0c2"));
+        var noise = new Noise(11);
+        string[] layers = ["#b14a6e", "#7d3361", "#52244f", "#2f163a", "#1b0d26"];
+        for (int i = 0; i < layers.Length; i++)
+        {
+            double baseY = 600 + i * 100, amplitude = 70 - i * 6, k = i;
+            c.FillBelow(x => baseY + amplitude * noise.At(x / (380 - k * 40) + k * 3.1, 3), Hex(layers[i]));
+        }
+    }
+
+    public static void MountainLake(Canvas c)
+    {
+        c.VerticalGradient(0, 560, Hex("#6fb7d9"), Hex("#bfe3ef"), Hex("#f3f0dc"));
+        c.FillCircle(820, 170, 60, Hex("#fffbe8"));
+        var noise = new Noise(23);
+        double Ridge(double x) => 330 + 150 * Math.Abs(noise.At(x / 260, 4)) + 60 * noise.At(x / 90 + 5, 2);
+        c.FillBelow(Ridge, Hex("#50708f"), 560);
+        // Snow: the ridge again, cut off a little below the peaks.
+        c.FillBelow(Ridge, Hex("#f4f7fb"), 560);
+        c.FillBelow(x => Math.Max(Ridge(x) + 45, 420 + 30 * noise.At(x / 70 + 9, 2)), Hex("#50708f"), 560);
+        c.FillBelow(x => 470 + 30 * noise.At(x / 120 + 2, 3), Hex("#3d5c78"), 560);
+        c.FillBelow(x => 520 + 18 * noise.At(x / 60 + 4, 3), Hex("#2c5540"), 560);
+        // The lake mirrors the scene, paler and bluer.
+        c.FillRect(0, 560, 1080, 1080, Hex("#4d88a8"));
+        c.FillBelow(x => 1120 - Ridge(x) , Hex("#6d99b5"), 560);
+        c.FillRect(0, 560, 1080, 600, Hex("#2f5b4a"));
+        for (int i = 0; i < 6; i++) c.FillRect(120 + i * 150, 650 + i * 60, 260 + i * 150, 656 + i * 60, Hex("#9cc6dc"));
+        c.FillBelow(x => 900 + 50 * noise.At(x / 200 + 7, 3), Hex("#5b7d3a"));
+        c.FillBelow(x => 960 + 40 * noise.At(x / 150 + 1, 3), Hex("#3e5f2b"));
+    }
+
+    public static void DesertDunes(Canvas c)
+    {
+        c.VerticalGradient(0, 560, Hex("#f3d9b1"), Hex("#f0a868"));
+        c.FillCircle(300, 300, 90, Hex("#fff4d8"));
+        var noise = new Noise(81);
+        (double Base, string Lit, string Shade)[] dunes = [(520, "#e3a35c", "#c47c3e"), (640, "#d98c4a", "#b0652f"), (780, "#cf7a3c", "#9c5226"), (920, "#c2692f", "#86431d")];
+        foreach (var (baseY, lit, shade) in dunes)
+        {
+            double phase = baseY / 97.0;
+            double Top(double x) => baseY + 70 * Math.Sin(x / 210.0 + phase) + 20 * noise.At(x / 120 + phase, 2);
+            c.FillBelow(Top, Hex(shade));
+            c.FillBelow(x => Top(x) + 35 + 40 * Math.Max(0, Math.Cos(x / 210.0 + phase)), Hex(lit));
+        }
+        // A small caravan along the second ridge
+        for (int i = 0; i < 3; i++)
+        {
+            double x = 640 + i * 70, y = 600 + 70 * Math.Sin(x / 210.0 + 640 / 97.0) + 20 * noise.At(x / 120 + 640 / 97.0, 2);
+            c.FillEllipse(x, y - 30, 26, 16, 0, Hex("#4a2c1a"));
+            c.FillCircle(x + 6, y - 44, 9, Hex("#4a2c1a"));
+            c.Stroke(Shapes.Poly(x + 20, y - 34, x + 34, y - 56), 6, Hex("#4a2c1a"));
+            c.Stroke(Shapes.Poly(x - 16, y - 20, x - 16, y), 5, Hex("#4a2c1a"));
+            c.Stroke(Shapes.Poly(x + 16, y - 20, x + 16, y), 5, Hex("#4a2c1a"));
+        }
+    }
+
+    public static void AutumnForest(Canvas c)
+    {
+        c.VerticalGradient(0, 700, Hex("#fbe7c6"), Hex("#f4c28f"));
+        c.FillCircle(540, 300, 120, Hex("#fff5e1"));
+        var random = new SeededRandom(91);
+        string[] leaves = ["#d1495b", "#edae49", "#e07a3f", "#c0392b", "#f2c14e", "#a23b4a", "#e76f51"];
+        for (int row = 0; row < 4; row++)
+        {
+            double baseY = 520 + row * 140, scale = 0.6 + row * 0.25;
+            c.FillBelow(x => baseY + 20 * Math.Sin(x / 120.0 + row), Palette.Mix(Hex("#8d6a4f"), Hex("#5a3d2b"), row / 3.0));
+            for (double x = -40 + random.Range(0, 60); x < 1120; x += random.Range(90, 150) * scale)
+            {
+                double h = random.Range(160, 240) * scale, w = h * 0.55;
+                c.FillRect(x - 7 * scale, baseY - h * 0.3, x + 7 * scale, baseY + 20, Hex("#4a2f21"));
+                var colour = Hex(leaves[random.Next(leaves.Length)]);
+                if (random.NextDouble() < 0.5)
+                    c.FillEllipse(x, baseY - h * 0.62, w / 2, h * 0.42, 0, colour);
+                else
+                    c.FillPolygon(Shapes.Poly(x, baseY - h, x + w / 2, baseY - h * 0.25, x - w / 2, baseY - h * 0.25), colour);
+            }
+        }
+        c.FillPolygon(Shapes.Poly(470, 1090, 530, 900, 560, 900, 640, 1090), Hex("#e9c79b"));
+    }
+
+    public static void HotAirBalloons(Canvas c)
+    {
+        c.VerticalGradient(0, 1080, Hex("#6ec1e4"), Hex("#cdeef7"), Hex("#fbe3c4"));
+        var noise = new Noise(14);
+        c.FillBelow(x => 860 + 40 * noise.At(x / 250, 3), Hex("#9cc58a"));
+        c.FillBelow(x => 940 + 30 * noise.At(x / 180 + 4, 3), Hex("#6fa36a"));
+        c.FillEllipse(200, 240, 150, 40, 0, Hex("#ffffff"));
+        c.FillEllipse(880, 520, 120, 34, 0, Hex("#ffffff"));
+        (double X, double Y, double R, string A, string B)[] balloons =
+        [(330, 430, 190, "#e63946", "#ffd166"), (780, 260, 120, "#2a9d8f", "#f1faee"), (820, 700, 80, "#f4a261", "#e76f51"), (120, 760, 60, "#7b2cbf", "#ffd166")];
+        foreach (var (x, y, r, a, b) in balloons)
+        {
+            for (int s = 0; s < 6; s++)
+            {
+                double x0 = x - r + s * r / 3, x1 = x0 + r / 3;
+                var stripe = Shapes.Ellipse(x, y, r, r * 1.1, 0, 96).Where(p => p.X >= x0 && p.X <= x1 && p.Y <= y + r * 0.35).ToList();
+                stripe.Add(new System.Numerics.Vector2((float)(x + (x1 - x) * 0.45), (float)(y + r * 1.25)));
+                stripe.Add(new System.Numerics.Vector2((float)(x + (x0 - x) * 0.45), (float)(y + r * 1.25)));
+                stripe.Sort((p, q) => Math.Atan2(p.Y - y, p.X - x).CompareTo(Math.Atan2(q.Y - y, q.X - x)));
+                c.FillPolygon(stripe, Hex(s % 2 == 0 ? a : b));
+            }
+            c.FillRect(x - r * 0.22, y + r * 1.38, x + r * 0.22, y + r * 1.6, Hex("#8a5a36"));
+            c.Stroke(Shapes.Poly(x - r * 0.4, y + r * 1.2, x - r * 0.2, y + r * 1.38), Math.Max(3, r / 40), Hex("#5a3d2b"));
+            c.Stroke(Shapes.Poly(x + r * 0.4, y + r * 1.2, x + r * 0.2, y + r * 1.38), Math.Max(3, r / 40), Hex("#5a3d2b"));
+        }
+    }
+}
