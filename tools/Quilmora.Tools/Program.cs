@@ -2,7 +2,9 @@ using System.Diagnostics;
 using System.Globalization;
 using Quilmora.Art;
 using Quilmora.Platform;
+using Quilmora.Tools.Images;
 using Quilmora.Tools.Pictures;
+using Quilmora.Tools.Sounds;
 
 namespace Quilmora.Tools;
 
@@ -30,7 +32,7 @@ public static class Program
                 default: Console.Error.WriteLine(Usage); return 2;
             }
         }
-        catch (Exception e) when (e is ToolException or IOException or UnauthorizedAccessException or FormatException)
+        catch (Exception e) when (e is ToolException or IOException or UnauthorizedAccessException or FormatException or System.Text.Json.JsonException)
         {
             Console.Error.WriteLine($"error: {e.Message}");
             return 1;
@@ -54,7 +56,8 @@ public static class Program
 
     /// <summary>
     /// Paints and makes every picture (in parallel: each one depends only on its own scene and seed),
-    /// then writes the catalogue. The picture folders are emptied first so nothing stale survives.
+    /// and writes the catalogue; the interface images, themes and sounds are made at the same time. The picture folders
+    /// are emptied first so that no picture dropped from the list survives.
     /// </summary>
     private static void Rebuild(string assetsDir)
     {
@@ -64,6 +67,8 @@ public static class Program
             var path = Path.Combine(assetsDir, folder);
             if (Directory.Exists(path)) Directory.Delete(path, recursive: true);
         }
+        // Images and sounds write their own files, so they are made alongside the pictures.
+        var others = Task.WhenAll(Task.Run(() => ImageBuilder.Build(assetsDir)), Task.Run(() => SoundBuilder.Build(assetsDir)));
         var progress = new object();
         int done = 0;
         Parallel.ForEach(PictureList.All, entry =>
@@ -77,6 +82,7 @@ public static class Program
             catalogue.dataList.Add(new GameData { itemID = entry.ItemId, pieceUrl = entry.PieceUrl, isFinished = false, thumbUrl = entry.ThumbUrl, itemKind = entry.ItemKind });
         PictureOutput.WriteFile(Path.Combine(assetsDir, "quilmora.json"), PictureOutput.Text(Json.ToJson(catalogue)));
         Console.WriteLine($"catalogue: {catalogue.dataList.Count} pictures");
+        others.GetAwaiter().GetResult();
         Console.WriteLine($"rebuilt {assetsDir} in {watch.Elapsed.TotalSeconds:0.0} s");
     }
 
