@@ -72,17 +72,17 @@ public static class Animals
     public static void Penguin(Canvas c)
     {
         var outline = Shapes.Ellipse(540, 600, 250, 420);
-        c.FillPolygon(outline, Hex("#1f2633"));
+        c.FillPolygon(outline, Hex("#33435e"));
         c.FillEllipse(540, 680, 180, 330, 0, Hex("#f4f1ea"));
-        c.FillEllipse(540, 310, 170, 140, 0, Hex("#1f2633"));
+        c.FillEllipse(540, 310, 170, 140, 0, Hex("#33435e"));
         c.FillEllipse(460, 330, 40, 55, 0, Hex("#f4f1ea"));
         c.FillEllipse(620, 330, 40, 55, 0, Hex("#f4f1ea"));
         c.FillCircle(470, 335, 18, Hex("#111318"));
         c.FillCircle(610, 335, 18, Hex("#111318"));
         c.FillPolygon(Shapes.Poly(490, 390, 590, 390, 540, 460), Hex("#f29a2e"));
         c.FillEllipse(540, 470, 130, 40, 0, Hex("#f7d46b"));
-        c.FillEllipse(300, 640, 60, 210, 18, Hex("#2c3546"));
-        c.FillEllipse(780, 640, 60, 210, -18, Hex("#2c3546"));
+        c.FillEllipse(300, 640, 60, 210, 18, Hex("#28364d"));
+        c.FillEllipse(780, 640, 60, 210, -18, Hex("#28364d"));
         c.FillEllipse(450, 990, 90, 34, 0, Hex("#f29a2e"));
         c.FillEllipse(630, 990, 90, 34, 0, Hex("#f29a2e"));
         var whole = new Canvas();
@@ -118,24 +118,30 @@ public static class Animals
     public static void RooftopCat(Canvas c)
     {
         c.VerticalGradient(0, 1080, Hex("#24124a"), Hex("#5a2a78"), Hex("#c8587a"));
-        c.FillCircle(620, 420, 260, Hex("#ffe6a6"));
-        c.Glow(620, 420, 460, Hex("#ffcf7a"), 0.3);
+        c.Glow(600, 430, 480, Hex("#ffcf7a"), 0.3);
+        c.FillCircle(600, 430, 290, Hex("#ffe6a6"));
         var random = new SeededRandom(28);
-        for (int i = 0; i < 12; i++) c.FillPolygon(Shapes.Star(random.Range(20, 1060), random.Range(20, 260), 9, 3.5, 4), Hex("#fff2d0"));
-        string roof = "#1a0f2e";
-        c.FillPolygon(Shapes.Poly(-10, 760, 300, 620, 610, 760, 610, 1090, -10, 1090), Hex(roof));
-        c.FillPolygon(Shapes.Poly(560, 820, 820, 700, 1090, 820, 1090, 1090, 560, 1090), Hex("#2b1846"));
-        c.FillRect(180, 560, 250, 700, Hex(roof));
-        c.FillRect(880, 640, 930, 760, Hex("#2b1846"));
-        for (int i = 0; i < 3; i++) c.FillRect(640 + i * 140, 880, 700 + i * 140, 950, Hex("#ffd37a"));
-        // Cat sitting on the roof ridge
-        c.FillEllipse(420, 640, 75, 100, 0, Hex(roof));
-        c.FillCircle(420, 520, 56, Hex(roof));
-        c.FillPolygon(Shapes.Poly(372, 500, 380, 440, 408, 476), Hex(roof));
-        c.FillPolygon(Shapes.Poly(468, 500, 460, 440, 432, 476), Hex(roof));
-        c.Stroke(Shapes.Curve(t => (480 + 90 * t, 720 - 120 * Math.Sin(t * Math.PI * 0.9)), 20), 20, Hex(roof));
-        c.FillCircle(400, 515, 7, Hex("#9be36b"));
-        c.FillCircle(440, 515, 7, Hex("#9be36b"));
+        for (int i = 0; i < 12; i++)
+        {
+            double x = random.Range(20, 1060), y = random.Range(20, 300);
+            if (Math.Abs(x - 600) > 320) c.FillPolygon(Shapes.Star(x, y, 12, 4.5, 4), Hex("#fff2d0"));
+        }
+        string roof = "#1a0f2e", cat = "#120a22";
+        // A roof ridge across the moon, a chimney, and a lower roof with lit windows in front.
+        c.FillPolygon(Shapes.Poly(-10, 900, 180, 760, 1090, 760, 1090, 1090, -10, 1090), Hex(roof));
+        c.FillRect(860, 620, 940, 770, Hex(roof));
+        c.FillRect(845, 600, 955, 630, Hex(roof));
+        c.FillPolygon(Shapes.Poly(-10, 960, 300, 860, 640, 960, 640, 1090, -10, 1090), Hex("#2b1846"));
+        for (int i = 0; i < 3; i++) c.FillRect(90 + i * 150, 970, 150 + i * 150, 1040, Hex("#ffd37a"));
+        // The cat, sitting on the ridge in front of the moon.
+        c.FillEllipse(600, 640, 105, 130, 0, Hex(cat));
+        c.FillEllipse(600, 745, 120, 30, 0, Hex(cat));
+        c.FillCircle(600, 470, 80, Hex(cat));
+        c.FillPolygon(Shapes.Poly(528, 450, 535, 350, 585, 410), Hex(cat));
+        c.FillPolygon(Shapes.Poly(672, 450, 665, 350, 615, 410), Hex(cat));
+        c.Stroke(Shapes.Curve(t => (690 + 150 * t, 740 - 200 * Math.Sin(t * Math.PI * 0.8)), 24), 30, Hex(cat));
+        c.FillEllipse(570, 465, 14, 20, 0, Hex("#9be36b"));
+        c.FillEllipse(630, 465, 14, 20, 0, Hex("#9be36b"));
     }
 
     public static void Butterfly(Canvas c)

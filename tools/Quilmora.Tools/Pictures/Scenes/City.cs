@@ -30,13 +30,16 @@ public static class City
                 x += w + random.Range(-10, 12);
             }
         }
-        // River with broken reflections
+        // The river: calm bands, the moon's path and the glow of the windows.
         c.FillRect(0, 760, 1080, 1080, Hex("#15133a"));
-        for (int i = 0; i < 26; i++)
+        for (int i = 0; i < 6; i++) c.FillRect(0, 790 + i * 50, 1080, 812 + i * 50, Hex(i % 2 == 0 ? "#2a1f55" : "#3a2565"));
+        for (int i = 0; i < 6; i++)
         {
-            double y = 780 + random.Range(0, 280), x = random.Range(0, 1000), w = random.Range(30, 120);
-            c.FillRect(x, y, x + w, y + 14, Hex(random.NextDouble() < 0.5 ? "#ffcf6a" : "#e0698a").WithAlpha(0.7f));
+            double w = 70 - i * 8;
+            c.FillRect(830 - w, 780 + i * 50, 830 + w, 800 + i * 50, Hex("#fbeed0").WithAlpha(0.8f - i * 0.1f));
         }
+        for (int i = 0; i < 5; i++)
+            c.FillRect(100 + i * 130, 800 + (i % 3) * 80, 170 + i * 130, 822 + (i % 3) * 80, Hex("#ffcf6a").WithAlpha(0.75f));
     }
 
     public static void HarbourTown(Canvas c)

@@ -71,12 +71,12 @@ public static class NightSky
         var random = new Quilmora.Art.SeededRandom(77);
         for (int i = 0; i < 50; i++) c.FillCircle(random.Range(0, 1080), random.Range(0, 1080), random.Range(2, 5), Hex("#fff3e6"));
         c.Glow(560, 540, 520, Hex("#ff7bac"), 0.25);
-        var ringOuter = Shapes.Ellipse(560, 560, 470, 120, -15);
-        var ringInner = Shapes.Ellipse(560, 560, 350, 80, -15);
+        var ringOuter = Shapes.Ellipse(560, 560, 480, 175, -15);
+        var ringInner = Shapes.Ellipse(560, 560, 350, 115, -15);
         c.FillPolygon([.. ringOuter, ringOuter[0], .. Enumerable.Reverse(ringInner), ringInner[^1]], Hex("#f7c59f"));
-        c.FillCircle(560, 540, 260, Hex("#ff8c61"));
+        c.FillCircle(560, 540, 230, Hex("#ff8c61"));
         for (int band = 0; band < 4; band++)
-            c.FillEllipse(560, 430 + band * 75, 250 - Math.Abs(band - 1.5) * 40, 22, -15, Hex(band % 2 == 0 ? "#e85d75" : "#ffb38a"));
+            c.FillEllipse(560, 440 + band * 66, 220 - Math.Abs(band - 1.5) * 40, 22, -15, Hex(band % 2 == 0 ? "#e85d75" : "#ffb38a"));
         // The ring's near half passes in front of the planet.
         c.FillPolygon([.. ringOuter.Skip(0).Take(37), .. Enumerable.Reverse(ringInner.Take(37).ToList())], Hex("#f7c59f"));
         c.FillCircle(200, 220, 60, Hex("#8ecae6"));
