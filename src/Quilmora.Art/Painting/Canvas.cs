@@ -49,9 +49,13 @@ public sealed class Canvas
     public void FillEllipse(double cx, double cy, double rx, double ry, double angleDegrees, Color colour) =>
         FillPolygon(Shapes.Ellipse(cx, cy, rx, ry, angleDegrees), colour);
 
-    /// <summary>A thick line with round-ish ends: one quad per segment plus a disc at each joint.</summary>
+    /// <summary>
+    /// A thick line with round ends and joints. Its quads and discs are gathered in a mask first,
+    /// so a translucent line is laid on once, without darker overlaps at the joints.
+    /// </summary>
     public void Stroke(IReadOnlyList<Vector2> line, double width, Color colour)
     {
+        var mask = new Canvas(Size);
         for (int i = 0; i + 1 < line.Count; i++)
         {
             var a = line[i];
@@ -59,9 +63,12 @@ public sealed class Canvas
             var along = b - a;
             if (along.LengthSquared() < 1e-6f) continue;
             var side = Vector2.Normalize(new Vector2(-along.Y, along.X)) * (float)(width / 2);
-            FillPolygon([a + side, b + side, b - side, a - side], colour);
+            mask.FillPolygon([a + side, b + side, b - side, a - side], Color.White);
         }
-        foreach (var p in line) FillCircle(p.X, p.Y, width / 2, colour);
+        foreach (var p in line) mask.FillCircle(p.X, p.Y, width / 2, Color.White);
+        for (int y = 0; y < Size; y++)
+            for (int x = 0; x < Size; x++)
+                if (mask.Image.Alpha(x, y) > 0) Blend(x, y, colour, 1);
     }
 
     /// <summary>Everything below the curve y = height(x), down to the bottom edge: hills, dunes, waves.</summary>

@@ -14,13 +14,9 @@ public static class NightSky
         c.FillCircle(760, 350, 42, Hex("#ddd6b8"));
         c.FillCircle(720, 220, 18, Hex("#ddd6b8"));
         var random = new Quilmora.Art.SeededRandom(5);
-        for (int i = 0; i < 26; i++)
-        {
-            double x = random.Range(20, 1060), y = random.Range(20, 620);
-            if (Math.Abs(x - 700) < 200 && Math.Abs(y - 300) < 200) continue;
-            double r = random.Range(8, 22);
-            c.FillPolygon(Shapes.Star(x, y, r, r * 0.4, 4), Hex("#fdf6d0"));
-        }
+        c.FillEllipse(300, 200, 260, 34, -4, Hex("#33478a"));
+        c.FillEllipse(820, 470, 300, 30, 3, Hex("#3a4f94"));
+        c.FillEllipse(180, 520, 200, 26, 0, Hex("#2b3d7c"));
         var noise = new Noise(3);
         c.FillBelow(x => 820 + 40 * noise.At(x / 300, 3), Hex("#172350"));
         Pines(c, random, 760, 980, 26, Hex("#0c1533"));
@@ -46,23 +42,28 @@ public static class NightSky
 
     public static void Aurora(Canvas c)
     {
-        c.VerticalGradient(0, 1080, Hex("#050a1f"), Hex("#0d1f3d"), Hex("#16365a"));
+        c.VerticalGradient(0, 640, Hex("#040818"), Hex("#0b1d3a"), Hex("#17406a"));
         var random = new Quilmora.Art.SeededRandom(19);
-        for (int i = 0; i < 40; i++) c.FillCircle(random.Range(0, 1080), random.Range(0, 700), random.Range(2, 4.5), Hex("#e9f5ff"));
-        (double Base, double Amp, string Colour, float Alpha)[] ribbons = [(260, 80, "#3ddc97", 0.55f), (340, 60, "#2bc4b0", 0.5f), (200, 50, "#8e7dff", 0.35f), (420, 70, "#5ef2a0", 0.4f)];
-        foreach (var (baseY, amp, colour, alpha) in ribbons)
-        {
-            var top = Shapes.Curve(t => (t * 1100 - 10, baseY + amp * Math.Sin(t * 5 + baseY)), 60);
-            var bottom = Shapes.Curve(t => ((1 - t) * 1100 - 10, baseY + 160 + amp * 0.6 * Math.Sin((1 - t) * 5 + baseY + 0.6)), 60);
-            c.FillPolygon([.. top, .. bottom], Hex(colour).WithAlpha(alpha));
-        }
+        for (int i = 0; i < 30; i++) c.FillCircle(random.Range(0, 1080), random.Range(0, 560), random.Range(2, 4.5), Hex("#e9f5ff"));
+        // Two lights across the sky: a broad green curtain with a bright core, a fainter violet one above.
+        var violet = Shapes.Curve(t => (t * 1160 - 40, 170 + 60 * Math.Sin(t * 5 + 1) - 40 * t), 60);
+        foreach (var (width, alpha) in new[] { (120.0, 0.12f), (80.0, 0.15f), (40.0, 0.2f) })
+            c.Stroke(violet, width, Hex("#a08cff").WithAlpha(alpha));
+        var green = Shapes.Curve(t => (t * 1160 - 40, 380 - 150 * t + 70 * Math.Sin(t * 6)), 60);
+        foreach (var (width, alpha) in new[] { (190.0, 0.14f), (140.0, 0.2f), (90.0, 0.28f), (40.0, 0.4f) })
+            c.Stroke(green, width, Hex("#3ff0a8").WithAlpha(alpha));
         var noise = new Noise(7);
-        c.FillBelow(x => 620 + 120 * Math.Abs(noise.At(x / 220, 3)), Hex("#2e4a6b"));
-        c.FillBelow(x => 700 + 60 * noise.At(x / 160 + 2, 3), Hex("#1f3552"));
-        c.FillRect(0, 780, 1080, 1080, Hex("#10243f"));
-        c.FillBelow(x => 1560 - (620 + 120 * Math.Abs(noise.At(x / 220, 3))), Hex("#1a3150"), 780);
-        for (int i = 0; i < 5; i++) c.FillRect(100 + i * 190, 820 + i * 45, 260 + i * 190, 828 + i * 45, Hex("#3ddc97").WithAlpha(0.5f));
-        Pines(c, random, 840, 1080, 12, Hex("#050d1a"));
+        double Ridge(double x) => 560 + 110 * Math.Abs(noise.At(x / 220, 3));
+        c.FillBelow(Ridge, Hex("#0d1a2e"));
+        c.FillBelow(x => 660 + 30 * noise.At(x / 160 + 2, 3), Hex("#09131f"));
+        // The lake mirrors the green light.
+        c.FillRect(0, 700, 1080, 1080, Hex("#0a1a30"));
+        for (int i = 0; i < 5; i++)
+        {
+            double w = 380 - i * 50;
+            c.FillRect(540 - w, 740 + i * 60, 540 + w, 758 + i * 60, Hex("#2fd39a").WithAlpha(0.35f - i * 0.05f));
+        }
+        Pines(c, random, 820, 1080, 12, Hex("#03070f"));
     }
 
     public static void RingedPlanet(Canvas c)
