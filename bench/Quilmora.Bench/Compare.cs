@@ -14,9 +14,21 @@ public static class Compare
     private const int Size = 1080;
     private const int Runs = 30;
 
-    public static int Run(string fixture, string nodeScript, string outputFolder)
+    public static int Run(string nodeScript, string outputFolder, string[] documents)
     {
-        Directory.CreateDirectory(outputFolder);
+        foreach (var document in documents)
+        {
+            var folder = Path.Combine(outputFolder, Path.GetFileNameWithoutExtension(document));
+            Directory.CreateDirectory(folder);
+            ComparePicture(document, nodeScript, folder);
+        }
+        PrintPieces();
+        Console.WriteLine($"Pictures written to {outputFolder}");
+        return 0;
+    }
+
+    private static void ComparePicture(string fixture, string nodeScript, string outputFolder)
+    {
         var svg = File.ReadAllText(fixture);
         var material = new Material(Shader.VectorPlain);
 
@@ -51,10 +63,6 @@ public static class Compare
 
         PrintAgreement("resvg", ours, resvgPng);
         PrintAgreement("rsvg-convert", ours, rsvgPng);
-
-        PrintPieces();
-        Console.WriteLine($"Pictures written to {outputFolder}");
-        return 0;
     }
 
     private static void PrintAgreement(string name, Texture2D ours, string png)
@@ -109,9 +117,11 @@ public static class Compare
         Console.WriteLine($"  import + tessellate + build      {all,8:0.00} ms");
     }
 
+    /// <summary>Warms up for a second first, so the runtime has compiled the hot code fully, as it has in a long game.</summary>
     private static double Median(Action action)
     {
-        for (int i = 0; i < 5; i++) action();
+        long warm = Stopwatch.GetTimestamp();
+        for (int i = 0; i < 5 || Stopwatch.GetElapsedTime(warm).TotalSeconds < 1; i++) action();
         var times = new double[Runs];
         for (int i = 0; i < Runs; i++)
         {
