@@ -21,6 +21,7 @@ internal static class PathDataParser
         scanner.SkipSpaces();
         while (!scanner.AtEnd)
         {
+            int commandAt = scanner.Position;
             if (char.IsAsciiLetter(scanner.Current))
             {
                 command = scanner.ReadChar();
@@ -35,7 +36,7 @@ internal static class PathDataParser
             // Otherwise the previous command repeats with the next set of numbers.
 
             if (contour == null && command is not ('M' or 'm'))
-                throw new SvgValueException("path data must start with a move command", scanner.Position);
+                throw new SvgValueException("path data must start with a move command", commandAt);
 
             bool relative = char.IsAsciiLetterLower(command);
             Vector2 origin = relative ? current : Vector2.Zero;

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Quilmora.Platform.Vector;
 
 /// <summary>Which triangulation road the tessellator may take; the benchmark compares them.</summary>
-internal enum TessellationRoad
+public enum TessellationRoad
 {
     /// <summary>Small simple fills by ear clipping and opaque strokes by quads, the rest through Clipper.</summary>
     Fastest,
@@ -22,7 +22,7 @@ public static class Tessellator
                                                  IReadOnlyDictionary<SceneNode, float>? nodeOpacities = null) =>
         TessellateScene(scene, options, nodeOpacities, TessellationRoad.Fastest);
 
-    internal static List<Geometry> TessellateScene(Scene scene, TessellationOptions options,
+    public static List<Geometry> TessellateScene(Scene scene, TessellationOptions options,
                                                    IReadOnlyDictionary<SceneNode, float>? nodeOpacities, TessellationRoad road)
     {
         var work = new Work(options, scene.Clip, road);

@@ -14,6 +14,9 @@ public static class VectorRenderer
 {
     private const int BandRows = 16;
 
+    /// <summary>Threads that may share one render (bands of rows); -1 lets the runtime choose. The benchmark sets 1 to measure one core.</summary>
+    internal static int MaxDegreeOfParallelism { get; set; } = -1;
+
     /// <summary>Standard multisample positions in sixteenths of a pixel from its centre, y down as on screen.</summary>
     private static readonly Dictionary<int, (int X, int Y)[]> Patterns = new()
     {
@@ -35,15 +38,23 @@ public static class VectorRenderer
         {
             var job = new Job(sprite, width, height, pattern);
             int bands = (height + BandRows - 1) / BandRows;
-            var pixels = texture.GetPixels32();
-            Parallel.For(0, bands, band => job.Band(band * BandRows, Math.Min(height, band * BandRows + BandRows), pixels));
-            texture.SetPixels32(pixels);
+            var parallel = new ParallelOptions { MaxDegreeOfParallelism = MaxDegreeOfParallelism };
+            unsafe
+            {
+                // Bands write disjoint rows of the texture's own pixels, so no copy is needed.
+                fixed (Color32* pixels = texture.PixelSpan)
+                {
+                    nint address = (nint)pixels;
+                    Parallel.For(0, bands, parallel, band =>
+                        job.Band(band * BandRows, Math.Min(height, band * BandRows + BandRows), new Span<Color32>((void*)address, width * height)));
+                }
+            }
         }
         texture.Apply();
         return texture;
     }
 
-    private readonly record struct Run(int First, int End, Vector4 Premultiplied, int MinY, int MaxY);
+    private readonly record struct Run(int First, int End, Color Color, Color32 Solid, int MinY, int MaxY);
 
     /// <summary>Everything a band needs, shared read-only between threads.</summary>
     private sealed class Job
@@ -51,9 +62,11 @@ public static class VectorRenderer
         private readonly int width, samples;
         private readonly double[] x, y;
         private readonly int[] tri;               // per triangle: vertex indices sorted by (y, x)
+        private readonly double[] slope;          // per triangle: dx/dy of its long, upper and lower edge
         private readonly List<Run> runs = [];
         private readonly double[] sampleX, sampleY;
         private readonly float[] coverage = new float[256];
+        private readonly byte fullMask;
 
         public Job(VectorSprite sprite, int width, int height, (int X, int Y)[] pattern)
         {
@@ -67,6 +80,7 @@ public static class VectorRenderer
                 sampleY[k] = 0.5 - pattern[k].Y / 16.0;      // texture rows grow upward
             }
             for (int m = 0; m < 256; m++) coverage[m] = BitOperations.PopCount((uint)m) / (float)samples;
+            fullMask = (byte)((1 << samples) - 1);
 
             var b = sprite.Bounds;
             double sx = width / (double)b.width, sy = height / (double)b.height;
@@ -81,6 +95,7 @@ public static class VectorRenderer
             var indices = sprite.Indices;
             int count = indices.Length / 3;
             tri = new int[indices.Length];
+            slope = new double[indices.Length];
             for (int t = 0; t < count; t++)
             {
                 int i0 = indices[3 * t], i1 = indices[3 * t + 1], i2 = indices[3 * t + 2];
@@ -88,11 +103,17 @@ public static class VectorRenderer
                 if (Above(i2, i1)) (i1, i2) = (i2, i1);
                 if (Above(i1, i0)) (i0, i1) = (i1, i0);
                 tri[3 * t] = i0; tri[3 * t + 1] = i1; tri[3 * t + 2] = i2;
+                slope[3 * t] = Slope(i0, i2);
+                slope[3 * t + 1] = Slope(i0, i1);
+                slope[3 * t + 2] = Slope(i1, i2);
             }
             BuildRuns(sprite.Colors, count, height);
         }
 
         private bool Above(int i, int j) => y[i] < y[j] || (y[i] == y[j] && x[i] < x[j]);
+
+        /// <summary>From the upper end point to the lower one, the same for every triangle that shares the edge.</summary>
+        private double Slope(int p, int q) => y[q] == y[p] ? 0 : (x[q] - x[p]) / (y[q] - y[p]);
 
         /// <summary>Consecutive triangles of one colour make one run; its coverage is gathered before it is blended.</summary>
         private void BuildRuns(Color32[] colors, int count, int height)
@@ -109,37 +130,34 @@ public static class VectorRenderer
                     maxY = Math.Max(maxY, y[tri[3 * k + 2]]);
                 }
                 if (c.a > 0)
-                    runs.Add(new Run(start, t, new Vector4(c.r * c.a, c.g * c.a, c.b * c.a, c.a),
+                    runs.Add(new Run(start, t, c, colors[tri[3 * start]],
                                      Math.Max(0, (int)Math.Floor(minY) - 1), Math.Min(height - 1, (int)Math.Ceiling(maxY))));
                 start = t;
             }
         }
 
-        public void Band(int rowStart, int rowEnd, Color32[] pixels)
+        public void Band(int rowStart, int rowEnd, Span<Color32> pixels)
         {
             int rows = rowEnd - rowStart;
             var mask = ArrayPool<byte>.Shared.Rent(width * rows);
-            var accum = ArrayPool<Vector4>.Shared.Rent(width * rows);
             var rowMin = new int[rows];
             var rowMax = new int[rows];
             Array.Clear(mask, 0, width * rows);
-            Array.Clear(accum, 0, width * rows);
             try
             {
+                var band = pixels.Slice(rowStart * width, rows * width);
                 foreach (var run in runs)
                 {
                     if (run.MaxY < rowStart || run.MinY >= rowEnd) continue;
                     Array.Fill(rowMin, int.MaxValue);
                     Array.Fill(rowMax, int.MinValue);
                     for (int t = run.First; t < run.End; t++) Triangle(t, rowStart, rowEnd, mask, rowMin, rowMax);
-                    Blend(run.Premultiplied, rows, mask, accum, rowMin, rowMax);
+                    Blend(run, rows, mask, band, rowMin, rowMax);
                 }
-                for (int r = 0; r < rows; r++) Resolve(accum.AsSpan(r * width, width), pixels.AsSpan((rowStart + r) * width, width));
             }
             finally
             {
                 ArrayPool<byte>.Shared.Return(mask);
-                ArrayPool<Vector4>.Shared.Return(accum);
             }
         }
 
@@ -153,6 +171,7 @@ public static class VectorRenderer
             int a = tri[3 * t], b = tri[3 * t + 1], c = tri[3 * t + 2];
             double ay = y[a], by = y[b], cy = y[c];
             if (cy <= ay) return;
+            double ax = x[a], bx = x[b], longSlope = slope[3 * t], upperSlope = slope[3 * t + 1], lowerSlope = slope[3 * t + 2];
             int first = Math.Max(rowStart, (int)Math.Floor(ay) - 1), last = Math.Min(rowEnd - 1, (int)Math.Ceiling(cy));
             Span<int> lo = stackalloc int[samples];
             Span<int> hi = stackalloc int[samples];
@@ -169,8 +188,8 @@ public static class VectorRenderer
                         innerLo = int.MaxValue;
                         continue;
                     }
-                    double xLong = EdgeX(a, c, s);
-                    double xShort = s < by ? EdgeX(a, b, s) : EdgeX(b, c, s);
+                    double xLong = ax + (s - ay) * longSlope;
+                    double xShort = s < by ? ax + (s - ay) * upperSlope : bx + (s - by) * lowerSlope;
                     double left = Math.Min(xLong, xShort), right = Math.Max(xLong, xShort);
                     int l = Math.Max(0, (int)Math.Ceiling(left - sampleX[k]));
                     int h = Math.Min(width, (int)Math.Ceiling(right - sampleX[k]));
@@ -189,7 +208,7 @@ public static class VectorRenderer
                 if (!any) continue;
                 var row = mask.AsSpan((py - rowStart) * width, width);
                 bool inner = innerLo < innerHi;
-                if (inner) row[innerLo..innerHi].Fill(0xFF);
+                if (inner) row[innerLo..innerHi].Fill(fullMask);
                 for (int k = 0; k < samples; k++)
                 {
                     byte bit = (byte)(1 << k);
@@ -206,17 +225,16 @@ public static class VectorRenderer
             }
         }
 
-        private double EdgeX(int p, int q, double s) => x[p] + (s - y[p]) * (x[q] - x[p]) / (y[q] - y[p]);
-
         private static void Or(Span<byte> row, int from, int to, byte bit)
         {
             for (int i = from; i < to; i++) row[i] |= bit;
         }
 
-        /// <summary>Lays the run's gathered coverage over the band (premultiplied "over"), clearing the mask.</summary>
-        private void Blend(Vector4 color, int rows, byte[] mask, Vector4[] accum, int[] rowMin, int[] rowMax)
+        /// <summary>Lays the run's gathered coverage over the band ("over", straight alpha), clearing the mask.</summary>
+        private void Blend(Run run, int rows, byte[] mask, Span<Color32> pixels, int[] rowMin, int[] rowMax)
         {
-            bool opaque = color.W >= 1;
+            var c = run.Color;
+            bool opaque = c.a >= 1;
             for (int r = 0; r < rows; r++)
             {
                 if (rowMax[r] <= rowMin[r]) continue;
@@ -226,21 +244,19 @@ public static class VectorRenderer
                     byte m = mask[i];
                     if (m == 0) continue;
                     mask[i] = 0;
-                    float cover = coverage[m];
-                    if (opaque && cover >= 1) accum[i] = color;
-                    else accum[i] = accum[i] * (1 - color.W * cover) + color * cover;
+                    if (opaque && m == fullMask)
+                    {
+                        pixels[i] = run.Solid;
+                        continue;
+                    }
+                    var d = pixels[i];
+                    float sa = c.a * coverage[m];
+                    float keep = d.a / 255f * (1 - sa);
+                    float oa = sa + keep;
+                    float k = keep / 255f;
+                    pixels[i] = new Color32(ToByte((c.r * sa + d.r * k) / oa), ToByte((c.g * sa + d.g * k) / oa),
+                                            ToByte((c.b * sa + d.b * k) / oa), ToByte(oa));
                 }
-            }
-        }
-
-        private static void Resolve(ReadOnlySpan<Vector4> accum, Span<Color32> pixels)
-        {
-            for (int i = 0; i < accum.Length; i++)
-            {
-                var p = accum[i];
-                if (p.W <= 0) { pixels[i] = default; continue; }
-                float inv = 1 / p.W;
-                pixels[i] = new Color32(ToByte(p.X * inv), ToByte(p.Y * inv), ToByte(p.Z * inv), ToByte(p.W));
             }
         }
 
