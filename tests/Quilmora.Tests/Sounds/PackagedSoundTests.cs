@@ -49,7 +49,12 @@ public class PackagedSoundTests
     {
         var s = Load(name).Samples;
         double typicalStep = Enumerable.Range(1, s.Length - 1).Average(i => Math.Abs(s[i] - s[i - 1]));
-        Assert.True(Math.Abs(s[0] - s[^1]) <= 3 * typicalStep, $"seam step {Math.Abs(s[0] - s[^1])} against a typical {typicalStep:0}");
+        double typicalBend = Enumerable.Range(1, s.Length - 2).Average(i => Math.Abs(s[i + 1] - 2 * s[i] + s[i - 1]));
+        int step = Math.Abs(s[0] - s[^1]);
+        int bendIn = Math.Abs(s[0] - 2 * s[^1] + s[^2]), bendOut = Math.Abs(s[1] - 2 * s[0] + s[^1]);
+        // a cut shows as a jump, or as a sudden change of slope, much larger than the wave makes elsewhere
+        Assert.True(step <= 3 * typicalStep, $"seam step {step} against a typical {typicalStep:0}");
+        Assert.True(Math.Max(bendIn, bendOut) <= 4 * typicalBend, $"seam bends {bendIn}, {bendOut} against a typical {typicalBend:0}");
 
         // neither a fade nor a swell at the seam: the level just before and just after it match
         int window = 22050 / 2;

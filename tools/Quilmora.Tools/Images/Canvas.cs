@@ -55,18 +55,12 @@ public sealed class Canvas
             }
     }
 
-    /// <summary>Lays another canvas over this one with its top-left corner at (<paramref name="left"/>, <paramref name="top"/>).</summary>
-    public void Draw(Canvas other, int left, int top)
+    /// <summary>Lays another canvas of the same size over this one, e.g. a layer that was clipped on its own.</summary>
+    public void Draw(Canvas layer)
     {
-        for (int y = 0; y < other.Height; y++)
-            for (int x = 0; x < other.Width; x++)
-            {
-                int tx = left + x, ty = top + y;
-                if ((uint)tx >= (uint)Width || (uint)ty >= (uint)Height) continue;
-                var src = other.pixels[y * other.Width + x];
-                ref var dst = ref pixels[ty * Width + tx];
-                dst = src + dst * (1 - src.W);
-            }
+        if (layer.Width != Width || layer.Height != Height) throw new ArgumentException("A layer must have the canvas's size.", nameof(layer));
+        for (int i = 0; i < pixels.Length; i++)
+            pixels[i] = layer.pixels[i] + pixels[i] * (1 - layer.pixels[i].W);
     }
 
     /// <summary>A smaller copy, each pixel the mean of a <paramref name="factor"/> x <paramref name="factor"/> block.</summary>

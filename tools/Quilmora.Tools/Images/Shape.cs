@@ -74,8 +74,6 @@ public sealed class Shape(Func<Vector2, float> distance, Bounds bounds)
 
     public Shape Subtract(Shape hole) => new(p => Math.Max(Distance(p), -hole.Distance(p)), Bounds);
 
-    public Shape Intersect(Shape other) => new(p => Math.Max(Distance(p), other.Distance(p)), Bounds);
-
     /// <summary>A band of <paramref name="width"/> centred on this shape's edge.</summary>
     public Shape Outline(float width) => new(p => Math.Abs(Distance(p)) - width / 2, Bounds.Grow(width / 2));
 

@@ -46,23 +46,28 @@ public static class Tutorial
         return canvas;
     }
 
+    /// <summary>Two fingers spreading over the picture to zoom, and below it one finger with the four ways it can pan.</summary>
     public static Canvas Zoom()
     {
         var canvas = Card();
-        var frame = Shape.RoundedBox(PictureCentre + new Vector2(0, 60), new Vector2(250), 24);
+        var middle = new Vector2(360, 300);
+        var frame = Shape.RoundedBox(middle, new Vector2(230), 24);
         var layer = new Canvas(Size, Size);
-        DrawPicture(layer, Mesh(PictureCentre + new Vector2(0, 60), 620), placed: i => i % 2 == 0);
+        DrawPicture(layer, Mesh(middle, 580), placed: i => i % 2 == 0);
         layer.Clip(frame);
-        canvas.Draw(layer, 0, 0);
+        canvas.Draw(layer);
         canvas.Fill(frame.Outline(3), Palette.White.Alpha(0.5f));
-        var middle = PictureCentre + new Vector2(0, 60);
-        var out1 = new Vector2(-1, 1) / MathF.Sqrt(2);
-        foreach (var direction in new[] { out1, -out1 })
+        var spread = new Vector2(-1, 1) / MathF.Sqrt(2);
+        foreach (var direction in new[] { spread, -spread })
         {
             var finger = middle + direction * 70;
             canvas.Fill(Arrow(finger + direction * 40, finger + direction * 150, 9), Palette.Accent);
-            Finger(canvas, finger);
+            Finger(canvas, finger, 30);
         }
+        var pan = new Vector2(360, 628);
+        foreach (var direction in new[] { Vector2.UnitX, -Vector2.UnitX, Vector2.UnitY, -Vector2.UnitY })
+            canvas.Fill(Arrow(pan + direction * 32, pan + direction * 62, 7), Palette.Accent);
+        Finger(canvas, pan, 22);
         return canvas;
     }
 
@@ -148,11 +153,11 @@ public static class Tutorial
         return centres;
     }
 
-    private static void Finger(Canvas canvas, Vector2 at)
+    private static void Finger(Canvas canvas, Vector2 at, float radius = 30)
     {
-        var tip = Shape.Circle(at, 30);
+        var tip = Shape.Circle(at, radius);
         canvas.Glow(tip, Palette.White.Alpha(0.25f), 20);
-        canvas.Fill(tip, Palette.White.Alpha(0.3f));
+        canvas.Fill(tip, Palette.White.Alpha(0.2f));
         canvas.Fill(tip.Outline(5), Palette.White);
     }
 
@@ -160,7 +165,8 @@ public static class Tutorial
     {
         var dir = Vector2.Normalize(to - from);
         var side = new Vector2(-dir.Y, dir.X);
-        var head = Shape.Polyline(width, to - dir * 28 + side * 24, to, to - dir * 28 - side * 24);
+        float barb = width * 3;
+        var head = Shape.Polyline(width, to - dir * barb + side * barb * 0.85f, to, to - dir * barb - side * barb * 0.85f);
         return Shape.Capsule(from, to, width / 2).Union(head);
     }
 
