@@ -21,7 +21,7 @@ public static class OutlineStraightener
         int Across(int from, int to) => regionOfEdge.TryGetValue(TriangleMesh.EdgeKey(to, from), out int r) ? r : -1;
 
         var removed = new HashSet<int>();
-        var grabbable = regions.Select(r => RegionMerger.IsGrabbable(r.Box, r.Area)).ToArray();
+        var grabbable = regions.Select(r => RegionMerger.IsGrabbable(r.Box, r.Area, r.Perimeter)).ToArray();
         for (int r = 0; r < regions.Count; r++)
         {
             var loop = loops[r];
@@ -99,6 +99,6 @@ public static class OutlineStraightener
         if (points.Count < 3) return false;
         var polygon = PieceShape.ToPolygon(points);
         if (!polygon.IsValid) return false;
-        return !wasGrabbable || RegionMerger.IsGrabbable(Bounds.Of(points), polygon.Area);
+        return !wasGrabbable || RegionMerger.IsGrabbable(Bounds.Of(points), polygon.Area, polygon.Length);
     }
 }

@@ -56,7 +56,7 @@ public static class PictureMaker
         var colours = TriangleColours.Measure(mesh, image);
         var merger = new RegionMerger(mesh, colours, pieceCount);
         var regions = merger.Merge();
-        double tolerance = Math.Clamp(StraightenTolerance * merger.AverageSide, 2, 10);
+        double tolerance = Math.Clamp(StraightenTolerance * merger.AverageSide, 2, 25);
         var outlines = OutlineStraightener.Straighten(regions, mesh, tolerance);
         var shapes = regions.Select((r, i) => PieceShape.From(outlines[i], r.MeanColour)).ToList();
         return InReadingOrder(shapes);

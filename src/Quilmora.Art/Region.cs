@@ -6,8 +6,9 @@ namespace Quilmora.Art;
 /// </summary>
 public sealed class Region
 {
-    public Region(int id, int triangle, double area, TriangleColours.Sample colour, List<(int From, int To)> outline, Bounds box)
+    public Region(int id, int triangle, double area, TriangleColours.Sample colour, List<(int From, int To)> outline, Bounds box, double perimeter)
     {
+        Perimeter = perimeter;
         Id = id;
         Triangles = [triangle];
         Area = area;
@@ -33,6 +34,9 @@ public sealed class Region
     /// <summary>Bounding box of the outline, picture units.</summary>
     public Bounds Box { get; private set; }
 
+    /// <summary>Length of the outline, picture units.</summary>
+    public double Perimeter { get; private set; }
+
     /// <summary>Changes on every merge, so queued merge offers made before it can be told apart.</summary>
     public int Version { get; private set; }
 
@@ -40,8 +44,9 @@ public sealed class Region
 
     public (double R, double G, double B) MeanColour => (SumR / Area, SumG / Area, SumB / Area);
 
-    public void Absorb(Region other, List<(int From, int To)> outline, Bounds box)
+    public void Absorb(Region other, List<(int From, int To)> outline, Bounds box, double perimeter)
     {
+        Perimeter = perimeter;
         Triangles.AddRange(other.Triangles);
         Area += other.Area;
         SumR += other.SumR;

@@ -12,8 +12,15 @@ public sealed class RegionMerger
     public const double MinGrabSide = 24;
     public const double MinGrabArea = 300;
 
+    /// <summary>
+    /// And at least this thick: twice the area over the perimeter, which is the radius for a disc
+    /// and about half the width for a strip, so slivers with a generous box still count as too thin.
+    /// </summary>
+    public const double MinGrabThickness = 8;
+
     private const double SizeBias = 0.002;        // added to the colour distance, so equal colours still prefer small joins
     private const double NeedyDiscount = 1e-4;
+    private const double MinRoundness = 0.4;     // a 1 x 4 rectangle is about 0.5, a 1 x 8 one about 0.35
 
     private readonly TriangleMesh mesh;
     private readonly int[] owner;                 // region id of each triangle, -1 outside the picture
@@ -37,7 +44,7 @@ public sealed class RegionMerger
             double area = mesh.DoubleArea(t) / 2;
             var outline = mesh.Edges(t).ToList();
             owner[t] = regions.Count;
-            regions.Add(new Region(regions.Count, t, area, colours[t], outline, Bounds.Of(outline.Select(e => mesh.Points[e.From]))));
+            regions.Add(new Region(regions.Count, t, area, colours[t], outline, Bounds.Of(outline.Select(e => mesh.Points[e.From])), Perimeter(outline)));
             total += area;
         }
         alive = regions.Count;
@@ -65,16 +72,18 @@ public sealed class RegionMerger
             if (outline is null) continue;
             var (keep, gone) = a.Triangles.Count >= b.Triangles.Count ? (a, b) : (b, a);
             foreach (int t in gone.Triangles) owner[t] = keep.Id;
-            keep.Absorb(gone, outline, keep.Box.Union(gone.Box));
+            keep.Absorb(gone, outline, keep.Box.Union(gone.Box), Perimeter(outline));
             alive--;
             OfferJoins(keep);
         }
         return regions.Where(r => r.Alive).ToList();
     }
 
-    public static bool IsGrabbable(Bounds box, double area) => box.IntegerShortSide >= MinGrabSide && area >= MinGrabArea;
+    public static bool IsGrabbable(Bounds box, double area, double perimeter) =>
+        box.IntegerShortSide >= MinGrabSide && area >= MinGrabArea && 2 * area / perimeter >= MinGrabThickness;
 
-    private bool IsNeedy(Region r) => r.Box.IntegerShortSide < needSide || r.Area < needArea;
+    private bool IsNeedy(Region r) =>
+        r.Box.IntegerShortSide < needSide || r.Area < needArea || 2 * r.Area / r.Perimeter < MinGrabThickness * 1.25;
 
     private void OfferJoins(Region region)
     {
@@ -108,10 +117,16 @@ public sealed class RegionMerger
         double hull = ConvexHullArea(outline);
         double convexity = hull > 0 ? Math.Min(1, area / hull) : 1;
         double ward = a.Area * b.Area / area * (a.Colour.DistanceSquared(b.Colour) + SizeBias);
-        double relative = area / averageArea;
+        double relative = area / averageArea, oversize = 1 + relative * relative;
+        // Long strips are hard to pick out and to place: compare with a disc of the same area.
+        double perimeter = Perimeter(outline);
+        double roundness = 4 * Math.PI * area / (perimeter * perimeter);
+        double stretched = roundness < MinRoundness ? Math.Pow(MinRoundness / roundness, 3) : 1;
+        // Parts too small to grab are joined first, but still preferably into a neighbour that is
+        // not already large, or one big piece would swallow every crumb along its edge.
         if (IsNeedy(a) || IsNeedy(b))
-            return ward * NeedyDiscount / (convexity * convexity);
-        return ward * Math.Pow(convexity, -6) * (1 + relative * relative);
+            return ward * NeedyDiscount * oversize * Math.Sqrt(stretched) / (convexity * convexity);
+        return ward * Math.Pow(convexity, -6) * oversize * stretched;
     }
 
     /// <summary>
@@ -150,6 +165,17 @@ public sealed class RegionMerger
             at = to;
         } while (at != start && loop.Count <= next.Count);
         return loop.Count == next.Count ? loop : null;
+    }
+
+    private double Perimeter(List<(int From, int To)> outline)
+    {
+        double length = 0;
+        foreach (var (from, to) in outline)
+        {
+            MeshPoint p = mesh.Points[from], q = mesh.Points[to];
+            length += Math.Sqrt((p.Xd - q.Xd) * (p.Xd - q.Xd) + (p.Yd - q.Yd) * (p.Yd - q.Yd));
+        }
+        return length;
     }
 
     private double ConvexHullArea(List<(int From, int To)> outline)

@@ -15,7 +15,7 @@ public static class Program
         "usage:\n" +
         "  tools make IMAGE --pieces N --seed S --out DIR   one picture: DIR/pictures/NAME.json and DIR/thumbs/NAME.png\n" +
         "  tools rebuild [--assets DIR]                      every packaged asset from scratch\n" +
-        "  tools contact-sheet OUT.png [--assets DIR]        every shipped picture drawn finished, with its name";
+        "  tools contact-sheet OUT.png [--tile PX] [--assets DIR]   every shipped picture drawn finished, with its name";
 
     public static int Main(string[] args)
     {
@@ -26,7 +26,8 @@ public static class Program
                 case "make": Make(args[1..]); return 0;
                 case "rebuild": Rebuild(Option(args, "--assets") ?? AssetFolder.Find()); return 0;
                 case "contact-sheet" when args.Length >= 2:
-                    ContactSheet.Write(Option(args, "--assets") ?? AssetFolder.Find(), args[1]);
+                    ContactSheet.Write(Option(args, "--assets") ?? AssetFolder.Find(), args[1],
+                                       Option(args, "--tile") is null ? ContactSheet.DefaultTile : Number(args, "--tile"));
                     Console.WriteLine($"wrote {args[1]}");
                     return 0;
                 default: Console.Error.WriteLine(Usage); return 2;
@@ -96,7 +97,7 @@ public static class Program
 
     private static int Number(string[] args, string name)
     {
-        var text = Option(args, name) ?? throw new ToolException($"make needs {name} N.");
+        var text = Option(args, name) ?? throw new ToolException($"{name} N is needed.");
         if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int value) || value < 1)
             throw new ToolException($"{name} must be a whole number above 0, not '{text}'.");
         return value;

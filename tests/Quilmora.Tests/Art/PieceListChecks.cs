@@ -12,7 +12,7 @@ public static class PieceListChecks
 {
     private static readonly GeometryFactory Factory = new();
 
-    public const double MinGrabSide = 24, MinGrabArea = 300;
+    public const double MinGrabSide = 24, MinGrabArea = 300, MinGrabThickness = 8, MinLabelSide = 8;
 
     public static List<(double X, double Y)> Points(PieceData piece)
     {
@@ -54,9 +54,12 @@ public static class PieceListChecks
                                     Math.Ceiling(piece.MaxOffset.Y) - Math.Floor(piece.MinOffset.Y));
         Assert.True(shortSide >= MinGrabSide, $"piece {piece.ItemIndex} is only {shortSide} units across");
         Assert.True(polygon.Area >= MinGrabArea, $"piece {piece.ItemIndex} has an area of only {polygon.Area:0}");
+        // Twice the area over the perimeter: the radius of a disc, half the width of a strip.
+        double thickness = 2 * polygon.Area / polygon.Length;
+        Assert.True(thickness >= MinGrabThickness, $"piece {piece.ItemIndex} is a sliver, {thickness:0.0} units thick");
 
         var label = piece.NumberRegion;
-        Assert.True(label.Width > 0 && label.Height > 0, $"piece {piece.ItemIndex} has an empty number region");
+        Assert.True(label.Width >= MinLabelSide && label.Height >= MinLabelSide, $"piece {piece.ItemIndex} has a number region of only {label.Width} x {label.Height}");
         var square = Factory.ToGeometry(new Envelope(label.X, label.X + label.Width, label.Y, label.Y + label.Height));
         Assert.True(polygon.Covers(square), $"piece {piece.ItemIndex}: number region {label.X},{label.Y} {label.Width}x{label.Height} leaves the piece");
     }

@@ -63,10 +63,10 @@ public static class Abstract
             for (int p = 0; p < panes; p++)
             {
                 double a0 = 2 * Math.PI * p / panes + ring * 0.2, a1 = 2 * Math.PI * (p + 1) / panes + ring * 0.2;
-                double r0 = radii[ring + 1] + 6, r1 = radii[ring] - 6;
+                double r0 = radii[ring + 1] + 2.5, r1 = radii[ring] - 2.5;
                 var pane = new List<System.Numerics.Vector2>();
-                for (int s = 0; s <= 6; s++) { double a = a0 + (a1 - a0) * s / 6 + 0.012; pane.Add(new((float)(cx + r1 * Math.Cos(a)), (float)(cy + r1 * Math.Sin(a)))); }
-                for (int s = 6; s >= 0; s--) { double a = a0 + (a1 - a0) * s / 6 + 0.012; pane.Add(new((float)(cx + r0 * Math.Cos(a)), (float)(cy + r0 * Math.Sin(a)))); }
+                for (int s = 0; s <= 6; s++) { double a = a0 + (a1 - a0) * s / 6 + 0.006; pane.Add(new((float)(cx + r1 * Math.Cos(a)), (float)(cy + r1 * Math.Sin(a)))); }
+                for (int s = 6; s >= 0; s--) { double a = a0 + (a1 - a0) * s / 6 + 0.006; pane.Add(new((float)(cx + r0 * Math.Cos(a)), (float)(cy + r0 * Math.Sin(a)))); }
                 c.FillPolygon(pane, Hex(colours[(p * 3 + ring * 5) % colours.Length]));
             }
         }
