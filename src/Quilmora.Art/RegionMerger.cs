@@ -3,8 +3,9 @@ namespace Quilmora.Art;
 /// <summary>
 /// Joins neighbouring triangles into pieces, cheapest join first. A join is cheap when the two
 /// colours are alike and the parts are small (Ward's criterion), and dear when the result would be
-/// far from convex or much larger than an average piece. Parts too small to grab are joined first,
-/// whatever the colour; a join that would give a piece with a hole or a pinched corner is never made.
+/// far from convex, stretched into a strip or much larger than an average piece. Parts too small or
+/// too thin to grab are joined first, whatever the colour; a join that would give a piece with a
+/// hole or a pinched corner is never made.
 /// </summary>
 public sealed class RegionMerger
 {

@@ -54,23 +54,6 @@ public sealed class RgbaImage
         return texture.LoadImage(bytes) ? FromTexture(texture) : null;
     }
 
-    public Texture2D ToTexture()
-    {
-        var texture = new Texture2D(Width, Height);
-        var target = texture.PixelSpan;
-        for (int y = 0; y < Height; y++)
-        {
-            int row = (Height - 1 - y) * Width;
-            for (int x = 0; x < Width; x++)
-            {
-                int o = Offset(x, y);
-                target[row + x] = new Color(Pixels[o], Pixels[o + 1], Pixels[o + 2], Pixels[o + 3]);
-            }
-        }
-        texture.Apply();
-        return texture;
-    }
-
     /// <summary>
     /// The image fitted, centred and unstretched, into a square of <paramref name="size"/> pixels;
     /// what it does not cover stays transparent. Each target pixel averages the source pixels under it.

@@ -44,10 +44,6 @@ public static class Shapes
         return points;
     }
 
-    /// <summary>A regular polygon.</summary>
-    public static List<Vector2> Regular(double cx, double cy, double r, int corners, double angleDegrees = -90) =>
-        Ellipse(cx, cy, r, r, angleDegrees, corners);
-
     /// <summary>Points of a curve sampled from a parametric function on [0, 1].</summary>
     public static List<Vector2> Curve(Func<double, (double X, double Y)> at, int steps = 48)
     {

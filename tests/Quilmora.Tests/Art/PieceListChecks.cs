@@ -74,16 +74,19 @@ public static class PieceListChecks
         Assert.Equal(Enumerable.Range(1, pieces.Count), pieces.Select(p => p.PieceNumber).Order());
         foreach (var piece in pieces) CheckPiece(piece);
 
-        // Mostly convex: a typical piece fills nearly all of its convex hull.
-        var fullness = pieces.Select(p => Polygon(p)).Select(g => g.Area / g.ConvexHull().Area).Order().ToList();
-        Assert.True(fullness[fullness.Count / 2] >= 0.85, $"the typical piece fills only {fullness[fullness.Count / 2]:0.00} of its hull");
-
         double sum = pieces.Sum(p => Polygon(p).Area);
         var union = Union(pieces);
         double covered = Math.Abs(Clipper.Area(union));
         Assert.True(Math.Abs(sum - covered) <= covered * 0.001, $"pieces add up to {sum:0} but cover {covered:0}: they overlap");
         // One outline and no holes: the pieces leave no gap between them.
         Assert.True(union.Count == 1, $"the pieces' union has {union.Count} outlines: there is a gap or a stray piece");
+    }
+
+    /// <summary>Mostly convex: a typical piece fills nearly all of its convex hull.</summary>
+    public static void CheckMostlyConvex(PieceDataList list)
+    {
+        var fullness = list.dataList.Select(Polygon).Select(g => g.Area / g.ConvexHull().Area).Order().ToList();
+        Assert.True(fullness[fullness.Count / 2] >= 0.85, $"the typical piece fills only {fullness[fullness.Count / 2]:0.00} of its hull");
     }
 
     public static double UnionArea(IEnumerable<PieceData> pieces) => Math.Abs(Clipper.Area(Union(pieces)));

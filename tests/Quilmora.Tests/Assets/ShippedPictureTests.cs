@@ -55,6 +55,7 @@ public class ShippedPictureTests
         var list = Json.FromJson<PieceDataList>(text);
         Assert.Equal(text, Json.ToJson(list));
         PieceListChecks.CheckList(list);
+        PieceListChecks.CheckMostlyConvex(list);
     }
 
     /// <summary>An unplayed picture's thumbnail: longer side 350, the other side from the pieces' bounding box, outlines on a clear ground.</summary>
