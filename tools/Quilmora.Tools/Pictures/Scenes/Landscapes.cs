@@ -57,12 +57,14 @@ public static class Landscapes
         // A small caravan along the second ridge
         for (int i = 0; i < 3; i++)
         {
-            double x = 640 + i * 70, y = 600 + 70 * Math.Sin(x / 210.0 + 640 / 97.0) + 20 * noise.At(x / 120 + 640 / 97.0, 2);
-            c.FillEllipse(x, y - 30, 26, 16, 0, Hex("#4a2c1a"));
-            c.FillCircle(x + 6, y - 44, 9, Hex("#4a2c1a"));
-            c.Stroke(Shapes.Poly(x + 20, y - 34, x + 34, y - 56), 6, Hex("#4a2c1a"));
-            c.Stroke(Shapes.Poly(x - 16, y - 20, x - 16, y), 5, Hex("#4a2c1a"));
-            c.Stroke(Shapes.Poly(x + 16, y - 20, x + 16, y), 5, Hex("#4a2c1a"));
+            double x = 600 + i * 120, y = 600 + 70 * Math.Sin(x / 210.0 + 640 / 97.0) + 20 * noise.At(x / 120 + 640 / 97.0, 2);
+            var camel = Hex("#4a2c1a");
+            c.FillEllipse(x, y - 62, 50, 26, 0, camel);
+            c.FillEllipse(x - 8, y - 84, 26, 20, 0, camel);
+            c.Stroke(Shapes.Poly(x + 40, y - 66, x + 62, y - 104), 16, camel);
+            c.FillEllipse(x + 70, y - 108, 16, 10, 0, camel);
+            c.Stroke(Shapes.Poly(x - 30, y - 50, x - 32, y), 10, camel);
+            c.Stroke(Shapes.Poly(x + 30, y - 50, x + 32, y), 10, camel);
         }
     }
 

@@ -26,28 +26,29 @@ public static class Sea
     {
         c.VerticalGradient(0, 700, Hex("#1b1f4b"), Hex("#4b3b78"), Hex("#d9707a"), Hex("#f7b267"));
         var random = new SeededRandom(71);
-        for (int i = 0; i < 14; i++)
-            c.FillPolygon(Shapes.Star(random.Range(30, 1050), random.Range(20, 280), 10, 4, 4), Hex("#fff4d6"));
-        // Beam
-        c.FillPolygon(Shapes.Poly(700, 290, 0, 120, 0, 330), Hex("#ffe9a8").WithAlpha(0.35f));
-        c.FillPolygon(Shapes.Poly(700, 290, 1080, 180, 1080, 360), Hex("#ffe9a8").WithAlpha(0.25f));
+        for (int i = 0; i < 8; i++)
+            c.FillPolygon(Shapes.Star(random.Range(30, 1050), random.Range(20, 150), 16, 6, 4), Hex("#fff4d6"));
+        // Beams from the lamp, over the sky
+        c.FillPolygon(Shapes.Poly(700, 176, 0, 20, 0, 250), Hex("#ffe9a8").WithAlpha(0.35f));
+        c.FillPolygon(Shapes.Poly(700, 176, 1080, 90, 1080, 260), Hex("#ffe9a8").WithAlpha(0.25f));
         c.FillRect(0, 700, 1080, 1080, Hex("#2d3a6e"));
-        for (int i = 0; i < 7; i++) c.FillRect(0, 720 + i * 50, 1080, 735 + i * 50, Hex(i % 2 == 0 ? "#e08a72" : "#3f4f8a").WithAlpha(0.6f));
+        for (int i = 0; i < 7; i++) c.FillRect(0, 720 + i * 50, 1080, 738 + i * 50, Hex(i % 2 == 0 ? "#e08a72" : "#3f4f8a").WithAlpha(0.6f));
         // Cliff
         c.FillPolygon(Shapes.Poly(480, 1080, 520, 560, 620, 470, 820, 450, 960, 520, 1080, 500, 1080, 1080), Hex("#2a2140"));
         c.FillPolygon(Shapes.Poly(520, 560, 620, 470, 700, 470, 640, 600, 560, 1080, 480, 1080), Hex("#3b2f55"));
-        // Tower: white and red bands, narrowing
+        // Tower: white and red bands, narrowing upwards
         for (int band = 0; band < 5; band++)
         {
-            double y0 = 460 - band * 28 - 0, y1 = y0 - 28;
-            double w0 = 56 - band * 5, w1 = 56 - (band + 1) * 5;
+            double y0 = 470 - band * 50, y1 = y0 - 50;
+            double w0 = 78 - band * 7, w1 = 78 - (band + 1) * 7;
             c.FillPolygon(Shapes.Poly(700 - w0, y0, 700 + w0, y0, 700 + w1, y1, 700 - w1, y1), Hex(band % 2 == 0 ? "#f2ede3" : "#c8324a"));
         }
-        c.FillRect(650, 312, 750, 320, Hex("#2a2140"));
-        c.FillRect(665, 262, 735, 312, Hex("#ffe08a"));
-        c.FillPolygon(Shapes.Poly(655, 262, 745, 262, 700, 225), Hex("#c8324a"));
-        c.Glow(700, 287, 160, Hex("#fff1b8"), 0.8);
-        c.FillRect(680, 420, 720, 460, Hex("#2a2140"));
+        c.Glow(700, 176, 220, Hex("#fff1b8"), 0.8);
+        c.FillRect(628, 208, 772, 222, Hex("#2a2140"));
+        c.FillRect(650, 140, 750, 208, Hex("#ffe08a"));
+        c.FillRect(690, 140, 710, 208, Hex("#2a2140"));
+        c.FillPolygon(Shapes.Poly(636, 140, 764, 140, 700, 86), Hex("#c8324a"));
+        c.FillRect(676, 410, 724, 470, Hex("#2a2140"));
     }
 
     public static void Sailboat(Canvas c)
