@@ -37,5 +37,7 @@ public static class PictureList
         new(26, "hot_air_balloons", 320, 126, New, Landscapes.HotAirBalloons),
         new(27, "butterfly", 280, 127, New, Animals.Butterfly),
         new(28, "stained_glass", 900, 128, New, Abstract.StainedGlass),
+        new(29, "winter_cabin", 360, 129, Free, Landscapes.WinterCabin),
+        new(30, "tropical_island", 150, 130, Free, Landscapes.TropicalIsland),
     ];
 }

@@ -118,4 +118,67 @@ public static class Landscapes
             c.Stroke(Shapes.Poly(x + r * 0.4, y + r * 1.2, x + r * 0.2, y + r * 1.38), Math.Max(3, r / 40), Hex("#5a3d2b"));
         }
     }
+
+    public static void WinterCabin(Canvas c)
+    {
+        c.VerticalGradient(0, 700, Hex("#1d2d5c"), Hex("#4f6fa8"), Hex("#a9c1e0"));
+        var random = new SeededRandom(29);
+        for (int i = 0; i < 8; i++) c.FillCircle(random.Range(40, 1040), random.Range(30, 260), random.Range(6, 10), Hex("#f3f7ff"));
+        var noise = new Noise(31);
+        c.FillBelow(x => 520 + 60 * noise.At(x / 260, 3), Hex("#8ea9cf"));
+        c.FillBelow(x => 640 + 40 * noise.At(x / 200 + 3, 3), Hex("#dbe7f5"));
+        // Snowy pines: dark tiers, each with a cap of snow
+        for (int i = 0; i < 7; i++)
+        {
+            double x = 60 + i * 160 + random.Range(-30, 30), baseY = 700 + random.Range(-20, 30), h = random.Range(220, 320);
+            if (x > 330 && x < 760) continue;
+            for (int tier = 0; tier < 3; tier++)
+            {
+                double top = baseY - h + tier * h * 0.28, w = h * (0.22 + tier * 0.1);
+                c.FillPolygon(Shapes.Poly(x, top, x + w, top + h * 0.36, x - w, top + h * 0.36), Hex("#1f4a45"));
+                c.FillPolygon(Shapes.Poly(x, top, x + w * 0.45, top + h * 0.16, x - w * 0.45, top + h * 0.16), Hex("#f4f8fc"));
+            }
+            c.FillRect(x - 10, baseY - 10, x + 10, baseY + 20, Hex("#3b2a20"));
+        }
+        // The cabin: log walls, snowy roof, warm windows, a chimney with smoke
+        c.FillRect(380, 560, 720, 760, Hex("#7a4a2e"));
+        for (int row = 0; row < 5; row++) c.FillRect(380, 575 + row * 40, 720, 583 + row * 40, Hex("#5e3820"));
+        c.FillPolygon(Shapes.Poly(340, 570, 550, 420, 760, 570), Hex("#f4f8fc"));
+        c.FillPolygon(Shapes.Poly(340, 570, 760, 570, 760, 590, 340, 590), Hex("#cfdcec"));
+        c.FillRect(640, 420, 680, 500, Hex("#5e3820"));
+        c.FillRect(632, 410, 688, 430, Hex("#f4f8fc"));
+        for (int k = 0; k < 4; k++) c.FillCircle(670 + k * 24, 370 - k * 50, 22 + k * 8, Hex("#e6edf6").WithAlpha(0.7f));
+        c.FillRect(420, 620, 500, 700, Hex("#ffc85c"));
+        c.FillRect(600, 620, 680, 700, Hex("#ffc85c"));
+        c.FillRect(455, 620, 465, 700, Hex("#5e3820"));
+        c.FillRect(635, 620, 645, 700, Hex("#5e3820"));
+        c.FillRect(520, 650, 580, 760, Hex("#4a2a18"));
+        c.Glow(550, 700, 300, Hex("#ffb347"), 0.25);
+        c.FillBelow(x => 760 + 30 * noise.At(x / 180 + 8, 3), Hex("#eef4fb"));
+        c.FillPolygon(Shapes.Poly(520, 760, 580, 760, 700, 1090, 400, 1090), Hex("#c9d8ea"));
+    }
+
+    public static void TropicalIsland(Canvas c)
+    {
+        c.VerticalGradient(0, 560, Hex("#4cc3e6"), Hex("#bdeef7"));
+        c.FillCircle(820, 200, 80, Hex("#fff6cf"));
+        c.FillEllipse(260, 160, 150, 36, 0, Hex("#ffffff"));
+        c.FillRect(0, 560, 1080, 1080, Hex("#1fa3b8"));
+        c.FillRect(0, 560, 1080, 620, Hex("#147f9e"));
+        c.FillEllipse(520, 820, 440, 120, 0, Hex("#5fd0c8"));
+        c.FillEllipse(520, 810, 340, 80, 0, Hex("#f2d79b"));
+        c.FillEllipse(520, 800, 250, 50, 0, Hex("#f7e4b5"));
+        // A palm leaning over the sand
+        var trunk = Shapes.Curve(t => (470 + 140 * t + 40 * t * t, 800 - 420 * t), 12);
+        c.Stroke(trunk, 34, Hex("#8a5a36"));
+        var crown = trunk[^1];
+        double[] angles = [-165, -140, -115, -85, -55, -25, 5, 35, 65, 150, 195];
+        foreach (double a in angles)
+            c.FillPolygon(Shapes.Petal(crown.X, crown.Y, 230, 70, a), Hex(a < 0 ? "#2e8b57" : "#3aa363"));
+        c.FillCircle(crown.X - 10, crown.Y + 14, 16, Hex("#6b4226"));
+        c.FillCircle(crown.X + 14, crown.Y + 18, 16, Hex("#6b4226"));
+        for (int i = 0; i < 5; i++) c.FillRect(80 + i * 200, 660 + (i % 2) * 60, 200 + i * 200, 672 + (i % 2) * 60, Hex("#7fd6e6"));
+        c.FillPolygon(Shapes.Poly(840, 960, 960, 960, 930, 990, 870, 990), Hex("#e63946"));
+        c.FillPolygon(Shapes.Poly(900, 860, 900, 955, 960, 955), Hex("#fdfcf7"));
+    }
 }
