@@ -67,6 +67,7 @@ public static class VectorRenderer
         private readonly double[] sampleX, sampleY;
         private readonly float[] coverage = new float[256];
         private readonly byte fullMask;
+        private readonly double minSampleY, maxSampleY;
 
         public Job(VectorSprite sprite, int width, int height, (int X, int Y)[] pattern)
         {
@@ -81,6 +82,8 @@ public static class VectorRenderer
             }
             for (int m = 0; m < 256; m++) coverage[m] = BitOperations.PopCount((uint)m) / (float)samples;
             fullMask = (byte)((1 << samples) - 1);
+            minSampleY = sampleY.Min();
+            maxSampleY = sampleY.Max();
 
             var b = sprite.Bounds;
             double sx = width / (double)b.width, sy = height / (double)b.height;
@@ -163,40 +166,54 @@ public static class VectorRenderer
 
         /// <summary>
         /// Marks the samples the triangle covers. A sample counts when it lies in [left, right) and
-        /// [top, bottom) of the triangle, and every edge's crossing is computed from its endpoints in
-        /// one fixed order, so two triangles sharing an edge split its samples exactly.
+        /// [top, bottom) of the triangle, and every edge's crossing is computed from its upper end
+        /// point with one slope, so two triangles sharing an edge split its samples exactly.
         /// </summary>
         private void Triangle(int t, int rowStart, int rowEnd, byte[] mask, int[] rowMin, int[] rowMax)
         {
             int a = tri[3 * t], b = tri[3 * t + 1], c = tri[3 * t + 2];
             double ay = y[a], by = y[b], cy = y[c];
             if (cy <= ay) return;
-            double ax = x[a], bx = x[b], longSlope = slope[3 * t], upperSlope = slope[3 * t + 1], lowerSlope = slope[3 * t + 2];
-            int first = Math.Max(rowStart, (int)Math.Floor(ay) - 1), last = Math.Min(rowEnd - 1, (int)Math.Ceiling(cy));
+            var longEdge = new Edge(x[a], ay, slope[3 * t]);
+            if (by > ay) Part(longEdge, new Edge(x[a], ay, slope[3 * t + 1]), ay, by, rowStart, rowEnd, mask, rowMin, rowMax);
+            if (cy > by) Part(longEdge, new Edge(x[b], by, slope[3 * t + 2]), by, cy, rowStart, rowEnd, mask, rowMin, rowMax);
+        }
+
+        private readonly record struct Edge(double X, double Y, double Slope)
+        {
+            public double At(double s) => X + (s - Y) * Slope;
+        }
+
+        /// <summary>The samples between two edges whose sample rows lie in [top, bottom).</summary>
+        private void Part(Edge e1, Edge e2, double top, double bottom, int rowStart, int rowEnd, byte[] mask, int[] rowMin, int[] rowMax)
+        {
+            double middle = (top + bottom) / 2;
+            var (left, right) = e1.At(middle) <= e2.At(middle) ? (e1, e2) : (e2, e1);
+            int first = Math.Max(rowStart, (int)Math.Floor(top) - 1), last = Math.Min(rowEnd - 1, (int)Math.Ceiling(bottom));
             Span<int> lo = stackalloc int[samples];
             Span<int> hi = stackalloc int[samples];
+            var sx = sampleX.AsSpan(0, samples);
+            var sy = sampleY.AsSpan(0, samples);
             for (int py = first; py <= last; py++)
             {
+                bool whole = py + minSampleY >= top && py + maxSampleY < bottom;
                 int innerLo = int.MinValue, innerHi = int.MaxValue, spanLo = int.MaxValue, spanHi = int.MinValue;
-                bool any = false;
-                for (int k = 0; k < samples; k++)
+                for (int k = 0; k < sy.Length; k++)
                 {
-                    double s = py + sampleY[k];
-                    if (s < ay || s >= cy)
+                    double s = py + sy[k];
+                    int l = 0, h = 0;
+                    if (whole || (s >= top && s < bottom))
                     {
-                        lo[k] = hi[k] = 0;
-                        innerLo = int.MaxValue;
-                        continue;
+                        l = Math.Max(0, (int)Math.Ceiling(left.At(s) - sx[k]));
+                        h = Math.Min(width, (int)Math.Ceiling(right.At(s) - sx[k]));
                     }
-                    double xLong = ax + (s - ay) * longSlope;
-                    double xShort = s < by ? ax + (s - ay) * upperSlope : bx + (s - by) * lowerSlope;
-                    double left = Math.Min(xLong, xShort), right = Math.Max(xLong, xShort);
-                    int l = Math.Max(0, (int)Math.Ceiling(left - sampleX[k]));
-                    int h = Math.Min(width, (int)Math.Ceiling(right - sampleX[k]));
-                    if (h <= l) { l = h = 0; innerLo = int.MaxValue; }
+                    if (h <= l)
+                    {
+                        l = h = 0;
+                        innerLo = int.MaxValue;
+                    }
                     else
                     {
-                        any = true;
                         spanLo = Math.Min(spanLo, l);
                         spanHi = Math.Max(spanHi, h);
                         innerLo = Math.Max(innerLo, l);
@@ -205,19 +222,21 @@ public static class VectorRenderer
                     lo[k] = l;
                     hi[k] = h;
                 }
-                if (!any) continue;
+                if (spanHi <= spanLo) continue;
                 var row = mask.AsSpan((py - rowStart) * width, width);
-                bool inner = innerLo < innerHi;
-                if (inner) row[innerLo..innerHi].Fill(fullMask);
-                for (int k = 0; k < samples; k++)
+                if (innerLo < innerHi)
                 {
-                    byte bit = (byte)(1 << k);
-                    if (inner)
+                    row[innerLo..innerHi].Fill(fullMask);
+                    for (int k = 0; k < lo.Length; k++)
                     {
-                        Or(row, lo[k], Math.Min(hi[k], innerLo), bit);
-                        Or(row, Math.Max(lo[k], innerHi), hi[k], bit);
+                        byte bit = (byte)(1 << k);
+                        Or(row, lo[k], innerLo, bit);
+                        Or(row, innerHi, hi[k], bit);
                     }
-                    else Or(row, lo[k], hi[k], bit);
+                }
+                else
+                {
+                    for (int k = 0; k < lo.Length; k++) Or(row, lo[k], hi[k], (byte)(1 << k));
                 }
                 int r = py - rowStart;
                 rowMin[r] = Math.Min(rowMin[r], spanLo);
@@ -249,13 +268,18 @@ public static class VectorRenderer
                         pixels[i] = run.Solid;
                         continue;
                     }
-                    var d = pixels[i];
                     float sa = c.a * coverage[m];
+                    var d = pixels[i];
+                    if (d.a == 0)
+                    {
+                        // Nothing below: the colour stays, only the alpha is partial.
+                        pixels[i] = new Color32(run.Solid.r, run.Solid.g, run.Solid.b, ToByte(sa));
+                        continue;
+                    }
                     float keep = d.a / 255f * (1 - sa);
                     float oa = sa + keep;
-                    float k = keep / 255f;
-                    pixels[i] = new Color32(ToByte((c.r * sa + d.r * k) / oa), ToByte((c.g * sa + d.g * k) / oa),
-                                            ToByte((c.b * sa + d.b * k) / oa), ToByte(oa));
+                    float k = keep / 255f / oa, own = sa / oa;
+                    pixels[i] = new Color32(ToByte(c.r * own + d.r * k), ToByte(c.g * own + d.g * k), ToByte(c.b * own + d.b * k), ToByte(oa));
                 }
             }
         }
