@@ -37,6 +37,7 @@ public static class Util
     /// </summary>
     public static Texture2D CreateTexture2D(VectorSprite svgVectorSprite, Material mat, int targetWidth, int targetHeight)
     {
+        ArgumentNullException.ThrowIfNull(mat);
         if (mat.shader is not (Shader.VectorPlain or Shader.VectorGradient))
             throw new ArgumentException($"A vector sprite is drawn with a vector material, not {mat.shader}.", nameof(mat));
         return VectorRenderer.RenderSpriteToTexture(svgVectorSprite, targetWidth, targetHeight, AntiAliasingSamples);

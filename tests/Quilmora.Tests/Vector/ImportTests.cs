@@ -145,3 +145,27 @@ public class ImportTests
         Assert.Equal(4, e.Line);
     }
 }
+
+public class ImportViewportTests
+{
+    [Theory]
+    [InlineData("viewBox=\"0 0 50 50\"", 0, 0, 50)]                       // no size: the view box's own
+    [InlineData("viewBox=\"0 0 50 50\"", 200, 200, 200)]                  // no size: the window's
+    [InlineData("width=\"100\" height=\"100\" viewBox=\"0 0 50 50\"", 200, 200, 100)]   // its own size wins
+    [InlineData("width=\"1in\" height=\"1in\" viewBox=\"0 0 50 50\"", 0, 0, 96)]
+    public void DocumentSizeComesFromItselfThenTheWindow(string root, int windowWidth, int windowHeight, float expected)
+    {
+        using var reader = new StringReader($"<svg {root}><path d=\"M0 0 L50 50\" stroke=\"red\"/></svg>");
+        var result = SvgImporter.ImportSvg(reader, 0, 1, windowWidth, windowHeight, clipViewport: true);
+        Assert.Equal(expected, result.Scene.Clip!.Value.width, 3);
+        Assert.Equal(expected, System.Numerics.Vector2.Transform(new System.Numerics.Vector2(50, 50), result.Scene.Root.Transform).X, 3);
+    }
+
+    [Fact]
+    public void PixelsPerUnitScaleTheScene()
+    {
+        using var reader = new StringReader("<svg width=\"100\" height=\"100\"><path d=\"M0 0 L50 50\" stroke=\"red\"/></svg>");
+        var result = SvgImporter.ImportSvg(reader, 0, pixelsPerUnit: 10);
+        Assert.Equal(5, System.Numerics.Vector2.Transform(new System.Numerics.Vector2(50, 50), result.Scene.Root.Transform).X, 4);
+    }
+}

@@ -97,6 +97,38 @@ public class RenderTests
     }
 
     [Fact]
+    public void HolesStayClearAndRingsFull()
+    {
+        var texture = Render(Doc("<path fill-rule=\"evenodd\" fill=\"#ffffff\" d=\"M0 0 H100 V100 H0 Z M30 30 H70 V70 H30 Z\"/>"), 100, 100);
+        Assert.Equal(0, ((Color32)texture.GetPixel(50, 50)).a);
+        Assert.Equal(0, ((Color32)texture.GetPixel(31, 68)).a);
+        foreach (var (x, y) in new[] { (10, 50), (89, 50), (50, 10), (50, 89), (28, 28), (71, 71) })
+            Assert.Equal(new Color32(255, 255, 255, 255), (Color32)texture.GetPixel(x, y));
+    }
+
+    [Fact]
+    public void OverlappingTrianglesOfOneTranslucentColourCountOnce()
+    {
+        // The quads and corner wedges of a stroke overlap; a translucent shape must not darken where they do.
+        var sprite = new VectorSprite(
+            [new(0, 0), new(10, 0), new(10, 10), new(0, 10), new(2, 2), new(8, 2), new(8, 8)],
+            Enumerable.Repeat(new Color32(0, 0, 255, 128), 7).ToArray(),
+            [0, 1, 2, 0, 2, 3, 4, 5, 6], new Rect(0, 0, 10, 10));
+        var texture = VectorRenderer.RenderSpriteToTexture(sprite, 10, 10);
+        Assert.All(texture.GetPixels32(), p => Assert.Equal(new Color32(0, 0, 255, 128), p));
+    }
+
+    [Fact]
+    public void TrianglesWoundEitherWayFillAlike()
+    {
+        var sprite = new VectorSprite(
+            [new(0, 0), new(10, 0), new(10, 10), new(0, 10)],
+            Enumerable.Repeat(new Color32(9, 9, 9, 255), 4).ToArray(),
+            [0, 1, 2, 0, 3, 2], new Rect(0, 0, 10, 10));      // the second triangle runs clockwise
+        Assert.All(VectorRenderer.RenderSpriteToTexture(sprite, 7, 7).GetPixels32(), p => Assert.Equal(new Color32(9, 9, 9, 255), p));
+    }
+
+    [Fact]
     public void SpriteWithoutGeometryGivesAClearTexture()
     {
         var texture = Render(Doc("<path d=\"M0 0 L 10 10\"/>"), 4, 4);   // a fill with no area

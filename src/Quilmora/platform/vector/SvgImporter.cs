@@ -114,8 +114,9 @@ public static class SvgImporter
                     throw Error("a view box is four numbers with a positive width and height", "svg", "viewBox", -1);
                 viewBox = new Rect(numbers[0], numbers[1], numbers[2], numbers[3]);
             }
-            float width = RootLength("width", viewBox?.width ?? windowWidth);
-            float height = RootLength("height", viewBox?.height ?? windowHeight);
+            // Without a size of its own the document takes the window's, else its view box's.
+            float width = RootLength("width", windowWidth > 0 ? windowWidth : viewBox?.width ?? 0);
+            float height = RootLength("height", windowHeight > 0 ? windowHeight : viewBox?.height ?? 0);
 
             var transform = Matrix3x2.Identity;
             if (viewBox is Rect box && width > 0 && height > 0)
