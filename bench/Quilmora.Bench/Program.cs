@@ -1,3 +1,22 @@
 using BenchmarkDotNet.Running;
+using Quilmora.Bench;
 
-BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+// "fixture FOLDER" writes the picture fixture; "picture PIECE_LIST OUT_SVG" writes the whole-picture
+// document of a shipped piece list; "compare NODE_SCRIPT OUT SVG..." runs the side-by-side comparison
+// on each document; anything else goes to BenchmarkDotNet.
+switch (args.FirstOrDefault())
+{
+    case "fixture":
+        File.WriteAllText(Path.Combine(args[1], Fixtures.PictureFile), Fixtures.Picture());
+        return 0;
+    case "picture":
+        File.WriteAllText(args[2], Fixtures.PictureFromPieceList(File.ReadAllText(args[1])));
+        return 0;
+    case "compare":
+        return Compare.Run(args[1], args[2], args[3..]);
+    default:
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
+}
+
+public partial class Program;

@@ -1,0 +1,371 @@
+using System.Buffers;
+using System.Numerics;
+using System.Runtime.InteropServices;
+
+namespace Quilmora.Platform.Vector;
+
+/// <summary>
+/// Draws a vector sprite into a texture in software, with multisampling. The sprite's bounds
+/// are stretched onto the texture on each axis. Each run of consecutive same-coloured triangles
+/// is treated as one shape: the edges its triangles share cancel out, and its outline is filled
+/// by scanlines at every sample row (non-zero winding), so the triangles of one shape never
+/// leave seams between them. That coverage is then laid over what is already there; the result
+/// is straight RGBA, with alpha 0 wherever no geometry is.
+/// </summary>
+public static class VectorRenderer
+{
+    private const int BandRows = 16;
+
+    /// <summary>Threads that may share one render (bands of rows); -1 lets the runtime choose. The benchmark sets 1 to measure one core.</summary>
+    internal static int MaxDegreeOfParallelism { get; set; } = -1;
+
+    /// <summary>Standard multisample positions in sixteenths of a pixel from its centre, y down as on screen.</summary>
+    private static readonly Dictionary<int, (int X, int Y)[]> Patterns = new()
+    {
+        [1] = [(0, 0)],
+        [2] = [(4, 4), (-4, -4)],
+        [4] = [(-2, -6), (6, -2), (-6, 2), (2, 6)],
+        [8] = [(1, -3), (-1, 3), (5, 1), (-3, -5), (-5, 5), (-7, -1), (3, 7), (7, -7)],
+    };
+
+    /// <param name="antiAliasing">Samples per pixel: 1, 2, 4 or 8.</param>
+    public static Texture2D RenderSpriteToTexture(VectorSprite sprite, int width, int height, int antiAliasing = 8)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"Cannot render into {width} x {height} pixels.");
+        if (!Patterns.TryGetValue(antiAliasing, out var pattern))
+            throw new ArgumentOutOfRangeException(nameof(antiAliasing), $"{antiAliasing} samples per pixel is not offered; use 1, 2, 4 or 8.");
+        var texture = new Texture2D(width, height);
+        var bounds = sprite.Bounds;
+        if (sprite.Indices.Length > 0 && bounds.width > 0 && bounds.height > 0)
+        {
+            var job = new Job(sprite, width, height, pattern);
+            int bands = (height + BandRows - 1) / BandRows;
+            var parallel = new ParallelOptions { MaxDegreeOfParallelism = MaxDegreeOfParallelism };
+            unsafe
+            {
+                // Bands write disjoint rows of the texture's own pixels, so no copy is needed.
+                fixed (Color32* pixels = texture.PixelSpan)
+                {
+                    nint address = (nint)pixels;
+                    Parallel.For(0, bands, parallel, band =>
+                        job.Band(band * BandRows, Math.Min(height, band * BandRows + BandRows), new Span<Color32>((void*)address, width * height)));
+                }
+            }
+        }
+        texture.Apply();
+        return texture;
+    }
+
+    /// <summary>An outline edge from its upper end point down: sample rows in [Top, Bottom) cross it at X + (s - Top) * Slope.</summary>
+    private readonly record struct Edge(double X, double Top, double Bottom, double Slope, int Winding);
+
+    private readonly record struct Run(int FirstEdge, int EndEdge, Color Color, Color32 Solid, int MinRow, int MaxRow);
+
+    /// <summary>Everything a band needs, shared read-only between threads.</summary>
+    private sealed class Job
+    {
+        private readonly int width, samples;
+        private readonly double[] sampleX, sampleY;
+        private readonly float[] coverage = new float[256];
+        private readonly byte fullMask;
+        private readonly double minSampleY, maxSampleY;
+        private readonly List<Edge> edges = [];
+        private readonly List<Run> runs = [];
+
+        public Job(VectorSprite sprite, int width, int height, (int X, int Y)[] pattern)
+        {
+            this.width = width;
+            samples = pattern.Length;
+            sampleX = new double[samples];
+            sampleY = new double[samples];
+            for (int k = 0; k < samples; k++)
+            {
+                sampleX[k] = 0.5 + pattern[k].X / 16.0;
+                sampleY[k] = 0.5 - pattern[k].Y / 16.0;      // texture rows grow upward
+            }
+            for (int m = 0; m < 256; m++) coverage[m] = BitOperations.PopCount((uint)m) / (float)samples;
+            fullMask = (byte)((1 << samples) - 1);
+            minSampleY = sampleY.Min();
+            maxSampleY = sampleY.Max();
+
+            var b = sprite.Bounds;
+            double sx = width / (double)b.width, sy = height / (double)b.height;
+            var v = sprite.Vertices;
+            var points = new (double X, double Y)[v.Length];
+            for (int i = 0; i < v.Length; i++) points[i] = ((v[i].X - b.x) * sx, (v[i].Y - b.y) * sy);
+            BuildRuns(points, sprite.Indices, sprite.Colors, height);
+        }
+
+        /// <summary>Consecutive triangles of one colour make one run, kept as the edges of its outline.</summary>
+        private void BuildRuns((double X, double Y)[] p, int[] indices, Color32[] colors, int height)
+        {
+            var open = new Dictionary<((double, double) From, (double, double) To), int>();
+            int count = indices.Length / 3, start = 0;
+            for (int t = 1; t <= count; t++)
+            {
+                if (t < count && colors[indices[3 * t]] == colors[indices[3 * start]]) continue;
+                Color32 solid = colors[indices[3 * start]];
+                open.Clear();
+                for (int k = start; k < t; k++)
+                {
+                    var (a, b, c) = (p[indices[3 * k]], p[indices[3 * k + 1]], p[indices[3 * k + 2]]);
+                    if ((b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X) < 0) (b, c) = (c, b);   // one winding for all
+                    AddEdge(open, a, b);
+                    AddEdge(open, b, c);
+                    AddEdge(open, c, a);
+                }
+                int first = edges.Count;
+                double top = double.MaxValue, bottom = double.MinValue;
+                foreach (var ((from, to), n) in open)
+                {
+                    if (from.Item2 == to.Item2) continue;              // level edges cross no sample row
+                    var edge = from.Item2 < to.Item2
+                        ? new Edge(from.Item1, from.Item2, to.Item2, (to.Item1 - from.Item1) / (to.Item2 - from.Item2), 1)
+                        : new Edge(to.Item1, to.Item2, from.Item2, (from.Item1 - to.Item1) / (from.Item2 - to.Item2), -1);
+                    for (int i = 0; i < n; i++) edges.Add(edge);
+                    top = Math.Min(top, edge.Top);
+                    bottom = Math.Max(bottom, edge.Bottom);
+                }
+                Color color = solid;
+                if (edges.Count > first && color.a > 0)
+                    runs.Add(new Run(first, edges.Count, color, solid, Math.Max(0, (int)Math.Floor(top) - 1), Math.Min(height - 1, (int)Math.Ceiling(bottom))));
+                start = t;
+            }
+        }
+
+        /// <summary>An edge that meets its own reverse (two triangles side by side) is inside the shape and goes.</summary>
+        private static void AddEdge(Dictionary<((double, double), (double, double)), int> open, (double, double) from, (double, double) to)
+        {
+            if (open.TryGetValue((to, from), out int reverse))
+            {
+                if (reverse == 1) open.Remove((to, from));
+                else open[(to, from)] = reverse - 1;
+                return;
+            }
+            open[(from, to)] = open.GetValueOrDefault((from, to)) + 1;
+        }
+
+        public void Band(int rowStart, int rowEnd, Span<Color32> pixels)
+        {
+            int rows = rowEnd - rowStart;
+            var mask = ArrayPool<byte>.Shared.Rent(width * rows);
+            var rowMin = new int[rows];
+            var rowMax = new int[rows];
+            var local = new List<Edge>();
+            var scratch = new Scanline(samples);
+            Array.Clear(mask, 0, width * rows);
+            try
+            {
+                var band = pixels.Slice(rowStart * width, rows * width);
+                foreach (var run in runs)
+                {
+                    if (run.MaxRow < rowStart || run.MinRow >= rowEnd) continue;
+                    local.Clear();
+                    for (int e = run.FirstEdge; e < run.EndEdge; e++)
+                        if (edges[e].Bottom > rowStart && edges[e].Top < rowEnd) local.Add(edges[e]);
+                    if (local.Count == 0) continue;
+                    scratch.Reserve(local.Count);
+                    Array.Fill(rowMin, int.MaxValue);
+                    Array.Fill(rowMax, int.MinValue);
+                    for (int py = Math.Max(rowStart, run.MinRow), last = Math.Min(rowEnd - 1, run.MaxRow); py <= last; py++)
+                        Row(py, local, scratch, mask.AsSpan((py - rowStart) * width, width), ref rowMin[py - rowStart], ref rowMax[py - rowStart]);
+                    Blend(run, rows, mask, band, rowMin, rowMax);
+                }
+            }
+            finally
+            {
+                ArrayPool<byte>.Shared.Return(mask);
+            }
+        }
+
+        /// <summary>Per sample row: where the outline's edges cross it, and the spans of non-zero winding between.</summary>
+        /// <summary>True when every sample row of pixel row <paramref name="py"/> crosses the edge.</summary>
+        private bool Spans(Edge e, int py) => e.Top <= py + minSampleY && e.Bottom > py + maxSampleY;
+
+        private sealed class Scanline(int samples)
+        {
+            public double[] X = new double[16];
+            public int[] Winding = new int[16];
+            public readonly int[] Lo = new int[samples], Hi = new int[samples], Spans = new int[samples];
+            public readonly List<Edge> Active = [];
+
+            /// <summary>Crossings left to right; a handful is the rule, so insertion sort for those.</summary>
+            public void SortCrossings(int n)
+            {
+                if (n > 12)
+                {
+                    X.AsSpan(0, n).Sort(Winding.AsSpan(0, n));
+                    return;
+                }
+                for (int i = 1; i < n; i++)
+                {
+                    double x = X[i];
+                    int w = Winding[i], j = i - 1;
+                    for (; j >= 0 && X[j] > x; j--)
+                    {
+                        X[j + 1] = X[j];
+                        Winding[j + 1] = Winding[j];
+                    }
+                    X[j + 1] = x;
+                    Winding[j + 1] = w;
+                }
+            }
+
+            public void Reserve(int n)
+            {
+                if (X.Length >= n) return;
+                X = new double[n * 2];
+                Winding = new int[n * 2];
+            }
+        }
+
+        /// <summary>
+        /// Marks the samples of one pixel row inside the run. A sample counts when it lies in
+        /// [left, right) of a span: a shape's samples on a shared boundary go to one side only.
+        /// </summary>
+        private void Row(int py, List<Edge> local, Scanline line, Span<byte> row, ref int rowMin, ref int rowMax)
+        {
+            // Only the edges that reach into this pixel row can cross one of its sample rows.
+            var active = line.Active;
+            active.Clear();
+            foreach (var e in CollectionsMarshal.AsSpan(local))
+                if (e.Top < py + 1 && e.Bottom > py) active.Add(e);
+            if (active.Count == 2 && Spans(active[0], py) && Spans(active[1], py)) TwoEdges(py, active[0], active[1], line);
+            else AnyEdges(py, active, line, row);
+
+            int innerLo = int.MinValue, innerHi = int.MaxValue, spanLo = int.MaxValue, spanHi = int.MinValue;
+            bool uniform = true;
+            for (int k = 0; k < samples; k++)
+            {
+                if (line.Spans[k] == 0) { uniform = false; continue; }
+                spanLo = Math.Min(spanLo, line.Lo[k]);
+                spanHi = Math.Max(spanHi, line.Hi[k]);
+                if (line.Spans[k] > 1) { uniform = false; continue; }       // already marked
+                innerLo = Math.Max(innerLo, line.Lo[k]);
+                innerHi = Math.Min(innerHi, line.Hi[k]);
+            }
+            if (spanHi <= spanLo) return;
+            if (uniform && innerLo < innerHi)
+            {
+                // Every sample row has one span: fill their common middle at once, then the fringes.
+                row[innerLo..innerHi].Fill(fullMask);
+                for (int k = 0; k < samples; k++)
+                {
+                    byte bit = (byte)(1 << k);
+                    Or(row, line.Lo[k], innerLo, bit);
+                    Or(row, innerHi, line.Hi[k], bit);
+                }
+            }
+            else
+            {
+                for (int k = 0; k < samples; k++)
+                    if (line.Spans[k] == 1) Or(row, line.Lo[k], line.Hi[k], (byte)(1 << k));
+            }
+            rowMin = Math.Min(rowMin, spanLo);
+            rowMax = Math.Max(rowMax, spanHi);
+        }
+
+        /// <summary>The usual row of a convex shape: two edges across the whole row, at most one span per sample row.</summary>
+        private void TwoEdges(int py, Edge e0, Edge e1, Scanline line)
+        {
+            for (int k = 0; k < samples; k++)
+            {
+                double s = py + sampleY[k];
+                double x0 = e0.X + (s - e0.Top) * e0.Slope, x1 = e1.X + (s - e1.Top) * e1.Slope;
+                int l = Math.Max(0, (int)Math.Ceiling(Math.Min(x0, x1) - sampleX[k]));
+                int h = Math.Min(width, (int)Math.Ceiling(Math.Max(x0, x1) - sampleX[k]));
+                line.Lo[k] = l;
+                line.Hi[k] = h;
+                line.Spans[k] = h > l ? 1 : 0;
+            }
+        }
+
+        /// <summary>
+        /// Any row: the crossings of each sample row sorted left to right, spans where the winding
+        /// is not zero. A sample row with several spans is marked here at once; one with a single
+        /// span is left to the caller, which fills the middle of such rows in one go.
+        /// </summary>
+        private void AnyEdges(int py, List<Edge> active, Scanline line, Span<byte> row)
+        {
+            for (int k = 0; k < samples; k++)
+            {
+                double s = py + sampleY[k];
+                int n = 0;
+                foreach (var e in CollectionsMarshal.AsSpan(active))
+                {
+                    if (s < e.Top || s >= e.Bottom) continue;
+                    line.X[n] = e.X + (s - e.Top) * e.Slope;
+                    line.Winding[n++] = e.Winding;
+                }
+                line.SortCrossings(n);
+                int spans = 0, winding = 0, lo = int.MaxValue, hi = int.MinValue;
+                double from = 0;
+                byte bit = (byte)(1 << k);
+                for (int i = 0; i < n; i++)
+                {
+                    int before = winding;
+                    winding += line.Winding[i];
+                    if (before == 0 && winding != 0) from = line.X[i];
+                    else if (before != 0 && winding == 0)
+                    {
+                        int l = Math.Max(0, (int)Math.Ceiling(from - sampleX[k]));
+                        int h = Math.Min(width, (int)Math.Ceiling(line.X[i] - sampleX[k]));
+                        if (h <= l) continue;
+                        if (spans++ == 0) (line.Lo[k], line.Hi[k]) = (l, h);
+                        else
+                        {
+                            if (spans == 2) Or(row, line.Lo[k], line.Hi[k], bit);
+                            Or(row, l, h, bit);
+                        }
+                        lo = Math.Min(lo, l);
+                        hi = Math.Max(hi, h);
+                    }
+                }
+                line.Spans[k] = spans;
+                if (spans > 1) (line.Lo[k], line.Hi[k]) = (lo, hi);     // the extent, for the row's bounds
+            }
+        }
+
+        private static void Or(Span<byte> row, int from, int to, byte bit)
+        {
+            for (int i = from; i < to; i++) row[i] |= bit;
+        }
+
+        /// <summary>Lays the run's gathered coverage over the band ("over", straight alpha), clearing the mask.</summary>
+        private void Blend(Run run, int rows, byte[] mask, Span<Color32> pixels, int[] rowMin, int[] rowMax)
+        {
+            var c = run.Color;
+            bool opaque = c.a >= 1;
+            for (int r = 0; r < rows; r++)
+            {
+                if (rowMax[r] <= rowMin[r]) continue;
+                int offset = r * width;
+                for (int i = offset + rowMin[r], end = offset + rowMax[r]; i < end; i++)
+                {
+                    byte m = mask[i];
+                    if (m == 0) continue;
+                    mask[i] = 0;
+                    if (opaque && m == fullMask)
+                    {
+                        pixels[i] = run.Solid;
+                        continue;
+                    }
+                    float sa = c.a * coverage[m];
+                    var d = pixels[i];
+                    if (d.a == 0)
+                    {
+                        // Nothing below: the colour stays, only the alpha is partial.
+                        pixels[i] = new Color32(run.Solid.r, run.Solid.g, run.Solid.b, ToByte(sa));
+                        continue;
+                    }
+                    float keep = d.a / 255f * (1 - sa);
+                    float oa = sa + keep;
+                    float k = keep / 255f / oa, own = sa / oa;
+                    pixels[i] = new Color32(ToByte(c.r * own + d.r * k), ToByte(c.g * own + d.g * k), ToByte(c.b * own + d.b * k), ToByte(oa));
+                }
+            }
+        }
+
+        private static byte ToByte(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
+    }
+}
