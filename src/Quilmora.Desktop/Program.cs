@@ -1,10 +1,63 @@
+using Quilmora.Platform;
+
 namespace Quilmora.Desktop;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.WriteLine("Quilmora: the desktop host is being built.");
+        DesktopOptions options;
+        try
+        {
+            options = CommandLine.Parse(args);
+        }
+        catch (UsageException e)
+        {
+            Console.Error.WriteLine($"Quilmora: {e.Message}");
+            Console.Error.WriteLine();
+            Console.Error.WriteLine(CommandLine.Usage);
+            return 2;
+        }
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+        if (!SceneCatalog.Names.Contains(options.Scene))
+        {
+            Console.Error.WriteLine($"Quilmora: there is no scene '{options.Scene}'; the scenes are {string.Join(", ", SceneCatalog.Names)}.");
+            return 2;
+        }
+
+        var folders = GameFolders.ForThisUser(options);
+        Directory.CreateDirectory(folders.DataDir);
+        Directory.CreateDirectory(folders.ConfigDir);
+        Application.PersistentDataPath = folders.DataDir;
+        PlayerPrefs.Open(folders.ConfigDir);
+
+        var sizeStore = new WindowSizeStore(folders.ConfigDir);
+        DesktopWindow.Open(options.Window ?? sizeStore.Load());
+        using var audio = RaylibAudioDevice.Open();
+        InstallServices(audio, folders);
+
+        using var backend = new RaylibRenderBackend(FontCache.FindSansSerif());
+        var engine = new Engine();
+        engine.Load(SceneCatalog.Get(options.Scene));
+        var inspection = options.InspectPath is null ? null : new InspectionWriter(Path.GetFullPath(options.InspectPath));
+        new DesktopWindow(engine, sizeStore, inspection).Run(backend, PlayerPrefs.Save);
+
+        Raylib_cs.Raylib.CloseWindow();
         return 0;
+    }
+
+    private static void InstallServices(IAudioDevice? audio, GameFolders folders)
+    {
+        if (audio is null) Console.WriteLine("Quilmora: no audio device could be opened, so the game runs silent.");
+        Services.Audio = audio ?? new SilentAudioDevice();
+        Services.Clipboard = new RaylibClipboard();
+        Services.GallerySaver = new DesktopGallerySaver(folders.PicturesDir);
+        Services.ShareSheet = new DesktopShareSheet();
+        Services.SocialSdk = new DesktopSocialSdk();
+        Services.Random = new SystemRandom();
     }
 }

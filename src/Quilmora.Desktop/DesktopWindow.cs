@@ -1,0 +1,101 @@
+using System.Numerics;
+using Quilmora.Platform;
+using Raylib_cs;
+
+namespace Quilmora.Desktop;
+
+/// <summary>
+/// The game's window: runs the engine once a frame, feeds it the mouse and keys mapped into screen
+/// space, draws it letterboxed, and turns the window's life (minimise, restore, close) into the
+/// engine's pause and quit.
+/// </summary>
+internal sealed class DesktopWindow
+{
+    private const string Title = "Quilmora";
+
+    private readonly Engine engine;
+    private readonly WindowSizeStore sizeStore;
+    private readonly InspectionWriter? inspection;
+    private readonly MouseFingers mouse = new();
+    private readonly FrameInput input = new();
+    private WindowSize windowedSize;
+    private bool paused;
+
+    public DesktopWindow(Engine engine, WindowSizeStore sizeStore, InspectionWriter? inspection)
+    {
+        this.engine = engine;
+        this.sizeStore = sizeStore;
+        this.inspection = inspection;
+    }
+
+    /// <summary>Opens the window. Must come before anything that draws or plays.</summary>
+    public static void Open(WindowSize size)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(size.Width, size.Height, Title);
+        Raylib.SetWindowMinSize(WindowSize.Min, WindowSize.Min);
+        Raylib.SetExitKey(KeyboardKey.Null);   // Escape is the game's back button, not a way out
+        int rate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        Raylib.SetTargetFPS(rate is > 0 and <= 360 ? rate : 60);
+    }
+
+    /// <summary>Runs frames until the window is closed, then lets the engine quit.</summary>
+    public void Run(RaylibRenderBackend backend, Action afterQuit)
+    {
+        windowedSize = CurrentSize();
+        long frame = 0;
+        while (!Raylib.WindowShouldClose())
+        {
+            HandleWindowKeys();
+            UpdatePause();
+
+            var size = CurrentSize();
+            var mapping = new ScreenMapping(size.Width, size.Height);
+            SampleInput(mapping);
+            engine.Step(Raylib.GetFrameTime(), input);
+
+            backend.Mapping = mapping;
+            Raylib.BeginDrawing();
+            engine.Render(backend);
+            Raylib.EndDrawing();
+
+            frame++;
+            if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) && !Raylib.IsWindowMinimized()) windowedSize = size;
+            inspection?.AfterFrame(engine, mapping, size.Width, size.Height, frame);
+        }
+        engine.Quit();
+        afterQuit();
+        sizeStore.Save(windowedSize);
+    }
+
+    private static WindowSize CurrentSize() => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+    private static void HandleWindowKeys()
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+    }
+
+    // Minimising is the game going to the background; restoring brings it back.
+    private void UpdatePause()
+    {
+        bool minimised = Raylib.IsWindowMinimized();
+        if (minimised == paused) return;
+        paused = minimised;
+        engine.SetPaused(paused);
+    }
+
+    private void SampleInput(ScreenMapping mapping)
+    {
+        input.Clear();
+        var cursor = mapping.WindowToScreen(Raylib.GetMousePosition());
+        mouse.Sample(cursor, Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.IsMouseButtonDown(MouseButton.Right), input.Pointers);
+        float wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0)
+        {
+            input.ScrollAmount = wheel;
+            input.ScrollPosition = cursor;
+        }
+        input.BackPressed = Raylib.IsKeyPressed(KeyboardKey.Escape);
+    }
+}
