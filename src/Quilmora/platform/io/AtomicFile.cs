@@ -22,7 +22,11 @@ public static class AtomicFile
         WriteAllBytes(path, bytes);
     }
 
-    public static void WriteAllBytes(string path, byte[] bytes)
+    /// <summary>
+    /// Writes <paramref name="bytes"/> as the whole of <paramref name="path"/>. With
+    /// <paramref name="overwrite"/> false an existing file is left alone and an <see cref="IOException"/> raised.
+    /// </summary>
+    public static void WriteAllBytes(string path, byte[] bytes, bool overwrite = true)
     {
         var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
         Directory.CreateDirectory(folder);
@@ -34,7 +38,7 @@ public static class AtomicFile
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
             }
-            File.Move(temp, path, overwrite: true);
+            File.Move(temp, path, overwrite);
         }
         catch
         {

@@ -1,0 +1,104 @@
+using System.Text.Json;
+
+namespace Quilmora.Platform;
+
+/// <summary>
+/// The preference store: integers by key, kept in memory and written to one JSON file ("prefs.json")
+/// on <see cref="Save"/>. The host opens it on a folder before the scene wakes and saves it when the
+/// app goes to the background and when it closes.
+/// </summary>
+public static class PlayerPrefs
+{
+    public const string FileName = "prefs.json";
+
+    private static Dictionary<string, int> values = new(StringComparer.Ordinal);
+    private static string? filePath;
+    private static bool changed;
+
+    /// <summary>The file the store reads and writes, once opened.</summary>
+    public static string FilePath => filePath ?? throw new InvalidOperationException("PlayerPrefs.Open has not been called by the host yet.");
+
+    /// <summary>
+    /// Loads the store from "prefs.json" in <paramref name="folder"/>, dropping whatever was in memory.
+    /// A file that cannot be read as the store is kept aside as ".damaged" and the defaults apply.
+    /// </summary>
+    public static void Open(string folder)
+    {
+        filePath = Path.Combine(Path.GetFullPath(folder), FileName);
+        values = Load(filePath);
+        changed = false;
+    }
+
+    public static int GetInt(string key, int defaultValue = 0) =>
+        Opened().TryGetValue(CheckKey(key), out var value) ? value : defaultValue;
+
+    public static void SetInt(string key, int value)
+    {
+        var store = Opened();
+        CheckKey(key);
+        if (store.TryGetValue(key, out var old) && old == value) return;
+        store[key] = value;
+        changed = true;
+    }
+
+    public static bool HasKey(string key) => Opened().ContainsKey(CheckKey(key));
+
+    public static void DeleteKey(string key)
+    {
+        if (Opened().Remove(CheckKey(key))) changed = true;
+    }
+
+    /// <summary>
+    /// Writes the store if anything changed since it was opened or last saved. False when the write
+    /// failed (full disk, no permission): the values stay in memory and the next save tries again.
+    /// </summary>
+    public static bool Save()
+    {
+        var store = Opened();
+        if (!changed) return true;
+        var ordered = new SortedDictionary<string, int>(store, StringComparer.Ordinal);
+        try
+        {
+            AtomicFile.WriteAllText(FilePath, JsonSerializer.Serialize(ordered));
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Preferences could not be saved to {FilePath}: {error.Message}");
+            return false;
+        }
+        changed = false;
+        return true;
+    }
+
+    private static Dictionary<string, int> Load(string path)
+    {
+        var empty = new Dictionary<string, int>(StringComparer.Ordinal);
+        if (!File.Exists(path)) return empty;
+        try
+        {
+            var read = Json.FromJson<Dictionary<string, int>>(File.ReadAllText(path));
+            return new Dictionary<string, int>(read, StringComparer.Ordinal);
+        }
+        catch (JsonException error)
+        {
+            var keptAs = AtomicFile.KeepAside(path);
+            Console.Error.WriteLine($"Preferences in {path} could not be read ({error.Message}); "
+                + (keptAs is null ? "starting from the defaults." : $"kept as {keptAs}, starting from the defaults."));
+            return empty;
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Preferences in {path} could not be read ({error.Message}); starting from the defaults.");
+            return empty;
+        }
+    }
+
+    private static Dictionary<string, int> Opened() =>
+        filePath is null ? throw new InvalidOperationException("PlayerPrefs.Open has not been called by the host yet.") : values;
+
+    private static string CheckKey(string key)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(key);
+        return key;
+    }
+}

@@ -1,0 +1,94 @@
+namespace Quilmora.Platform;
+
+/// <summary>
+/// The packaged resources, read by name from the assets folder beside the binaries. A name has no
+/// extension, may contain "/" folders and is case-sensitive; it can never reach outside the folder.
+/// </summary>
+public static class Resources
+{
+    private static readonly string[] TextExtensions = [".json", ".txt"];
+    private static readonly string[] ImageExtensions = [".png", ".jpg"];
+    private static readonly string[] AudioExtensions = [".wav"];
+    private static readonly string[] AnyExtensions = [.. TextExtensions, .. ImageExtensions, .. AudioExtensions];
+
+    private static string root = DefaultRoot;
+
+    public static string DefaultRoot => Path.Combine(AppContext.BaseDirectory, "assets");
+
+    /// <summary>The assets folder. Hosts and tests may point it elsewhere.</summary>
+    public static string Root
+    {
+        get => root;
+        set => root = Path.GetFullPath(value);
+    }
+
+    /// <summary>The text of name.json or name.txt.</summary>
+    public static string LoadText(string name) => File.ReadAllText(Find(name, TextExtensions));
+
+    /// <summary>A new texture decoded from name.png or name.jpg, named after the resource.</summary>
+    public static Texture2D LoadTexture(string name)
+    {
+        var path = Find(name, ImageExtensions);
+        var texture = new Texture2D(0, 0) { name = name };
+        if (!texture.LoadImage(File.ReadAllBytes(path)))
+            throw new ResourceFormatException(name, path, "is not a PNG or JPEG image that can be decoded");
+        return texture;
+    }
+
+    /// <summary>The sound in name.wav.</summary>
+    public static AudioClip LoadAudio(string name) => new(name, File.ReadAllBytes(Find(name, AudioExtensions)));
+
+    /// <summary>The bytes of the resource's file, whatever its kind.</summary>
+    public static byte[] LoadBytes(string name) => File.ReadAllBytes(Find(name, AnyExtensions));
+
+    public static bool Exists(string name) => TryFind(name, AnyExtensions) is not null;
+
+    private static string Find(string name, IReadOnlyList<string> extensions) =>
+        TryFind(name, extensions) ?? throw new ResourceNotFoundException(name, root, extensions);
+
+    private static string? TryFind(string name, IReadOnlyList<string> extensions)
+    {
+        CheckName(name);
+        foreach (var extension in extensions)
+        {
+            var path = Path.GetFullPath(Path.Combine(root, name + extension));
+            if (!IsUnderRoot(path))
+                throw new ResourceNameException(name, $"it leads outside \"{root}\"");
+            if (File.Exists(path) && HasExactCase(name + extension)) return path;
+        }
+        return null;
+    }
+
+    private static void CheckName(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        if (name.Length == 0) throw new ResourceNameException(name, "it is empty");
+        if (name.Contains('\0')) throw new ResourceNameException(name, "it contains a NUL character");
+        if (name.Contains('\\')) throw new ResourceNameException(name, "it contains a backslash; folders are separated by \"/\"");
+        if (Path.IsPathRooted(name)) throw new ResourceNameException(name, "it is a rooted path");
+        if (name.Split('/').Contains("..")) throw new ResourceNameException(name, "it contains a \"..\" segment");
+    }
+
+    private static bool IsUnderRoot(string fullPath)
+    {
+        var prefix = Path.EndsInDirectorySeparator(root) ? root : root + Path.DirectorySeparatorChar;
+        return fullPath.StartsWith(prefix, StringComparison.Ordinal);
+    }
+
+    // Names are case-sensitive even where the file system is not, so a name that works on one
+    // machine works on every one.
+    private static bool HasExactCase(string relativePath)
+    {
+        var folder = root;
+        foreach (var segment in relativePath.Split('/', StringSplitOptions.RemoveEmptyEntries))
+        {
+            if (segment == ".") continue;
+            var match = Directory.EnumerateFileSystemEntries(folder, segment)
+                .Select(Path.GetFileName)
+                .FirstOrDefault(found => string.Equals(found, segment, StringComparison.Ordinal));
+            if (match is null) return false;
+            folder = Path.Combine(folder, match);
+        }
+        return true;
+    }
+}
