@@ -1,4 +1,4 @@
-using System.Numerics;
+using System.Runtime.InteropServices;
 using Quilmora.Platform;
 using Raylib_cs;
 
@@ -20,6 +20,7 @@ internal sealed class DesktopWindow
     private readonly FrameInput input = new();
     private WindowSize windowedSize;
     private bool paused;
+    private volatile bool closeRequested;
 
     public DesktopWindow(Engine engine, WindowSizeStore sizeStore, InspectionWriter? inspection)
     {
@@ -44,8 +45,11 @@ internal sealed class DesktopWindow
     public void Run(RaylibRenderBackend backend, Action afterQuit)
     {
         windowedSize = CurrentSize();
+        // Being told to stop (a logout, Ctrl+C in a terminal) is closing the window: the game saves first.
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, RequestClose);
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, RequestClose);
         long frame = 0;
-        while (!Raylib.WindowShouldClose())
+        while (!Raylib.WindowShouldClose() && !closeRequested)
         {
             HandleWindowKeys();
             UpdatePause();
@@ -67,6 +71,12 @@ internal sealed class DesktopWindow
         engine.Quit();
         afterQuit();
         sizeStore.Save(windowedSize);
+    }
+
+    private void RequestClose(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        closeRequested = true;
     }
 
     private static WindowSize CurrentSize() => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());

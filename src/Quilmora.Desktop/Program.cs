@@ -1,4 +1,5 @@
 using Quilmora.Platform;
+using Quilmora.Platform.Desktop;
 
 namespace Quilmora.Desktop;
 
@@ -44,7 +45,7 @@ public static class Program
         var engine = new Engine();
         engine.Load(SceneCatalog.Get(options.Scene));
         var inspection = options.InspectPath is null ? null : new InspectionWriter(Path.GetFullPath(options.InspectPath));
-        new DesktopWindow(engine, sizeStore, inspection).Run(backend, PlayerPrefs.Save);
+        new DesktopWindow(engine, sizeStore, inspection).Run(backend, () => PlayerPrefs.Save());
 
         Raylib_cs.Raylib.CloseWindow();
         return 0;

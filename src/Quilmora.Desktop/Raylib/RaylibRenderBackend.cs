@@ -2,6 +2,8 @@ using System.Numerics;
 using Quilmora.Platform;
 using Raylib_cs;
 using Color = Quilmora.Platform.Color;
+using Material = Quilmora.Platform.Material;
+using Shader = Quilmora.Platform.Shader;
 using RColor = Raylib_cs.Color;
 using Texture2D = Quilmora.Platform.Texture2D;
 
