@@ -1,0 +1,59 @@
+using System.Numerics;
+
+namespace Quilmora.Platform;
+
+/// <summary>
+/// The touches of the current frame, worked out from what the host samples: a finger seen now
+/// and not before has begun, one seen in both frames moved or stayed, one gone has ended (at its
+/// last position). Also the wheel and the back key of this frame.
+/// </summary>
+public static class Input
+{
+    private static readonly Dictionary<int, Vector2> previous = [];
+    private static readonly List<Touch> touches = [];
+
+    public static IReadOnlyList<Touch> Touches => touches;
+    public static int touchCount => touches.Count;
+    public static Touch GetTouch(int index) => touches[index];
+
+    /// <summary>Wheel notches this frame; positive scrolls the content up.</summary>
+    public static float ScrollAmount { get; private set; }
+    public static Vector2 ScrollPosition { get; private set; }
+    public static bool BackPressed { get; private set; }
+
+    internal static void Reset()
+    {
+        previous.Clear();
+        touches.Clear();
+        ScrollAmount = 0;
+        BackPressed = false;
+    }
+
+    internal static void Sample(FrameInput input)
+    {
+        touches.Clear();
+        var seen = new HashSet<int>();
+        foreach (var sample in input.Pointers)
+        {
+            if (!seen.Add(sample.FingerId)) continue;   // a host that reports a finger twice: the first wins
+            if (previous.TryGetValue(sample.FingerId, out var before))
+            {
+                var delta = sample.Position - before;
+                touches.Add(new Touch(sample.FingerId, sample.Position, delta, delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved));
+            }
+            else
+            {
+                touches.Add(new Touch(sample.FingerId, sample.Position, Vector2.Zero, TouchPhase.Began));
+            }
+        }
+        foreach (var (finger, last) in previous.OrderBy(p => p.Key))
+            if (!seen.Contains(finger))
+                touches.Add(new Touch(finger, last, Vector2.Zero, TouchPhase.Ended));
+
+        previous.Clear();
+        foreach (var sample in input.Pointers) previous.TryAdd(sample.FingerId, sample.Position);
+        ScrollAmount = input.ScrollAmount;
+        ScrollPosition = input.ScrollPosition;
+        BackPressed = input.BackPressed;
+    }
+}

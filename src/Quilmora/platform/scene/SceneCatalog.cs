@@ -1,0 +1,16 @@
+namespace Quilmora.Platform;
+
+/// <summary>The scenes a host can open by name (the game, the gallery ...).</summary>
+public static class SceneCatalog
+{
+    private static readonly Dictionary<string, Action<SceneObject>> scenes = new(StringComparer.Ordinal);
+
+    public static void Register(string name, Action<SceneObject> build) => scenes[name] = build;
+
+    public static Action<SceneObject> Get(string name) =>
+        scenes.TryGetValue(name, out var build)
+            ? build
+            : throw new KeyNotFoundException($"No scene named '{name}'. Known scenes: {string.Join(", ", Names)}.");
+
+    public static IReadOnlyList<string> Names => [.. scenes.Keys.Order(StringComparer.Ordinal)];
+}

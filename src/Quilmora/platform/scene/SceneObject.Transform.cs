@@ -1,0 +1,188 @@
+using System.Numerics;
+
+namespace Quilmora.Platform;
+
+/// <summary>
+/// The rectangle transform. A node's rectangle is laid out in its parent's rectangle by anchors
+/// (fractions of the parent's size), a pivot (a fraction of its own size) and an anchored
+/// position (from the anchor point to the pivot); its size is the anchored span plus
+/// <see cref="SizeDelta"/>. The local space of a node has its pivot at the origin; scale and the
+/// optional rotation act around the pivot. The root's parent rectangle is a point at the origin.
+/// </summary>
+public sealed partial class SceneObject
+{
+    private Vector2 anchorMin = new(0.5f, 0.5f);
+    private Vector2 anchorMax = new(0.5f, 0.5f);
+    private Vector2 pivot = new(0.5f, 0.5f);
+    private Vector2 anchoredPosition;
+    private Vector2 sizeDelta = new(100f, 100f);
+    private float localZ;
+
+    public Vector2 AnchorMin { get => anchorMin; set => anchorMin = value; }
+    public Vector2 AnchorMax { get => anchorMax; set => anchorMax = value; }
+    public Vector2 Pivot { get => pivot; set => pivot = value; }
+    public Vector2 AnchoredPosition { get => anchoredPosition; set => anchoredPosition = value; }
+    public Vector2 SizeDelta { get => sizeDelta; set => sizeDelta = value; }
+
+    public Vector3 LocalScale { get; set; } = Vector3.One;
+
+    /// <summary>Rotation around the pivot in degrees, counter-clockwise; only spinners and particles use it.</summary>
+    public float LocalRotation { get; set; }
+
+    /// <summary>Sets both anchors to one point.</summary>
+    public void SetAnchors(Vector2 min, Vector2 max)
+    {
+        anchorMin = min;
+        anchorMax = max;
+    }
+
+    /// <summary>Anchors to the parent's edges with no offsets, so the node fills its parent.</summary>
+    public void Stretch()
+    {
+        anchorMin = Vector2.Zero;
+        anchorMax = Vector2.One;
+        anchoredPosition = Vector2.Zero;
+        sizeDelta = Vector2.Zero;
+    }
+
+    private Rect ParentRect => Parent?.Rect ?? Rect.Zero;
+
+    /// <summary>The node's rectangle in its own local space (its pivot is the origin).</summary>
+    public Rect Rect
+    {
+        get
+        {
+            var size = ParentRect.size * (anchorMax - anchorMin) + sizeDelta;
+            var min = -pivot * size;
+            return new Rect(min.X, min.Y, size.X, size.Y);
+        }
+    }
+
+    /// <summary>Where the anchors put the pivot when the anchored position is zero, in the parent's local space.</summary>
+    private Vector2 AnchorReference
+    {
+        get
+        {
+            var parentRect = ParentRect;
+            return parentRect.min + parentRect.size * (anchorMin + (anchorMax - anchorMin) * pivot);
+        }
+    }
+
+    /// <summary>The pivot's place in the parent's local space; z is kept but draws nothing.</summary>
+    public Vector3 LocalPosition
+    {
+        get
+        {
+            var p = AnchorReference + anchoredPosition;
+            return new Vector3(p.X, p.Y, localZ);
+        }
+        set
+        {
+            anchoredPosition = new Vector2(value.X, value.Y) - AnchorReference;
+            localZ = value.Z;
+        }
+    }
+
+    /// <summary>The lower-left corner relative to the lower-left anchor.</summary>
+    public Vector2 OffsetMin
+    {
+        get => anchoredPosition - sizeDelta * pivot;
+        set
+        {
+            var change = value - OffsetMin;
+            sizeDelta -= change;
+            anchoredPosition += change * (Vector2.One - pivot);
+        }
+    }
+
+    /// <summary>The upper-right corner relative to the upper-right anchor.</summary>
+    public Vector2 OffsetMax
+    {
+        get => anchoredPosition + sizeDelta * (Vector2.One - pivot);
+        set
+        {
+            var change = value - OffsetMax;
+            sizeDelta += change;
+            anchoredPosition += change * pivot;
+        }
+    }
+
+    /// <summary>Local space to the parent's local space.</summary>
+    public Matrix3x2 LocalMatrix
+    {
+        get
+        {
+            var p = LocalPosition;
+            var m = Matrix3x2.CreateScale(LocalScale.X, LocalScale.Y);
+            if (LocalRotation != 0) m *= Matrix3x2.CreateRotation(LocalRotation * MathF.PI / 180f);
+            return m * Matrix3x2.CreateTranslation(p.X, p.Y);
+        }
+    }
+
+    /// <summary>Local space to screen space.</summary>
+    public Matrix3x2 LocalToScreen => Parent is null ? LocalMatrix : LocalMatrix * Parent.LocalToScreen;
+
+    public Matrix3x2 ScreenToLocal => Matrix3x2.Invert(LocalToScreen, out var inverse) ? inverse : default;
+
+    /// <summary>The pivot in screen space. Setting it moves the node there, keeping its local z.</summary>
+    public Vector3 Position
+    {
+        get
+        {
+            var p = Parent is null ? new Vector2(LocalPosition.X, LocalPosition.Y) : Parent.TransformPoint(new Vector2(LocalPosition.X, LocalPosition.Y));
+            return new Vector3(p, localZ);
+        }
+        set
+        {
+            var xy = new Vector2(value.X, value.Y);
+            var local = Parent is null ? xy : Parent.InverseTransformPoint(xy);
+            LocalPosition = new Vector3(local, localZ);
+        }
+    }
+
+    /// <summary>The product of the scales from the root down: one screen unit is this many local units' inverse.</summary>
+    public Vector3 LossyScale => Parent is null ? LocalScale : LocalScale * Parent.LossyScale;
+
+    public Vector2 TransformPoint(Vector2 local) => Vector2.Transform(local, LocalToScreen);
+    public Vector3 TransformPoint(Vector3 local) => new(TransformPoint(new Vector2(local.X, local.Y)), local.Z);
+
+    public Vector2 InverseTransformPoint(Vector2 screen) => Vector2.Transform(screen, ScreenToLocal);
+    public Vector3 InverseTransformPoint(Vector3 screen) => new(InverseTransformPoint(new Vector2(screen.X, screen.Y)), screen.Z);
+
+    /// <summary>The four corners of the rectangle in screen space: bottom-left, bottom-right, top-right, top-left.</summary>
+    public Vector2[] GetScreenCorners()
+    {
+        var r = Rect;
+        var m = LocalToScreen;
+        return
+        [
+            Vector2.Transform(new Vector2(r.xMin, r.yMin), m),
+            Vector2.Transform(new Vector2(r.xMax, r.yMin), m),
+            Vector2.Transform(new Vector2(r.xMax, r.yMax), m),
+            Vector2.Transform(new Vector2(r.xMin, r.yMax), m),
+        ];
+    }
+
+    /// <summary>The screen-space box around the rectangle (exact when there is no rotation).</summary>
+    public Rect ScreenRect => BoundsOf(GetScreenCorners());
+
+    internal static Rect BoundsOf(ReadOnlySpan<Vector2> points)
+    {
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        foreach (var p in points)
+        {
+            x0 = MathF.Min(x0, p.X); y0 = MathF.Min(y0, p.Y);
+            x1 = MathF.Max(x1, p.X); y1 = MathF.Max(y1, p.Y);
+        }
+        return Rect.MinMax(x0, y0, x1, y1);
+    }
+
+    /// <summary>Whether a screen point falls inside the rectangle.</summary>
+    public bool ContainsScreenPoint(Vector2 screen)
+    {
+        if (!Matrix3x2.Invert(LocalToScreen, out var toLocal)) return false;   // scaled to nothing
+        var local = Vector2.Transform(screen, toLocal);
+        var r = Rect;
+        return local.X >= r.xMin && local.X <= r.xMax && local.Y >= r.yMin && local.Y <= r.yMax;
+    }
+}

@@ -1,0 +1,208 @@
+namespace Quilmora.Platform;
+
+/// <summary>
+/// A node of the scene: a name, a place among its parent's children, an active flag, a
+/// rectangle transform (see the Transform part) and the components that give it behaviour.
+/// </summary>
+public sealed partial class SceneObject
+{
+    // Copy-on-write, so code may walk Children while destroying or re-parenting them.
+    private SceneObject[] children = [];
+    private readonly List<Component> components = [];
+    private bool activeSelf = true;
+
+    public SceneObject(string name = "Node", SceneObject? parent = null)
+    {
+        Name = name;
+        if (parent is not null) SetParent(parent);
+    }
+
+    public string Name { get; set; }
+    public SceneObject? Parent { get; private set; }
+    public IReadOnlyList<SceneObject> Children => children;
+    public int ChildCount => children.Length;
+    public SceneObject GetChild(int index) => children[index];
+    public IReadOnlyList<Component> Components => components;
+
+    /// <summary>True once the node has been destroyed; it is out of the tree and never comes back.</summary>
+    public bool IsDestroyed { get; private set; }
+
+    /// <summary>Set on the root of a running scene, so behaviours added later wake at once.</summary>
+    internal bool IsLiveRoot { get; set; }
+
+    public SceneObject Root
+    {
+        get
+        {
+            var node = this;
+            while (node.Parent is not null) node = node.Parent;
+            return node;
+        }
+    }
+
+    internal bool IsLive => Root.IsLiveRoot;
+
+    // ---- hierarchy ----
+
+    /// <summary>Moves this node to the end of <paramref name="parent"/>'s children (or out of any tree for null).</summary>
+    public void SetParent(SceneObject? parent)
+    {
+        if (parent == Parent) { if (parent is not null) SetAsLastSibling(); return; }
+        for (var p = parent; p is not null; p = p.Parent)
+            if (p == this) throw new InvalidOperationException($"'{Name}' cannot become a child of its own descendant '{parent!.Name}'.");
+        Parent?.RemoveChild(this);
+        Parent = parent;
+        if (parent is not null)
+        {
+            parent.children = [.. parent.children, this];
+            if (parent.IsLive && ActiveInHierarchy) Lifecycle.Wake(this);
+        }
+    }
+
+    private void RemoveChild(SceneObject child)
+    {
+        int index = Array.IndexOf(children, child);
+        if (index < 0) return;
+        var next = new SceneObject[children.Length - 1];
+        Array.Copy(children, 0, next, 0, index);
+        Array.Copy(children, index + 1, next, index, children.Length - index - 1);
+        children = next;
+    }
+
+    public int GetSiblingIndex() => Parent is null ? 0 : Array.IndexOf(Parent.children, this);
+
+    public void SetSiblingIndex(int index)
+    {
+        if (Parent is null) return;
+        var list = Parent.children.ToList();
+        list.Remove(this);
+        list.Insert(Math.Clamp(index, 0, list.Count), this);
+        Parent.children = [.. list];
+    }
+
+    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+    public void SetAsFirstSibling() => SetSiblingIndex(0);
+
+    /// <summary>The first descendant (depth first, in child order) with that name, active or not; null when none.</summary>
+    public SceneObject? FindDescendant(string name)
+    {
+        foreach (var child in children)
+        {
+            if (child.Name == name) return child;
+            var found = child.FindDescendant(name);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    /// <summary>This node and every descendant, depth first in child order.</summary>
+    public IEnumerable<SceneObject> SelfAndDescendants()
+    {
+        yield return this;
+        foreach (var child in children)
+            foreach (var node in child.SelfAndDescendants())
+                yield return node;
+    }
+
+    /// <summary>Names from the root down to this node, joined with "/".</summary>
+    public string Path => Parent is null ? Name : $"{Parent.Path}/{Name}";
+
+    public bool IsChildOf(SceneObject ancestor)
+    {
+        for (var p = Parent; p is not null; p = p.Parent)
+            if (p == ancestor) return true;
+        return false;
+    }
+
+    // ---- active flag ----
+
+    public bool ActiveSelf => activeSelf;
+
+    public bool ActiveInHierarchy
+    {
+        get
+        {
+            for (var node = this; node is not null; node = node.Parent)
+                if (!node.activeSelf) return false;
+            return !IsDestroyed;
+        }
+    }
+
+    public void SetActive(bool value)
+    {
+        if (activeSelf == value) return;
+        activeSelf = value;
+        if (value && IsLive && ActiveInHierarchy) Lifecycle.Wake(this);
+    }
+
+    // ---- components ----
+
+    public T AddComponent<T>() where T : Component, new()
+    {
+        if (IsDestroyed) throw new InvalidOperationException($"Cannot add a component to destroyed '{Name}'.");
+        var component = new T();
+        component.Attach(this);
+        components.Add(component);
+        if (component is Behaviour behaviour && IsLive && ActiveInHierarchy) Lifecycle.Wake(behaviour);
+        return component;
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in components)
+            if (c is T t) return t;
+        return null;
+    }
+
+    public IEnumerable<T> GetComponents<T>() where T : class => components.OfType<T>();
+
+    /// <summary>The first component of that kind on this node or a descendant (depth first); inactive nodes only when asked.</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !activeSelf) return null;
+        var own = GetComponent<T>();
+        if (own is not null) return own;
+        foreach (var child in children)
+        {
+            var found = child.GetComponentInChildren<T>(includeInactive);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    public IEnumerable<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !activeSelf) yield break;
+        foreach (var c in components.OfType<T>()) yield return c;
+        foreach (var child in children)
+            foreach (var c in child.GetComponentsInChildren<T>(includeInactive))
+                yield return c;
+    }
+
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (var node = this; node is not null; node = node.Parent)
+        {
+            var found = node.GetComponent<T>();
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    // ---- destruction ----
+
+    /// <summary>Takes the subtree out of the scene at once; every woken behaviour in it hears OnDestroy.</summary>
+    internal void DestroyNow()
+    {
+        if (IsDestroyed) return;
+        Parent?.RemoveChild(this);
+        Parent = null;
+        var subtree = SelfAndDescendants().ToList();
+        foreach (var node in subtree) node.IsDestroyed = true;
+        foreach (var node in subtree)
+            foreach (var behaviour in node.components.OfType<Behaviour>())
+                behaviour.NotifyDestroyed();
+    }
+
+    public override string ToString() => Path;
+}

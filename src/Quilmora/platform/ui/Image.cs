@@ -1,0 +1,66 @@
+using System.Numerics;
+
+namespace Quilmora.Platform;
+
+/// <summary>
+/// Draws a sprite stretched into the node's rectangle, tinted by its colour; without a sprite it
+/// is a solid quad of its colour. A slice border (left, bottom, right, top, in sprite pixels)
+/// keeps the sprite's edges at their size and stretches only the middle, for frames.
+/// </summary>
+public sealed class Image : Graphic
+{
+    public Sprite? sprite { get; set; }
+
+    /// <summary>Left, bottom, right and top widths of the sprite's fixed edges; zero for a plain stretch.</summary>
+    public Vector4 sliceBorder { get; set; }
+
+    /// <summary>Sizes the rectangle to the sprite's pixels (at 100 pixels per unit, one unit per pixel).</summary>
+    public void SetNativeSize()
+    {
+        if (sprite is null) return;
+        Node.SizeDelta = sprite.rect.size * (100f / sprite.pixelsPerUnit) - Node.Rect.size + Node.SizeDelta;
+    }
+
+    internal override void Draw(IRenderBackend backend, in NodeState state)
+    {
+        var tint = color with { a = color.a * state.Alpha };
+        if (tint.a <= 0f) return;
+        var rect = Node.Rect;
+        var uv = sprite?.UV ?? new Rect(0, 0, 1, 1);
+        var texture = sprite?.texture;
+        if (sprite is null || sliceBorder == Vector4.Zero)
+        {
+            DrawPart(backend, state, rect, texture, uv, tint);
+            return;
+        }
+
+        // Three columns and three rows; edges keep their size unless the rectangle is too small for both.
+        float fitX = MathF.Min(1f, rect.width / MathF.Max(sliceBorder.X + sliceBorder.Z, 1e-6f));
+        float fitY = MathF.Min(1f, rect.height / MathF.Max(sliceBorder.Y + sliceBorder.W, 1e-6f));
+        float[] xs = [rect.xMin, rect.xMin + sliceBorder.X * fitX, rect.xMax - sliceBorder.Z * fitX, rect.xMax];
+        float[] ys = [rect.yMin, rect.yMin + sliceBorder.Y * fitY, rect.yMax - sliceBorder.W * fitY, rect.yMax];
+        float tw = sprite.texture.width, th = sprite.texture.height;
+        float[] us = [uv.xMin, uv.xMin + sliceBorder.X / tw, uv.xMax - sliceBorder.Z / tw, uv.xMax];
+        float[] vs = [uv.yMin, uv.yMin + sliceBorder.Y / th, uv.yMax - sliceBorder.W / th, uv.yMax];
+        for (int row = 0; row < 3; row++)
+            for (int col = 0; col < 3; col++)
+            {
+                var part = Rect.MinMax(xs[col], ys[row], xs[col + 1], ys[row + 1]);
+                if (part.width <= 0 || part.height <= 0) continue;
+                DrawPart(backend, state, part, texture, Rect.MinMax(us[col], vs[row], us[col + 1], vs[row + 1]), tint);
+            }
+    }
+
+    private static void DrawPart(IRenderBackend backend, in NodeState state, Rect local, Texture2D? texture, Rect uv, Color tint)
+    {
+        var m = state.ToScreen;
+        Span<Vector2> corners =
+        [
+            Vector2.Transform(local.min, m),
+            Vector2.Transform(new Vector2(local.xMax, local.yMin), m),
+            Vector2.Transform(local.max, m),
+            Vector2.Transform(new Vector2(local.xMin, local.yMax), m),
+        ];
+        backend.DrawQuad(corners, texture, uv, tint);
+    }
+}

@@ -1,0 +1,20 @@
+using System.Numerics;
+
+namespace Quilmora.Platform;
+
+/// <summary>Text laid out in the node's rectangle; the font size is in the node's local units.</summary>
+public sealed class Label : Graphic
+{
+    public string text { get; set; } = "";
+    public float fontSize { get; set; } = 40f;
+    public TextAnchor alignment { get; set; } = TextAnchor.MiddleCenter;
+
+    internal override void Draw(IRenderBackend backend, in NodeState state)
+    {
+        if (string.IsNullOrEmpty(text)) return;
+        var tint = color with { a = color.a * state.Alpha };
+        if (tint.a <= 0f) return;
+        float scale = new Vector2(state.ToScreen.M21, state.ToScreen.M22).Length();
+        backend.DrawText(text, state.ScreenRectOf(Node), fontSize * scale, tint, alignment);
+    }
+}
