@@ -5,6 +5,14 @@ public static class SceneCatalog
 {
     private static readonly Dictionary<string, Action<SceneObject>> scenes = new(StringComparer.Ordinal);
 
+    /// <summary>The scene a host opens when it is not told which.</summary>
+    public const string DefaultScene = GalleryScene.Name;
+
+    static SceneCatalog()
+    {
+        Register(GalleryScene.Name, GalleryScene.Build);
+    }
+
     public static void Register(string name, Action<SceneObject> build) => scenes[name] = build;
 
     public static Action<SceneObject> Get(string name) =>

@@ -124,7 +124,7 @@ public sealed partial class SceneObject
 
     public Matrix3x2 ScreenToLocal => Matrix3x2.Invert(LocalToScreen, out var inverse) ? inverse : default;
 
-    /// <summary>The pivot in screen space. Setting it moves the node there, keeping its local z.</summary>
+    /// <summary>The pivot in screen space; z is carried as the local z, since nothing transforms it.</summary>
     public Vector3 Position
     {
         get
@@ -136,7 +136,7 @@ public sealed partial class SceneObject
         {
             var xy = new Vector2(value.X, value.Y);
             var local = Parent is null ? xy : Parent.InverseTransformPoint(xy);
-            LocalPosition = new Vector3(local, localZ);
+            LocalPosition = new Vector3(local, value.Z);
         }
     }
 

@@ -1,0 +1,185 @@
+using System.Numerics;
+using Quilmora.Platform.Recording;
+
+namespace Quilmora.Platform.Headless;
+
+/// <summary>
+/// Runs a scene without a window: recording services, a fixed frame time, its own folders and
+/// scripted fingers. Press, Move, Release and Scroll set what the next frame sees; Tap and Drag
+/// step frames themselves. Positions are in screen space.
+/// </summary>
+public sealed class HeadlessHost : IDisposable
+{
+    private readonly HeadlessOptions options;
+    private readonly string? tempRoot;
+    private readonly SortedDictionary<int, Vector2> fingers = [];
+    private float pendingScroll;
+    private Vector2 pendingScrollPosition;
+    private bool pendingBack;
+    private Engine? engine;
+
+    public HeadlessHost(HeadlessOptions? options = null)
+    {
+        this.options = options ?? new HeadlessOptions();
+        if (this.options.DataDir is null || this.options.ConfigDir is null || this.options.PicturesDir is null)
+            tempRoot = Directory.CreateTempSubdirectory("quilmora-headless-").FullName;
+        DataDir = this.options.DataDir ?? Path.Combine(tempRoot!, "data");
+        ConfigDir = this.options.ConfigDir ?? Path.Combine(tempRoot!, "config");
+        PicturesDir = this.options.PicturesDir ?? Path.Combine(tempRoot!, "pictures");
+        foreach (var dir in new[] { DataDir, ConfigDir, PicturesDir }) Directory.CreateDirectory(dir);
+        Mapping = new ScreenMapping(this.options.ScreenWidth, this.options.ScreenHeight);
+    }
+
+    public string DataDir { get; }
+    public string ConfigDir { get; }
+    public string PicturesDir { get; }
+    public ScreenMapping Mapping { get; }
+    public float FrameTime => options.FrameTime;
+
+    public Engine Engine => engine ?? throw new InvalidOperationException("Call Start() first.");
+    public SceneObject Canvas => Engine.Canvas;
+
+    public RecordingAudioDevice Audio { get; private set; } = new();
+    public RecordingClipboard Clipboard { get; private set; } = new();
+    public RecordingGallerySaver GallerySaver { get; private set; } = new();
+    public RecordingShareSheet ShareSheet { get; private set; } = new();
+    public RecordingSocialSdk SocialSdk { get; private set; } = new();
+
+    /// <summary>Installs the services and folders, builds the scene, wakes it and starts it.</summary>
+    public void Start()
+    {
+        Audio = new RecordingAudioDevice();
+        Clipboard = new RecordingClipboard();
+        GallerySaver = new RecordingGallerySaver();
+        ShareSheet = new RecordingShareSheet();
+        SocialSdk = new RecordingSocialSdk();
+        Services.Audio = Audio;
+        Services.Clipboard = Clipboard;
+        Services.GallerySaver = GallerySaver;
+        Services.ShareSheet = ShareSheet;
+        Services.SocialSdk = SocialSdk;
+        Services.Random = new SeededRandom(options.RandomSeed);
+        Application.PersistentDataPath = DataDir;
+        PlayerPrefs.Open(ConfigDir);
+
+        fingers.Clear();
+        engine = new Engine();
+        engine.Load(options.Scene ?? SceneCatalog.Get(SceneCatalog.DefaultScene));
+    }
+
+    /// <summary>Ends this run as closing the app would (quit notices, preferences saved), then starts a new one over the same folders.</summary>
+    public void Restart()
+    {
+        if (engine is not null)
+        {
+            engine.Quit();
+            PlayerPrefs.Save();
+            Template.Destroy(engine.Canvas);
+        }
+        Start();
+    }
+
+    // ---- the clock ----
+
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            var input = new FrameInput { ScrollAmount = pendingScroll, ScrollPosition = pendingScrollPosition, BackPressed = pendingBack };
+            foreach (var (finger, position) in fingers) input.Pointers.Add(new PointerSample(finger, position));
+            pendingScroll = 0;
+            pendingBack = false;
+            Engine.Step(options.FrameTime, input);
+        }
+    }
+
+    /// <summary>Steps as many whole frames as fit in <paramref name="seconds"/> (at least one).</summary>
+    public void RunFor(float seconds) => Step(Math.Max(1, (int)MathF.Ceiling(seconds / options.FrameTime - 1e-3f)));
+
+    /// <summary>Steps frames until the condition holds (checked before each frame); false if it did not within the timeout.</summary>
+    public bool RunUntil(Func<bool> condition, float timeoutSeconds = 10f)
+    {
+        int limit = (int)MathF.Ceiling(timeoutSeconds / options.FrameTime);
+        for (int frame = 0; frame < limit; frame++)
+        {
+            if (condition()) return true;
+            Step();
+        }
+        return condition();
+    }
+
+    // ---- finding things ----
+
+    /// <summary>The first node with that name, active or not, depth first in child order.</summary>
+    public SceneObject Find(string name) =>
+        (Canvas.Name == name ? Canvas : Canvas.FindDescendant(name))
+        ?? throw new InvalidOperationException($"No node named '{name}' in the scene.");
+
+    public T Find<T>() where T : class =>
+        FindAll<T>().FirstOrDefault() ?? throw new InvalidOperationException($"No {typeof(T).Name} in the scene.");
+
+    public IReadOnlyList<T> FindAll<T>() where T : class => [.. Canvas.GetComponentsInChildren<T>(includeInactive: true)];
+
+    // ---- fingers, wheel, keys ----
+
+    public void Press(int finger, Vector2 screen) => fingers[finger] = screen;
+
+    public void Move(int finger, Vector2 screen)
+    {
+        if (!fingers.ContainsKey(finger)) throw new InvalidOperationException($"Finger {finger} is not down.");
+        fingers[finger] = screen;
+    }
+
+    public void Release(int finger) => fingers.Remove(finger);
+
+    public void Scroll(Vector2 screen, float amount)
+    {
+        pendingScroll += amount;
+        pendingScrollPosition = screen;
+    }
+
+    public void Back() => pendingBack = true;
+
+    /// <summary>Presses at the centre of the node's rectangle, steps a frame, releases and steps a frame.</summary>
+    public void Tap(SceneObject node, int finger = 0) => Tap(node.ScreenRect.center, finger);
+
+    public void Tap(Vector2 screen, int finger = 0)
+    {
+        Press(finger, screen);
+        Step();
+        Release(finger);
+        Step();
+    }
+
+    /// <summary>Presses at <paramref name="from"/>, moves to <paramref name="to"/> in equal steps over that many frames, then releases.</summary>
+    public void Drag(Vector2 from, Vector2 to, int frames = 10, int finger = 0)
+    {
+        frames = Math.Max(1, frames);
+        Press(finger, from);
+        Step();
+        for (int i = 1; i <= frames; i++)
+        {
+            Move(finger, Vector2.Lerp(from, to, i / (float)frames));
+            Step();
+        }
+        Release(finger);
+        Step();
+    }
+
+    // ---- the app's life ----
+
+    /// <summary>Going to the background (true) saves the preferences, as a phone's app would.</summary>
+    public void Pause(bool paused)
+    {
+        Engine.SetPaused(paused);
+        if (paused) PlayerPrefs.Save();
+    }
+
+    public void Dispose()
+    {
+        if (tempRoot is null) return;
+        try { Directory.Delete(tempRoot, recursive: true); }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+    }
+}

@@ -1,0 +1,19 @@
+namespace Quilmora.Platform.Headless;
+
+/// <summary>How a headless run looks: the window it pretends to have, its fixed frame time, its scene and its folders.</summary>
+public sealed class HeadlessOptions
+{
+    public float ScreenWidth { get; init; } = Engine.ScreenWidth;
+    public float ScreenHeight { get; init; } = Engine.ScreenHeight;
+    public float FrameTime { get; init; } = 1f / 60;
+
+    /// <summary>Builds the scene under the canvas; the catalogue's default scene when null.</summary>
+    public Action<SceneObject>? Scene { get; init; }
+
+    /// <summary>Folders to use; fresh temporary folders (removed on dispose) when null.</summary>
+    public string? DataDir { get; init; }
+    public string? ConfigDir { get; init; }
+    public string? PicturesDir { get; init; }
+
+    public ulong RandomSeed { get; init; } = Recording.SeededRandom.DefaultSeed;
+}
