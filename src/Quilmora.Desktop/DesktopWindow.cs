@@ -100,7 +100,9 @@ internal sealed class DesktopWindow
         input.Clear();
         var cursor = mapping.WindowToScreen(Raylib.GetMousePosition());
         mouse.Sample(cursor, Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.IsMouseButtonDown(MouseButton.Right), input.Pointers);
-        float wheel = Raylib.GetMouseWheelMove();
+        // Raylib counts a notch away from the player as positive; turning the wheel toward the player
+        // pulls the content up, which is positive to the engine.
+        float wheel = -Raylib.GetMouseWheelMove();
         if (wheel != 0)
         {
             input.ScrollAmount = wheel;

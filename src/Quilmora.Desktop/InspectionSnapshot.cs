@@ -31,17 +31,17 @@ internal static class InspectionSnapshot
 
     private static void Write(Utf8JsonWriter json, InspectedNode node, ScreenMapping mapping)
     {
-        var rect = WindowRect.Of(mapping, node.ScreenRect);
+        var rect = mapping.ScreenToWindow(node.ScreenRect);
         json.WriteStartObject();
         json.WriteString("path", node.Path);
         json.WriteStartArray("components");
         foreach (var component in node.Components) json.WriteStringValue(component);
         json.WriteEndArray();
         json.WriteStartObject("rect");
-        json.WriteNumber("x", Tidy(rect.X));
-        json.WriteNumber("y", Tidy(rect.Y));
-        json.WriteNumber("width", Tidy(rect.Width));
-        json.WriteNumber("height", Tidy(rect.Height));
+        json.WriteNumber("x", Tidy(rect.x));
+        json.WriteNumber("y", Tidy(rect.y));
+        json.WriteNumber("width", Tidy(rect.width));
+        json.WriteNumber("height", Tidy(rect.height));
         json.WriteEndObject();
         json.WriteNumber("alpha", Tidy(node.Alpha, 1000));
         json.WriteBoolean("input", node.TakesInput);

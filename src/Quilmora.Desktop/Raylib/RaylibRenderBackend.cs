@@ -20,20 +20,19 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
 
     private readonly TextureCache textures = new();
     private readonly FontCache fonts;
-    private readonly Stack<WindowRect> clips = new();
-    private ScreenMapping mapping;
+    private readonly Stack<Rect> clips = new();   // window pixels, top-left origin
 
     public RaylibRenderBackend(string? fontFile) => fonts = new FontCache(fontFile);
 
     /// <summary>Set by the host each frame, before the engine renders, from the window's current size.</summary>
-    public ScreenMapping Mapping { get => mapping; set => mapping = value; }
+    public ScreenMapping Mapping { get; set; }
 
     public void BeginFrame(Color clearColor)
     {
         Raylib.ClearBackground(ToRaylib(clearColor));
         Rlgl.DisableBackfaceCulling();     // vector meshes come in either winding
         clips.Clear();
-        clips.Push(WindowRect.Of(mapping, new Rect(0, 0, Engine.ScreenWidth, Engine.ScreenHeight)));
+        clips.Push(Mapping.Viewport);
         ApplyClip();
     }
 
@@ -67,7 +66,7 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
         for (int i = 0; i < 4; i++)
         {
-            var p = mapping.ScreenToWindow(corners[i]);
+            var p = Mapping.ScreenToWindow(corners[i]);
             Rlgl.TexCoord2f(uvs[i].X, uvs[i].Y);
             Rlgl.Vertex2f(p.X, p.Y);
         }
@@ -100,7 +99,7 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
             {
                 int v = indices[i];
                 var c = ToRaylib((Color)colours[v] * tint);
-                var p = mapping.ScreenToWindow(Vector2.Transform(vertices[v], spriteToScreen));
+                var p = Mapping.ScreenToWindow(Vector2.Transform(vertices[v], spriteToScreen));
                 Rlgl.Color4ub(c.R, c.G, c.B, c.A);
                 if (gradient) Rlgl.TexCoord2f(uvs![v].X, uvs[v].Y);
                 else Rlgl.TexCoord2f(0.5f, 0.5f);
@@ -114,18 +113,18 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     public void DrawText(string text, Rect screenRect, float fontSize, Color color, TextAnchor alignment)
     {
         if (string.IsNullOrEmpty(text) || color.a <= 0) return;
-        float pixelSize = fontSize * mapping.Scale;
+        float pixelSize = fontSize * Mapping.Scale;
         if (pixelSize < 1) return;
         var (font, spacing) = fonts.For(pixelSize);
-        var box = WindowRect.Of(mapping, screenRect);
+        var box = Mapping.ScreenToWindow(screenRect);
         var lines = text.Split('\n');
         float lineHeight = pixelSize;
         float blockHeight = lines.Length * lineHeight;
         float top = Row(alignment) switch
         {
-            0 => box.Y,
-            1 => box.Y + (box.Height - blockHeight) / 2,
-            _ => box.Bottom - blockHeight,
+            0 => box.y,
+            1 => box.y + (box.height - blockHeight) / 2,
+            _ => box.yMax - blockHeight,
         };
         var colour = ToRaylib(color);
         for (int i = 0; i < lines.Length; i++)
@@ -133,9 +132,9 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
             float width = Raylib.MeasureTextEx(font, lines[i], pixelSize, spacing).X;
             float left = Column(alignment) switch
             {
-                0 => box.X,
-                1 => box.X + (box.Width - width) / 2,
-                _ => box.Right - width,
+                0 => box.x,
+                1 => box.x + (box.width - width) / 2,
+                _ => box.xMax - width,
             };
             Raylib.DrawTextEx(font, lines[i], new Vector2(MathF.Round(left), MathF.Round(top + i * lineHeight)), pixelSize, spacing, colour);
         }
@@ -145,15 +144,15 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     {
         if (string.IsNullOrEmpty(text)) return 0;
         // Measured with the font drawn at this window's size and scaled back, so layout and drawing agree.
-        float pixelSize = MathF.Max(fontSize * mapping.Scale, 1);
+        float pixelSize = MathF.Max(fontSize * Mapping.Scale, 1);
         var (font, spacing) = fonts.For(pixelSize);
         float widest = text.Split('\n').Max(line => Raylib.MeasureTextEx(font, line, pixelSize, spacing).X);
-        return widest / mapping.Scale;
+        return widest / Mapping.Scale;
     }
 
     public void PushClip(Rect screenRect)
     {
-        clips.Push(clips.Peek().Intersect(WindowRect.Of(mapping, screenRect)));
+        clips.Push(clips.Peek().Intersect(Mapping.ScreenToWindow(screenRect)));
         ApplyClip();
     }
 
@@ -166,8 +165,8 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     private void ApplyClip()
     {
         var clip = clips.Peek();
-        int x0 = (int)MathF.Floor(clip.X), y0 = (int)MathF.Floor(clip.Y);
-        int x1 = (int)MathF.Ceiling(clip.Right), y1 = (int)MathF.Ceiling(clip.Bottom);
+        int x0 = (int)MathF.Floor(clip.xMin), y0 = (int)MathF.Floor(clip.yMin);
+        int x1 = (int)MathF.Ceiling(clip.xMax), y1 = (int)MathF.Ceiling(clip.yMax);
         Raylib.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));   // flushes what came before
     }
 

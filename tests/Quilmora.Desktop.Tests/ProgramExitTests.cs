@@ -1,0 +1,58 @@
+using System.Diagnostics;
+using Quilmora.Desktop.Tests.Window;
+
+namespace Quilmora.Desktop.Tests;
+
+/// <summary>The built program's answers to command lines it must not open a window for.</summary>
+public class ProgramExitTests
+{
+    private static (int Code, string Output, string Error) Run(params string[] args)
+    {
+        var start = new ProcessStartInfo(GameProcess.Executable())
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        foreach (var arg in args) start.ArgumentList.Add(arg);
+        start.Environment.Remove("DISPLAY");   // were a window to open by mistake, it fails instead of appearing
+        start.Environment.Remove("WAYLAND_DISPLAY");
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromSeconds(30)))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new Xunit.Sdk.XunitException("The program did not exit.");
+        }
+        return (process.ExitCode, output.Result, error.Result);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--bogus" }, "Unknown option '--bogus'")]
+    [InlineData(new[] { "--window", "big" }, "not of the form")]
+    [InlineData(new[] { "--data-dir" }, "'--data-dir' needs a value")]
+    public void ABadCommandLineExitsWithTwoAndTheUsage(string[] args, string message)
+    {
+        var (code, _, error) = Run(args);
+        Assert.Equal(2, code);
+        Assert.Contains(message, error);
+        Assert.Contains("Usage: Quilmora.Desktop", error);
+    }
+
+    [Fact]
+    public void AnUnknownSceneExitsWithTwoNamingTheKnownOnes()
+    {
+        var (code, _, error) = Run("--scene", "no-such-scene");
+        Assert.Equal(2, code);
+        Assert.Contains("no scene 'no-such-scene'", error);
+    }
+
+    [Fact]
+    public void HelpPrintsTheUsageAndSucceeds()
+    {
+        var (code, output, _) = Run("--help");
+        Assert.Equal(0, code);
+        Assert.Contains("--inspect PATH", output);
+    }
+}
