@@ -39,16 +39,23 @@ public static class Program
 
         var sizeStore = new WindowSizeStore(folders.ConfigDir);
         DesktopWindow.Open(options.Window ?? sizeStore.Load());
-        using var audio = RaylibAudioDevice.Open();
-        InstallServices(audio, folders);
-
-        using var backend = new RaylibRenderBackend(FontCache.FindSansSerif());
-        var engine = new Engine();
-        engine.Load(SceneCatalog.Get(options.Scene));
-        var inspection = options.InspectPath is null ? null : new InspectionWriter(Path.GetFullPath(options.InspectPath));
-        new DesktopWindow(engine, sizeStore, inspection).Run(backend, () => PlayerPrefs.Save());
-
-        Raylib_cs.Raylib.CloseWindow();
+        var audio = RaylibAudioDevice.Open();
+        var backend = new RaylibRenderBackend(FontCache.FindSansSerif());
+        try
+        {
+            InstallServices(audio, folders);
+            var engine = new Engine();
+            engine.Load(SceneCatalog.Get(options.Scene));
+            var inspection = options.InspectPath is null ? null : new InspectionWriter(Path.GetFullPath(options.InspectPath));
+            new DesktopWindow(engine, sizeStore, inspection).Run(backend, () => PlayerPrefs.Save());
+        }
+        finally
+        {
+            // GPU and audio resources go while the window and its GL context still exist.
+            backend.Dispose();
+            audio?.Dispose();
+            Raylib_cs.Raylib.CloseWindow();
+        }
         return 0;
     }
 

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Reflection;
+using System.Runtime.InteropServices;
 using System.Text;
 using System.Text.Json;
 
@@ -16,12 +17,15 @@ public sealed class GameProcess : IDisposable
     private readonly Process process;
     private readonly StringBuilder output = new();
     private readonly string display;
+    private readonly bool ownsFolder;
     private string? windowId;
 
-    public GameProcess(string display, params string[] extraArguments)
+    /// <param name="folder">The folders of an earlier run to run over again, or null for new ones.</param>
+    public GameProcess(string display, string? folder, params string[] extraArguments)
     {
         this.display = display;
-        Folder = Directory.CreateTempSubdirectory("quilmora-desktop-test-").FullName;
+        ownsFolder = folder is null;
+        Folder = folder ?? Directory.CreateTempSubdirectory("quilmora-desktop-test-").FullName;
         InspectPath = Path.Combine(Folder, "inspect.json");
 
         var start = new ProcessStartInfo(Executable())
@@ -173,6 +177,45 @@ public sealed class GameProcess : IDisposable
     public void Resize(int width, int height) =>
         Tools.Run(display, "xdotool", "windowsize", WindowId, width.ToString(), height.ToString());
 
+    /// <summary>Puts the window at the screen's top-left corner, so that it can grow to the whole screen and stay in view.</summary>
+    public void MoveWindowToCorner()
+    {
+        Tools.Run(display, "xdotool", "windowmove", "--sync", WindowId, "0", "0");
+        Fresh();
+    }
+
+    /// <summary>Turns the wheel by whole notches, one frame apart; down is toward the player.</summary>
+    public void Wheel(bool down, int notches)
+    {
+        for (int i = 0; i < notches; i++)
+        {
+            Tools.Run(display, "xdotool", "click", down ? "5" : "4");
+            Fresh(1);
+        }
+    }
+
+    public void Key(string key)
+    {
+        Tools.Run(display, "xdotool", "keydown", "--window", WindowId, key);
+        Fresh();
+        Tools.Run(display, "xdotool", "keyup", "--window", WindowId, key);
+        Fresh();
+    }
+
+    /// <summary>Asks the program to stop, as a logout does (SIGTERM), and gives its exit code.</summary>
+    public int Stop()
+    {
+        if (SendSignal(process.Id, Sigterm) != 0) throw new InvalidOperationException("Could not signal the game.");
+        if (!process.WaitForExit(Patience))
+            throw new Xunit.Sdk.XunitException($"The game did not stop when asked. Output:\n{Output}");
+        return process.ExitCode;
+    }
+
+    private const int Sigterm = 15;
+
+    [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static extern int SendSignal(int pid, int signal);
+
     private static string Round(float v) => ((int)MathF.Round(v)).ToString();
 
     public void Dispose()
@@ -187,6 +230,7 @@ public sealed class GameProcess : IDisposable
         }
         catch (InvalidOperationException) { }
         process.Dispose();
+        if (!ownsFolder) return;
         try { Directory.Delete(Folder, recursive: true); }
         catch (IOException) { }
     }
