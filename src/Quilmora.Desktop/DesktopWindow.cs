@@ -98,6 +98,8 @@ internal sealed class DesktopWindow
     private void SampleInput(ScreenMapping mapping)
     {
         input.Clear();
+        input.BackPressed = Raylib.IsKeyPressed(KeyboardKey.Escape);
+        if (mapping.Scale <= 0) return;   // a window with no area has no place to point at
         var cursor = mapping.WindowToScreen(Raylib.GetMousePosition());
         mouse.Sample(cursor, Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.IsMouseButtonDown(MouseButton.Right), input.Pointers);
         // Raylib counts a notch away from the player as positive; turning the wheel toward the player
@@ -108,6 +110,5 @@ internal sealed class DesktopWindow
             input.ScrollAmount = wheel;
             input.ScrollPosition = cursor;
         }
-        input.BackPressed = Raylib.IsKeyPressed(KeyboardKey.Escape);
     }
 }

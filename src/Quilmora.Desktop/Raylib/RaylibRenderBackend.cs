@@ -144,10 +144,11 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     {
         if (string.IsNullOrEmpty(text)) return 0;
         // Measured with the font drawn at this window's size and scaled back, so layout and drawing agree.
-        float pixelSize = MathF.Max(fontSize * Mapping.Scale, 1);
+        float scale = Mapping.Scale > 0 ? Mapping.Scale : 1;
+        float pixelSize = MathF.Max(fontSize * scale, 1);
         var (font, spacing) = fonts.For(pixelSize);
         float widest = text.Split('\n').Max(line => Raylib.MeasureTextEx(font, line, pixelSize, spacing).X);
-        return widest / Mapping.Scale;
+        return widest / scale;
     }
 
     public void PushClip(Rect screenRect)
