@@ -43,7 +43,11 @@ public static class GalleryScene
         controller.clickSquare.raycastTarget = false;
 
         AddButton(root, "buttonPanel", new Vector2(270, 220), "Panel").onClick.AddListener(controller.OnPanelClicked);
-        AddButton(root, "buttonReset", new Vector2(270, 40), "Reset").onClick.AddListener(controller.OnResetClicked);
+        var reset = AddButton(root, "buttonReset", new Vector2(270, 40), "Reset");
+        var bounce = reset.Node.AddComponent<Animator>();
+        bounce.controller = BounceController();
+        reset.onClick.AddListener(controller.OnResetClicked);
+        reset.onClick.AddListener(() => bounce.Play("Bounce"));
 
         var item = Node("dragItem", root, new Vector2(270, -300), new Vector2(160, 160));
         item.AddComponent<Image>().color = Color.FromHex("#e84a5f");
@@ -89,6 +93,17 @@ public static class GalleryScene
             label.Stretch();
             AddLabel(label, $"Cell {i}", 48).raycastTarget = false;
         }
+    }
+
+    /// <summary>A short swell and settle of the button's scale, played on each click.</summary>
+    private static AnimatorController BounceController()
+    {
+        var controller = new AnimatorController { defaultState = "Idle" };
+        controller.states.Add(new AnimatorState("Idle", new AnimationClip("idle")));
+        controller.states.Add(new AnimatorState("Bounce", new AnimationClip("bounce",
+            new AnimationTrack("", AnimatedProperty.Scale, new Keyframe(0, 1), new Keyframe(0.12f, 1.15f), new Keyframe(0.3f, 1)))));
+        controller.transitions.Add(new AnimatorTransition("Bounce", "Idle") { atEnd = true });
+        return controller;
     }
 
     private static Button AddButton(SceneObject parent, string name, Vector2 position, string text)

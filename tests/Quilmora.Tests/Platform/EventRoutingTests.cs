@@ -136,10 +136,10 @@ public sealed class EventRoutingTests : IDisposable
             var inner = new SceneObject("inner", outer);
             var ig = inner.AddComponent<CanvasGroup>();
             ig.alpha = innerAlpha; ig.blocksRaycasts = innerBlocks;
-            Box(inner, "top", 540, 960).GetComponent<Image>()!.color = new Color(1, 1, 1, 1);
+            Box(inner, "top", 540, 960).GetComponent<Image>()!.color = new Color(1, 1, 1, 0.5f);
         });
         var top = h.Engine.Inspect().Single(n => n.Path.EndsWith("/top"));
-        Assert.Equal(alpha, top.Alpha, 4);
+        Assert.Equal(alpha * 0.5f, top.Alpha, 4);   // the groups' product times the image's own alpha
         h.Tap(new Vector2(540, 960));
         Assert.Equal($"{hit}:click", log[^1]);
 
@@ -147,7 +147,7 @@ public sealed class EventRoutingTests : IDisposable
         h.Engine.Render(backend);
         var quads = backend.Calls.OfType<DrawCall.Quad>().ToList();
         Assert.Equal(alpha > 0 ? 2 : 1, quads.Count);     // the fully transparent one is not drawn
-        if (alpha > 0) Assert.Equal(alpha, quads[^1].Tint.a, 4);
+        if (alpha > 0) Assert.Equal(alpha * 0.5f, quads[^1].Tint.a, 4);
     }
 
     [Fact]

@@ -118,4 +118,32 @@ public class RectTransformTests
         Assert.True(leaf.ActiveInHierarchy);
         Assert.Same(leaf.GetComponent<Image>(), root.GetComponentInChildren<Image>());
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ReparentingKeepsLocalValuesOrScreenPlacement(bool keep)
+    {
+        var engine = new Engine();
+        var from = new SceneObject("from", engine.Canvas) { AnchoredPosition = new(-200, 0), LocalScale = new Vector3(2, 2, 1) };
+        var to = new SceneObject("to", engine.Canvas) { AnchoredPosition = new(300, 100), LocalScale = new Vector3(0.5f, 0.5f, 1) };
+        var node = new SceneObject("node", from) { AnchoredPosition = new(10, 10) };
+        var screenBefore = node.ScreenRect;
+
+        node.SetParent(to, keep);
+
+        Assert.Same(to, node.Parent);
+        Assert.Empty(from.Children);
+        if (keep)
+        {
+            Assert.Equal(screenBefore, node.ScreenRect);
+            Assert.Equal(new Vector3(4, 4, 1), node.LocalScale);
+        }
+        else
+        {
+            Assert.Equal(new Vector2(10, 10), node.AnchoredPosition);
+            Assert.Equal(Vector3.One, node.LocalScale);
+            Assert.NotEqual(screenBefore, node.ScreenRect);
+        }
+    }
 }

@@ -49,7 +49,7 @@ public sealed class Engine
         Lifecycle.Start(Canvas);          // behaviours added or activated since the last frame
         Input.Sample(input);
         events.Process(Canvas, input);
-        foreach (var behaviour in Lifecycle.ActiveBehaviours(Canvas).ToList())
+        foreach (var behaviour in Lifecycle.ActiveBehaviours(Canvas))
             if (behaviour.isActiveAndEnabled && behaviour.IsStarted) behaviour.RunUpdate();
         Routines.Step();
         Services.Audio.Update();
@@ -60,14 +60,14 @@ public sealed class Engine
     {
         if (paused == value) return;
         paused = value;
-        foreach (var behaviour in Lifecycle.ActiveBehaviours(Canvas).ToList())
+        foreach (var behaviour in Lifecycle.ActiveBehaviours(Canvas))
             if (behaviour.isActiveAndEnabled && behaviour.IsAwake) behaviour.RunPause(value);
     }
 
     /// <summary>The app is ending (the window closed): every woken behaviour hears it, active or not.</summary>
     public void Quit()
     {
-        foreach (var node in Canvas.SelfAndDescendants().ToList())
+        foreach (var node in Canvas.SelfAndDescendants())
             foreach (var behaviour in node.Components.OfType<Behaviour>().ToList())
                 if (behaviour.IsAwake && !behaviour.IsDestroyed) behaviour.RunQuit();
     }

@@ -120,6 +120,14 @@ public sealed class HeadlessHost : IDisposable
 
     public IReadOnlyList<T> FindAll<T>() where T : class => [.. Canvas.GetComponentsInChildren<T>(includeInactive: true)];
 
+    /// <summary>What the inspection snapshot says about the first node with that name; it must be drawn or take input.</summary>
+    public InspectedNode Inspect(string name)
+    {
+        var path = Find(name).Path;
+        return Engine.Inspect().FirstOrDefault(n => n.Path == path)
+            ?? throw new InvalidOperationException($"'{name}' is neither drawn nor taking input (inactive, or nothing on it to see).");
+    }
+
     // ---- fingers, wheel, keys ----
 
     public void Press(int finger, Vector2 screen) => fingers[finger] = screen;
@@ -163,6 +171,29 @@ public sealed class HeadlessHost : IDisposable
             Step();
         }
         Release(finger);
+        Step();
+    }
+
+    /// <summary>
+    /// Two fingers (0 and 1) go down on either side of <paramref name="centre"/>, along x,
+    /// <paramref name="fromDistance"/> apart, and spread or close to <paramref name="toDistance"/> over that many frames.
+    /// </summary>
+    public void Pinch(Vector2 centre, float fromDistance, float toDistance, int frames = 10)
+    {
+        frames = Math.Max(1, frames);
+        var half = new Vector2(fromDistance / 2, 0);
+        Press(0, centre - half);
+        Press(1, centre + half);
+        Step();
+        for (int i = 1; i <= frames; i++)
+        {
+            half = new Vector2((fromDistance + (toDistance - fromDistance) * i / frames) / 2, 0);
+            Move(0, centre - half);
+            Move(1, centre + half);
+            Step();
+        }
+        Release(0);
+        Release(1);
         Step();
     }
 

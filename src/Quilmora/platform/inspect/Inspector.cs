@@ -1,6 +1,9 @@
 namespace Quilmora.Platform;
 
-/// <summary>Describes every active node that draws something or takes input, in drawing order, for outside testers.</summary>
+/// <summary>
+/// Describes every active node that draws something or takes input, in drawing order, for outside
+/// testers. Its alpha is the canvas groups' product times its graphic's own colour alpha.
+/// </summary>
 internal static class Inspector
 {
     public static IReadOnlyList<InspectedNode> Describe(SceneObject root)
@@ -19,9 +22,10 @@ internal static class Inspector
 
         public void Visit(SceneObject node, in NodeState state)
         {
-            bool draws = node.Components.Any(c => c is Graphic { enabled: true });
+            var graphic = node.Components.OfType<Graphic>().FirstOrDefault(g => g.enabled);
             bool handles = node.Components.Any(c => IsHandler(c) && c is not Behaviour { enabled: false });
-            if (!draws && !handles) return;
+            if (graphic is null && !handles) return;
+
 
             var ids = new SortedDictionary<string, string>(StringComparer.Ordinal);
             foreach (var inspectable in node.GetComponents<IInspectable>()) inspectable.DescribeIds(ids);
@@ -29,7 +33,7 @@ internal static class Inspector
                 node.Path,
                 [.. node.Components.Select(c => c.GetType().Name)],
                 state.ScreenRectOf(node),
-                state.Alpha,
+                state.Alpha * (graphic?.color.a ?? 1f),
                 Raycaster.IsTarget(node, state),
                 node.GetComponent<Label>()?.text,
                 ids));

@@ -7,7 +7,7 @@ public abstract record DrawCall
 {
     public sealed record Quad(Vector2[] Corners, Texture2D? Texture, Rect Uv, Color Tint) : DrawCall
     {
-        public Rect Bounds => SceneObject.BoundsOf(Corners);
+        public Rect Bounds => RectGeometry.Bounds(Corners);
     }
     public sealed record VectorMesh(VectorSprite Sprite, Matrix3x2 SpriteToScreen, Material? Material, Color Tint) : DrawCall;
     public sealed record Text(string Content, Rect ScreenRect, float FontSize, Color Color, TextAnchor Alignment) : DrawCall;

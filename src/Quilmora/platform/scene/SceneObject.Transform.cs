@@ -152,37 +152,14 @@ public sealed partial class SceneObject
     /// <summary>The four corners of the rectangle in screen space: bottom-left, bottom-right, top-right, top-left.</summary>
     public Vector2[] GetScreenCorners()
     {
-        var r = Rect;
-        var m = LocalToScreen;
-        return
-        [
-            Vector2.Transform(new Vector2(r.xMin, r.yMin), m),
-            Vector2.Transform(new Vector2(r.xMax, r.yMin), m),
-            Vector2.Transform(new Vector2(r.xMax, r.yMax), m),
-            Vector2.Transform(new Vector2(r.xMin, r.yMax), m),
-        ];
+        var corners = new Vector2[4];
+        RectGeometry.Corners(Rect, LocalToScreen, corners);
+        return corners;
     }
 
     /// <summary>The screen-space box around the rectangle (exact when there is no rotation).</summary>
-    public Rect ScreenRect => BoundsOf(GetScreenCorners());
-
-    internal static Rect BoundsOf(ReadOnlySpan<Vector2> points)
-    {
-        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
-        foreach (var p in points)
-        {
-            x0 = MathF.Min(x0, p.X); y0 = MathF.Min(y0, p.Y);
-            x1 = MathF.Max(x1, p.X); y1 = MathF.Max(y1, p.Y);
-        }
-        return Rect.MinMax(x0, y0, x1, y1);
-    }
+    public Rect ScreenRect => RectGeometry.Bounds(Rect, LocalToScreen);
 
     /// <summary>Whether a screen point falls inside the rectangle.</summary>
-    public bool ContainsScreenPoint(Vector2 screen)
-    {
-        if (!Matrix3x2.Invert(LocalToScreen, out var toLocal)) return false;   // scaled to nothing
-        var local = Vector2.Transform(screen, toLocal);
-        var r = Rect;
-        return local.X >= r.xMin && local.X <= r.xMax && local.Y >= r.yMin && local.Y <= r.yMax;
-    }
+    public bool ContainsScreenPoint(Vector2 screen) => RectGeometry.Contains(Rect, LocalToScreen, screen);
 }

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Quilmora.Platform;
 
 /// <summary>
@@ -44,10 +46,13 @@ public sealed partial class SceneObject
 
     // ---- hierarchy ----
 
-    /// <summary>Moves this node to the end of <paramref name="parent"/>'s children (or out of any tree for null).</summary>
+    /// <summary>
+    /// Moves this node to the end of <paramref name="parent"/>'s children (or out of any tree for
+    /// null); its local values are kept, so it may move on screen. Nothing happens for its own parent.
+    /// </summary>
     public void SetParent(SceneObject? parent)
     {
-        if (parent == Parent) { if (parent is not null) SetAsLastSibling(); return; }
+        if (parent == Parent) return;
         for (var p = parent; p is not null; p = p.Parent)
             if (p == this) throw new InvalidOperationException($"'{Name}' cannot become a child of its own descendant '{parent!.Name}'.");
         Parent?.RemoveChild(this);
@@ -57,6 +62,20 @@ public sealed partial class SceneObject
             parent.children = [.. parent.children, this];
             if (parent.IsLive && ActiveInHierarchy) Lifecycle.Wake(this);
         }
+    }
+
+    /// <summary>Re-parents, and with <paramref name="keepScreenPlacement"/> keeps the node's screen position and on-screen scale.</summary>
+    public void SetParent(SceneObject? parent, bool keepScreenPlacement)
+    {
+        if (!keepScreenPlacement) { SetParent(parent); return; }
+        var position = Position;
+        var screenScale = LossyScale;
+        SetParent(parent);
+        var parentScale = parent?.LossyScale ?? Vector3.One;
+        LocalScale = new Vector3(Divide(screenScale.X, parentScale.X), Divide(screenScale.Y, parentScale.Y), Divide(screenScale.Z, parentScale.Z));
+        Position = position;
+
+        static float Divide(float a, float b) => b == 0 ? a : a / b;
     }
 
     private void RemoveChild(SceneObject child)
@@ -96,12 +115,17 @@ public sealed partial class SceneObject
     }
 
     /// <summary>This node and every descendant, depth first in child order.</summary>
-    public IEnumerable<SceneObject> SelfAndDescendants()
+    public List<SceneObject> SelfAndDescendants()
     {
-        yield return this;
-        foreach (var child in children)
-            foreach (var node in child.SelfAndDescendants())
-                yield return node;
+        var nodes = new List<SceneObject>();
+        Collect(this);
+        return nodes;
+
+        void Collect(SceneObject node)
+        {
+            nodes.Add(node);
+            foreach (var child in node.children) Collect(child);
+        }
     }
 
     /// <summary>Names from the root down to this node, joined with "/".</summary>
@@ -197,7 +221,7 @@ public sealed partial class SceneObject
         if (IsDestroyed) return;
         Parent?.RemoveChild(this);
         Parent = null;
-        var subtree = SelfAndDescendants().ToList();
+        var subtree = SelfAndDescendants();
         foreach (var node in subtree) node.IsDestroyed = true;
         foreach (var node in subtree)
             foreach (var behaviour in node.components.OfType<Behaviour>())

@@ -53,14 +53,8 @@ public sealed class Image : Graphic
 
     private static void DrawPart(IRenderBackend backend, in NodeState state, Rect local, Texture2D? texture, Rect uv, Color tint)
     {
-        var m = state.ToScreen;
-        Span<Vector2> corners =
-        [
-            Vector2.Transform(local.min, m),
-            Vector2.Transform(new Vector2(local.xMax, local.yMin), m),
-            Vector2.Transform(local.max, m),
-            Vector2.Transform(new Vector2(local.xMin, local.yMax), m),
-        ];
+        Span<Vector2> corners = stackalloc Vector2[4];
+        RectGeometry.Corners(local, state.ToScreen, corners);
         backend.DrawQuad(corners, texture, uv, tint);
     }
 }

@@ -47,17 +47,7 @@ public sealed class ScrollView : Behaviour, IInitializePotentialDragHandler, IBe
 
     // ---- bounds, in the viewport's local space ----
 
-    private Rect ContentBounds
-    {
-        get
-        {
-            var c = content!;
-            var toView = c.LocalToScreen * View.ScreenToLocal;
-            var r = c.Rect;
-            Span<Vector2> corners = [Vector2.Transform(r.min, toView), Vector2.Transform(r.max, toView)];
-            return SceneObject.BoundsOf(corners);
-        }
-    }
+    private Rect ContentBounds => RectGeometry.Bounds(content!.Rect, content.LocalToScreen * View.ScreenToLocal);
 
     /// <summary>How far the content must move, after moving by <paramref name="delta"/>, to cover the viewport again (zero when it does).</summary>
     private Vector2 CalculateOffset(Vector2 delta)
@@ -171,9 +161,14 @@ public sealed class ScrollView : Behaviour, IInitializePotentialDragHandler, IBe
                 float speed = Get(v, axis);
                 if (movementType == ScrollMovement.Elastic && Get(offset, axis) != 0)
                 {
-                    float p = Get(position, axis);
-                    Set(ref position, axis, Damping.SmoothDamp(p, p + Get(offset, axis), ref speed, elasticity, dt));
-                    if (MathF.Abs(speed) < 1) speed = 0;
+                    float p = Get(position, axis), target = p + Get(offset, axis);
+                    float next = Damping.SmoothDamp(p, target, ref speed, elasticity, dt);
+                    if (MathF.Abs(speed) < 1)
+                    {
+                        speed = 0;
+                        if (MathF.Abs(target - next) < 1) next = target;   // settle instead of creeping the last unit
+                    }
+                    Set(ref position, axis, next);
                 }
                 else if (inertia)
                 {

@@ -1,0 +1,139 @@
+using System.Numerics;
+using Quilmora.Platform;
+using Quilmora.Platform.Headless;
+
+namespace Quilmora.Tests.Platform;
+
+[Collection(SceneCollection.Name)]
+public sealed class GraphicsTests : IDisposable
+{
+    private HeadlessHost? host;
+
+    public void Dispose() => host?.Dispose();
+
+    private RecordingRenderBackend Render(Action<SceneObject> build)
+    {
+        host = new HeadlessHost(new HeadlessOptions { Scene = build });
+        host.Start();
+        var backend = new RecordingRenderBackend();
+        host.Engine.Render(backend);
+        return backend;
+    }
+
+    private static SceneObject At(string name, SceneObject parent, float x, float y, float w, float h)
+    {
+        var node = new SceneObject(name, parent) { SizeDelta = new Vector2(w, h) };
+        node.Position = new Vector3(x, y, 0);
+        return node;
+    }
+
+    [Fact]
+    public void ImagesDrawInChildOrderSkippingInactiveAndDisabled()
+    {
+        var red = new Color(1, 0, 0);
+        var backend = Render(canvas =>
+        {
+            var a = At("a", canvas, 100, 100, 20, 20);
+            a.AddComponent<Image>().color = red;
+            At("off", a, 0, 0, 5, 5).AddComponent<Image>().enabled = false;
+            var hidden = At("hidden", canvas, 0, 0, 5, 5);
+            hidden.AddComponent<Image>();
+            hidden.SetActive(false);
+            var b = At("b", canvas, 300, 300, 10, 40);
+            b.LocalScale = new Vector3(2, 0.5f, 1);
+            b.AddComponent<Image>();
+        });
+        var quads = backend.Calls.Cast<DrawCall.Quad>().ToList();
+        Assert.Equal(2, quads.Count);
+        Assert.Equal(Rect.MinMax(90, 90, 110, 110), quads[0].Bounds);
+        Assert.Equal(red, quads[0].Tint);
+        Assert.Null(quads[0].Texture);
+        Assert.Equal(Rect.MinMax(290, 290, 310, 310), quads[1].Bounds);
+        Assert.Equal(new Vector2(290, 290), quads[1].Corners[0]);   // bottom-left first
+        Assert.Equal(new Vector2(310, 310), quads[1].Corners[2]);
+    }
+
+    [Fact]
+    public void NativeSizeAndSlicedFrame()
+    {
+        var texture = new Texture2D(40, 20);
+        var backend = Render(canvas =>
+        {
+            var native = At("native", canvas, 540, 960, 1, 1);
+            native.AddComponent<Image>().sprite = Sprite.Create(texture);
+            native.GetComponent<Image>()!.SetNativeSize();
+
+            var frame = At("frame", canvas, 200, 200, 100, 60);
+            var image = frame.AddComponent<Image>();
+            image.sprite = Sprite.Create(texture);
+            image.sliceBorder = new Vector4(10, 5, 10, 5);
+        });
+        var quads = backend.Calls.Cast<DrawCall.Quad>().ToList();
+        Assert.Equal(new Vector2(40, 20), quads[0].Bounds.size);
+        Assert.Equal(10, quads.Count);   // the native image, then nine parts of the frame
+        var corner = quads[1];
+        Assert.Equal(Rect.MinMax(150, 170, 160, 175), corner.Bounds);   // bottom-left edge keeps its 10 x 5
+        Assert.Equal(Rect.MinMax(0, 0, 0.25f, 0.25f), corner.Uv);
+        var middle = quads[5];
+        Assert.Equal(Rect.MinMax(160, 175, 240, 225), middle.Bounds);
+        Assert.Equal(0.75f, middle.Uv.xMax, 4);
+    }
+
+    [Fact]
+    public void VectorImageStretchesBoundsOntoItsRect()
+    {
+        var sprite = new VectorSprite([new(1, 1), new(3, 1), new(3, 2)], [default, default, default], [0, 1, 2], Rect.MinMax(1, 1, 3, 2));
+        var backend = Render(canvas =>
+        {
+            var node = At("shape", canvas, 500, 500, 200, 50);
+            var image = node.AddComponent<VectorImage>();
+            image.sprite = sprite;
+            image.color = new Color(1, 1, 1, 0.5f);
+        });
+        var mesh = Assert.IsType<DrawCall.VectorMesh>(Assert.Single(backend.Calls));
+        Assert.Equal(new Vector2(400, 475), Vector2.Transform(new Vector2(1, 1), mesh.SpriteToScreen));
+        Assert.Equal(new Vector2(600, 525), Vector2.Transform(new Vector2(3, 2), mesh.SpriteToScreen));
+        Assert.Equal(0.5f, mesh.Tint.a);
+    }
+
+    [Fact]
+    public void LabelTextScalesWithItsNode()
+    {
+        var backend = Render(canvas =>
+        {
+            var node = At("label", canvas, 540, 960, 300, 100);
+            node.LocalScale = new Vector3(2, 2, 1);
+            var label = node.AddComponent<Label>();
+            label.text = "Hi";
+            label.fontSize = 30;
+            label.alignment = TextAnchor.UpperLeft;
+        });
+        var text = Assert.IsType<DrawCall.Text>(Assert.Single(backend.Calls));
+        Assert.Equal(60, text.FontSize, 3);
+        Assert.Equal(Rect.MinMax(240, 860, 840, 1060), text.ScreenRect);
+        Assert.Equal(TextAnchor.UpperLeft, text.Alignment);
+    }
+
+    private sealed class ItemId : Component, IInspectable
+    {
+        public void DescribeIds(IDictionary<string, string> ids) => ids["itemID"] = "42";
+    }
+
+    [Fact]
+    public void InspectionCarriesIdsAndComponentKinds()
+    {
+        Render(canvas =>
+        {
+            var cell = At("cell", canvas, 540, 960, 100, 100);
+            cell.AddComponent<Image>();
+            cell.AddComponent<ItemId>();
+            At("empty", canvas, 0, 0, 10, 10);   // nothing drawn, no input: not listed
+        });
+        var node = Assert.Single(host!.Engine.Inspect());
+        Assert.Equal("Canvas/cell", node.Path);
+        Assert.Equal(["Image", "ItemId"], node.Components);
+        Assert.Equal("42", node.Ids["itemID"]);
+        Assert.Equal(Rect.MinMax(490, 910, 590, 1010), node.ScreenRect);
+        Assert.True(node.TakesInput);
+    }
+}

@@ -1,0 +1,114 @@
+using Quilmora.Platform;
+using Quilmora.Platform.Headless;
+
+namespace Quilmora.Tests.Platform;
+
+[Collection(SceneCollection.Name)]
+public sealed class LifecycleTests : IDisposable
+{
+    private sealed class Recorder : Behaviour
+    {
+        public List<string>? Log;
+        private void Add(string what) => Log!.Add($"{Node.Name}.{what}");
+        protected override void Awake() => Add("Awake");
+        protected override void Start() => Add("Start");
+        protected override void Update() => Add("Update");
+        protected override void OnApplicationPause(bool paused) => Add($"Pause({paused})");
+        protected override void OnApplicationQuit() => Add("Quit");
+        protected override void OnDestroy() => Add("Destroy");
+    }
+
+    private readonly List<string> log = [];
+    private readonly HeadlessHost host;
+
+    public LifecycleTests()
+    {
+        host = new HeadlessHost(new HeadlessOptions
+        {
+            Scene = canvas =>
+            {
+                Add(new SceneObject("a", canvas));
+                var hidden = new SceneObject("hidden", canvas);
+                hidden.SetActive(false);
+                Add(hidden);
+                Add(new SceneObject("b", canvas));
+            },
+        });
+        host.Start();
+    }
+
+    public void Dispose() => host.Dispose();
+
+    private Recorder Add(SceneObject node)
+    {
+        var r = node.AddComponent<Recorder>();
+        r.Log = log;
+        return r;
+    }
+
+    [Fact]
+    public void EveryAwakeBeforeEveryStartAndInactiveWaits()
+    {
+        Assert.Equal(["a.Awake", "b.Awake", "a.Start", "b.Start"], log);
+        log.Clear();
+        host.Step();
+        Assert.Equal(["a.Update", "b.Update"], log);
+
+        log.Clear();
+        host.Find("hidden").SetActive(true);   // wakes at once, starts before its first frame
+        Assert.Equal(["hidden.Awake"], log);
+        host.Step();
+        Assert.Equal(["hidden.Awake", "hidden.Start", "a.Update", "hidden.Update", "b.Update"], log);
+    }
+
+    [Fact]
+    public void TemplatesWakeAndStartAndDestroyTellsTheSubtree()
+    {
+        var template = new Template("copy", root =>
+        {
+            Add(root);
+            Add(new SceneObject("child", root));
+        });
+        log.Clear();
+        var copy = Template.Instantiate(template, host.Find("b"));
+        Assert.Same(host.Find("b"), copy.Parent);
+        Assert.Equal(["copy.Awake", "child.Awake", "copy.Start", "child.Start"], log);
+
+        log.Clear();
+        Template.Destroy(copy);
+        Template.Destroy(copy);
+        Assert.Equal(["copy.Destroy", "child.Destroy"], log);
+        Assert.Empty(host.Find("b").Children);
+        host.Step();
+        Assert.DoesNotContain("copy.Update", log);
+    }
+
+    [Fact]
+    public void DestroyingASiblingDuringUpdateSkipsIt()
+    {
+        host.Find("a").AddComponent<Killer>().Victim = host.Find("b");
+        log.Clear();
+        host.Step();
+        Assert.Equal(["a.Update", "b.Destroy"], log);
+    }
+
+    private sealed class Killer : Behaviour
+    {
+        public SceneObject? Victim;
+        protected override void Update() => Template.Destroy(Victim);
+    }
+
+    [Fact]
+    public void PauseAndQuitReachBehaviours()
+    {
+        log.Clear();
+        host.Pause(true);
+        host.Pause(true);   // no second notice for the same state
+        host.Pause(false);
+        Assert.Equal(["a.Pause(True)", "b.Pause(True)", "a.Pause(False)", "b.Pause(False)"], log);
+
+        log.Clear();
+        host.Restart();
+        Assert.Equal(["a.Quit", "b.Quit", "a.Destroy", "b.Destroy", "a.Awake", "b.Awake", "a.Start", "b.Start"], log);
+    }
+}
