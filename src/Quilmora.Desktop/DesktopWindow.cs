@@ -12,6 +12,7 @@ namespace Quilmora.Desktop;
 internal sealed class DesktopWindow
 {
     private const string Title = "Quilmora";
+    public const TraceLogLevel LogLevel = TraceLogLevel.Warning;
 
     private readonly Engine engine;
     private readonly WindowSizeStore sizeStore;
@@ -29,10 +30,16 @@ internal sealed class DesktopWindow
         this.inspection = inspection;
     }
 
+    /// <summary>Why no window can open here (no display to show it on), or null when one can.</summary>
+    public static string? WhyNoDisplay(Func<string, string?> environment) =>
+        OperatingSystem.IsLinux() && string.IsNullOrEmpty(environment("DISPLAY")) && string.IsNullOrEmpty(environment("WAYLAND_DISPLAY"))
+            ? "there is no display to open the window on (neither DISPLAY nor WAYLAND_DISPLAY is set)."
+            : null;
+
     /// <summary>Opens the window. Must come before anything that draws or plays.</summary>
     public static void Open(WindowSize size)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetTraceLogLevel(LogLevel);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
         Raylib.InitWindow(size.Width, size.Height, Title);
         Raylib.SetWindowMinSize(WindowSize.Min, WindowSize.Min);

@@ -31,6 +31,12 @@ public static class Program
             return 2;
         }
 
+        if (DesktopWindow.WhyNoDisplay(Environment.GetEnvironmentVariable) is { } reason)
+        {
+            Console.Error.WriteLine($"Quilmora: {reason}");
+            return 1;
+        }
+
         var folders = GameFolders.ForThisUser(options);
         Directory.CreateDirectory(folders.DataDir);
         Directory.CreateDirectory(folders.ConfigDir);

@@ -49,6 +49,22 @@ public class ProgramExitTests
     }
 
     [Fact]
+    public void WithoutADisplayItSaysSoInsteadOfCrashing()
+    {
+        var folder = Directory.CreateTempSubdirectory("quilmora-nodisplay-").FullName;
+        try
+        {
+            var (code, _, error) = Run("--data-dir", folder, "--config-dir", folder, "--pictures-dir", folder);
+            Assert.Equal(1, code);
+            Assert.Contains("no display to open the window on", error);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public void HelpPrintsTheUsageAndSucceeds()
     {
         var (code, output, _) = Run("--help");

@@ -18,12 +18,19 @@ internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     private RaylibAudioDevice() { }
 
     /// <summary>Opens the computer's audio device; null when there is none.</summary>
+    /// <remarks>Raylib's own warnings are held back meanwhile: the host says once, in its words, that the game runs silent.</remarks>
     public static RaylibAudioDevice? Open()
     {
-        Raylib.InitAudioDevice();
-        if (Raylib.IsAudioDeviceReady()) return new RaylibAudioDevice();
-        Raylib.CloseAudioDevice();
-        return null;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        try
+        {
+            Raylib.InitAudioDevice();
+            return Raylib.IsAudioDeviceReady() ? new RaylibAudioDevice() : null;
+        }
+        finally
+        {
+            Raylib.SetTraceLogLevel(DesktopWindow.LogLevel);
+        }
     }
 
     public IAudioVoice Play(AudioClip clip, bool loop, float volume)
