@@ -48,8 +48,8 @@ internal sealed class DesktopWindow
         Raylib.SetTargetFPS(rate is > 0 and <= 360 ? rate : 60);
     }
 
-    /// <summary>Runs frames until the window is closed, then lets the engine quit.</summary>
-    public void Run(RaylibRenderBackend backend, Action afterQuit)
+    /// <summary>Runs frames until the window is closed, then lets the game finish and keeps its preferences and the window size.</summary>
+    public void Run(RaylibRenderBackend backend)
     {
         windowedSize = CurrentSize();
         // Being told to stop (a logout, Ctrl+C in a terminal) is closing the window: the game saves first.
@@ -76,7 +76,7 @@ internal sealed class DesktopWindow
             inspection?.AfterFrame(engine, mapping, size.Width, size.Height, frame);
         }
         engine.Quit();
-        afterQuit();
+        PlayerPrefs.Save();
         sizeStore.Save(windowedSize);
     }
 

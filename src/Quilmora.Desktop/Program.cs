@@ -53,7 +53,7 @@ public static class Program
             var engine = new Engine();
             engine.Load(SceneCatalog.Get(options.Scene));
             var inspection = options.InspectPath is null ? null : new InspectionWriter(Path.GetFullPath(options.InspectPath));
-            new DesktopWindow(engine, sizeStore, inspection).Run(backend, () => PlayerPrefs.Save());
+            new DesktopWindow(engine, sizeStore, inspection).Run(backend);
         }
         finally
         {
