@@ -62,11 +62,21 @@ public sealed class XvfbFixture : IDisposable
         while (patience.Elapsed < TimeSpan.FromSeconds(10))
         {
             if (process.HasExited) break;                         // another server took the number first
-            if (File.Exists(socket) && Answers($":{number}")) return process;
+            if (File.Exists(socket) && OwnsLock(number, process) && Answers($":{number}")) return process;
             Thread.Sleep(50);
         }
         Stop(process);
         return null;
+    }
+
+    // The lock file holds the process id of the server that has the display.
+    private static bool OwnsLock(int number, Process process)
+    {
+        try
+        {
+            return int.TryParse(File.ReadAllText($"/tmp/.X{number}-lock").Trim(), out int owner) && owner == process.Id;
+        }
+        catch (IOException) { return false; }
     }
 
     private static bool Answers(string display)
