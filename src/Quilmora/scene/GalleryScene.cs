@@ -91,7 +91,7 @@ public static class GalleryScene
             cell.AddComponent<Image>().color = new Color(0.35f + 0.5f * hue, 0.55f, 0.85f - 0.5f * hue);
             var label = Node($"cell{i}Label", cell);
             label.Stretch();
-            AddLabel(label, $"Cell {i}", 48).raycastTarget = false;
+            AddLabel(label, $"Cell {i}", 48);
         }
     }
 
@@ -114,9 +114,7 @@ public static class GalleryScene
         button.pressScale = 0.9f;
         var label = Node($"{name}Label", node);
         label.Stretch();
-        var l = AddLabel(label, text, 52);
-        l.color = Background;
-        l.raycastTarget = false;
+        AddLabel(label, text, 52).color = Background;
         return button;
     }
 

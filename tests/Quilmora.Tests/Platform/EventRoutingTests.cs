@@ -59,8 +59,9 @@ public sealed class EventRoutingTests : IDisposable
             var outer = Box(canvas, "outer", 540, 960);
             var middle = Box(outer, "middle", 540, 960, probe: false);
             Box(middle, "plain", 540, 960, probe: false);
-            var label = new SceneObject("label", middle) { SizeDelta = new Vector2(200, 200) };
-            label.AddComponent<Label>().raycastTarget = false;
+            var label = new SceneObject("label", canvas) { SizeDelta = new Vector2(200, 200) };   // on top of everything
+            label.Position = new Vector3(540, 960, 0);
+            label.AddComponent<Label>().text = "over";   // text is not a target: the touch goes to what lies under it
         });
         h.Tap(new Vector2(540, 960));
         Assert.Equal(["outer:down", "outer:up", "outer:click"], log);

@@ -28,7 +28,6 @@ public sealed class ScrollViewTests : IDisposable
         scroll.movementType = movement;
         var viewport = new SceneObject("viewport", list);
         viewport.Stretch();
-        viewport.AddComponent<RectMask>();
         content = new SceneObject("content", viewport)
         {
             AnchorMin = new Vector2(0, 1), AnchorMax = new Vector2(1, 1), Pivot = new Vector2(0.5f, 1),
@@ -115,7 +114,7 @@ public sealed class ScrollViewTests : IDisposable
         int clicks = 0;
         cell.AddComponent<Image>();
         cell.AddComponent<Button>().onClick.AddListener(() => clicks++);
-        host.Tap(cell);   // below the viewport's bottom edge (viewport spans 660..1260)
+        host.Tap(cell);   // below the viewport's bottom edge (viewport spans 660..1260), which clips it of itself
         Assert.Equal(0, clicks);
         scroll.verticalNormalizedPosition = 0.5f;   // content up by 700: the cell is in view
         host.Tap(cell);

@@ -2,9 +2,14 @@ using System.Numerics;
 
 namespace Quilmora.Platform;
 
-/// <summary>Text laid out in the node's rectangle; the font size is in the node's local units.</summary>
+/// <summary>
+/// Text laid out in the node's rectangle; the font size is in the node's local units. Unlike
+/// images, a label is not a raycast target unless asked, so text over something never steals its touches.
+/// </summary>
 public sealed class Label : Graphic
 {
+    public Label() => raycastTarget = false;
+
     public string text { get; set; } = "";
     public float fontSize { get; set; } = 40f;
     public TextAnchor alignment { get; set; } = TextAnchor.MiddleCenter;

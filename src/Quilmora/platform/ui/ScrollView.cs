@@ -7,7 +7,7 @@ public enum ScrollMovement { Unrestricted, Elastic, Clamped }
 /// <summary>
 /// Moves a content node inside a viewport by dragging (and by the wheel), keeps coasting with
 /// decaying velocity after release, and either springs back (elastic) or stops (clamped) at the
-/// ends. The viewport clips its subtree. Content positions are the content's anchored position,
+/// ends. The viewport clips its subtree (it gets a <see cref="RectMask"/> on waking if it has none). Content positions are the content's anchored position,
 /// whose parent should be the viewport.
 /// </summary>
 public sealed class ScrollView : Behaviour, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
@@ -42,6 +42,11 @@ public sealed class ScrollView : Behaviour, IInitializePotentialDragHandler, IBe
     public bool IsDragging => dragging;
 
     private SceneObject View => viewport ?? Node;
+
+    protected override void Awake()
+    {
+        if (View.GetComponent<RectMask>() is null) View.AddComponent<RectMask>();
+    }
 
     protected override void Start() => previousPosition = content?.AnchoredPosition ?? Vector2.Zero;
 
