@@ -25,6 +25,7 @@ public static class Program
             return 0;
         }
         SceneCatalog.Register(GalleryScene.Name, GalleryScene.Build);
+        SceneCatalog.Register(RenderCheckScene.Name, RenderCheckScene.Build);
         if (!SceneCatalog.Names.Contains(options.Scene))
         {
             Console.Error.WriteLine($"Quilmora: there is no scene '{options.Scene}'; the scenes are {string.Join(", ", SceneCatalog.Names)}.");

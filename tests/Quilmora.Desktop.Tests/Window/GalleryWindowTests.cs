@@ -7,54 +7,11 @@ namespace Quilmora.Desktop.Tests.Window;
 /// pixels, and driven with a real pointer.
 /// </summary>
 [Collection(XvfbCollection.Name)]
-public sealed class GalleryWindowTests(XvfbFixture display) : IDisposable
+public sealed class GalleryWindowTests(XvfbFixture display) : WindowTests(display)
 {
     private static readonly GalleryLook Look = GalleryLook.Read();
-    private readonly List<GameProcess> games = [];
 
-    public void Dispose()
-    {
-        // Later runs first: an earlier one owns the folders a later one may be using.
-        for (int i = games.Count - 1; i >= 0; i--) games[i].Dispose();
-    }
-
-    private GameProcess Start(string window = "540x960", string? folder = null)
-    {
-        Skip.If(display.SkipReason is not null, display.SkipReason);
-        var game = new GameProcess(display.Display!, folder, "--scene", "gallery", "--window", window);
-        games.Add(game);
-        game.WaitFor(s => s.Find("clickSquare") is not null, "the gallery");
-        game.MoveWindowToCorner();
-        return game;
-    }
-
-    /// <summary>
-    /// Whether a node is painted in its colour on the real screen, sampled on a ring just inside its
-    /// edges (clear of anti-aliased borders and of a label centred on it).
-    /// </summary>
-    private static void AssertFilled(Screenshot shot, (int X, int Y) origin, SnapshotRect rect, Color32 expected, string what)
-    {
-        float[] across = [0.12f, 0.5f, 0.88f];
-        foreach (var fx in across)
-            foreach (var fy in across)
-            {
-                if (fx == 0.5f && fy == 0.5f) continue;
-                int x = origin.X + (int)(rect.X + rect.Width * fx);
-                int y = origin.Y + (int)(rect.Y + rect.Height * fy);
-                var pixel = shot.Pixel(x, y);
-                Assert.True(SameColour(pixel, expected),
-                    $"{what}: pixel ({x}, {y}) is {pixel}, expected ({expected.r}, {expected.g}, {expected.b}).");
-            }
-    }
-
-    private static void AssertPlain(Screenshot shot, (int X, int Y)[] points, string what)
-    {
-        var first = shot.Pixel(points[0].X, points[0].Y);
-        foreach (var (x, y) in points) Assert.True(shot.Pixel(x, y) == first, $"{what} are not one colour: ({x}, {y}) is {shot.Pixel(x, y)}, not {first}.");
-    }
-
-    private static bool SameColour((byte R, byte G, byte B) pixel, Color32 c) =>
-        Math.Abs(pixel.R - c.r) <= 3 && Math.Abs(pixel.G - c.g) <= 3 && Math.Abs(pixel.B - c.b) <= 3;
+    private GameProcess Start(string window = "540x960") => Start("gallery", "clickSquare", window);
 
     [SkippableFact]
     public void TheGalleryIsOnTheScreenWhereTheSnapshotSaysItIs()
@@ -204,8 +161,7 @@ public sealed class GalleryWindowTests(XvfbFixture display) : IDisposable
         Assert.Equal(0, first.Stop());
         Assert.Contains("\"width\":600", File.ReadAllText(Path.Combine(first.Folder, "config", "window.json")));
 
-        var second = new GameProcess(display.Display!, first.Folder, "--scene", "gallery");
-        games.Add(second);
+        var second = Launch(first.Folder, "--scene", "gallery");
         second.WaitFor(s => s.Window == new SnapshotWindow(600, 800), "the second run to open at the saved size");
     }
 }
