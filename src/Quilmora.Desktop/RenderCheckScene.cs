@@ -7,7 +7,7 @@ namespace Quilmora.Desktop;
 /// A scene that shows what the window's drawing must get right, for the desktop tests and for a
 /// quick look: a texture's orientation (its bottom-left pixel at the bottom-left), a texture that
 /// changes when the button is clicked, two nested clips that only show their overlap, and a vector
-/// mesh with its vertex colours multiplied by a tint.
+/// mesh with its vertex colours multiplied by a tint; and a marker on each finger that is down.
 /// </summary>
 internal static class RenderCheckScene
 {
@@ -20,6 +20,7 @@ internal static class RenderCheckScene
     public static readonly Color Clipped = Color.FromHex("#ff8000");
     public static readonly Color32 MeshVertex = new(0, 255, 255, 255);
     public static readonly Color MeshTint = new(1f, 0.5f, 1f);
+    public static readonly Color[] FingerColours = [Color.FromHex("#ff40c0"), Color.FromHex("#40ff80")];
 
     public static void Build(SceneObject canvas)
     {
@@ -54,6 +55,17 @@ internal static class RenderCheckScene
         var image = mesh.AddComponent<VectorImage>();
         image.sprite = square;
         image.color = MeshTint;
+
+        var fingers = root.AddComponent<TouchMarkers>();
+        fingers.markers = [.. FingerColours.Select((colour, finger) =>
+        {
+            var marker = Box($"finger{finger}", root, Vector2.Zero, new Vector2(40, 40));
+            var dot = marker.AddComponent<Image>();
+            dot.color = colour;
+            dot.raycastTarget = false;
+            marker.SetActive(false);
+            return marker;
+        })];
     }
 
     // A clearly invisible image lets the inspection show where the clip is.

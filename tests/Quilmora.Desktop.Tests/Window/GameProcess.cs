@@ -152,9 +152,8 @@ public sealed class GameProcess : IDisposable
     {
         MoveMouse(windowX, windowY);
         Fresh();
-        Tools.Run(display, "xdotool", "mousedown", "1");
-        Fresh();
-        Tools.Run(display, "xdotool", "mouseup", "1");
+        Press(1);
+        Release(1);
     }
 
     /// <summary>Drags with the left button in small steps, letting the game see each one.</summary>
@@ -162,8 +161,14 @@ public sealed class GameProcess : IDisposable
     {
         MoveMouse(fromX, fromY);
         Fresh();
-        Tools.Run(display, "xdotool", "mousedown", "1");
-        Fresh();
+        Press(1);
+        MoveInSteps(fromX, fromY, toX, toY, steps);
+        Release(1);
+    }
+
+    /// <summary>Moves the pointer in small steps, a frame apart, then lets the game see where it ended.</summary>
+    public void MoveInSteps(float fromX, float fromY, float toX, float toY, int steps = 10)
+    {
         for (int i = 1; i <= steps; i++)
         {
             float t = i / (float)steps;
@@ -171,7 +176,19 @@ public sealed class GameProcess : IDisposable
             Fresh(1);
         }
         Fresh();
-        Tools.Run(display, "xdotool", "mouseup", "1");
+    }
+
+    /// <summary>Presses a mouse button (1 left, 3 right) and waits until the game has seen it.</summary>
+    public void Press(int button)
+    {
+        Tools.Run(display, "xdotool", "mousedown", button.ToString());
+        Fresh();
+    }
+
+    public void Release(int button)
+    {
+        Tools.Run(display, "xdotool", "mouseup", button.ToString());
+        Fresh();
     }
 
     public void Resize(int width, int height) =>

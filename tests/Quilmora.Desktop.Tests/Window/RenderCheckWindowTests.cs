@@ -76,4 +76,52 @@ public sealed class RenderCheckWindowTests(XvfbFixture display) : WindowTests(di
         AssertColour(shot, origin.X + (int)(rect.X + rect.Width + 6), origin.Y + (int)rect.CentreY, Background, "right of the mesh");
         AssertColour(shot, origin.X + (int)rect.CentreX, origin.Y + (int)(rect.Y - 6), Background, "above the mesh");
     }
+
+    private static (float X, float Y)? Finger(Snapshot snapshot, int finger) =>
+        snapshot.Find($"finger{finger}") is { } marker ? (marker.Rect.CentreX, marker.Rect.CentreY) : null;
+
+    private static void AssertAt((float X, float Y)? finger, float x, float y, string what)
+    {
+        Assert.True(finger is not null, $"{what} is not down.");
+        Assert.True(MathF.Abs(finger.Value.X - x) <= 1.5f && MathF.Abs(finger.Value.Y - y) <= 1.5f,
+            $"{what} is at {finger}, expected ({x}, {y}).");
+    }
+
+    [SkippableFact]
+    public void TheLeftButtonIsOneFingerUnderThePointer()
+    {
+        var game = Start();
+        game.MoveMouse(150, 600);
+        game.Fresh();
+        game.Press(1);
+        game.MoveInSteps(150, 600, 200, 650, steps: 5);
+        var snapshot = game.Fresh();
+        AssertAt(Finger(snapshot, 0), 200, 650, "finger 0");
+        Assert.Null(Finger(snapshot, 1));
+        game.Release(1);
+        Assert.Null(Finger(game.Fresh(), 0));
+    }
+
+    [SkippableFact]
+    public void TheRightButtonPinchesMirroredAroundWhereItWentDown()
+    {
+        var game = Start();
+        game.MoveMouse(270, 480);
+        game.Fresh();
+        game.Press(3);
+        game.MoveInSteps(270, 480, 330, 440, steps: 6);
+        var spread = game.Fresh();
+        AssertAt(Finger(spread, 0), 330, 440, "finger 0");
+        AssertAt(Finger(spread, 1), 210, 520, "finger 1");
+
+        game.MoveInSteps(330, 440, 250, 500, steps: 6);
+        var turned = game.Fresh();
+        AssertAt(Finger(turned, 0), 250, 500, "finger 0");
+        AssertAt(Finger(turned, 1), 290, 460, "finger 1");
+
+        game.Release(3);
+        var released = game.Fresh();
+        Assert.Null(Finger(released, 0));
+        Assert.Null(Finger(released, 1));
+    }
 }
