@@ -7,7 +7,8 @@ namespace Quilmora.Desktop;
 /// A scene that shows what the window's drawing must get right, for the desktop tests and for a
 /// quick look: a texture's orientation (its bottom-left pixel at the bottom-left), a texture that
 /// changes when the button is clicked, two nested clips that only show their overlap, and a vector
-/// mesh with its vertex colours multiplied by a tint; and a marker on each finger that is down.
+/// mesh with its vertex colours multiplied by a tint; and the input the engine receives (a marker
+/// on each finger that is down, a count of back presses).
 /// </summary>
 internal static class RenderCheckScene
 {
@@ -56,8 +57,8 @@ internal static class RenderCheckScene
         image.sprite = square;
         image.color = MeshTint;
 
-        var fingers = root.AddComponent<TouchMarkers>();
-        fingers.markers = [.. FingerColours.Select((colour, finger) =>
+        var echo = root.AddComponent<InputEcho>();
+        echo.fingerMarkers = [.. FingerColours.Select((colour, finger) =>
         {
             var marker = Box($"finger{finger}", root, Vector2.Zero, new Vector2(40, 40));
             var dot = marker.AddComponent<Image>();
@@ -66,6 +67,10 @@ internal static class RenderCheckScene
             marker.SetActive(false);
             return marker;
         })];
+        var back = Box("backCount", root, new Vector2(0, 850), new Vector2(800, 100)).AddComponent<Label>();
+        back.fontSize = 60;
+        back.color = Color.White;
+        echo.backLabel = back;
     }
 
     // A clearly invisible image lets the inspection show where the clip is.

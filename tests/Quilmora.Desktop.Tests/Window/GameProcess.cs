@@ -57,6 +57,8 @@ public sealed class GameProcess : IDisposable
 
     public string Output { get { lock (output) return output.ToString(); } }
 
+    public bool HasExited => process.HasExited;
+
     private void Keep(string? line)
     {
         if (line is null) return;

@@ -124,4 +124,16 @@ public sealed class RenderCheckWindowTests(XvfbFixture display) : WindowTests(di
         Assert.Null(Finger(released, 0));
         Assert.Null(Finger(released, 1));
     }
+
+    [SkippableFact]
+    public void EscapeIsTheBackButtonAndDoesNotCloseTheWindow()
+    {
+        var game = Start();
+        Assert.Equal("Back: 0", game.Fresh().Get("backCount").Text);
+        game.Key("Escape");
+        game.WaitFor(s => s.Get("backCount").Text == "Back: 1", "the back press");
+        game.Key("Escape");
+        game.WaitFor(s => s.Get("backCount").Text == "Back: 2", "the second back press");
+        Assert.False(game.HasExited, "Escape closed the window");
+    }
 }
