@@ -1,4 +1,5 @@
 using System.Globalization;
+using Quilmora.Platform;
 
 namespace Quilmora.Desktop;
 
@@ -9,10 +10,10 @@ internal sealed class UsageException(string message) : Exception(message);
 internal static class CommandLine
 {
     public const string Usage =
-        """
+        $"""
         Usage: Quilmora.Desktop [options]
 
-          --scene NAME          scene to open (default: gallery)
+          --scene NAME          scene to open (default: {SceneCatalog.DefaultScene})
           --data-dir DIR        where progress is kept (default: $XDG_DATA_HOME/quilmora)
           --config-dir DIR      where preferences and the window size are kept (default: $XDG_CONFIG_HOME/quilmora)
           --pictures-dir DIR    where saved pictures go (default: the Pictures folder of xdg-user-dir)

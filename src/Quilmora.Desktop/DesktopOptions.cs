@@ -1,11 +1,11 @@
+using Quilmora.Platform;
+
 namespace Quilmora.Desktop;
 
 /// <summary>What the player (or a test) asked for on the command line.</summary>
 internal sealed record DesktopOptions
 {
-    public const string DefaultScene = "gallery";
-
-    public string Scene { get; init; } = DefaultScene;
+    public string Scene { get; init; } = SceneCatalog.DefaultScene;
     public string? DataDir { get; init; }
     public string? ConfigDir { get; init; }
     public string? PicturesDir { get; init; }

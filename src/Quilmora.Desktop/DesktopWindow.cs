@@ -93,13 +93,15 @@ internal sealed class DesktopWindow
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
     }
 
-    // Minimising is the game going to the background; restoring brings it back.
+    // Minimising is the game going to the background, where it may be ended unseen: preferences are
+    // kept then. Restoring brings it back.
     private void UpdatePause()
     {
         bool minimised = Raylib.IsWindowMinimized();
         if (minimised == paused) return;
         paused = minimised;
         engine.SetPaused(paused);
+        if (paused) PlayerPrefs.Save();
     }
 
     private void SampleInput(ScreenMapping mapping)

@@ -24,7 +24,6 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
-        SceneCatalog.Register(GalleryScene.Name, GalleryScene.Build);
         SceneCatalog.Register(RenderCheckScene.Name, RenderCheckScene.Build);
         if (!SceneCatalog.Names.Contains(options.Scene))
         {

@@ -8,7 +8,7 @@ public class CommandLineTests
     public void NoArgumentsGiveTheDefaults()
     {
         var options = CommandLine.Parse([]);
-        Assert.Equal(DesktopOptions.DefaultScene, options.Scene);
+        Assert.Equal(Platform.SceneCatalog.DefaultScene, options.Scene);
         Assert.Null(options.DataDir);
         Assert.Null(options.ConfigDir);
         Assert.Null(options.PicturesDir);
