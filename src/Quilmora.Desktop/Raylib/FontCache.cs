@@ -10,7 +10,7 @@ namespace Quilmora.Desktop;
 internal sealed class FontCache : IDisposable
 {
     private const int KeptSizes = 12;
-    public const int MinPixelSize = 6, MaxPixelSize = 512;
+    private const int MinPixelSize = 6, MaxPixelSize = 512;
 
     // Latin text with the punctuation a game's labels use; other characters show as '?'.
     private static readonly int[] Codepoints =
@@ -31,8 +31,6 @@ internal sealed class FontCache : IDisposable
 
     private static bool IsTrueType(string file) =>
         Path.GetExtension(file).ToLowerInvariant() is ".ttf" or ".otf";
-
-    public bool IsBuiltIn => fontFile is null;
 
     /// <summary>A font for drawing at <paramref name="pixelSize"/>, with the letter spacing it needs.</summary>
     public (Font Font, float Spacing) For(float pixelSize)
