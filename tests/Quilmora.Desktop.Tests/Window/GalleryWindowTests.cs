@@ -11,7 +11,8 @@ public sealed class GalleryWindowTests(XvfbFixture display) : WindowTests(displa
 {
     private static readonly GalleryLook Look = GalleryLook.Read();
 
-    private GameProcess Start(string window = "540x960") => Start("gallery", "clickSquare", window);
+    private GameProcess Start(string window = "540x960", IReadOnlyDictionary<string, string?>? environment = null) =>
+        Start("gallery", "clickSquare", window, environment);
 
     [SkippableFact]
     public void TheGalleryIsOnTheScreenWhereTheSnapshotSaysItIs()
@@ -161,7 +162,37 @@ public sealed class GalleryWindowTests(XvfbFixture display) : WindowTests(displa
         Assert.Equal(0, first.Stop());
         Assert.Contains("\"width\":600", File.ReadAllText(Path.Combine(first.Folder, "config", "window.json")));
 
-        var second = Launch(first.Folder, "--scene", "gallery");
+        var second = Launch(first.Folder, null, "--scene", "gallery");
         second.WaitFor(s => s.Window == new SnapshotWindow(600, 800), "the second run to open at the saved size");
+    }
+
+    [SkippableFact]
+    public void WithoutFontconfigLabelsUseTheBuiltInFont()
+    {
+        // No fc-match to be found: the program must still draw its labels.
+        var game = Start(environment: new Dictionary<string, string?> { ["PATH"] = "/nonexistent" });
+        var label = game.Fresh().Get("buttonCountLabel").Rect;
+        var shot = game.Screenshot("builtin-font");
+        var origin = game.WindowOrigin();
+        int inked = 0;
+        for (int y = (int)label.Y + 4; y < label.Y + label.Height - 4; y++)
+            for (int x = (int)label.X + 4; x < label.X + label.Width - 4; x++)
+                if (!SameColour(shot.Pixel(origin.X + x, origin.Y + y), Look.Button)) inked++;
+        Assert.True(inked > 50, $"only {inked} pixels of the label differ from the button: no text was drawn.");
+    }
+
+    [SkippableFact]
+    public void WithoutAnAudioDeviceTheGameRunsSilentAndSaysSoOnce()
+    {
+        // Neither PulseAudio nor ALSA can be reached.
+        var game = Start(environment: new Dictionary<string, string?>
+        {
+            ["PULSE_SERVER"] = "unix:/nonexistent/pulse", ["ALSA_CONFIG_PATH"] = "/nonexistent/alsa.conf", ["JACK_NO_START_SERVER"] = "1",
+        });
+        var button = game.Fresh().Get("buttonCount").Rect;
+        game.Click(button.CentreX, button.CentreY);
+        game.WaitFor(s => s.Get("buttonCountLabel").Text == "Clicks: 1", "the game to go on without sound");
+        var notices = game.Output.Split('\n').Count(line => line.Contains("runs silent", StringComparison.Ordinal));
+        Assert.Equal(1, notices);
     }
 }

@@ -21,7 +21,8 @@ public sealed class GameProcess : IDisposable
     private string? windowId;
 
     /// <param name="folder">The folders of an earlier run to run over again, or null for new ones.</param>
-    public GameProcess(string display, string? folder, params string[] extraArguments)
+    /// <param name="environment">Variables to set for the program (a null value removes one).</param>
+    public GameProcess(string display, string? folder, IReadOnlyDictionary<string, string?>? environment, params string[] extraArguments)
     {
         this.display = display;
         ownsFolder = folder is null;
@@ -44,6 +45,9 @@ public sealed class GameProcess : IDisposable
         start.Environment["DISPLAY"] = display;
         start.Environment.Remove("WAYLAND_DISPLAY");   // the window must go to the virtual X display
         start.Environment["XDG_SESSION_TYPE"] = "x11";
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+            if (value is null) start.Environment.Remove(name);
+            else start.Environment[name] = value;
         process = Process.Start(start) ?? throw new InvalidOperationException("The game did not start.");
         process.OutputDataReceived += (_, e) => Keep(e.Data);
         process.ErrorDataReceived += (_, e) => Keep(e.Data);

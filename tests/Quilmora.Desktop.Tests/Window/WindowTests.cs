@@ -21,19 +21,20 @@ public abstract class WindowTests(XvfbFixture display) : IDisposable
     }
 
     /// <summary>Starts the program on a scene, waits for <paramref name="readyNode"/> and puts the window in the screen's corner.</summary>
-    protected GameProcess Start(string scene, string readyNode, string window = "540x960")
+    protected GameProcess Start(string scene, string readyNode, string window = "540x960",
+                                IReadOnlyDictionary<string, string?>? environment = null)
     {
-        var game = Launch(null, "--scene", scene, "--window", window);
+        var game = Launch(null, environment, "--scene", scene, "--window", window);
         game.WaitFor(s => s.Find(readyNode) is not null, $"the {scene} scene");
         game.MoveWindowToCorner();
         return game;
     }
 
     /// <summary>Starts the program with exactly these options besides its folders (an earlier run's, or new ones).</summary>
-    protected GameProcess Launch(string? folder, params string[] arguments)
+    protected GameProcess Launch(string? folder, IReadOnlyDictionary<string, string?>? environment, params string[] arguments)
     {
         Skip.If(display.SkipReason is not null, display.SkipReason);
-        var game = new GameProcess(display.Display!, folder, arguments);
+        var game = new GameProcess(display.Display!, folder, environment, arguments);
         games.Add(game);
         return game;
     }
