@@ -76,7 +76,8 @@ public sealed class GameProcess : IDisposable
         var root = new DirectoryInfo(AppContext.BaseDirectory);
         while (root is not null && !File.Exists(Path.Combine(root.FullName, "Quilmora.slnx"))) root = root.Parent;
         if (root is null) throw new InvalidOperationException($"No Quilmora.slnx above {AppContext.BaseDirectory}.");
-        var program = Path.Combine(root.FullName, "src", "Quilmora.Desktop", "bin", configuration, "net10.0", "Quilmora.Desktop");
+        var program = Path.Combine(root.FullName, "src", "Quilmora.Desktop", "bin", configuration, "net10.0",
+                                   OperatingSystem.IsWindows() ? "Quilmora.Desktop.exe" : "Quilmora.Desktop");
         if (!File.Exists(program)) throw new FileNotFoundException($"The desktop program has not been built: {program}");
         return program;
     }
