@@ -14,6 +14,15 @@ internal sealed class DesktopWindow
     private const string Title = "Quilmora";
     public const TraceLogLevel LogLevel = TraceLogLevel.Warning;
 
+    /// <summary>How often a minimised window looks whether it has been brought back.</summary>
+    private const double BackgroundPollSeconds = 0.05;
+
+    /// <summary>
+    /// The longest frame the game is told of: after a stall (or a long time minimised) it carries on
+    /// where it was instead of leaping ahead through every animation at once.
+    /// </summary>
+    private const float LongestFrame = 1f / 3;
+
     private readonly Engine engine;
     private readonly WindowSizeStore sizeStore;
     private readonly InspectionWriter? inspection;
@@ -40,7 +49,8 @@ internal sealed class DesktopWindow
     public static void Open(WindowSize size)
     {
         Raylib.SetTraceLogLevel(LogLevel);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        // Without AlwaysRunWindow Raylib stops the loop while minimised, before the game hears of it.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow);
         Raylib.InitWindow(size.Width, size.Height, Title);
         Raylib.SetWindowMinSize(WindowSize.Min, WindowSize.Min);
         Raylib.SetExitKey(KeyboardKey.Null);   // Escape is the game's back button, not a way out
@@ -63,16 +73,25 @@ internal sealed class DesktopWindow
 
             var size = CurrentSize();
             var mapping = new ScreenMapping(size.Width, size.Height);
-            SampleInput(mapping);
-            engine.Step(Raylib.GetFrameTime(), input);
+            if (paused)
+            {
+                // In the background nothing runs and nothing is drawn, as with an app on a phone.
+                Raylib.WaitTime(BackgroundPollSeconds);
+                Raylib.PollInputEvents();
+            }
+            else
+            {
+                SampleInput(mapping);
+                engine.Step(MathF.Min(Raylib.GetFrameTime(), LongestFrame), input);
 
-            backend.Mapping = mapping;
-            Raylib.BeginDrawing();
-            engine.Render(backend);
-            Raylib.EndDrawing();
+                backend.Mapping = mapping;
+                Raylib.BeginDrawing();
+                engine.Render(backend);
+                Raylib.EndDrawing();
 
-            frame++;
-            if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) && !Raylib.IsWindowMinimized()) windowedSize = size;
+                frame++;
+                if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) windowedSize = size;
+            }
             inspection?.AfterFrame(engine, mapping, size.Width, size.Height, frame);
         }
         engine.Quit();

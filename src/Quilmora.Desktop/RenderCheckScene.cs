@@ -8,7 +8,7 @@ namespace Quilmora.Desktop;
 /// quick look: a texture's orientation (its bottom-left pixel at the bottom-left), a texture that
 /// changes when the button is clicked, two nested clips that only show their overlap, and a vector
 /// mesh with its vertex colours multiplied by a tint; and the input the engine receives (a marker
-/// on each finger that is down, a count of back presses).
+/// on each finger that is down, a count of back presses, whether it is in the background).
 /// </summary>
 internal static class RenderCheckScene
 {
@@ -67,10 +67,16 @@ internal static class RenderCheckScene
             marker.SetActive(false);
             return marker;
         })];
-        var back = Box("backCount", root, new Vector2(0, 850), new Vector2(800, 100)).AddComponent<Label>();
-        back.fontSize = 60;
-        back.color = Color.White;
-        echo.backLabel = back;
+        echo.backLabel = Text("backCount", root, new Vector2(0, 850));
+        echo.pauseLabel = Text("pauseState", root, new Vector2(0, 750));
+    }
+
+    private static Label Text(string name, SceneObject parent, Vector2 position)
+    {
+        var label = Box(name, parent, position, new Vector2(800, 100)).AddComponent<Label>();
+        label.fontSize = 60;
+        label.color = Color.White;
+        return label;
     }
 
     // A clearly invisible image lets the inspection show where the clip is.

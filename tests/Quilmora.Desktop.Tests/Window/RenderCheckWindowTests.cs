@@ -136,4 +136,22 @@ public sealed class RenderCheckWindowTests(XvfbFixture display) : WindowTests(di
         game.WaitFor(s => s.Get("backCount").Text == "Back: 2", "the second back press");
         Assert.False(game.HasExited, "Escape closed the window");
     }
+
+    [SkippableFact]
+    public void MinimisingPausesTheGameAndKeepsItsPreferencesRestoringResumes()
+    {
+        var game = Start();
+        Assert.Equal("In front", game.Fresh().Get("pauseState").Text);
+        var prefs = Path.Combine(game.Folder, "config", PlayerPrefs.FileName);
+
+        WindowManagerStandIn.Minimise(Display.Display!, game.WindowId);
+        game.WaitFor(s => s.Get("pauseState").Text == "In the background", "the pause notice");
+        Assert.Contains($"\"{InputEcho.PausesKey}\":1", File.ReadAllText(prefs));
+
+        WindowManagerStandIn.Restore(Display.Display!, game.WindowId);
+        game.WaitFor(s => s.Get("pauseState").Text == "In front", "the resume notice");
+        WindowManagerStandIn.Minimise(Display.Display!, game.WindowId);
+        game.WaitFor(s => s.Get("pauseState").Text == "In the background", "the second pause notice");
+        Assert.Contains($"\"{InputEcho.PausesKey}\":2", File.ReadAllText(prefs));
+    }
 }
