@@ -31,15 +31,14 @@ public static class Program
             return 2;
         }
 
+        var folders = GameFolders.ForThisUser(options);
+        if (!CreateFolders(folders)) return 1;
         if (DesktopWindow.WhyNoDisplay(Environment.GetEnvironmentVariable) is { } reason)
         {
             Console.Error.WriteLine($"Quilmora: {reason}");
             return 1;
         }
 
-        var folders = GameFolders.ForThisUser(options);
-        Directory.CreateDirectory(folders.DataDir);
-        Directory.CreateDirectory(folders.ConfigDir);
         Application.PersistentDataPath = folders.DataDir;
         PlayerPrefs.Open(folders.ConfigDir);
 
@@ -63,6 +62,23 @@ public static class Program
             Raylib_cs.Raylib.CloseWindow();
         }
         return 0;
+    }
+
+    private static bool CreateFolders(GameFolders folders)
+    {
+        foreach (var folder in new[] { folders.DataDir, folders.ConfigDir })
+        {
+            try
+            {
+                Directory.CreateDirectory(folder);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"Quilmora: cannot use the folder {folder}: {e.Message}");
+                return false;
+            }
+        }
+        return true;
     }
 
     private static void InstallServices(IAudioDevice? audio, GameFolders folders)

@@ -65,6 +65,22 @@ public class ProgramExitTests
     }
 
     [Fact]
+    public void AFolderThatCannotBeMadeIsNamed()
+    {
+        var blocker = Path.GetTempFileName();   // a file where a folder would have to go
+        try
+        {
+            var (code, _, error) = Run("--data-dir", Path.Combine(blocker, "data"), "--config-dir", Path.Combine(blocker, "config"));
+            Assert.Equal(1, code);
+            Assert.Contains($"cannot use the folder {Path.Combine(blocker, "data")}", error);
+        }
+        finally
+        {
+            File.Delete(blocker);
+        }
+    }
+
+    [Fact]
     public void HelpPrintsTheUsageAndSucceeds()
     {
         var (code, output, _) = Run("--help");
