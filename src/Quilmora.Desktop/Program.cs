@@ -1,10 +1,94 @@
+using Quilmora.Platform;
+using Quilmora.Platform.Desktop;
+
 namespace Quilmora.Desktop;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.WriteLine("Quilmora: the desktop host is being built.");
+        DesktopOptions options;
+        try
+        {
+            options = CommandLine.Parse(args);
+        }
+        catch (UsageException e)
+        {
+            Console.Error.WriteLine($"Quilmora: {e.Message}");
+            Console.Error.WriteLine();
+            Console.Error.WriteLine(CommandLine.Usage);
+            return 2;
+        }
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+        SceneCatalog.Register(RenderCheckScene.Name, RenderCheckScene.Build);
+        if (!SceneCatalog.Names.Contains(options.Scene))
+        {
+            Console.Error.WriteLine($"Quilmora: there is no scene '{options.Scene}'; the scenes are {string.Join(", ", SceneCatalog.Names)}.");
+            return 2;
+        }
+
+        var folders = GameFolders.ForThisUser(options);
+        if (!CreateFolders(folders)) return 1;
+        if (DesktopWindow.WhyNoDisplay(Environment.GetEnvironmentVariable) is { } reason)
+        {
+            Console.Error.WriteLine($"Quilmora: {reason}");
+            return 1;
+        }
+
+        Application.PersistentDataPath = folders.DataDir;
+        PlayerPrefs.Open(folders.ConfigDir);
+
+        var sizeStore = new WindowSizeStore(folders.ConfigDir);
+        DesktopWindow.Open(options.Window ?? sizeStore.Load());
+        var audio = RaylibAudioDevice.Open();
+        var backend = new RaylibRenderBackend(FontCache.FindSansSerif());
+        try
+        {
+            InstallServices(audio, folders);
+            var engine = new Engine();
+            engine.Load(SceneCatalog.Get(options.Scene));
+            var inspection = options.InspectPath is null ? null : new InspectionWriter(Path.GetFullPath(options.InspectPath));
+            new DesktopWindow(engine, sizeStore, inspection).Run(backend);
+        }
+        finally
+        {
+            // GPU and audio resources go while the window and its GL context still exist.
+            backend.Dispose();
+            audio?.Dispose();
+            Raylib_cs.Raylib.CloseWindow();
+        }
         return 0;
+    }
+
+    private static bool CreateFolders(GameFolders folders)
+    {
+        foreach (var folder in new[] { folders.DataDir, folders.ConfigDir })
+        {
+            try
+            {
+                Directory.CreateDirectory(folder);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"Quilmora: cannot use the folder {folder}: {e.Message}");
+                return false;
+            }
+        }
+        return true;
+    }
+
+    private static void InstallServices(IAudioDevice? audio, GameFolders folders)
+    {
+        if (audio is null) Console.WriteLine("Quilmora: no audio device could be opened, so the game runs silent.");
+        Services.Audio = audio ?? new SilentAudioDevice();
+        Services.Clipboard = new RaylibClipboard();
+        Services.GallerySaver = new DesktopGallerySaver(folders.PicturesDir);
+        Services.ShareSheet = new DesktopShareSheet();
+        Services.SocialSdk = new DesktopSocialSdk();
+        Services.Random = new SystemRandom();
     }
 }

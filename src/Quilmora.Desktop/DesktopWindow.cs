@@ -1,0 +1,142 @@
+using System.Runtime.InteropServices;
+using Quilmora.Platform;
+using Raylib_cs;
+
+namespace Quilmora.Desktop;
+
+/// <summary>
+/// The game's window: runs the engine once a frame, feeds it the mouse and keys mapped into screen
+/// space, draws it letterboxed, and turns the window's life (minimise, restore, close) into the
+/// engine's pause and quit.
+/// </summary>
+internal sealed class DesktopWindow
+{
+    private const string Title = "Quilmora";
+    public const TraceLogLevel LogLevel = TraceLogLevel.Warning;
+
+    /// <summary>How often a minimised window looks whether it has been brought back.</summary>
+    private const double BackgroundPollSeconds = 0.05;
+
+    /// <summary>
+    /// The longest frame the game is told of: after a stall (or a long time minimised) it carries on
+    /// where it was instead of leaping ahead through every animation at once.
+    /// </summary>
+    private const float LongestFrame = 1f / 3;
+
+    private readonly Engine engine;
+    private readonly WindowSizeStore sizeStore;
+    private readonly InspectionWriter? inspection;
+    private readonly MouseFingers mouse = new();
+    private readonly FrameInput input = new();
+    private WindowSize windowedSize;
+    private bool paused;
+    private volatile bool closeRequested;
+
+    public DesktopWindow(Engine engine, WindowSizeStore sizeStore, InspectionWriter? inspection)
+    {
+        this.engine = engine;
+        this.sizeStore = sizeStore;
+        this.inspection = inspection;
+    }
+
+    /// <summary>Why no window can open here (no display to show it on), or null when one can.</summary>
+    public static string? WhyNoDisplay(Func<string, string?> environment) =>
+        OperatingSystem.IsLinux() && string.IsNullOrEmpty(environment("DISPLAY")) && string.IsNullOrEmpty(environment("WAYLAND_DISPLAY"))
+            ? "there is no display to open the window on (neither DISPLAY nor WAYLAND_DISPLAY is set)."
+            : null;
+
+    /// <summary>Opens the window. Must come before anything that draws or plays.</summary>
+    public static void Open(WindowSize size)
+    {
+        Raylib.SetTraceLogLevel(LogLevel);
+        // Without AlwaysRunWindow Raylib stops the loop while minimised, before the game hears of it.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow);
+        Raylib.InitWindow(size.Width, size.Height, Title);
+        Raylib.SetWindowMinSize(WindowSize.Min, WindowSize.Min);
+        Raylib.SetExitKey(KeyboardKey.Null);   // Escape is the game's back button, not a way out
+        int rate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        Raylib.SetTargetFPS(rate is > 0 and <= 360 ? rate : 60);
+    }
+
+    /// <summary>Runs frames until the window is closed, then lets the game finish and keeps its preferences and the window size.</summary>
+    public void Run(RaylibRenderBackend backend)
+    {
+        windowedSize = CurrentSize();
+        // Being told to stop (a logout, Ctrl+C in a terminal) is closing the window: the game saves first.
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, RequestClose);
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, RequestClose);
+        long frame = 0;
+        while (!Raylib.WindowShouldClose() && !closeRequested)
+        {
+            HandleWindowKeys();
+            UpdatePause();
+
+            var size = CurrentSize();
+            var mapping = new ScreenMapping(size.Width, size.Height);
+            if (paused)
+            {
+                // In the background nothing runs and nothing is drawn, as with an app on a phone.
+                Raylib.WaitTime(BackgroundPollSeconds);
+                Raylib.PollInputEvents();
+            }
+            else
+            {
+                SampleInput(mapping);
+                engine.Step(MathF.Min(Raylib.GetFrameTime(), LongestFrame), input);
+
+                backend.Mapping = mapping;
+                Raylib.BeginDrawing();
+                engine.Render(backend);
+                Raylib.EndDrawing();
+
+                frame++;
+                if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) windowedSize = size;
+            }
+            inspection?.AfterFrame(engine, mapping, size.Width, size.Height, frame);
+        }
+        engine.Quit();
+        PlayerPrefs.Save();
+        sizeStore.Save(windowedSize);
+    }
+
+    private void RequestClose(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        closeRequested = true;
+    }
+
+    private static WindowSize CurrentSize() => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+    private static void HandleWindowKeys()
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+    }
+
+    // Minimising is the game going to the background, where it may be ended unseen: preferences are
+    // kept then. Restoring brings it back.
+    private void UpdatePause()
+    {
+        bool minimised = Raylib.IsWindowMinimized();
+        if (minimised == paused) return;
+        paused = minimised;
+        engine.SetPaused(paused);
+        if (paused) PlayerPrefs.Save();
+    }
+
+    private void SampleInput(ScreenMapping mapping)
+    {
+        input.Clear();
+        input.BackPressed = Raylib.IsKeyPressed(KeyboardKey.Escape);
+        if (mapping.Scale <= 0) return;   // a window with no area has no place to point at
+        var cursor = mapping.WindowToScreen(Raylib.GetMousePosition());
+        mouse.Sample(cursor, Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.IsMouseButtonDown(MouseButton.Right), input.Pointers);
+        // Raylib counts a notch away from the player as positive; turning the wheel toward the player
+        // pulls the content up, which is positive to the engine.
+        float wheel = -Raylib.GetMouseWheelMove();
+        if (wheel != 0)
+        {
+            input.ScrollAmount = wheel;
+            input.ScrollPosition = cursor;
+        }
+    }
+}

@@ -1,0 +1,59 @@
+using System.Text;
+using System.Text.Json;
+using Quilmora.Platform;
+
+namespace Quilmora.Desktop;
+
+/// <summary>
+/// The JSON a tester reads to know what is on screen: every node the engine reports, with its
+/// rectangle in window pixels, origin top-left, as xdotool counts.
+/// </summary>
+internal static class InspectionSnapshot
+{
+    public static string ToJson(IReadOnlyList<InspectedNode> nodes, ScreenMapping mapping, int windowWidth, int windowHeight, long frame)
+    {
+        using var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer))
+        {
+            json.WriteStartObject();
+            json.WriteStartObject("window");
+            json.WriteNumber("width", windowWidth);
+            json.WriteNumber("height", windowHeight);
+            json.WriteEndObject();
+            json.WriteNumber("frame", frame);
+            json.WriteStartArray("nodes");
+            foreach (var node in nodes) Write(json, node, mapping);
+            json.WriteEndArray();
+            json.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
+    private static void Write(Utf8JsonWriter json, InspectedNode node, ScreenMapping mapping)
+    {
+        var rect = mapping.ScreenToWindow(node.ScreenRect);
+        json.WriteStartObject();
+        json.WriteString("path", node.Path);
+        json.WriteStartArray("components");
+        foreach (var component in node.Components) json.WriteStringValue(component);
+        json.WriteEndArray();
+        json.WriteStartObject("rect");
+        json.WriteNumber("x", Tidy(rect.x));
+        json.WriteNumber("y", Tidy(rect.y));
+        json.WriteNumber("width", Tidy(rect.width));
+        json.WriteNumber("height", Tidy(rect.height));
+        json.WriteEndObject();
+        json.WriteNumber("alpha", Tidy(node.Alpha, 1000));
+        json.WriteBoolean("input", node.TakesInput);
+        if (node.Text is null) json.WriteNull("text");
+        else json.WriteString("text", node.Text);
+        json.WriteStartObject("ids");
+        foreach (var (key, value) in node.Ids) json.WriteString(key, value);
+        json.WriteEndObject();
+        json.WriteEndObject();
+    }
+
+    // Hundredths of a pixel are plenty and keep the file readable; NaN would not be JSON at all.
+    private static double Tidy(float value, int per = 100) =>
+        float.IsFinite(value) ? Math.Round(value * (double)per) / per : 0;
+}

@@ -1,0 +1,55 @@
+using System.Text.Json;
+using Quilmora.Platform;
+
+namespace Quilmora.Desktop;
+
+/// <summary>Remembers the window's size between runs in a small JSON file of the config folder.</summary>
+internal sealed class WindowSizeStore(string configDir)
+{
+    public const string FileName = "window.json";
+
+    public string FilePath { get; } = Path.Combine(configDir, FileName);
+
+    /// <summary>The size saved last time, or the default size when none was saved or the file is unusable.</summary>
+    public WindowSize Load()
+    {
+        string text;
+        try
+        {
+            if (!File.Exists(FilePath)) return WindowSize.Default;
+            text = File.ReadAllText(FilePath);
+        }
+        catch (IOException) { return WindowSize.Default; }
+        catch (UnauthorizedAccessException) { return WindowSize.Default; }
+
+        try
+        {
+            var saved = Json.FromJson<SavedSize>(text);
+            var size = new WindowSize(saved.width, saved.height);
+            return size.IsSensible ? size : WindowSize.Default;
+        }
+        catch (JsonException)
+        {
+            AtomicFile.KeepAside(FilePath);
+            return WindowSize.Default;
+        }
+    }
+
+    /// <summary>Saves the size; a size no window could have is not saved, and a failed write only costs the size.</summary>
+    public void Save(WindowSize size)
+    {
+        if (!size.IsSensible) return;
+        try
+        {
+            AtomicFile.WriteAllText(FilePath, Json.ToJson(new SavedSize { width = size.Width, height = size.Height }));
+        }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+    }
+
+    private sealed class SavedSize
+    {
+        public int width;
+        public int height;
+    }
+}

@@ -1,0 +1,90 @@
+using System.Diagnostics;
+using Quilmora.Desktop.Tests.Window;
+
+namespace Quilmora.Desktop.Tests;
+
+/// <summary>The built program's answers to command lines it must not open a window for.</summary>
+public class ProgramExitTests
+{
+    private static (int Code, string Output, string Error) Run(params string[] args)
+    {
+        var start = new ProcessStartInfo(GameProcess.Executable())
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        foreach (var arg in args) start.ArgumentList.Add(arg);
+        start.Environment.Remove("DISPLAY");   // were a window to open by mistake, it fails instead of appearing
+        start.Environment.Remove("WAYLAND_DISPLAY");
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromSeconds(30)))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new Xunit.Sdk.XunitException("The program did not exit.");
+        }
+        return (process.ExitCode, output.Result, error.Result);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--bogus" }, "Unknown option '--bogus'")]
+    [InlineData(new[] { "--window", "big" }, "not of the form")]
+    [InlineData(new[] { "--data-dir" }, "'--data-dir' needs a value")]
+    public void ABadCommandLineExitsWithTwoAndTheUsage(string[] args, string message)
+    {
+        var (code, _, error) = Run(args);
+        Assert.Equal(2, code);
+        Assert.Contains(message, error);
+        Assert.Contains("Usage: Quilmora.Desktop", error);
+    }
+
+    [Fact]
+    public void AnUnknownSceneExitsWithTwoNamingTheKnownOnes()
+    {
+        var (code, _, error) = Run("--scene", "no-such-scene");
+        Assert.Equal(2, code);
+        Assert.Contains("no scene 'no-such-scene'", error);
+    }
+
+    [Fact]
+    public void WithoutADisplayItSaysSoInsteadOfCrashing()
+    {
+        var folder = Directory.CreateTempSubdirectory("quilmora-nodisplay-").FullName;
+        try
+        {
+            var (code, _, error) = Run("--data-dir", folder, "--config-dir", folder, "--pictures-dir", folder);
+            Assert.Equal(1, code);
+            Assert.Contains("no display to open the window on", error);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void AFolderThatCannotBeMadeIsNamed()
+    {
+        var blocker = Path.GetTempFileName();   // a file where a folder would have to go
+        try
+        {
+            var (code, _, error) = Run("--data-dir", Path.Combine(blocker, "data"), "--config-dir", Path.Combine(blocker, "config"));
+            Assert.Equal(1, code);
+            Assert.Contains($"cannot use the folder {Path.Combine(blocker, "data")}", error);
+        }
+        finally
+        {
+            File.Delete(blocker);
+        }
+    }
+
+    [Fact]
+    public void HelpPrintsTheUsageAndSucceeds()
+    {
+        var (code, output, _) = Run("--help");
+        Assert.Equal(0, code);
+        Assert.Contains("--inspect PATH", output);
+    }
+}

@@ -1,0 +1,261 @@
+using System.Diagnostics;
+using System.Reflection;
+using System.Runtime.InteropServices;
+using System.Text;
+using System.Text.Json;
+
+namespace Quilmora.Desktop.Tests.Window;
+
+/// <summary>
+/// The real desktop executable, built in the same configuration as these tests, running on the
+/// virtual display with its own temporary folders and an inspection file. Dispose kills it.
+/// </summary>
+public sealed class GameProcess : IDisposable
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
+
+    private readonly Process process;
+    private readonly StringBuilder output = new();
+    private readonly string display;
+    private readonly bool ownsFolder;
+    private string? windowId;
+
+    /// <param name="folder">The folders of an earlier run to run over again, or null for new ones.</param>
+    /// <param name="environment">Variables to set for the program (a null value removes one).</param>
+    public GameProcess(string display, string? folder, IReadOnlyDictionary<string, string?>? environment, params string[] extraArguments)
+    {
+        this.display = display;
+        ownsFolder = folder is null;
+        Folder = folder ?? Directory.CreateTempSubdirectory("quilmora-desktop-test-").FullName;
+        InspectPath = Path.Combine(Folder, "inspect.json");
+
+        var start = new ProcessStartInfo(Executable())
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            WorkingDirectory = Folder,
+        };
+        foreach (var argument in new[]
+                 {
+                     "--data-dir", Path.Combine(Folder, "data"), "--config-dir", Path.Combine(Folder, "config"),
+                     "--pictures-dir", Path.Combine(Folder, "pictures"), "--inspect", InspectPath,
+                 }.Concat(extraArguments))
+            start.ArgumentList.Add(argument);
+        start.Environment["DISPLAY"] = display;
+        start.Environment.Remove("WAYLAND_DISPLAY");   // the window must go to the virtual X display
+        start.Environment["XDG_SESSION_TYPE"] = "x11";
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+            if (value is null) start.Environment.Remove(name);
+            else start.Environment[name] = value;
+        process = Process.Start(start) ?? throw new InvalidOperationException("The game did not start.");
+        process.OutputDataReceived += (_, e) => Keep(e.Data);
+        process.ErrorDataReceived += (_, e) => Keep(e.Data);
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+    }
+
+    /// <summary>The temporary folder holding the game's data, config and pictures folders.</summary>
+    public string Folder { get; }
+    public string InspectPath { get; }
+
+    public string Output { get { lock (output) return output.ToString(); } }
+
+    public bool HasExited => process.HasExited;
+
+    private void Keep(string? line)
+    {
+        if (line is null) return;
+        lock (output) output.AppendLine(line);
+    }
+
+    /// <summary>The built program next to src/Quilmora.Desktop, in this test build's configuration.</summary>
+    public static string Executable()
+    {
+        var configuration = typeof(GameProcess).Assembly.GetCustomAttribute<AssemblyConfigurationAttribute>()?.Configuration ?? "Debug";
+        var root = new DirectoryInfo(AppContext.BaseDirectory);
+        while (root is not null && !File.Exists(Path.Combine(root.FullName, "Quilmora.slnx"))) root = root.Parent;
+        if (root is null) throw new InvalidOperationException($"No Quilmora.slnx above {AppContext.BaseDirectory}.");
+        var program = Path.Combine(root.FullName, "src", "Quilmora.Desktop", "bin", configuration, "net10.0",
+                                   OperatingSystem.IsWindows() ? "Quilmora.Desktop.exe" : "Quilmora.Desktop");
+        if (!File.Exists(program)) throw new FileNotFoundException($"The desktop program has not been built: {program}");
+        return program;
+    }
+
+    /// <summary>Waits for a snapshot that satisfies <paramref name="condition"/>; fails with what was last seen.</summary>
+    public Snapshot WaitFor(Func<Snapshot, bool> condition, string what)
+    {
+        var clock = Stopwatch.StartNew();
+        Snapshot? last = null;
+        while (clock.Elapsed < Patience)
+        {
+            if (process.HasExited)
+                throw new Xunit.Sdk.XunitException($"The game exited with {process.ExitCode} while waiting for {what}. Its output:\n{Output}");
+            var snapshot = TryRead();
+            if (snapshot is not null)
+            {
+                last = snapshot;
+                if (condition(snapshot)) return snapshot;
+            }
+            Thread.Sleep(20);
+        }
+        throw new Xunit.Sdk.XunitException($"Gave up waiting for {what}. Last snapshot: frame {last?.Frame}, " +
+                                           $"window {last?.Window}. Output:\n{Output}");
+    }
+
+    /// <summary>A snapshot of a frame drawn after this call, so it reflects everything done before.</summary>
+    public Snapshot Fresh(int framesLater = 2)
+    {
+        long now = WaitFor(_ => true, "a snapshot").Frame;
+        return WaitFor(s => s.Frame >= now + framesLater, $"frame {now + framesLater}");
+    }
+
+    private Snapshot? TryRead()
+    {
+        try
+        {
+            return File.Exists(InspectPath) ? Snapshot.Parse(File.ReadAllText(InspectPath)) : null;
+        }
+        catch (IOException) { return null; }
+        catch (JsonException) { return null; }   // would mean a torn write; the atomic replace should rule it out
+    }
+
+    /// <summary>The game's X window (found by its process id).</summary>
+    public string WindowId
+    {
+        get
+        {
+            if (windowId is not null) return windowId;
+            var clock = Stopwatch.StartNew();
+            while (clock.Elapsed < Patience)
+            {
+                try
+                {
+                    var ids = Tools.Run(display, "xdotool", "search", "--onlyvisible", "--pid", process.Id.ToString()).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+                    if (ids.Length > 0) return windowId = ids[^1];
+                }
+                catch (InvalidOperationException) { }   // not mapped yet
+                Thread.Sleep(50);
+            }
+            throw new Xunit.Sdk.XunitException("The game's window never appeared.");
+        }
+    }
+
+    /// <summary>Where the window's top-left corner is on the virtual screen.</summary>
+    public (int X, int Y) WindowOrigin()
+    {
+        var lines = Tools.Run(display, "xdotool", "getwindowgeometry", "--shell", WindowId).Split('\n');
+        int Value(string key) => int.Parse(lines.First(l => l.StartsWith(key + "=", StringComparison.Ordinal))[(key.Length + 1)..]);
+        return (Value("X"), Value("Y"));
+    }
+
+    public Screenshot Screenshot(string name) => Window.Screenshot.Take(display, Path.Combine(Folder, name + ".png"));
+
+    public void MoveMouse(float windowX, float windowY) =>
+        Tools.Run(display, "xdotool", "mousemove", "--window", WindowId, Round(windowX), Round(windowY));
+
+    /// <summary>Presses and releases the left button at a window point, held for a few frames as a person's click is.</summary>
+    public void Click(float windowX, float windowY)
+    {
+        MoveMouse(windowX, windowY);
+        Fresh();
+        Press(1);
+        Release(1);
+    }
+
+    /// <summary>Drags with the left button in small steps, letting the game see each one.</summary>
+    public void Drag(float fromX, float fromY, float toX, float toY, int steps = 10)
+    {
+        MoveMouse(fromX, fromY);
+        Fresh();
+        Press(1);
+        MoveInSteps(fromX, fromY, toX, toY, steps);
+        Release(1);
+    }
+
+    /// <summary>Moves the pointer in small steps, a frame apart, then lets the game see where it ended.</summary>
+    public void MoveInSteps(float fromX, float fromY, float toX, float toY, int steps = 10)
+    {
+        for (int i = 1; i <= steps; i++)
+        {
+            float t = i / (float)steps;
+            MoveMouse(fromX + (toX - fromX) * t, fromY + (toY - fromY) * t);
+            Fresh(1);
+        }
+        Fresh();
+    }
+
+    /// <summary>Presses a mouse button (1 left, 3 right) and waits until the game has seen it.</summary>
+    public void Press(int button)
+    {
+        Tools.Run(display, "xdotool", "mousedown", button.ToString());
+        Fresh();
+    }
+
+    public void Release(int button)
+    {
+        Tools.Run(display, "xdotool", "mouseup", button.ToString());
+        Fresh();
+    }
+
+    public void Resize(int width, int height) =>
+        Tools.Run(display, "xdotool", "windowsize", WindowId, width.ToString(), height.ToString());
+
+    /// <summary>Puts the window at the screen's top-left corner, so that it can grow to the whole screen and stay in view.</summary>
+    public void MoveWindowToCorner()
+    {
+        Tools.Run(display, "xdotool", "windowmove", "--sync", WindowId, "0", "0");
+        Fresh();
+    }
+
+    /// <summary>Turns the wheel by whole notches, one frame apart; down is toward the player.</summary>
+    public void Wheel(bool down, int notches)
+    {
+        for (int i = 0; i < notches; i++)
+        {
+            Tools.Run(display, "xdotool", "click", down ? "5" : "4");
+            Fresh(1);
+        }
+    }
+
+    public void Key(string key)
+    {
+        Tools.Run(display, "xdotool", "keydown", "--window", WindowId, key);
+        Fresh();
+        Tools.Run(display, "xdotool", "keyup", "--window", WindowId, key);
+        Fresh();
+    }
+
+    /// <summary>Asks the program to stop, as a logout does (SIGTERM), and gives its exit code.</summary>
+    public int Stop()
+    {
+        if (SendSignal(process.Id, Sigterm) != 0) throw new InvalidOperationException("Could not signal the game.");
+        if (!process.WaitForExit(Patience))
+            throw new Xunit.Sdk.XunitException($"The game did not stop when asked. Output:\n{Output}");
+        return process.ExitCode;
+    }
+
+    private const int Sigterm = 15;
+
+    [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static extern int SendSignal(int pid, int signal);
+
+    private static string Round(float v) => ((int)MathF.Round(v)).ToString();
+
+    public void Dispose()
+    {
+        try
+        {
+            if (!process.HasExited)
+            {
+                process.Kill(entireProcessTree: true);
+                process.WaitForExit(10_000);
+            }
+        }
+        catch (InvalidOperationException) { }
+        process.Dispose();
+        if (!ownsFolder) return;
+        try { Directory.Delete(Folder, recursive: true); }
+        catch (IOException) { }
+    }
+}
