@@ -188,15 +188,24 @@ public static class VectorRenderer
             public int[] Winding = new int[16];
             public readonly int[] Lo = new int[samples], Hi = new int[samples], Spans = new int[samples];
             public readonly List<Edge> Active = [];
+            public double[] Keys = new double[16];
 
-            /// <summary>Crossings left to right; a handful is the rule, so insertion sort for those.</summary>
+            /// <summary>
+            /// Orders the edges by where they cross the middle of the pixel row, so that the crossings
+            /// of each sample row arrive nearly sorted and the insertion sort below has little to do.
+            /// </summary>
+            public void OrderAcross(List<Edge> active, double s)
+            {
+                if (active.Count <= 8) return;
+                if (Keys.Length < active.Count) Keys = new double[active.Count * 2];
+                var edges = CollectionsMarshal.AsSpan(active);
+                for (int i = 0; i < edges.Length; i++) Keys[i] = edges[i].X + (s - edges[i].Top) * edges[i].Slope;
+                Keys.AsSpan(0, edges.Length).Sort(edges);
+            }
+
+            /// <summary>Crossings left to right, by insertion: they come nearly in order.</summary>
             public void SortCrossings(int n)
             {
-                if (n > 12)
-                {
-                    X.AsSpan(0, n).Sort(Winding.AsSpan(0, n));
-                    return;
-                }
                 for (int i = 1; i < n; i++)
                 {
                     double x = X[i];
@@ -231,7 +240,11 @@ public static class VectorRenderer
             foreach (var e in CollectionsMarshal.AsSpan(local))
                 if (e.Top < py + 1 && e.Bottom > py) active.Add(e);
             if (active.Count == 2 && Spans(active[0], py) && Spans(active[1], py)) TwoEdges(py, active[0], active[1], line);
-            else AnyEdges(py, active, line, row);
+            else
+            {
+                line.OrderAcross(active, py + 0.5);
+                AnyEdges(py, active, line, row);
+            }
 
             int innerLo = int.MinValue, innerHi = int.MaxValue, spanLo = int.MaxValue, spanHi = int.MinValue;
             bool uniform = true;
