@@ -100,12 +100,15 @@ public static class VectorRenderer
         private void BuildRuns((double X, double Y)[] p, int[] indices, Color32[] colors, int height)
         {
             var open = new Dictionary<Segment, int>();
-            int count = indices.Length / 3, start = 0;
+            int count = indices.Length / 3, start = 0, previousRun = 0;
             for (int t = 1; t <= count; t++)
             {
                 if (t < count && colors[indices[3 * t]] == colors[indices[3 * start]]) continue;
                 Color32 solid = colors[indices[3 * start]];
-                open.Clear();
+                // Clearing costs the table's whole capacity: after a big run, small ones get a fresh table.
+                if (previousRun > 256) open = [];
+                else open.Clear();
+                previousRun = t - start;
                 for (int k = start; k < t; k++)
                 {
                     var (a, b, c) = (p[indices[3 * k]], p[indices[3 * k + 1]], p[indices[3 * k + 2]]);
