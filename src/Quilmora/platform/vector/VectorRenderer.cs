@@ -99,29 +99,32 @@ public static class VectorRenderer
         /// <summary>Consecutive triangles of one colour make one run, kept as the edges of its outline.</summary>
         private void BuildRuns((double X, double Y)[] p, int[] indices, Color32[] colors, int height)
         {
-            var open = new Dictionary<((double, double) From, (double, double) To), int>();
-            int count = indices.Length / 3, start = 0;
+            var open = new Dictionary<Segment, int>();
+            int count = indices.Length / 3, start = 0, previousRun = 0;
             for (int t = 1; t <= count; t++)
             {
                 if (t < count && colors[indices[3 * t]] == colors[indices[3 * start]]) continue;
                 Color32 solid = colors[indices[3 * start]];
-                open.Clear();
+                // Clearing costs the table's whole capacity: after a big run, small ones get a fresh table.
+                if (previousRun > 256) open = [];
+                else open.Clear();
+                previousRun = t - start;
                 for (int k = start; k < t; k++)
                 {
                     var (a, b, c) = (p[indices[3 * k]], p[indices[3 * k + 1]], p[indices[3 * k + 2]]);
                     if ((b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X) < 0) (b, c) = (c, b);   // one winding for all
-                    AddEdge(open, a, b);
-                    AddEdge(open, b, c);
-                    AddEdge(open, c, a);
+                    AddEdge(open, new Segment(a.X, a.Y, b.X, b.Y));
+                    AddEdge(open, new Segment(b.X, b.Y, c.X, c.Y));
+                    AddEdge(open, new Segment(c.X, c.Y, a.X, a.Y));
                 }
                 int first = edges.Count;
                 double top = double.MaxValue, bottom = double.MinValue;
-                foreach (var ((from, to), n) in open)
+                foreach (var (e, n) in open)
                 {
-                    if (from.Item2 == to.Item2) continue;              // level edges cross no sample row
-                    var edge = from.Item2 < to.Item2
-                        ? new Edge(from.Item1, from.Item2, to.Item2, (to.Item1 - from.Item1) / (to.Item2 - from.Item2), 1)
-                        : new Edge(to.Item1, to.Item2, from.Item2, (from.Item1 - to.Item1) / (from.Item2 - to.Item2), -1);
+                    if (e.Y0 == e.Y1) continue;                        // level edges cross no sample row
+                    var edge = e.Y0 < e.Y1
+                        ? new Edge(e.X0, e.Y0, e.Y1, (e.X1 - e.X0) / (e.Y1 - e.Y0), 1)
+                        : new Edge(e.X1, e.Y1, e.Y0, (e.X0 - e.X1) / (e.Y0 - e.Y1), -1);
                     for (int i = 0; i < n; i++) edges.Add(edge);
                     top = Math.Min(top, edge.Top);
                     bottom = Math.Max(bottom, edge.Bottom);
@@ -133,16 +136,24 @@ public static class VectorRenderer
             }
         }
 
-        /// <summary>An edge that meets its own reverse (two triangles side by side) is inside the shape and goes.</summary>
-        private static void AddEdge(Dictionary<((double, double), (double, double)), int> open, (double, double) from, (double, double) to)
+        /// <summary>A directed triangle side, compared by its exact end points.</summary>
+        private readonly record struct Segment(double X0, double Y0, double X1, double Y1)
         {
-            if (open.TryGetValue((to, from), out int reverse))
+            public Segment Reversed => new(X1, Y1, X0, Y0);
+            public override int GetHashCode() => HashCode.Combine(X0, Y0, X1, Y1);
+        }
+
+        /// <summary>An edge that meets its own reverse (two triangles side by side) is inside the shape and goes.</summary>
+        private static void AddEdge(Dictionary<Segment, int> open, Segment edge)
+        {
+            var reverse = edge.Reversed;
+            if (open.TryGetValue(reverse, out int count))
             {
-                if (reverse == 1) open.Remove((to, from));
-                else open[(to, from)] = reverse - 1;
+                if (count == 1) open.Remove(reverse);
+                else open[reverse] = count - 1;
                 return;
             }
-            open[(from, to)] = open.GetValueOrDefault((from, to)) + 1;
+            CollectionsMarshal.GetValueRefOrAddDefault(open, edge, out _)++;
         }
 
         public void Band(int rowStart, int rowEnd, Span<Color32> pixels)
@@ -188,15 +199,28 @@ public static class VectorRenderer
             public int[] Winding = new int[16];
             public readonly int[] Lo = new int[samples], Hi = new int[samples], Spans = new int[samples];
             public readonly List<Edge> Active = [];
+            public double[] Keys = new double[16];
 
-            /// <summary>Crossings left to right; a handful is the rule, so insertion sort for those.</summary>
+            /// <summary>
+            /// Orders the edges by where they cross the middle of the pixel row, so that the crossings
+            /// of each sample row arrive nearly sorted and the insertion sort below has little to do.
+            /// </summary>
+            public void OrderAcross(List<Edge> active, double s)
+            {
+                if (active.Count <= 8) return;
+                if (Keys.Length < active.Count) Keys = new double[active.Count * 2];
+                var edges = CollectionsMarshal.AsSpan(active);
+                for (int i = 0; i < edges.Length; i++) Keys[i] = edges[i].X + (s - edges[i].Top) * edges[i].Slope;
+                Keys.AsSpan(0, edges.Length).Sort(edges);
+            }
+
+            /// <summary>
+            /// Crossings left to right, by insertion since they come nearly in order; where many edges
+            /// cross inside one row (thin overlapping strokes) a general sort takes over.
+            /// </summary>
             public void SortCrossings(int n)
             {
-                if (n > 12)
-                {
-                    X.AsSpan(0, n).Sort(Winding.AsSpan(0, n));
-                    return;
-                }
+                int budget = 4 * n + 16;
                 for (int i = 1; i < n; i++)
                 {
                     double x = X[i];
@@ -208,6 +232,12 @@ public static class VectorRenderer
                     }
                     X[j + 1] = x;
                     Winding[j + 1] = w;
+                    budget -= i - 1 - j;
+                    if (budget < 0)
+                    {
+                        X.AsSpan(0, n).Sort(Winding.AsSpan(0, n));
+                        return;
+                    }
                 }
             }
 
@@ -231,7 +261,11 @@ public static class VectorRenderer
             foreach (var e in CollectionsMarshal.AsSpan(local))
                 if (e.Top < py + 1 && e.Bottom > py) active.Add(e);
             if (active.Count == 2 && Spans(active[0], py) && Spans(active[1], py)) TwoEdges(py, active[0], active[1], line);
-            else AnyEdges(py, active, line, row);
+            else
+            {
+                line.OrderAcross(active, py + 0.5);
+                AnyEdges(py, active, line, row);
+            }
 
             int innerLo = int.MinValue, innerHi = int.MaxValue, spanLo = int.MaxValue, spanHi = int.MinValue;
             bool uniform = true;
