@@ -57,6 +57,18 @@ public class RenderTests
         foreach (var p in texture.GetPixels32()) Assert.Equal(new Color32(255, 0, 0, 255), p);
     }
 
+    [Fact]
+    public void ShapesOfTwoColoursSharingAnEdgeLeaveNoSeeThroughSeam()
+    {
+        // Neighbouring pieces of different colours: along their shared diagonal each sample belongs
+        // to one of them, so the pixels there mix the two colours at full alpha.
+        var texture = Render(Doc("<polygon fill=\"#ff0000\" points=\"0,0 100,0 0,100\"/><polygon fill=\"#0000ff\" points=\"100,0 100,100 0,100\"/>"), 97, 61);
+        var pixels = texture.GetPixels32();
+        Assert.All(pixels, p => Assert.Equal(255, p.a));
+        Assert.All(pixels, p => Assert.InRange(p.r + p.b, 254, 256));
+        Assert.Contains(pixels, p => p.r is > 40 and < 215);      // the diagonal is a blend, not a hard step
+    }
+
     [Theory]
     [InlineData(50, 128)]     // half the pixel: the four samples left of centre
     [InlineData(0, 0)]

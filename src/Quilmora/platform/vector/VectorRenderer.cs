@@ -1,5 +1,4 @@
 using System.Buffers;
-using System.Numerics;
 using System.Runtime.InteropServices;
 
 namespace Quilmora.Platform.Vector;
@@ -9,8 +8,10 @@ namespace Quilmora.Platform.Vector;
 /// are stretched onto the texture on each axis. Each run of consecutive same-coloured triangles
 /// is treated as one shape: the edges its triangles share cancel out, and its outline is filled
 /// by scanlines at every sample row (non-zero winding), so the triangles of one shape never
-/// leave seams between them. That coverage is then laid over what is already there; the result
-/// is straight RGBA, with alpha 0 wherever no geometry is.
+/// leave seams between them. Pixels that one shape covers whole keep one colour; a pixel that
+/// shapes cover in part keeps a colour per sample, so two shapes meeting along an edge share
+/// its samples and leave no see-through seam. The result is straight RGBA, with alpha 0
+/// wherever no geometry is.
 /// </summary>
 public static class VectorRenderer
 {
@@ -66,7 +67,6 @@ public static class VectorRenderer
     {
         private readonly int width, samples;
         private readonly double[] sampleX, sampleY;
-        private readonly float[] coverage = new float[256];
         private readonly byte fullMask;
         private readonly double minSampleY, maxSampleY;
         private readonly List<Edge> edges = [];
@@ -83,7 +83,6 @@ public static class VectorRenderer
                 sampleX[k] = 0.5 + pattern[k].X / 16.0;
                 sampleY[k] = 0.5 - pattern[k].Y / 16.0;      // texture rows grow upward
             }
-            for (int m = 0; m < 256; m++) coverage[m] = BitOperations.PopCount((uint)m) / (float)samples;
             fullMask = (byte)((1 << samples) - 1);
             minSampleY = sampleY.Min();
             maxSampleY = sampleY.Max();
@@ -160,11 +159,14 @@ public static class VectorRenderer
         {
             int rows = rowEnd - rowStart;
             var mask = ArrayPool<byte>.Shared.Rent(width * rows);
+            var split = ArrayPool<bool>.Shared.Rent(width * rows);
+            var sampleColors = ArrayPool<Color32>.Shared.Rent(width * rows * samples);
             var rowMin = new int[rows];
             var rowMax = new int[rows];
             var local = new List<Edge>();
             var scratch = new Scanline(samples);
             Array.Clear(mask, 0, width * rows);
+            Array.Clear(split, 0, width * rows);
             try
             {
                 var band = pixels.Slice(rowStart * width, rows * width);
@@ -180,16 +182,18 @@ public static class VectorRenderer
                     Array.Fill(rowMax, int.MinValue);
                     for (int py = Math.Max(rowStart, run.MinRow), last = Math.Min(rowEnd - 1, run.MaxRow); py <= last; py++)
                         Row(py, local, scratch, mask.AsSpan((py - rowStart) * width, width), ref rowMin[py - rowStart], ref rowMax[py - rowStart]);
-                    Blend(run, rows, mask, band, rowMin, rowMax);
+                    Blend(run, rows, mask, band, split, sampleColors, rowMin, rowMax);
                 }
+                Resolve(band, split, sampleColors);
             }
             finally
             {
                 ArrayPool<byte>.Shared.Return(mask);
+                ArrayPool<bool>.Shared.Return(split);
+                ArrayPool<Color32>.Shared.Return(sampleColors);
             }
         }
 
-        /// <summary>Per sample row: where the outline's edges cross it, and the spans of non-zero winding between.</summary>
         /// <summary>True when every sample row of pixel row <paramref name="py"/> crosses the edge.</summary>
         private bool Spans(Edge e, int py) => e.Top <= py + minSampleY && e.Bottom > py + maxSampleY;
 
@@ -365,11 +369,14 @@ public static class VectorRenderer
             for (int i = from; i < to; i++) row[i] |= bit;
         }
 
-        /// <summary>Lays the run's gathered coverage over the band ("over", straight alpha), clearing the mask.</summary>
-        private void Blend(Run run, int rows, byte[] mask, Span<Color32> pixels, int[] rowMin, int[] rowMax)
+        /// <summary>
+        /// Lays the run's gathered coverage over the band ("over", straight alpha), clearing the mask.
+        /// A pixel the run covers whole stays a single colour; one it covers in part is split into
+        /// its samples, each of which takes the run's colour or keeps what it had.
+        /// </summary>
+        private void Blend(Run run, int rows, byte[] mask, Span<Color32> pixels, bool[] split, Color32[] sampleColors, int[] rowMin, int[] rowMax)
         {
-            var c = run.Color;
-            bool opaque = c.a >= 1;
+            bool opaque = run.Color.a >= 1;
             for (int r = 0; r < rows; r++)
             {
                 if (rowMax[r] <= rowMin[r]) continue;
@@ -379,25 +386,58 @@ public static class VectorRenderer
                     byte m = mask[i];
                     if (m == 0) continue;
                     mask[i] = 0;
-                    if (opaque && m == fullMask)
+                    if (m == fullMask && !split[i])
                     {
+                        pixels[i] = opaque ? run.Solid : Over(run, pixels[i]);
+                        continue;
+                    }
+                    if (m == fullMask && opaque)
+                    {
+                        split[i] = false;
                         pixels[i] = run.Solid;
                         continue;
                     }
-                    float sa = c.a * coverage[m];
-                    var d = pixels[i];
-                    if (d.a == 0)
+                    var own = sampleColors.AsSpan(i * samples, samples);
+                    if (!split[i])
                     {
-                        // Nothing below: the colour stays, only the alpha is partial.
-                        pixels[i] = new Color32(run.Solid.r, run.Solid.g, run.Solid.b, ToByte(sa));
-                        continue;
+                        own.Fill(pixels[i]);
+                        split[i] = true;
                     }
-                    float keep = d.a / 255f * (1 - sa);
-                    float oa = sa + keep;
-                    float k = keep / 255f / oa, own = sa / oa;
-                    pixels[i] = new Color32(ToByte(c.r * own + d.r * k), ToByte(c.g * own + d.g * k), ToByte(c.b * own + d.b * k), ToByte(oa));
+                    for (int k = 0; k < samples; k++)
+                        if ((m & (1 << k)) != 0) own[k] = opaque ? run.Solid : Over(run, own[k]);
                 }
             }
+        }
+
+        /// <summary>A split pixel becomes the average of its samples, weighted by their alpha.</summary>
+        private void Resolve(Span<Color32> pixels, bool[] split, Color32[] sampleColors)
+        {
+            for (int i = 0; i < pixels.Length; i++)
+            {
+                if (!split[i]) continue;
+                int a = 0, r = 0, g = 0, b = 0;
+                foreach (var s in sampleColors.AsSpan(i * samples, samples))
+                {
+                    a += s.a;
+                    r += s.r * s.a;
+                    g += s.g * s.a;
+                    b += s.b * s.a;
+                }
+                pixels[i] = a == 0
+                    ? default
+                    : new Color32((byte)((r + a / 2) / a), (byte)((g + a / 2) / a), (byte)((b + a / 2) / a), (byte)((a + samples / 2) / samples));
+            }
+        }
+
+        /// <summary>The run's colour laid over one pixel or sample, in straight alpha.</summary>
+        private static Color32 Over(Run run, Color32 d)
+        {
+            var c = run.Color;
+            if (d.a == 0) return new Color32(run.Solid.r, run.Solid.g, run.Solid.b, ToByte(c.a));   // nothing below: the colour stays
+            float keep = d.a / 255f * (1 - c.a);
+            float oa = c.a + keep;
+            float k = keep / 255f / oa, own = c.a / oa;
+            return new Color32(ToByte(c.r * own + d.r * k), ToByte(c.g * own + d.g * k), ToByte(c.b * own + d.b * k), ToByte(oa));
         }
 
         private static byte ToByte(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
