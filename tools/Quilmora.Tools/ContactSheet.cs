@@ -36,9 +36,12 @@ public static class ContactSheet
                 }
             string name = Path.GetFileName(item.pieceUrl);
             string count = $"{pieces.dataList.Count}{(item.itemKind == GameData.ITEM_KIND_NEW_ART ? " NEW" : "")}";
+            // On small tiles the name gives way to the count rather than running into it.
+            int room = tile - PixelFont.MeasureWidth(count, 2) - 8;
+            while (name.Length > 1 && PixelFont.MeasureWidth(name, 2) > room) name = name[..^1];
             PixelFont.Draw(sheet, name, left, top + tile + 8, 2, Ink);
             PixelFont.Draw(sheet, count, left + tile - PixelFont.MeasureWidth(count, 2), top + tile + 8, 2, Ink);
-            Console.WriteLine($"  {name}: {count}");
+            Console.WriteLine($"  {Path.GetFileName(item.pieceUrl)}: {count}");
         }
         sheet.Apply();
         File.WriteAllBytes(outPng, sheet.EncodeToPNG());
