@@ -73,9 +73,16 @@ public static class Compare
             Console.WriteLine($"  {name}: output missing or of another size");
             return;
         }
-        var (mean, within) = Agreement(ours.GetPixels32(), theirs.GetPixels32());
+        var (a, b) = (ours.GetPixels32(), theirs.GetPixels32());
+        var (mean, within) = Agreement(a, b);
         Console.WriteLine($"  agreement with {name,-12} mean abs difference {mean * 255:0.000}/255 per channel (goal <= 1.5), " +
                           $"{within * 100:0.000}% of pixels within 16/255 (goal >= 99)");
+        // Renderers that lay each shape's coverage over the last leave part-transparent seams where
+        // neighbours meet, which ours does not: the same figures where theirs is opaque show the rest.
+        var opaque = Enumerable.Range(0, b.Length).Where(i => b[i].a == 255).ToArray();
+        var (opaqueMean, opaqueWithin) = Agreement(opaque.Select(i => a[i]).ToArray(), opaque.Select(i => b[i]).ToArray());
+        Console.WriteLine($"    where {name} is opaque ({opaque.Length * 100.0 / b.Length:0.0}% of pixels): mean abs difference {opaqueMean * 255:0.000}/255, " +
+                          $"{opaqueWithin * 100:0.000}% within 16/255");
     }
 
     /// <summary>Mean absolute difference per channel (0..1) and the share of pixels whose channels all lie within 16.</summary>
