@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Text;
 
+using Quilmora.Platform;
+
 namespace Quilmora.Bench;
 
 /// <summary>
@@ -27,24 +29,16 @@ public static class Fixtures
     }
 
     /// <summary>
-    /// The whole-picture document of a shipped piece list (its "dataList" of pieces with Shape,
-    /// Fill and Data), every piece filled, in list order.
+    /// The whole-picture document of a shipped piece list, written by the game's own writer:
+    /// every piece filled, in list order.
     /// </summary>
     public static string PictureFromPieceList(string json)
     {
-        using var document = System.Text.Json.JsonDocument.Parse(json);
-        var text = new StringBuilder();
-        text.Append("<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"1080px\" height=\"1080px\" viewBox=\"0 0 1080 1080\" >\r\n\t<g >\r\n");
-        foreach (var piece in document.RootElement.GetProperty("dataList").EnumerateArray())
-        {
-            string shape = piece.GetProperty("Shape").GetString() ?? "polygon";
-            string fill = piece.TryGetProperty("Fill", out var f) ? f.GetString() ?? "" : "";
-            text.Append("\t\t<").Append(shape).Append(' ');
-            if (fill.Length > 0) text.Append("fill=\"").Append(fill).Append("\" ");
-            text.Append(shape == "path" ? "d" : "points").Append("=\"").Append(piece.GetProperty("Data").GetString()).Append("\"  />\r\n");
-        }
-        text.Append("\t</g>\r\n</svg>");
-        return text.ToString();
+        var root = SVGUtil.CreateSVG();
+        var group = SVGUtil.CreateG();
+        root.Childs.Add(group);
+        foreach (var piece in Json.FromJson<PieceDataList>(json).dataList) group.Childs.Add(piece.CreateElement());
+        return SVGUtil.SerialSVGElement(root);
     }
 
     /// <summary>The filled and the outline document of each of <paramref name="count"/> pieces.</summary>
