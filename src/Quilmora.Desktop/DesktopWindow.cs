@@ -46,7 +46,8 @@ internal sealed class DesktopWindow
             : null;
 
     /// <summary>Opens the window. Must come before anything that draws or plays.</summary>
-    public static void Open(WindowSize size)
+    /// <returns>The length of a frame at the rate the window runs at, in seconds.</returns>
+    public static float Open(WindowSize size)
     {
         Raylib.SetTraceLogLevel(LogLevel);
         // Without AlwaysRunWindow Raylib stops the loop while minimised, before the game hears of it.
@@ -55,7 +56,9 @@ internal sealed class DesktopWindow
         Raylib.SetWindowMinSize(WindowSize.Min, WindowSize.Min);
         Raylib.SetExitKey(KeyboardKey.Null);   // Escape is the game's back button, not a way out
         int rate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
-        Raylib.SetTargetFPS(rate is > 0 and <= 360 ? rate : 60);
+        int fps = rate is > 0 and <= 360 ? rate : 60;
+        Raylib.SetTargetFPS(fps);
+        return 1f / fps;
     }
 
     /// <summary>Runs frames until the window is closed, then lets the game finish and keeps its preferences and the window size.</summary>

@@ -43,14 +43,14 @@ public static class Program
         PlayerPrefs.Open(folders.ConfigDir);
 
         var sizeStore = new WindowSizeStore(folders.ConfigDir);
-        DesktopWindow.Open(options.Window ?? sizeStore.Load());
+        float frameTime = DesktopWindow.Open(options.Window ?? sizeStore.Load());
         var audio = RaylibAudioDevice.Open();
         var backend = new RaylibRenderBackend(FontCache.FindSansSerif());
         try
         {
             InstallServices(audio, folders);
             var engine = new Engine();
-            engine.Load(SceneCatalog.Get(options.Scene));
+            engine.Load(SceneCatalog.Get(options.Scene), frameTime);
             var inspection = options.InspectPath is null ? null : new InspectionWriter(Path.GetFullPath(options.InspectPath));
             new DesktopWindow(engine, sizeStore, inspection).Run(backend);
         }

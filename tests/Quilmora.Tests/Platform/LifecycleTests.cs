@@ -98,6 +98,54 @@ public sealed class LifecycleTests : IDisposable
         protected override void Update() => Template.Destroy(Victim);
     }
 
+    /// <summary>Turns a 0.3-second motion into frames when it starts, as frame-stepped fades do.</summary>
+    private sealed class FrameCounter : Behaviour
+    {
+        public float AwakeDelta, StartDelta;
+        public int Frames;
+        protected override void Awake() => AwakeDelta = Time.DeltaTime;
+        protected override void Start()
+        {
+            StartDelta = Time.DeltaTime;
+            Frames = (int)MathF.Ceiling(0.3f / Time.DeltaTime);
+        }
+    }
+
+    [Theory]
+    [InlineData(0.016f, 19)]
+    [InlineData(0.04f, 8)]
+    public void WakeAndStartSeeTheFirstFramesLength(float frameTime, int frames)
+    {
+        FrameCounter? counter = null;
+        using var timed = new HeadlessHost(new HeadlessOptions
+        {
+            FrameTime = frameTime,
+            Scene = canvas => counter = new SceneObject("counter", canvas).AddComponent<FrameCounter>(),
+        });
+        timed.Start();
+        Assert.Equal(frameTime, counter!.AwakeDelta);
+        Assert.Equal(frameTime, counter.StartDelta);
+        Assert.Equal(frames, counter.Frames);
+        Assert.Equal(0, Time.Elapsed);   // no frame has run yet
+
+        timed.Engine.Step(0.1f, new FrameInput());   // one added later starts in a frame of its own length
+        var late = new SceneObject("late", timed.Canvas).AddComponent<FrameCounter>();
+        timed.Engine.Step(0.05f, new FrameInput());
+        Assert.Equal(0.05f, late.StartDelta);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-0.016f)]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    public void AFrameWithoutLengthIsRefused(float frameTime)
+    {
+        var engine = new Engine();
+        var error = Assert.Throws<ArgumentOutOfRangeException>(() => engine.Load(_ => { }, frameTime));
+        Assert.Contains("positive", error.Message);
+    }
+
     [Fact]
     public void PauseAndQuitReachBehaviours()
     {

@@ -35,8 +35,16 @@ public sealed class Engine
     public bool IsPaused => paused;
 
     /// <summary>Builds the scene under the canvas, then wakes every behaviour, then starts every one.</summary>
-    public void Load(Action<SceneObject> buildScene)
+    /// <param name="frameTime">
+    /// The length of the frames the host is about to run. Wake and start steps see it as
+    /// <see cref="Time.DeltaTime"/>, since they belong to the first frame: motions that turn a
+    /// duration into a number of frames when they start need a real frame length there.
+    /// </param>
+    public void Load(Action<SceneObject> buildScene, float frameTime)
     {
+        if (!(frameTime > 0) || float.IsInfinity(frameTime))
+            throw new ArgumentOutOfRangeException(nameof(frameTime), frameTime, "A frame lasts a positive, finite number of seconds.");
+        Time.BeginFirstFrame(frameTime);
         buildScene(Canvas);
         Canvas.IsLiveRoot = true;
         Lifecycle.Wake(Canvas);

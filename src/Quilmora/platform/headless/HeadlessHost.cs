@@ -64,7 +64,7 @@ public sealed class HeadlessHost : IDisposable
 
         fingers.Clear();
         engine = new Engine();
-        engine.Load(options.Scene ?? SceneCatalog.Get(SceneCatalog.DefaultScene));
+        engine.Load(options.Scene ?? SceneCatalog.Get(SceneCatalog.DefaultScene), options.FrameTime);
     }
 
     /// <summary>Ends this run as closing the app would (quit notices, preferences saved), then starts a new one over the same folders.</summary>

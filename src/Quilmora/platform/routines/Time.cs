@@ -5,7 +5,7 @@ public static class Time
 {
     private static double elapsed;
 
-    /// <summary>Length of the current frame in seconds.</summary>
+    /// <summary>Length of the current frame in seconds; while the scene wakes and starts, that of the first frame.</summary>
     public static float DeltaTime { get; private set; }
 
     /// <summary>Seconds since the scene was loaded, at the start of the current frame.</summary>
@@ -23,6 +23,9 @@ public static class Time
         DeltaTime = 0;
         FrameCount = 0;
     }
+
+    /// <summary>While the scene wakes and starts, the frame about to run is the current one.</summary>
+    internal static void BeginFirstFrame(float frameTime) => DeltaTime = frameTime;
 
     internal static void Advance(float deltaTime)
     {
