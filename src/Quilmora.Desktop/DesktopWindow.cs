@@ -133,9 +133,8 @@ internal sealed class DesktopWindow
         if (mapping.Scale <= 0) return;   // a window with no area has no place to point at
         var cursor = mapping.WindowToScreen(Raylib.GetMousePosition());
         mouse.Sample(cursor, Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.IsMouseButtonDown(MouseButton.Right), input.Pointers);
-        // Raylib counts a notch away from the player as positive; turning the wheel toward the player
-        // pulls the content up, which is positive to the engine.
-        float wheel = -Raylib.GetMouseWheelMove();
+        // Raylib and the engine both count a notch away from the player as positive.
+        float wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0)
         {
             input.ScrollAmount = wheel;

@@ -95,10 +95,10 @@ public sealed class ScrollViewTests : IDisposable
     [Fact]
     public void WheelAndNormalizedPosition()
     {
-        host.Scroll(Centre, 2);
+        host.Scroll(Centre, -2);   // toward the player: further down the list, the content moves up
         host.Step();
         Assert.Equal(2 * scroll.scrollSensitivity, content.AnchoredPosition.Y, 3);
-        host.Scroll(Centre, -100);
+        host.Scroll(Centre, 100);
         host.Step();
         Assert.Equal(0, content.AnchoredPosition.Y, 3);   // the wheel never overshoots
 

@@ -14,7 +14,10 @@ public sealed class PointerEventData
     /// <summary>Where the pointer went down.</summary>
     public Vector2 pressPosition { get; init; }
 
-    /// <summary>Wheel movement for scroll events: y is the notches, positive scrolls the content up.</summary>
+    /// <summary>
+    /// Wheel movement for scroll events: y is the notches, positive when the wheel turns away from
+    /// the player. That reads as "up" or "closer": a list shows what lies above, a picture zooms in.
+    /// </summary>
     public Vector2 scrollDelta { get; init; }
 
     /// <summary>True from the begin-drag event to the end-drag event of this pointer.</summary>

@@ -140,6 +140,7 @@ public sealed class HeadlessHost : IDisposable
 
     public void Release(int finger) => fingers.Remove(finger);
 
+    /// <summary>Turns the wheel over a screen point by <paramref name="amount"/> notches, positive away from the player.</summary>
     public void Scroll(Vector2 screen, float amount)
     {
         pendingScroll += amount;

@@ -13,7 +13,7 @@ public sealed class FrameInput
 {
     public List<PointerSample> Pointers { get; } = [];
 
-    /// <summary>Wheel notches this frame (positive scrolls content up) and where the pointer was.</summary>
+    /// <summary>Wheel notches this frame (positive when the wheel turns away from the player) and where the pointer was.</summary>
     public float ScrollAmount { get; set; }
     public Vector2 ScrollPosition { get; set; }
 

@@ -16,7 +16,7 @@ public static class Input
     public static int touchCount => touches.Count;
     public static Touch GetTouch(int index) => touches[index];
 
-    /// <summary>Wheel notches this frame; positive scrolls the content up.</summary>
+    /// <summary>Wheel notches this frame; positive when the wheel turns away from the player, as a zoom in.</summary>
     public static float ScrollAmount { get; private set; }
     public static Vector2 ScrollPosition { get; private set; }
     public static bool BackPressed { get; private set; }

@@ -138,7 +138,8 @@ public sealed class ScrollView : Behaviour, IInitializePotentialDragHandler, IBe
     public void OnScroll(PointerEventData eventData)
     {
         if (content is null) return;
-        var delta = eventData.scrollDelta;
+        // A notch away from the player shows what lies above (or to the left): the content moves the other way.
+        var delta = -eventData.scrollDelta;
         if (horizontal && !vertical) delta = new Vector2(delta.Y, 0);   // a wheel moves a sideways list
         var position = content.AnchoredPosition + delta * scrollSensitivity;
         if (movementType != ScrollMovement.Unrestricted) position += CalculateOffset(position - content.AnchoredPosition);
