@@ -170,6 +170,31 @@ public sealed class EventRoutingTests : IDisposable
     }
 
     [Fact]
+    public void AButtonTellsOfThePressAtOnceAndOfTheClickOnRelease()
+    {
+        Button? button = null;
+        var h = Run(canvas =>
+        {
+            button = Box(canvas, "button", 540, 960, probe: false).AddComponent<Button>();
+            button.onPointerDown.AddListener(() => log.Add("pressed"));
+            button.onClick.AddListener(() => log.Add("clicked"));
+        });
+        h.Press(0, new Vector2(540, 960)); h.Step();
+        Assert.Equal(["pressed"], log);
+        h.Release(0); h.Step();
+        Assert.Equal(["pressed", "clicked"], log);
+
+        log.Clear();   // sliding off before the release was a press, but is no click
+        h.Drag(new Vector2(540, 960), new Vector2(540, 1400), frames: 4);
+        Assert.Equal(["pressed"], log);
+
+        log.Clear();
+        button!.interactable = false;
+        h.Tap(new Vector2(540, 960));
+        Assert.Empty(log);
+    }
+
+    [Fact]
     public void MaskClipsHitsAndDrawing()
     {
         var h = Run(canvas =>

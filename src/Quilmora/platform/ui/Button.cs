@@ -4,14 +4,16 @@ namespace Quilmora.Platform;
 
 /// <summary>
 /// Calls <see cref="onClick"/> when pressed and released on it without a drag, while it and every
-/// canvas group above it are interactable. Pressing shrinks it to <see cref="pressScale"/> of its
-/// scale until release, for feedback (1 for none).
+/// canvas group above it are interactable; <see cref="onPointerDown"/> as soon as a finger goes
+/// down on it (a press animation starts there). Pressing shrinks it to <see cref="pressScale"/> of
+/// its scale until release, for feedback (1 for none).
 /// </summary>
 public sealed class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
 {
     private Vector3? scaleBeforePress;
 
     public UiEvent onClick { get; } = new();
+    public UiEvent onPointerDown { get; } = new();
     public bool interactable { get; set; } = true;
     public float pressScale { get; set; } = 1f;
 
@@ -29,9 +31,13 @@ public sealed class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, 
 
     public void OnPointerDown(PointerEventData eventData)
     {
-        if (!IsInteractable() || IsPressed) return;
-        scaleBeforePress = Node.LocalScale;
-        Node.LocalScale *= new Vector3(pressScale, pressScale, 1f);
+        if (!IsInteractable()) return;
+        if (!IsPressed)
+        {
+            scaleBeforePress = Node.LocalScale;
+            Node.LocalScale *= new Vector3(pressScale, pressScale, 1f);
+        }
+        onPointerDown.Invoke();
     }
 
     public void OnPointerUp(PointerEventData eventData)
