@@ -33,7 +33,7 @@ internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         }
     }
 
-    public IAudioVoice Play(AudioClip clip, bool loop, float volume)
+    public IAudioVoice Play(string source, AudioClip clip, bool loop, float volume)
     {
         volume = Math.Clamp(volume, 0f, 1f);
         if (loop)

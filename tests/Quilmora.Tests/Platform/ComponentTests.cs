@@ -32,7 +32,8 @@ public sealed class ComponentTests : IDisposable
         Assert.False(source!.isPlaying);
         source.Play();
         source.Play();   // a source already playing starts again
-        Assert.Equal(["snap", "snap"], h.Audio.Played);
+        Assert.Equal(["sound", "sound"], h.Audio.Played);   // the source's name, whatever its clip is called
+        Assert.Equal("snap", h.Audio.Voices[1].Clip.name);
         Assert.True(h.Audio.Voices[0].WasStopped);
         Assert.True(source.isPlaying);
         Assert.Equal(0.5f, h.Audio.Voices[1].Volume);

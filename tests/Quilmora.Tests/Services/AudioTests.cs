@@ -66,9 +66,9 @@ public sealed class AudioTests
     {
         double now = 10;
         var device = new SilentAudioDevice(() => now);
-        var effect = device.Play(new AudioClip("snap", Wav(1000, 1, 8, 500)), loop: false, volume: 1);
-        var music = device.Play(new AudioClip("music", Wav(1000, 1, 8, 500)), loop: true, volume: 1);
-        var empty = device.Play(new AudioClip("empty", [0]), loop: false, volume: 1);
+        var effect = device.Play("effect", new AudioClip("snap", Wav(1000, 1, 8, 500)), loop: false, volume: 1);
+        var music = device.Play("music", new AudioClip("music", Wav(1000, 1, 8, 500)), loop: true, volume: 1);
+        var empty = device.Play("empty", new AudioClip("empty", [0]), loop: false, volume: 1);
 
         Assert.True(effect.IsPlaying);
         Assert.False(empty.IsPlaying);
@@ -83,14 +83,16 @@ public sealed class AudioTests
     }
 
     [Fact]
-    public void TheRecorderKeepsClipNamesInOrderAndHowEachVoiceWasStarted()
+    public void TheRecorderKeepsSourceNamesInOrderAndHowEachVoiceWasStarted()
     {
         var device = new RecordingAudioDevice();
-        var music = device.Play(new AudioClip("music_2", []), loop: true, volume: 0.5f);
-        var snap = device.Play(new AudioClip("snap_1", []), loop: false, volume: 1);
-        device.Play(new AudioClip("snap_1", []), loop: false, volume: 1);
+        var snapClip = new AudioClip("snap_1", []);
+        var music = device.Play("backgroundMusic", new AudioClip("music_2", []), loop: true, volume: 0.5f);
+        var snap = device.Play("pieceConnect", snapClip, loop: false, volume: 1);
+        device.Play("pieceConnectLast", snapClip, loop: false, volume: 1);   // two sources may share a clip
 
-        Assert.Equal(["music_2", "snap_1", "snap_1"], device.Played);
+        Assert.Equal(["backgroundMusic", "pieceConnect", "pieceConnectLast"], device.Played);
+        Assert.Equal(["music_2", "snap_1", "snap_1"], device.Voices.Select(v => v.Clip.name));
         Assert.True(device.Voices[0].Loop);
         Assert.Equal(0.5f, device.Voices[0].Volume);
         Assert.False(device.Voices[1].Loop);

@@ -16,7 +16,7 @@ public sealed class SilentAudioDevice : IAudioDevice
         this.clock = clock ?? (() => Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency);
     }
 
-    public IAudioVoice Play(AudioClip clip, bool loop, float volume) =>
+    public IAudioVoice Play(string source, AudioClip clip, bool loop, float volume) =>
         new SilentVoice(clock, loop ? double.PositiveInfinity : clock() + clip.length);
 
     public void Update() { }

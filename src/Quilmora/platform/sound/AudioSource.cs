@@ -20,7 +20,7 @@ public sealed class AudioSource : Behaviour
     public void Play()
     {
         Stop();
-        if (clip is not null) voice = Services.Audio.Play(clip, loop, volume);
+        if (clip is not null) voice = Services.Audio.Play(Node.Name, clip, loop, volume);
     }
 
     public void Stop()

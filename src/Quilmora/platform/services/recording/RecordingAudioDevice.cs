@@ -1,15 +1,16 @@
 namespace Quilmora.Platform.Recording;
 
 /// <summary>
-/// Remembers every clip it is asked to play. Its voices play until stopped, or until a test ends
-/// them with <see cref="RecordedVoice.Finish"/>, since a recorder has no sense of time.
+/// Remembers every sound it is asked to play: which source, which clip, how. Its voices play until
+/// stopped, or until a test ends them with <see cref="RecordedVoice.Finish"/>, since a recorder has
+/// no sense of time.
 /// </summary>
 public sealed class RecordingAudioDevice : IAudioDevice
 {
     private readonly List<RecordedVoice> voices = [];
     private readonly List<string> played = [];
 
-    /// <summary>Names of the clips started, in order.</summary>
+    /// <summary>Names of the sources started, in order (the clips are in <see cref="Voices"/>).</summary>
     public IReadOnlyList<string> Played => played;
 
     /// <summary>Every voice started, in order, with how it was started.</summary>
@@ -19,19 +20,20 @@ public sealed class RecordingAudioDevice : IAudioDevice
 
     public int Updates { get; private set; }
 
-    public IAudioVoice Play(AudioClip clip, bool loop, float volume)
+    public IAudioVoice Play(string source, AudioClip clip, bool loop, float volume)
     {
-        var voice = new RecordedVoice(clip, loop, volume);
+        var voice = new RecordedVoice(source, clip, loop, volume);
         voices.Add(voice);
-        played.Add(clip.name);
+        played.Add(source);
         return voice;
     }
 
     public void Update() => Updates++;
 }
 
-public sealed class RecordedVoice(AudioClip clip, bool loop, float volume) : IAudioVoice
+public sealed class RecordedVoice(string source, AudioClip clip, bool loop, float volume) : IAudioVoice
 {
+    public string Source { get; } = source;
     public AudioClip Clip { get; } = clip;
     public bool Loop { get; } = loop;
     public float Volume { get; } = volume;
