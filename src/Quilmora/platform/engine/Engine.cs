@@ -4,8 +4,8 @@ namespace Quilmora.Platform;
 
 /// <summary>
 /// Runs one scene: builds it under the canvas, wakes and starts it, steps it frame by frame
-/// (clock, touches and their events, Update, routines, audio), draws it and describes it for
-/// testers. A host owns one engine and feeds it frames; one engine runs at a time.
+/// (clock, touches and their events, Update, routines, layouts, audio), draws it and describes it
+/// for testers. A host owns one engine and feeds it frames; one engine runs at a time.
 /// </summary>
 public sealed class Engine
 {
@@ -49,6 +49,7 @@ public sealed class Engine
         Canvas.IsLiveRoot = true;
         Lifecycle.Wake(Canvas);
         Lifecycle.Start(Canvas);
+        HorizontalLayout.Settle(Canvas);
     }
 
     public void Step(float deltaTime, FrameInput input)
@@ -60,6 +61,7 @@ public sealed class Engine
         foreach (var behaviour in Lifecycle.ActiveBehaviours(Canvas))
             if (behaviour.isActiveAndEnabled && behaviour.IsStarted) behaviour.RunUpdate();
         Routines.Step();
+        HorizontalLayout.Settle(Canvas);
         Services.Audio.Update();
     }
 
