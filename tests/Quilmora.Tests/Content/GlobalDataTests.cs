@@ -7,6 +7,9 @@ namespace Quilmora.Tests.Content;
 public sealed class GlobalDataTests : IDisposable
 {
     private static readonly byte[] Bom = [0xEF, 0xBB, 0xBF];
+
+    // Players already have their progress under this name; the store must keep finding it.
+    private const string StateFile = "game_data_local_state.json";
     private readonly string folder = Directory.CreateTempSubdirectory("quilmora-store-").FullName;
 
     public GlobalDataTests()
@@ -17,7 +20,7 @@ public sealed class GlobalDataTests : IDisposable
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
-    private string StatePath => Path.Combine(folder, GlobalData.GAME_DATA_LOCAL_STATE);
+    private string StatePath => Path.Combine(folder, StateFile);
 
     private string[] FilesInFolder() => Directory.GetFiles(folder).Select(Path.GetFileName).Order().ToArray()!;
 
@@ -41,7 +44,7 @@ public sealed class GlobalDataTests : IDisposable
         Assert.Equal(expected, File.ReadAllBytes(StatePath));
         Assert.False(picture.isFinished);
         Assert.True(GlobalData.SearchGameDataLocalState(12)!.isFinished);
-        Assert.Equal([GlobalData.GAME_DATA_LOCAL_STATE], FilesInFolder());
+        Assert.Equal([StateFile], FilesInFolder());
     }
 
     public static TheoryData<string, int, string> FilesBeforeAndAfter => new()
@@ -69,7 +72,7 @@ public sealed class GlobalDataTests : IDisposable
         GlobalData.CacheNewGameFinished(new GameData { itemID = finished });
 
         Assert.Equal(Bom.Concat(Encoding.UTF8.GetBytes(after)).ToArray(), File.ReadAllBytes(StatePath));
-        Assert.Equal([GlobalData.GAME_DATA_LOCAL_STATE], FilesInFolder());
+        Assert.Equal([StateFile], FilesInFolder());
     }
 
     [Theory]
@@ -98,7 +101,7 @@ public sealed class GlobalDataTests : IDisposable
 
         GlobalData.InitLocalData();
         Assert.Empty(GlobalData.gameDataLocalStateDataList.dataList);
-        Assert.Equal([GlobalData.GAME_DATA_LOCAL_STATE + ".damaged"], FilesInFolder());
+        Assert.Equal([StateFile + ".damaged"], FilesInFolder());
 
         // The next finish writes a fresh file and leaves the kept copy as it was.
         GlobalData.CacheNewGameFinished(new GameData { itemID = 2 });
@@ -139,13 +142,13 @@ public sealed class GlobalDataTests : IDisposable
         // A folder so deep that the state file's own path still fits the system's path limit, but
         // the longer name of a temporary file beside it does not: the write fails before any move.
         const int pathLimit = 4096;
-        int depth = pathLimit - 1 - GlobalData.GAME_DATA_LOCAL_STATE.Length - 20;
+        int depth = pathLimit - 1 - StateFile.Length - 20;
         var deep = folder;
         while (deep.Length < depth)
             deep = Path.Combine(deep, new string('d', Math.Min(200, depth - deep.Length - 1)));
         Directory.CreateDirectory(deep);
         Application.PersistentDataPath = deep;
-        var path = Path.Combine(deep, GlobalData.GAME_DATA_LOCAL_STATE);
+        var path = Path.Combine(deep, StateFile);
         const string old = """{"dataList":[{"itemID":1,"isFinished":true,"totalPiece":0,"finishedPiece":0}]}""";
         File.WriteAllText(path, old);
 
@@ -153,7 +156,7 @@ public sealed class GlobalDataTests : IDisposable
         GlobalData.CacheNewGameFinished(new GameData { itemID = 2 });
 
         Assert.Equal(old, File.ReadAllText(path));
-        Assert.Equal([GlobalData.GAME_DATA_LOCAL_STATE], Directory.GetFiles(deep).Select(Path.GetFileName));
+        Assert.Equal([StateFile], Directory.GetFiles(deep).Select(Path.GetFileName));
         Assert.NotNull(GlobalData.SearchGameDataLocalState(2));
     }
 

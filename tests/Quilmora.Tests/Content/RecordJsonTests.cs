@@ -102,6 +102,19 @@ public class RecordJsonTests
     }
 
     [Fact]
+    public void MemberNamesMatchOnlyInTheirExactCase()
+    {
+        var picture = Json.FromJson<GameData>("""{"ItemID":5,"PIECEURL":"p","isfinished":true,"ItemKind":1006}""");
+        Assert.Equal("""{"itemID":0,"pieceUrl":"","isFinished":false,"thumbUrl":"","itemKind":0}""", Json.ToJson(picture));
+
+        var piece = Json.FromJson<PieceData>("""{"itemIndex":3,"minOffset":{"x":1,"y":2},"MaxOffset":{"X":4,"Y":5},"NumberRegion":{"x":1,"width":9}}""");
+        Assert.Equal(0, piece.ItemIndex);
+        Assert.Equal(Vector2.Zero, piece.MinOffset);
+        Assert.Equal(Vector2.Zero, piece.MaxOffset);
+        Assert.Equal((0, 0), (piece.NumberRegion.X, piece.NumberRegion.Width));
+    }
+
+    [Fact]
     public void VectorMembersBeyondXAndYAreIgnoredAndIntegersAccepted()
     {
         var piece = Json.FromJson<PieceData>("""{"MinOffset":{"z":9,"y":20,"x":10.5},"MaxOffset":{"x":3}}""");

@@ -37,8 +37,6 @@ public class SvgWriterTests
         { Element("defs", SVGElementKind.SVG_DEF), "<defs >\r\n</defs>" },
         { Element("linearGradient", SVGElementKind.SVG_GRADIENT, ("id", "a")), "<linearGradient id=\"a\" >\r\n</linearGradient>" },
         { new SVGElement(), "< >\r\n</>" },
-        { Element("x", (SVGElementKind)6), "" },
-        { Element("x", (SVGElementKind)(-1)), "" },
         // Same key twice: both written, in order. Values go out verbatim.
         { Element("polygon", SVGElementKind.SVG_SHAPE, ("fill", "red"), ("fill", "blue"), ("points", "0,0 1,0 1,1")),
           "<polygon fill=\"red\" fill=\"blue\" points=\"0,0 1,0 1,1\"  />" },
@@ -49,6 +47,20 @@ public class SvgWriterTests
     public void ElementFormFollowsItsKind(SVGElement element, string expected)
     {
         Assert.Equal(expected, SVGUtil.SerialSVGElement(element));
+    }
+
+    [Theory]
+    [InlineData(0, "<e k=\"v\" >\r\n</e>")]   // root
+    [InlineData(1, "<e k=\"v\" >\r\n</e>")]   // defs
+    [InlineData(2, "<e k=\"v\" >\r\n</e>")]   // gradient
+    [InlineData(3, "<e k=\"v\" >\r\n</e>")]   // group
+    [InlineData(4, "<e k=\"v\"  />")]          // shape
+    [InlineData(5, "<e k=\"v\"  />")]          // stop
+    [InlineData(6, "")]
+    [InlineData(-1, "")]
+    public void KindNumberAloneChoosesTheForm(int kind, string expected)
+    {
+        Assert.Equal(expected, SVGUtil.SerialSVGElement(Element("e", (SVGElementKind)kind, ("k", "v"))));
     }
 
     [Fact]
