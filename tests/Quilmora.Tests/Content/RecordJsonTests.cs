@@ -77,6 +77,8 @@ public class RecordJsonTests
     [InlineData(123.456f)]
     [InlineData(1e-7f)]
     [InlineData(-0.5f)]
+    [InlineData(float.NaN)]                 // a vector of a damaged calculation must still be saved, not throw
+    [InlineData(float.PositiveInfinity)]
     public void SinglePrecisionValuesRoundTripExactly(float value)
     {
         var piece = new PieceData { MaxOffset = new Vector2(value, -value) };

@@ -69,11 +69,12 @@ public static class Json
             writer.WriteEndObject();
         }
 
-        // Going through the float converter keeps vectors' numbers exactly as bare float fields are.
+        // Going through the serializer keeps vectors' numbers exactly as bare float fields are,
+        // "NaN" and "Infinity" included, rather than failing a whole save on one odd value.
         private static float ReadFloat(ref Utf8JsonReader reader, JsonSerializerOptions options) =>
-            ((JsonConverter<float>)options.GetConverter(typeof(float))).Read(ref reader, typeof(float), options);
+            JsonSerializer.Deserialize<float>(ref reader, options);
 
         private static void WriteFloat(Utf8JsonWriter writer, float value, JsonSerializerOptions options) =>
-            ((JsonConverter<float>)options.GetConverter(typeof(float))).Write(writer, value, options);
+            JsonSerializer.Serialize(writer, value, options);
     }
 }
