@@ -70,6 +70,18 @@ public class RenderTests
     }
 
     [Theory]
+    [InlineData(0, 0, 255)]       // covered whole after being split: the earlier split is forgotten
+    [InlineData(25, 64, 191)]     // split again afterwards: the two samples left of 1/4 turn green
+    public void APixelSplitThenCoveredWholeShowsOnlyWhatLiesOnTop(int greenPercent, byte green, byte blue)
+    {
+        var svg = ImportTests.Doc(FormattableString.Invariant(
+            $"<polygon fill=\"#ff0000\" points=\"0,0 50,0 50,100 0,100\"/><polygon fill=\"#0000ff\" points=\"0,0 100,0 100,100 0,100\"/><polygon fill=\"#00ff00\" points=\"0,0 {greenPercent},0 {greenPercent},100 0,100\"/>"),
+            "width=\"100px\" height=\"100px\" viewBox=\"0 0 100 100\"");
+        var texture = Render(svg, 1, 4);
+        for (int y = 0; y < 4; y++) Assert.Equal(new Color32(0, green, blue, 255), (Color32)texture.GetPixel(0, y));
+    }
+
+    [Theory]
     [InlineData(50, 128)]     // half the pixel: the four samples left of centre
     [InlineData(0, 0)]
     [InlineData(100, 255)]

@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Runtime.InteropServices;
 
 namespace Quilmora.Platform.Vector;
@@ -48,8 +47,12 @@ public static class VectorRenderer
                 fixed (Color32* pixels = texture.PixelSpan)
                 {
                     nint address = (nint)pixels;
-                    Parallel.For(0, bands, parallel, band =>
-                        job.Band(band * BandRows, Math.Min(height, band * BandRows + BandRows), new Span<Color32>((void*)address, width * height)));
+                    // Each worker keeps one scratch for all the bands it draws.
+                    Parallel.For(0, bands, parallel, () => new BandScratch(width, pattern.Length), (band, _, scratch) =>
+                    {
+                        job.Band(band * BandRows, Math.Min(height, band * BandRows + BandRows), new Span<Color32>((void*)address, width * height), scratch);
+                        return scratch;
+                    }, _ => { });
                 }
             }
         }
@@ -61,6 +64,39 @@ public static class VectorRenderer
     private readonly record struct Edge(double X, double Top, double Bottom, double Slope, int Winding);
 
     private readonly record struct Run(int FirstEdge, int EndEdge, Color Color, Color32 Solid, int MinRow, int MaxRow);
+
+    /// <summary>
+    /// One worker's buffers for drawing bands: the coverage mask of the run being drawn, and the
+    /// samples of the pixels that shapes cover in part. <see cref="Block"/> is 0 for a whole pixel,
+    /// else one more than the index of its block of samples; between bands every entry is 0.
+    /// </summary>
+    private sealed class BandScratch(int width, int samples)
+    {
+        public readonly byte[] Mask = new byte[width * BandRows];
+        public readonly int[] Block = new int[width * BandRows];
+        public readonly int[] RowMin = new int[BandRows], RowMax = new int[BandRows];
+        public readonly List<Edge> Local = [];
+        public readonly Job.Scanline Line = new(samples);
+        public Color32[] Samples = new Color32[samples * 1024];
+        public int[] SplitPixels = new int[1024];
+        public int SplitCount;
+
+        /// <summary>The samples of pixel <paramref name="i"/>, split now from its single colour if it was whole.</summary>
+        public Span<Color32> SamplesOf(int i, Color32 whole)
+        {
+            if (Block[i] != 0) return Samples.AsSpan((Block[i] - 1) * samples, samples);
+            if (SplitCount == SplitPixels.Length)
+            {
+                Array.Resize(ref SplitPixels, SplitCount * 2);
+                Array.Resize(ref Samples, SplitCount * 2 * samples);
+            }
+            SplitPixels[SplitCount] = i;
+            Block[i] = ++SplitCount;
+            var own = Samples.AsSpan((SplitCount - 1) * samples, samples);
+            own.Fill(whole);
+            return own;
+        }
+    }
 
     /// <summary>Everything a band needs, shared read-only between threads.</summary>
     private sealed class Job
@@ -155,49 +191,32 @@ public static class VectorRenderer
             CollectionsMarshal.GetValueRefOrAddDefault(open, edge, out _)++;
         }
 
-        public void Band(int rowStart, int rowEnd, Span<Color32> pixels)
+        public void Band(int rowStart, int rowEnd, Span<Color32> pixels, BandScratch scratch)
         {
             int rows = rowEnd - rowStart;
-            var mask = ArrayPool<byte>.Shared.Rent(width * rows);
-            var split = ArrayPool<bool>.Shared.Rent(width * rows);
-            var sampleColors = ArrayPool<Color32>.Shared.Rent(width * rows * samples);
-            var rowMin = new int[rows];
-            var rowMax = new int[rows];
-            var local = new List<Edge>();
-            var scratch = new Scanline(samples);
-            Array.Clear(mask, 0, width * rows);
-            Array.Clear(split, 0, width * rows);
-            try
+            var band = pixels.Slice(rowStart * width, rows * width);
+            var (mask, rowMin, rowMax, local, line) = (scratch.Mask, scratch.RowMin, scratch.RowMax, scratch.Local, scratch.Line);
+            foreach (var run in runs)
             {
-                var band = pixels.Slice(rowStart * width, rows * width);
-                foreach (var run in runs)
-                {
-                    if (run.MaxRow < rowStart || run.MinRow >= rowEnd) continue;
-                    local.Clear();
-                    for (int e = run.FirstEdge; e < run.EndEdge; e++)
-                        if (edges[e].Bottom > rowStart && edges[e].Top < rowEnd) local.Add(edges[e]);
-                    if (local.Count == 0) continue;
-                    scratch.Reserve(local.Count);
-                    Array.Fill(rowMin, int.MaxValue);
-                    Array.Fill(rowMax, int.MinValue);
-                    for (int py = Math.Max(rowStart, run.MinRow), last = Math.Min(rowEnd - 1, run.MaxRow); py <= last; py++)
-                        Row(py, local, scratch, mask.AsSpan((py - rowStart) * width, width), ref rowMin[py - rowStart], ref rowMax[py - rowStart]);
-                    Blend(run, rows, mask, band, split, sampleColors, rowMin, rowMax);
-                }
-                Resolve(band, split, sampleColors);
+                if (run.MaxRow < rowStart || run.MinRow >= rowEnd) continue;
+                local.Clear();
+                for (int e = run.FirstEdge; e < run.EndEdge; e++)
+                    if (edges[e].Bottom > rowStart && edges[e].Top < rowEnd) local.Add(edges[e]);
+                if (local.Count == 0) continue;
+                line.Reserve(local.Count);
+                Array.Fill(rowMin, int.MaxValue);
+                Array.Fill(rowMax, int.MinValue);
+                for (int py = Math.Max(rowStart, run.MinRow), last = Math.Min(rowEnd - 1, run.MaxRow); py <= last; py++)
+                    Row(py, local, line, mask.AsSpan((py - rowStart) * width, width), ref rowMin[py - rowStart], ref rowMax[py - rowStart]);
+                Blend(run, rows, band, scratch);
             }
-            finally
-            {
-                ArrayPool<byte>.Shared.Return(mask);
-                ArrayPool<bool>.Shared.Return(split);
-                ArrayPool<Color32>.Shared.Return(sampleColors);
-            }
+            Resolve(band, scratch);
         }
 
         /// <summary>True when every sample row of pixel row <paramref name="py"/> crosses the edge.</summary>
         private bool Spans(Edge e, int py) => e.Top <= py + minSampleY && e.Bottom > py + maxSampleY;
 
-        private sealed class Scanline(int samples)
+        internal sealed class Scanline(int samples)
         {
             public double[] X = new double[16];
             public int[] Winding = new int[16];
@@ -374,59 +393,63 @@ public static class VectorRenderer
         /// A pixel the run covers whole stays a single colour; one it covers in part is split into
         /// its samples, each of which takes the run's colour or keeps what it had.
         /// </summary>
-        private void Blend(Run run, int rows, byte[] mask, Span<Color32> pixels, bool[] split, Color32[] sampleColors, int[] rowMin, int[] rowMax)
+        private void Blend(Run run, int rows, Span<Color32> pixels, BandScratch scratch)
         {
+            var (mask, block) = (scratch.Mask, scratch.Block);
             bool opaque = run.Color.a >= 1;
             for (int r = 0; r < rows; r++)
             {
-                if (rowMax[r] <= rowMin[r]) continue;
+                if (scratch.RowMax[r] <= scratch.RowMin[r]) continue;
                 int offset = r * width;
-                for (int i = offset + rowMin[r], end = offset + rowMax[r]; i < end; i++)
+                for (int i = offset + scratch.RowMin[r], end = offset + scratch.RowMax[r]; i < end; i++)
                 {
                     byte m = mask[i];
                     if (m == 0) continue;
-                    mask[i] = 0;
-                    if (m == fullMask && !split[i])
-                    {
-                        pixels[i] = opaque ? run.Solid : Over(run, pixels[i]);
-                        continue;
-                    }
                     if (m == fullMask && opaque)
                     {
-                        split[i] = false;
-                        pixels[i] = run.Solid;
+                        // The inside of an opaque shape: a stretch of whole pixels takes its colour at once.
+                        int n = mask.AsSpan(i, end - i).IndexOfAnyExcept(fullMask);
+                        if (n < 0) n = end - i;
+                        pixels.Slice(i, n).Fill(run.Solid);
+                        block.AsSpan(i, n).Clear();
+                        mask.AsSpan(i, n).Clear();
+                        i += n - 1;
                         continue;
                     }
-                    var own = sampleColors.AsSpan(i * samples, samples);
-                    if (!split[i])
+                    mask[i] = 0;
+                    if (m == fullMask && block[i] == 0)
                     {
-                        own.Fill(pixels[i]);
-                        split[i] = true;
+                        pixels[i] = Over(run, pixels[i]);
+                        continue;
                     }
+                    var own = scratch.SamplesOf(i, pixels[i]);
                     for (int k = 0; k < samples; k++)
                         if ((m & (1 << k)) != 0) own[k] = opaque ? run.Solid : Over(run, own[k]);
                 }
             }
         }
 
-        /// <summary>A split pixel becomes the average of its samples, weighted by their alpha.</summary>
-        private void Resolve(Span<Color32> pixels, bool[] split, Color32[] sampleColors)
+        /// <summary>Each split pixel becomes the average of its samples, weighted by their alpha.</summary>
+        private void Resolve(Span<Color32> pixels, BandScratch scratch)
         {
-            for (int i = 0; i < pixels.Length; i++)
+            for (int b = 0; b < scratch.SplitCount; b++)
             {
-                if (!split[i]) continue;
-                int a = 0, r = 0, g = 0, b = 0;
-                foreach (var s in sampleColors.AsSpan(i * samples, samples))
+                int i = scratch.SplitPixels[b];
+                if (scratch.Block[i] != b + 1) continue;       // covered whole again since it was split
+                scratch.Block[i] = 0;
+                int a = 0, r = 0, g = 0, bl = 0;
+                foreach (var s in scratch.Samples.AsSpan(b * samples, samples))
                 {
                     a += s.a;
                     r += s.r * s.a;
                     g += s.g * s.a;
-                    b += s.b * s.a;
+                    bl += s.b * s.a;
                 }
                 pixels[i] = a == 0
                     ? default
-                    : new Color32((byte)((r + a / 2) / a), (byte)((g + a / 2) / a), (byte)((b + a / 2) / a), (byte)((a + samples / 2) / samples));
+                    : new Color32((byte)((r + a / 2) / a), (byte)((g + a / 2) / a), (byte)((bl + a / 2) / a), (byte)((a + samples / 2) / samples));
             }
+            scratch.SplitCount = 0;
         }
 
         /// <summary>The run's colour laid over one pixel or sample, in straight alpha.</summary>
