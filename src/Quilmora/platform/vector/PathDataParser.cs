@@ -53,24 +53,21 @@ internal static class PathDataParser
                     command = relative ? 'l' : 'L';
                     break;
                 }
-                case 'L':
-                    current = origin + ReadPoint(ref scanner);
+                case 'L' or 'H' or 'V':
+                    current = executed switch
+                    {
+                        'L' => origin + ReadPoint(ref scanner),
+                        'H' => new Vector2(origin.X + ReadValue(ref scanner), current.Y),
+                        _ => new Vector2(current.X, origin.Y + ReadValue(ref scanner)),
+                    };
                     contour = Continue(contours, contour!, subpathStart);
                     contour.Segments.Add(Segment.Line(current));
                     break;
-                case 'H':
-                    current = new Vector2(origin.X + ReadValue(ref scanner), current.Y);
-                    contour = Continue(contours, contour!, subpathStart);
-                    contour.Segments.Add(Segment.Line(current));
-                    break;
-                case 'V':
-                    current = new Vector2(current.X, origin.Y + ReadValue(ref scanner));
-                    contour = Continue(contours, contour!, subpathStart);
-                    contour.Segments.Add(Segment.Line(current));
-                    break;
-                case 'C':
+                case 'C' or 'S':
                 {
-                    var c1 = origin + ReadPoint(ref scanner);
+                    // The smooth form mirrors the previous curve's second control point.
+                    var c1 = executed == 'C' ? origin + ReadPoint(ref scanner)
+                           : previous is 'C' or 'S' ? 2 * current - lastControl : current;
                     var c2 = origin + ReadPoint(ref scanner);
                     var end = origin + ReadPoint(ref scanner);
                     contour = Continue(contours, contour!, subpathStart);
@@ -79,30 +76,10 @@ internal static class PathDataParser
                     current = end;
                     break;
                 }
-                case 'S':
+                case 'Q' or 'T':
                 {
-                    var c1 = previous is 'C' or 'S' ? 2 * current - lastControl : current;
-                    var c2 = origin + ReadPoint(ref scanner);
-                    var end = origin + ReadPoint(ref scanner);
-                    contour = Continue(contours, contour!, subpathStart);
-                    contour.Segments.Add(Segment.Cubic(c1, c2, end));
-                    lastControl = c2;
-                    current = end;
-                    break;
-                }
-                case 'Q':
-                {
-                    var q = origin + ReadPoint(ref scanner);
-                    var end = origin + ReadPoint(ref scanner);
-                    contour = Continue(contours, contour!, subpathStart);
-                    contour.Segments.Add(Quadratic(current, q, end));
-                    lastControl = q;
-                    current = end;
-                    break;
-                }
-                case 'T':
-                {
-                    var q = previous is 'Q' or 'T' ? 2 * current - lastControl : current;
+                    var q = executed == 'Q' ? origin + ReadPoint(ref scanner)
+                          : previous is 'Q' or 'T' ? 2 * current - lastControl : current;
                     var end = origin + ReadPoint(ref scanner);
                     contour = Continue(contours, contour!, subpathStart);
                     contour.Segments.Add(Quadratic(current, q, end));
