@@ -52,7 +52,7 @@ public sealed class HorizontalLayout : Behaviour
     /// <summary>Every active, enabled layout under <paramref name="root"/> whose children changed lays out again.</summary>
     internal static void Settle(SceneObject root)
     {
-        foreach (var layout in root.GetComponentsInChildren<HorizontalLayout>().ToList())
-            if (layout.isActiveAndEnabled) layout.RebuildIfChanged();
+        foreach (var behaviour in Lifecycle.ActiveBehaviours(root))
+            if (behaviour is HorizontalLayout { isActiveAndEnabled: true } layout) layout.RebuildIfChanged();
     }
 }
