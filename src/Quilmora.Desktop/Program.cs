@@ -24,7 +24,6 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
-        SceneCatalog.Register(RenderCheckScene.Name, RenderCheckScene.Build);
         if (!SceneCatalog.Names.Contains(options.Scene))
         {
             Console.Error.WriteLine($"Quilmora: there is no scene '{options.Scene}'; the scenes are {string.Join(", ", SceneCatalog.Names)}.");

@@ -1,3 +1,4 @@
+using Quilmora.Platform.SelfTest;
 using Quilmora.Platform;
 
 namespace Quilmora.Desktop.Tests.Window;

@@ -1,3 +1,4 @@
+using Quilmora.Platform.SelfTest;
 using Quilmora.Desktop;
 using Quilmora.Platform;
 

@@ -1,3 +1,4 @@
+using Quilmora.Platform.SelfTest;
 using Quilmora.Platform;
 using Quilmora.Platform.Headless;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Quilmora.Platform;
 
-namespace Quilmora.Desktop;
+namespace Quilmora.Platform.SelfTest;
 
 /// <summary>
 /// Shows the input the engine receives, so a tester can watch the mouse, keys and window become the
@@ -9,7 +8,7 @@ namespace Quilmora.Desktop;
 /// is in the background. Each trip to the background is also counted in the preferences, which the
 /// host must keep while the game is there.
 /// </summary>
-internal sealed class InputEcho : Behaviour
+public sealed class InputEcho : Behaviour
 {
     public const string PausesKey = "render_check_pauses";
 

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Quilmora.Platform;
 
-namespace Quilmora;
+namespace Quilmora.Platform.SelfTest;
 
 /// <summary>Follows the finger that drags it, keeping the point where it was grabbed under the finger.</summary>
 public sealed class DraggableItem : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler

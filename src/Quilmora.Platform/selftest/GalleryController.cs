@@ -1,7 +1,6 @@
 using System.Collections;
-using Quilmora.Platform;
 
-namespace Quilmora;
+namespace Quilmora.Platform.SelfTest;
 
 /// <summary>The gallery's behaviour: counts clicks on the count button, flips a square's colour, fades the panel in and out.</summary>
 public sealed class GalleryController : Behaviour

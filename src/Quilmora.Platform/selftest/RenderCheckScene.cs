@@ -1,7 +1,6 @@
 using System.Numerics;
-using Quilmora.Platform;
 
-namespace Quilmora.Desktop;
+namespace Quilmora.Platform.SelfTest;
 
 /// <summary>
 /// A scene that shows what the window's drawing must get right, for the desktop tests and for a
@@ -10,7 +9,7 @@ namespace Quilmora.Desktop;
 /// mesh with its vertex colours multiplied by a tint; and the input the engine receives (a marker
 /// on each finger that is down, a count of back presses, whether it is in the background).
 /// </summary>
-internal static class RenderCheckScene
+public static class RenderCheckScene
 {
     public const string Name = "render-check";
 

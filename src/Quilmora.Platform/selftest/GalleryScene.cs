@@ -1,7 +1,6 @@
 using System.Numerics;
-using Quilmora.Platform;
 
-namespace Quilmora;
+namespace Quilmora.Platform.SelfTest;
 
 /// <summary>
 /// The engine's visual test scene: a title, a scrolling list of cells, buttons that press and

@@ -1,6 +1,11 @@
+using Quilmora.Platform.SelfTest;
+
 namespace Quilmora.Platform;
 
-/// <summary>The scenes a host can open by name (the game, the gallery ...).</summary>
+/// <summary>
+/// The scenes a host can open by name. The engine brings its own self-test scenes; a host adds the
+/// scenes it offers (the game) before it opens one.
+/// </summary>
 public static class SceneCatalog
 {
     private static readonly Dictionary<string, Action<SceneObject>> scenes = new(StringComparer.Ordinal);
@@ -11,6 +16,7 @@ public static class SceneCatalog
     static SceneCatalog()
     {
         Register(GalleryScene.Name, GalleryScene.Build);
+        Register(RenderCheckScene.Name, RenderCheckScene.Build);
     }
 
     public static void Register(string name, Action<SceneObject> build) => scenes[name] = build;
