@@ -9,7 +9,7 @@ internal sealed class UsageException(string message) : Exception(message);
 /// <summary>Reads the options of the desktop program. Accepts "--name value" and "--name=value".</summary>
 internal static class CommandLine
 {
-    public const string Usage =
+    public static string Usage =>
         $"""
         Usage: Quilmora.Desktop [options]
 

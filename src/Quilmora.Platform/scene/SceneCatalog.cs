@@ -10,8 +10,8 @@ public static class SceneCatalog
 {
     private static readonly Dictionary<string, Action<SceneObject>> scenes = new(StringComparer.Ordinal);
 
-    /// <summary>The scene a host opens when it is not told which.</summary>
-    public const string DefaultScene = GalleryScene.Name;
+    /// <summary>The scene a host opens when it is not told which: the gallery until a host registers its own default.</summary>
+    public static string DefaultScene { get; private set; } = GalleryScene.Name;
 
     static SceneCatalog()
     {
@@ -19,7 +19,11 @@ public static class SceneCatalog
         Register(RenderCheckScene.Name, RenderCheckScene.Build);
     }
 
-    public static void Register(string name, Action<SceneObject> build) => scenes[name] = build;
+    public static void Register(string name, Action<SceneObject> build, bool isDefault = false)
+    {
+        scenes[name] = build;
+        if (isDefault) DefaultScene = name;
+    }
 
     public static Action<SceneObject> Get(string name) =>
         scenes.TryGetValue(name, out var build)
