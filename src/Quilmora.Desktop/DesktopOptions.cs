@@ -10,6 +10,7 @@ internal sealed record DesktopOptions
     public string? ConfigDir { get; init; }
     public string? PicturesDir { get; init; }
     public string? InspectPath { get; init; }
+    public string? FrameStatsPath { get; init; }
     public WindowSize? Window { get; init; }
     public bool ShowHelp { get; init; }
 }

@@ -27,14 +27,16 @@ internal sealed class DesktopWindow
     private readonly Engine engine;
     private readonly WindowSizeStore sizeStore;
     private readonly InspectionWriter? inspection;
+    private readonly FramePacer pacer;
     private readonly MouseFingers mouse = new();
     private readonly FrameInput input = new();
     private WindowSize windowedSize;
     private bool paused;
     private volatile bool closeRequested;
 
-    public DesktopWindow(AppRun run, WindowSizeStore sizeStore, InspectionWriter? inspection)
+    public DesktopWindow(AppRun run, FramePacer pacer, WindowSizeStore sizeStore, InspectionWriter? inspection)
     {
+        this.pacer = pacer;
         this.run = run;
         engine = run.Engine;
         this.sizeStore = sizeStore;
@@ -59,8 +61,7 @@ internal sealed class DesktopWindow
         Raylib.SetExitKey(KeyboardKey.Null);   // Escape is the game's back button, not a way out
         int rate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         int fps = rate is > 0 and <= 360 ? rate : 60;
-        Raylib.SetTargetFPS(fps);
-        return 1f / fps;
+        return 1f / fps;   // frames are paced by the window's FramePacer, not by the library
     }
 
     /// <summary>Runs frames until the window is closed, then lets the game finish and keeps its preferences and the window size.</summary>
@@ -76,6 +77,7 @@ internal sealed class DesktopWindow
             HandleWindowKeys();
             UpdatePause();
 
+            float sinceLastFrame = pacer.BeginFrame();
             var size = CurrentSize();
             var mapping = new ScreenMapping(size.Width, size.Height);
             if (paused)
@@ -87,7 +89,7 @@ internal sealed class DesktopWindow
             else
             {
                 SampleInput(mapping);
-                engine.Step(MathF.Min(Raylib.GetFrameTime(), LongestFrame), input);
+                engine.Step(MathF.Min(sinceLastFrame, LongestFrame), input);
 
                 backend.Mapping = mapping;
                 Raylib.BeginDrawing();
@@ -98,6 +100,7 @@ internal sealed class DesktopWindow
                 if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) windowedSize = size;
             }
             inspection?.AfterFrame(engine, mapping, size.Width, size.Height, frame);
+            if (!paused) pacer.EndFrame();
         }
         run.Quit();
         sizeStore.Save(windowedSize);

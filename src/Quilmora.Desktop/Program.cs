@@ -47,7 +47,11 @@ public static class Program
             using var run = new AppRun(Services(audio, folders), folders.DataDir, folders.ConfigDir);
             run.Load(SceneCatalog.Get(options.Scene), frameTime);
             var inspection = options.InspectPath is null ? null : new InspectionWriter(Path.GetFullPath(options.InspectPath));
-            new DesktopWindow(run, sizeStore, inspection).Run(backend);
+            var pacer = new FramePacer(frameTime) { BusyMilliseconds = options.FrameStatsPath is null ? null : [] };
+            var started = System.Diagnostics.Stopwatch.StartNew();
+            new DesktopWindow(run, pacer, sizeStore, inspection).Run(backend);
+            if (options.FrameStatsPath is { } statsPath)
+                FrameStats.Write(Path.GetFullPath(statsPath), pacer.BusyMilliseconds!, started.Elapsed.TotalSeconds, frameTime);
         }
         finally
         {
