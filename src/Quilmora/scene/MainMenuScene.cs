@@ -35,7 +35,7 @@ public static class MainMenuScene
         return pnlMenu;
     }
 
-    private static VerticalListViewController BuildCatalogue(SceneObject pnlMenu)
+    internal static VerticalListViewController BuildCatalogue(SceneObject pnlMenu)
     {
         var scrollNode = Filled("scrollRect", pnlMenu);
         scrollNode.OffsetMax = new Vector2(0, -Look.TitleBarHeight);

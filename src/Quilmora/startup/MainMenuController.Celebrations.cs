@@ -17,6 +17,9 @@ public sealed partial class MainMenuController
     public List<int> listGameFinishedDelay = [];
     private int totalFinishedGame;
 
+    /// <summary>Completions counted in this run since the last rating prompt fell due.</summary>
+    public int FinishedSincePrompt => totalFinishedGame;
+
     public void PlayAnimateWhenFinished(SceneObject go)
     {
         SoundManager.PlayMusicWinMainMenu();

@@ -35,9 +35,11 @@ public sealed class VerticalListViewController : Behaviour
 
     private SceneObject? Content => scrollRect?.content;
 
+    // One list per scene: a second one removes itself. One left in the slot by an earlier run's
+    // scene that was never torn down (a test host, say) is not in this scene and does not count.
     protected override void Awake()
     {
-        if (instance is null) instance = this;
+        if (instance is null || instance.Node.Root != Node.Root) instance = this;
         else Template.Destroy(Node);
     }
 
