@@ -20,13 +20,16 @@ public sealed partial class GameController : Behaviour
         if (instance == this) instance = null;
     }
 
-    // The background cross-fade is the controller's only per-frame work.
-    protected override void Update() => StepBackgroundFade();
-
     /// <summary>Remembers which picture was asked for; opening it is the game's part.</summary>
     public void PlayGame(SceneObject selectedGameObject)
     {
         selectedGameData = selectedGameObject.GetComponent<ItemDataSource>()?.gameData;
         selectedGameItem = selectedGameObject;
     }
+
+    /// <summary>Shows or hides the number labels of the open picture; there are none yet.</summary>
+    public void ShowNumber(bool isShowNumber) { }
+
+    /// <summary>Lets the picture view follow fingers again; there is no picture view yet.</summary>
+    public void EnablePanZoomImage() { }
 }
