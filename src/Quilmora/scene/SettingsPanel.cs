@@ -11,7 +11,7 @@ namespace Quilmora;
 public static class SettingsPanel
 {
     public const float BackdropAlpha = 0.6f;
-    public const float CardHeight = 1340;
+    public const float CardHeight = 1560;
     public const float SlideSeconds = 0.35f;
     public static readonly Vector2 SwitchSize = new(176, 104);
     public static readonly Vector2 ThemeSize = new(216, 384);
