@@ -108,7 +108,7 @@ public sealed class VerticalListViewController : Behaviour
     }
 
     /// <summary>The cells <paramref name="first"/> to <paramref name="last"/>, in order, their thumbnails decoded together first.</summary>
-    private void CreateCells(int first, int last)
+    internal void CreateCells(int first, int last)
     {
         if (last < first) return;
         var thumbs = CatalogueThumbnail.LoadAll(listGameData.GetRange(first, last - first + 1));
