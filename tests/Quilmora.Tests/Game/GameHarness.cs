@@ -12,6 +12,8 @@ public sealed class GameHarness : IDisposable
         Host = new HeadlessHost(new HeadlessOptions { Scene = scene ?? GameTestScene.Build });
         if (tutorialSeen) SeedPrefs(GameController.PREFS_LEARN_TUTORIAL, 1);
         Host.Start();
+        // The catalogue's start-up loads the finished pictures; this scene has none, so the store is read here.
+        GlobalData.InitLocalData();
     }
 
     public HeadlessHost Host { get; }
