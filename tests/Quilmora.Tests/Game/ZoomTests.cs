@@ -9,9 +9,9 @@ public sealed class ZoomTests
     // The touch zone spans x 0..1080 and y 300..1600 on screen; the picture rests at (0, 100) in it.
     private static readonly Vector2 InZone = new(540, 1000);
 
-    private static GameHarness OpenAndSettle()
+    private static GameHarness OpenAndSettle(float frameTime = 1f / 60)
     {
-        var game = new GameHarness();
+        var game = new GameHarness(frameTime: frameTime);
         game.Open(FixturePictures.Grid(2, 3));
         Assert.True(game.Host.RunUntil(() => !game.Zoom.IsRecentering));
         game.Host.RunFor(0.2f);
@@ -148,13 +148,12 @@ public sealed class ZoomTests
     [InlineData(0.0173f)]
     public void Recentring_ends_exactly_at_rest_after_its_frames(float frameTime)
     {
-        using var game = OpenAndSettle();
+        using var game = OpenAndSettle(frameTime);
         var picture = game.Game.uiZoomImage;
         picture.LocalScale = new Vector3(3.3f, 3.3f, 1);
         picture.LocalPosition = new Vector3(-171.3f, -203.9f, 0);
-        game.Host.Step();   // the clock's frame time is the host's; the duration is counted in it
         var zoom = game.Zoom;
-        int frames = (int)MathF.Ceiling(zoom.recenterDuration / (1f / 60));
+        int frames = (int)MathF.Ceiling(zoom.recenterDuration / frameTime);
         zoom.RecenterImage();
         game.Host.Step(frames - 1);
         Assert.True(zoom.IsRecentering);
@@ -162,7 +161,6 @@ public sealed class ZoomTests
         Assert.False(zoom.IsRecentering);
         Assert.Equal(new Vector3(0, 100, 0), picture.LocalPosition);
         Assert.Equal(new Vector3(1, 1, 1), picture.LocalScale);
-        Assert.True(frameTime > 0);
     }
 
     [Fact]
