@@ -13,6 +13,9 @@ public sealed partial class GameController
     private Image? imgFadeOut;
     private bool requestChangeTheme;
 
+    // The background cross-fade is the controller's only per-frame work.
+    protected override void Update() => StepBackgroundFade();
+
     public void ChangeTheme(ThemeData themeData)
     {
         var first = img1?.GetComponent<Image>();
@@ -22,14 +25,9 @@ public sealed partial class GameController
         bool firstHidden = (double)first.color.a <= 0.1;
         imgFadeIn = firstHidden ? first : second;
         imgFadeOut = firstHidden ? second : first;
-        try
-        {
-            imgFadeIn.sprite = Util.CreateSpriteFromResource(themeData.backgroundUrl);
-        }
-        catch (Exception e) when (e is ResourceNotFoundException or ResourceFormatException or ResourceNameException)
-        {
-            return;   // a theme without its picture keeps the background that is showing
-        }
+        // A theme without its picture keeps the background that is showing.
+        if (SpriteResources.TryLoad(themeData.backgroundUrl) is not { } background) return;
+        imgFadeIn.sprite = background;
         fadeBackgroundSpeed = 1f / FrameSteps.For(fadeDuration);
         requestChangeTheme = true;
     }

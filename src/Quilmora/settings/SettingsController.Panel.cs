@@ -20,6 +20,8 @@ public sealed partial class SettingsController
     public float moveSpeed;
     public SubMusicMenu[] subMusicMenus = [];
 
+    protected override void Update() => StepCenterItem();
+
     /// <summary>Scrolls the theme list, frame-stepped, so that <paramref name="themeItem"/> sits in its middle, never past either end.</summary>
     public void CenterToItem(SceneObject themeItem)
     {

@@ -16,21 +16,9 @@ public sealed class ThemeButtonController : Behaviour
     {
         if (themeItem is null) return;
         var thumb = imgThumb?.GetComponent<Image>();
-        if (thumb is not null) thumb.sprite = LoadThumb(themeItem.thumbUrl);
+        // A theme whose thumbnail is missing still shows its button, empty, and can still be chosen.
+        if (thumb is not null) thumb.sprite = SpriteResources.TryLoad(themeItem.thumbUrl);
         if (themeItem.isSelected) SetCheckAlpha(this, 1);
-    }
-
-    // A theme whose thumbnail is missing still shows its button, empty, and can still be chosen.
-    private static Sprite? LoadThumb(string uri)
-    {
-        try
-        {
-            return Util.CreateSpriteFromResource(uri);
-        }
-        catch (Exception e) when (e is ResourceNotFoundException or ResourceFormatException or ResourceNameException)
-        {
-            return null;
-        }
     }
 
     public void OnButtonCheckClicked()
