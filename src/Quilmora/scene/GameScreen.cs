@@ -157,8 +157,8 @@ public static class GameScreen
         panel.AddComponent<Image>().color = PanelColor;
         SetGroup(panel.AddComponent<CanvasGroup>(), shown: false);
         panel.AddComponent<FadePanel>().duration = MessageFadeDuration;
-        Text("lbTitle", panel, MessageTitle, 64, Color.White, new Vector2(0, 70));
-        Text("lbMessage", panel, MessageText, 38, Color.White.WithAlpha(0.8f), new Vector2(0, 0));
+        Text("lbFinishTitle", panel, MessageTitle, 64, Color.White, new Vector2(0, 70));
+        Text("lbFinishText", panel, MessageText, 38, Color.White.WithAlpha(0.8f), new Vector2(0, 0));
         var hashtag = Text("lbHashTag", panel, HashTag, 40, AccentColor, new Vector2(0, -75));
         hashtag.GetComponent<Label>()!.raycastTarget = true;
         hashtag.AddComponent<Button>();
