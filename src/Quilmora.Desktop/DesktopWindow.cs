@@ -23,6 +23,7 @@ internal sealed class DesktopWindow
     /// </summary>
     private const float LongestFrame = 1f / 3;
 
+    private readonly AppRun run;
     private readonly Engine engine;
     private readonly WindowSizeStore sizeStore;
     private readonly InspectionWriter? inspection;
@@ -32,9 +33,10 @@ internal sealed class DesktopWindow
     private bool paused;
     private volatile bool closeRequested;
 
-    public DesktopWindow(Engine engine, WindowSizeStore sizeStore, InspectionWriter? inspection)
+    public DesktopWindow(AppRun run, WindowSizeStore sizeStore, InspectionWriter? inspection)
     {
-        this.engine = engine;
+        this.run = run;
+        engine = run.Engine;
         this.sizeStore = sizeStore;
         this.inspection = inspection;
     }
@@ -97,8 +99,7 @@ internal sealed class DesktopWindow
             }
             inspection?.AfterFrame(engine, mapping, size.Width, size.Height, frame);
         }
-        engine.Quit();
-        PlayerPrefs.Save();
+        run.Quit();
         sizeStore.Save(windowedSize);
     }
 
@@ -122,8 +123,7 @@ internal sealed class DesktopWindow
         bool minimised = Raylib.IsWindowMinimized();
         if (minimised == paused) return;
         paused = minimised;
-        engine.SetPaused(paused);
-        if (paused) PlayerPrefs.Save();
+        run.Pause(paused);
     }
 
     private void SampleInput(ScreenMapping mapping)

@@ -16,7 +16,7 @@ public sealed class HeadlessHost : IDisposable
     private float pendingScroll;
     private Vector2 pendingScrollPosition;
     private bool pendingBack;
-    private Engine? engine;
+    private AppRun? run;
 
     public HeadlessHost(HeadlessOptions? options = null)
     {
@@ -36,7 +36,8 @@ public sealed class HeadlessHost : IDisposable
     public ScreenMapping Mapping { get; }
     public float FrameTime => options.FrameTime;
 
-    public Engine Engine => engine ?? throw new InvalidOperationException("Call Start() first.");
+    public Engine Engine => Run.Engine;
+    private AppRun Run => run ?? throw new InvalidOperationException("Call Start() first.");
     public SceneObject Canvas => Engine.Canvas;
 
     public RecordingAudioDevice Audio { get; private set; } = new();
@@ -45,37 +46,35 @@ public sealed class HeadlessHost : IDisposable
     public RecordingShareSheet ShareSheet { get; private set; } = new();
     public RecordingSocialSdk SocialSdk { get; private set; } = new();
 
-    /// <summary>Installs the services and folders, builds the scene, wakes it and starts it.</summary>
+    /// <summary>
+    /// Installs fresh recording services and the folders, builds the scene, wakes it and starts it.
+    /// Refused while another host's run (or a window's) has not been disposed.
+    /// </summary>
     public void Start()
     {
-        Audio = new RecordingAudioDevice();
-        Clipboard = new RecordingClipboard();
-        GallerySaver = new RecordingGallerySaver();
-        ShareSheet = new RecordingShareSheet();
-        SocialSdk = new RecordingSocialSdk();
-        Services.Audio = Audio;
-        Services.Clipboard = Clipboard;
-        Services.GallerySaver = GallerySaver;
-        Services.ShareSheet = ShareSheet;
-        Services.SocialSdk = SocialSdk;
-        Services.Random = new SeededRandom(options.RandomSeed);
-        Application.PersistentDataPath = DataDir;
-        PlayerPrefs.Open(ConfigDir);
+        var services = new HostServices(new RecordingAudioDevice(), new RecordingClipboard(), new RecordingGallerySaver(),
+                                        new RecordingShareSheet(), new RecordingSocialSdk(), new SeededRandom(options.RandomSeed));
+        run?.Dispose();
+        run = new AppRun(services, DataDir, ConfigDir);
+        Audio = (RecordingAudioDevice)services.Audio;
+        Clipboard = (RecordingClipboard)services.Clipboard;
+        GallerySaver = (RecordingGallerySaver)services.GallerySaver;
+        ShareSheet = (RecordingShareSheet)services.ShareSheet;
+        SocialSdk = (RecordingSocialSdk)services.SocialSdk;
 
         fingers.Clear();
-        engine = new Engine();
-        engine.Load(options.Scene ?? SceneCatalog.Get(SceneCatalog.DefaultScene), options.FrameTime);
+        pendingScroll = 0;
+        pendingBack = false;
+        run.Load(options.Scene ?? SceneCatalog.Get(SceneCatalog.DefaultScene), options.FrameTime);
     }
 
-    /// <summary>Ends this run as closing the app would (quit notices, preferences saved), then starts a new one over the same folders.</summary>
+    /// <summary>
+    /// Ends this run as closing the app would (quit notices, preferences saved, the scene destroyed
+    /// and the engine's statics reset), then starts a new one over the same folders.
+    /// </summary>
     public void Restart()
     {
-        if (engine is not null)
-        {
-            engine.Quit();
-            PlayerPrefs.Save();
-            Template.Destroy(engine.Canvas);
-        }
+        run?.Quit();
         Start();
     }
 
@@ -201,14 +200,13 @@ public sealed class HeadlessHost : IDisposable
     // ---- the app's life ----
 
     /// <summary>Going to the background (true) saves the preferences, as a phone's app would.</summary>
-    public void Pause(bool paused)
-    {
-        Engine.SetPaused(paused);
-        if (paused) PlayerPrefs.Save();
-    }
+    public void Pause(bool paused) => Run.Pause(paused);
 
+    /// <summary>Ends the run without quit notices (the scene is destroyed, the engine's statics reset) and removes the temporary folders.</summary>
     public void Dispose()
     {
+        run?.Dispose();
+        run = null;
         if (tempRoot is null) return;
         try { Directory.Delete(tempRoot, recursive: true); }
         catch (IOException) { }

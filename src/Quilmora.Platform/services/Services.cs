@@ -20,6 +20,27 @@ public static class Services
     public static ISocialSdk SocialSdk { get => Get(socialSdk); set => socialSdk = value; }
     public static IRandom Random { get => Get(random); set => random = value; }
 
+    internal static void Install(HostServices services)
+    {
+        audio = services.Audio;
+        clipboard = services.Clipboard;
+        gallerySaver = services.GallerySaver;
+        shareSheet = services.ShareSheet;
+        socialSdk = services.SocialSdk;
+        random = services.Random;
+    }
+
+    /// <summary>Empties every slot: the run that filled them has ended.</summary>
+    internal static void Reset()
+    {
+        audio = null;
+        clipboard = null;
+        gallerySaver = null;
+        shareSheet = null;
+        socialSdk = null;
+        random = null;
+    }
+
     private static T Get<T>(T? service) where T : class =>
         service ?? throw new InvalidOperationException($"No {typeof(T).Name} has been installed by the host.");
 }
