@@ -43,7 +43,7 @@ public static class SettingsPanel
         controller.pnlQuickSettingContent = card;
 
         AddLabel(Node("lbSettings", card, TopLeft, new Vector2(60, -40), new Vector2(600, 110)), "Settings", Look.TitleSize * 0.8f, Look.Text, TextAnchor.MiddleLeft);
-        var close = Node("btnClose", card, TopRight, new Vector2(-40, -30), new Vector2(Look.RoundButtonSize, Look.RoundButtonSize));
+        var close = Node("btnCloseSettings", card, TopRight, new Vector2(-40, -30), new Vector2(Look.RoundButtonSize, Look.RoundButtonSize));
         AddImage(close, "ui/button_close", raycast: true);
         AddPressButton(close, controller.OnButtonCloseClicked);
 

@@ -45,7 +45,7 @@ public sealed class SettingsPanelTests : IDisposable
         host.RunFor(0.5f);
         Assert.Equal(0, card.AnchoredPosition.Y, 1);
 
-        Assert.Empty(PlayedDuring(() => host.Tap(host.Find("btnClose"))));
+        Assert.Empty(PlayedDuring(() => host.Tap(host.Find("btnCloseSettings"))));
         Assert.Equal(0, BackdropAlpha);
         Assert.False(card.GetComponent<Animator>()!.GetBool("IsDisplay"));
         Assert.True(Panel.blocksRaycasts);

@@ -29,14 +29,17 @@ public sealed class ThemeTests : IDisposable
         Assert.NotNull(Theme(2).imgThumb!.GetComponent<Image>()!.sprite);
 
         host.RunFor(0.45f);
+        Assert.Null(Img1.sprite);
         Assert.Null(Img2.sprite);
         host.RunFor(0.1f);
-        Assert.Equal("themes/bg_ocean", Img2.sprite!.texture.name);
+        Assert.Equal(2, PlayerPrefs.GetInt("current_theme", 0));
         Assert.True(SettingsController.instance!.requestCenterItem);
+        // Both images start hidden, so the first takes the picture and the second stays empty.
+        Assert.Equal("themes/bg_ocean", Img1.sprite!.texture.name);
         host.RunFor(1);
-        Assert.Equal(1, Img2.color.a);
-        Assert.Equal(0, Img1.color.a);
-        Assert.Null(Img1.sprite);
+        Assert.Equal(1, Img1.color.a);
+        Assert.Equal(0, Img2.color.a);
+        Assert.Null(Img2.sprite);
     }
 
     [Fact]
@@ -44,7 +47,7 @@ public sealed class ThemeTests : IDisposable
     {
         host.Start();
         host.RunFor(1.5f);
-        Assert.Equal("themes/bg_night", Img2.sprite!.texture.name);
+        Assert.Equal("themes/bg_night", Img1.sprite!.texture.name);
 
         Theme(3).OnButtonCheckClicked();
         Assert.Equal(0, CheckAlpha(0));
@@ -52,13 +55,14 @@ public sealed class ThemeTests : IDisposable
         Assert.Equal(3, PlayerPrefs.GetInt("current_theme", 0));
         Assert.Equal(3, SettingsController.instance!.currentThemeIndex);
         Assert.True(SettingsController.instance.requestCenterItem);
-        Assert.Equal("themes/bg_forest", Img1.sprite!.texture.name);
+        // The images take turns: the hidden second one takes the new picture.
+        Assert.Equal("themes/bg_forest", Img2.sprite!.texture.name);
         host.Step(3);
-        Assert.InRange(Img1.color.a, 0.05f, 0.5f);
+        Assert.InRange(Img2.color.a, 0.05f, 0.5f);
         Assert.Equal(1, Img1.color.a + Img2.color.a, 3);
         host.RunFor(1);
-        Assert.Equal(1, Img1.color.a);
-        Assert.Null(Img2.sprite);
+        Assert.Equal(1, Img2.color.a);
+        Assert.Null(Img1.sprite);
     }
 
     [Fact]
@@ -70,12 +74,13 @@ public sealed class ThemeTests : IDisposable
         var content = settings.scrollRect!.content!;
         content.LocalPosition = content.LocalPosition with { X = -123 };
         PlayerPrefs.DeleteKey("current_theme");
-        var sprite = Img2.sprite;
+        var sprite = Img1.sprite;
         Theme(0).OnButtonCheckClicked();
         host.Step(20);
         Assert.False(PlayerPrefs.HasKey("current_theme"));
         Assert.Equal(-123, content.LocalPosition.X);
-        Assert.Same(sprite, Img2.sprite);
+        Assert.Same(sprite, Img1.sprite);
+        Assert.Null(Img2.sprite);
     }
 
     [Theory]
