@@ -64,6 +64,7 @@ public static class GameScreen
         BuildStrip(game, pnlGame);
         game.btnClose = TopButton("btnClose", pnlGame, "ui/button_back", new Vector2(0, 1));
         game.btnSettings = TopButton("btnSettings", pnlGame, "ui/button_settings", new Vector2(1, 1));
+        game.btnSettings.GetComponent<Button>()!.onClick.AddListener(game.OnButtonSettingClicked);
         game.pnlTouchZone = Stretched("pnlTouchZone", pnlGame);
         game.pnlMessage = MessagePanel(pnlGame);
         BuildFinishButtons(game, pnlGame);

@@ -64,6 +64,7 @@ public static class SettingsPanel
         AddImage(Node("icon", rowNode, new Vector2(0, 0.5f), new Vector2(20, 0), new Vector2(84, 84)), icon);
         AddLabel(Node("label", rowNode, new Vector2(0, 0.5f), new Vector2(140, 0), new Vector2(560, 100)), text, Look.BodySize, Look.Text, TextAnchor.MiddleLeft);
         var button = Node(name, rowNode, new Vector2(1, 0.5f), new Vector2(-20, 0), SwitchSize);
+        rowNode.AddComponent<SettingMenu>().btnCheck = button;
         AddImage(button, SettingsController.SETTING_ENABLE_IMAGE, raycast: true);
         var press = button.AddComponent<Button>();
         press.pressScale = 0.94f;

@@ -55,6 +55,29 @@ public sealed class SettingsPanelTests : IDisposable
     }
 
     [Fact]
+    public void FromTheGameScreenThePictureIgnoresFingersWhileThePanelIsUpWhereverItWasOpened()
+    {
+        var settings = Start();
+        var zoom = host.Find<UIZoomImage>();
+        zoom.EnableTouchListener();
+        Assert.Equal(["buttonClicked"], PlayedDuring(GameController.instance!.OnButtonSettingClicked));
+        Assert.True(Panel.blocksRaycasts);
+        Assert.False(zoom.IsTouchListenerEnabled);
+        settings.OnButtonCloseClicked();
+        host.RunFor(0.45f);
+        Assert.False(zoom.IsTouchListenerEnabled);
+        host.RunFor(0.1f);
+        Assert.True(zoom.IsTouchListenerEnabled);
+
+        // Closing the panel opened from the main menu lets the picture follow fingers too.
+        zoom.DisableTouchListener();
+        settings.DisplaySettingPanel();
+        settings.OnButtonCloseClicked();
+        host.RunFor(0.6f);
+        Assert.True(zoom.IsTouchListenerEnabled);
+    }
+
+    [Fact]
     public void EachSwitchShowsItsStateAndStoresItAtOnce()
     {
         var settings = Start();
