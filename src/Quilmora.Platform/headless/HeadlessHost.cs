@@ -16,6 +16,7 @@ public sealed class HeadlessHost : IDisposable
     private float pendingScroll;
     private Vector2 pendingScrollPosition;
     private bool pendingBack;
+    private readonly List<string> pendingDrops = [];
     private Engine? engine;
 
     public HeadlessHost(HeadlessOptions? options = null)
@@ -44,6 +45,7 @@ public sealed class HeadlessHost : IDisposable
     public RecordingGallerySaver GallerySaver { get; private set; } = new();
     public RecordingShareSheet ShareSheet { get; private set; } = new();
     public RecordingSocialSdk SocialSdk { get; private set; } = new();
+    public RecordingFileChooser FileChooser { get; private set; } = new();
 
     /// <summary>Installs the services and folders, builds the scene, wakes it and starts it.</summary>
     public void Start()
@@ -53,11 +55,13 @@ public sealed class HeadlessHost : IDisposable
         GallerySaver = new RecordingGallerySaver();
         ShareSheet = new RecordingShareSheet();
         SocialSdk = new RecordingSocialSdk();
+        FileChooser = new RecordingFileChooser();
         Services.Audio = Audio;
         Services.Clipboard = Clipboard;
         Services.GallerySaver = GallerySaver;
         Services.ShareSheet = ShareSheet;
         Services.SocialSdk = SocialSdk;
+        Services.FileChooser = FileChooser;
         Services.Random = new SeededRandom(options.RandomSeed);
         Application.PersistentDataPath = DataDir;
         PlayerPrefs.Open(ConfigDir);
@@ -87,8 +91,10 @@ public sealed class HeadlessHost : IDisposable
         {
             var input = new FrameInput { ScrollAmount = pendingScroll, ScrollPosition = pendingScrollPosition, BackPressed = pendingBack };
             foreach (var (finger, position) in fingers) input.Pointers.Add(new PointerSample(finger, position));
+            input.DroppedFiles.AddRange(pendingDrops);
             pendingScroll = 0;
             pendingBack = false;
+            pendingDrops.Clear();
             Engine.Step(options.FrameTime, input);
         }
     }
@@ -148,6 +154,9 @@ public sealed class HeadlessHost : IDisposable
     }
 
     public void Back() => pendingBack = true;
+
+    /// <summary>Drops files on the window, as a file manager would; the next frame sees them.</summary>
+    public void DropFiles(params string[] paths) => pendingDrops.AddRange(paths);
 
     /// <summary>Presses at the centre of the node's rectangle, steps a frame, releases and steps a frame.</summary>
     public void Tap(SceneObject node, int finger = 0) => Tap(node.ScreenRect.center, finger);
