@@ -51,17 +51,23 @@ public static class PictureFile
         }
 
         if (!ImageHeader.TryRead(bytes, out int width, out int height))
-            return Refuse($"\"{name}\" is not a PNG or JPEG picture.");
+            return Refuse(LooksLikeImage(bytes) ? Damaged(name) : $"\"{name}\" is not a PNG or JPEG picture.");
         if (SizeProblem(name, width, height) is { } headerProblem) return Refuse(headerProblem);
 
         var texture = new Texture2D(0, 0);
-        if (!texture.LoadImage(bytes)) return Refuse($"\"{name}\" is damaged and cannot be opened.");
+        if (!texture.LoadImage(bytes)) return Refuse(Damaged(name));
         if (SizeProblem(name, texture.width, texture.height) is { } decodedProblem) return Refuse(decodedProblem);
         if (!HasOpaquePixel(texture)) return Refuse($"\"{name}\" has nothing opaque in it to make pieces of.");
 
         var image = RgbaImage.FromTexture(texture, PictureMaker.PictureSize);
         return new PictureFileResult(new IncomingPicture(name, image), null);
     }
+
+    /// <summary>Begins as a PNG or a JPEG does, whatever follows.</summary>
+    private static bool LooksLikeImage(byte[] bytes) =>
+        bytes.AsSpan().StartsWith((ReadOnlySpan<byte>)[0x89, 0x50, 0x4E, 0x47]) || bytes.AsSpan().StartsWith((ReadOnlySpan<byte>)[0xFF, 0xD8]);
+
+    private static string Damaged(string name) => $"\"{name}\" is damaged and cannot be opened.";
 
     private static string? SizeProblem(string name, int width, int height)
     {

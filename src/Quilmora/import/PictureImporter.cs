@@ -122,8 +122,9 @@ public sealed class PictureImporter : Behaviour
 
     private void PollReading()
     {
-        if (reading is not { Task.IsCompleted: true } (string path, Task<PictureFileResult> task)) return;
+        if (reading is not { Task.IsCompleted: true } current) return;
         reading = null;
+        var (path, task) = current;
         if (!task.IsCompletedSuccessfully)
         {
             Refused?.Invoke($"\"{Path.GetFileName(path)}\" could not be opened.");
@@ -143,8 +144,9 @@ public sealed class PictureImporter : Behaviour
 
     private void PollMaking()
     {
-        if (making is not { Task.IsCompleted: true } (IncomingPicture picture, Task<MadePicture> task)) return;
+        if (making is not { Task.IsCompleted: true } current) return;
         making = null;
+        var (picture, task) = current;
         MakingEnded?.Invoke();
         if (!task.IsCompletedSuccessfully)
         {
