@@ -51,7 +51,8 @@ public static class Program
             var engine = new Engine();
             engine.Load(SceneCatalog.Get(options.Scene), frameTime);
             var inspection = options.InspectPath is null ? null : new InspectionWriter(Path.GetFullPath(options.InspectPath));
-            new DesktopWindow(engine, sizeStore, inspection).Run(backend);
+            var imports = options.ImportFiles.Select(Path.GetFullPath).ToList();
+            new DesktopWindow(engine, sizeStore, inspection, imports).Run(backend);
         }
         finally
         {
@@ -89,5 +90,6 @@ public static class Program
         Services.ShareSheet = new DesktopShareSheet();
         Services.SocialSdk = new DesktopSocialSdk();
         Services.Random = new SystemRandom();
+        Services.FileChooser = new DesktopFileChooser();
     }
 }
