@@ -7,6 +7,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        SceneCatalog.Register(GameScene.Name, GameScene.Build, isDefault: true);
         DesktopOptions options;
         try
         {
