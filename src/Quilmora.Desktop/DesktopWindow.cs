@@ -155,6 +155,7 @@ internal sealed class DesktopWindow
         if (mapping.Scale <= 0) return;   // a window with no area has no place to point at
         var cursor = mapping.WindowToScreen(Raylib.GetMousePosition());
         mouse.Sample(cursor, Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.IsMouseButtonDown(MouseButton.Right), input.Pointers);
+        input.SecondaryClick = mouse.SecondaryClick;
         // Raylib and the engine both count a notch away from the player as positive.
         float wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0)

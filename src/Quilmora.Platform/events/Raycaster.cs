@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Quilmora.Platform;
 
 /// <summary>Finds the top-most raycast target under a screen point: the last one in drawing order whose groups all block.</summary>
-internal static class Raycaster
+public static class Raycaster
 {
     public static SceneObject? Raycast(SceneObject root, Vector2 screen)
     {
@@ -12,7 +12,7 @@ internal static class Raycaster
         return visitor.Hit;
     }
 
-    public static bool IsTarget(SceneObject node, in NodeState state) =>
+    internal static bool IsTarget(SceneObject node, in NodeState state) =>
         state.BlocksRaycasts && node.GetComponents<Graphic>().Any(g => g.enabled && g.raycastTarget);
 
     private sealed class HitVisitor(Vector2 screen) : SceneWalk.IVisitor

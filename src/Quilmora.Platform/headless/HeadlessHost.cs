@@ -17,6 +17,7 @@ public sealed class HeadlessHost : IDisposable
     private Vector2 pendingScrollPosition;
     private bool pendingBack;
     private readonly List<string> pendingDrops = [];
+    private Vector2? pendingSecondaryClick;
     private Engine? engine;
 
     public HeadlessHost(HeadlessOptions? options = null)
@@ -92,6 +93,8 @@ public sealed class HeadlessHost : IDisposable
             var input = new FrameInput { ScrollAmount = pendingScroll, ScrollPosition = pendingScrollPosition, BackPressed = pendingBack };
             foreach (var (finger, position) in fingers) input.Pointers.Add(new PointerSample(finger, position));
             input.DroppedFiles.AddRange(pendingDrops);
+            input.SecondaryClick = pendingSecondaryClick;
+            pendingSecondaryClick = null;
             pendingScroll = 0;
             pendingBack = false;
             pendingDrops.Clear();
@@ -154,6 +157,9 @@ public sealed class HeadlessHost : IDisposable
     }
 
     public void Back() => pendingBack = true;
+
+    /// <summary>A right click at a screen point, as the desktop's mouse gives it; the next frame sees it.</summary>
+    public void SecondaryClick(Vector2 screen) => pendingSecondaryClick = screen;
 
     /// <summary>Drops files on the window, as a file manager would; the next frame sees them.</summary>
     public void DropFiles(params string[] paths) => pendingDrops.AddRange(paths);

@@ -20,6 +20,9 @@ public sealed class FrameInput
     /// <summary>The player asked to go back (Escape on the desktop).</summary>
     public bool BackPressed { get; set; }
 
+    /// <summary>Where the player asked for a picture's own actions (a right click on the desktop), if they did this frame.</summary>
+    public Vector2? SecondaryClick { get; set; }
+
     /// <summary>Paths of the files dropped on the window this frame, in the order the desktop gave them.</summary>
     public List<string> DroppedFiles { get; } = [];
 
@@ -29,5 +32,6 @@ public sealed class FrameInput
         ScrollAmount = 0;
         BackPressed = false;
         DroppedFiles.Clear();
+        SecondaryClick = null;
     }
 }

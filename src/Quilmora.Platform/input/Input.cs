@@ -21,6 +21,9 @@ public static class Input
     public static Vector2 ScrollPosition { get; private set; }
     public static bool BackPressed { get; private set; }
 
+    /// <summary>A right click this frame (on the desktop), in screen space; null in most frames.</summary>
+    public static Vector2? SecondaryClick { get; private set; }
+
     /// <summary>Files dropped on the window this frame; empty in most frames.</summary>
     public static IReadOnlyList<string> DroppedFiles => droppedFiles;
 
@@ -33,6 +36,7 @@ public static class Input
         ScrollAmount = 0;
         BackPressed = false;
         droppedFiles.Clear();
+        SecondaryClick = null;
     }
 
     internal static void Sample(FrameInput input)
@@ -63,5 +67,6 @@ public static class Input
         BackPressed = input.BackPressed;
         droppedFiles.Clear();
         droppedFiles.AddRange(input.DroppedFiles);
+        SecondaryClick = input.SecondaryClick;
     }
 }

@@ -11,6 +11,9 @@ public sealed class IncomingPicture(string fileName, RgbaImage image)
 
     /// <summary>The image scaled down so that its longer side is at most the picture's size.</summary>
     public RgbaImage Image { get; } = image;
+
+    /// <summary>The scaled image as a texture, for the dialog that shows it; made with the picture, off the main thread.</summary>
+    public Texture2D Preview { get; } = image.ToTexture();
 }
 
 /// <summary>What reading an offered file gave: the picture, or a message that names what is wrong with it.</summary>

@@ -50,7 +50,7 @@ public sealed class PictureImporter : Behaviour
 
     protected override void Awake()
     {
-        instance ??= this;
+        instance = this;
         Catalogue = PlayerCatalogue.Load(Application.PersistentDataPath);
     }
 
