@@ -23,6 +23,7 @@ internal sealed class DesktopWindow
     /// </summary>
     private const float LongestFrame = 1f / 3;
 
+    private readonly AppRun run;
     private readonly Engine engine;
     private readonly WindowSizeStore sizeStore;
     private readonly InspectionWriter? inspection;
@@ -34,9 +35,10 @@ internal sealed class DesktopWindow
     private volatile bool closeRequested;
 
     /// <param name="startupFiles">Files named on the command line: the first frame sees them as dropped on the window.</param>
-    public DesktopWindow(Engine engine, WindowSizeStore sizeStore, InspectionWriter? inspection, IEnumerable<string> startupFiles)
+    public DesktopWindow(AppRun run, WindowSizeStore sizeStore, InspectionWriter? inspection, IEnumerable<string> startupFiles)
     {
-        this.engine = engine;
+        this.run = run;
+        engine = run.Engine;
         this.sizeStore = sizeStore;
         this.inspection = inspection;
         this.startupFiles = [.. startupFiles];
@@ -100,8 +102,7 @@ internal sealed class DesktopWindow
             }
             inspection?.AfterFrame(engine, mapping, size.Width, size.Height, frame);
         }
-        engine.Quit();
-        PlayerPrefs.Save();
+        run.Quit();
         sizeStore.Save(windowedSize);
     }
 
@@ -125,8 +126,7 @@ internal sealed class DesktopWindow
         bool minimised = Raylib.IsWindowMinimized();
         if (minimised == paused) return;
         paused = minimised;
-        engine.SetPaused(paused);
-        if (paused) PlayerPrefs.Save();
+        run.Pause(paused);
     }
 
     private static unsafe List<string> DroppedPaths()

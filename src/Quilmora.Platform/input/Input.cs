@@ -9,10 +9,14 @@ namespace Quilmora.Platform;
 /// </summary>
 public static class Input
 {
+    // Kept from frame to frame, so sampling a frame allocates nothing.
     private static readonly Dictionary<int, Vector2> previous = [];
     private static readonly List<Touch> touches = [];
+    private static readonly HashSet<int> seen = [];
+    private static readonly List<KeyValuePair<int, Vector2>> ended = [];
 
     public static IReadOnlyList<Touch> Touches => touches;
+    internal static List<Touch> TouchList => touches;
     public static int touchCount => touches.Count;
     public static Touch GetTouch(int index) => touches[index];
 
@@ -42,7 +46,7 @@ public static class Input
     internal static void Sample(FrameInput input)
     {
         touches.Clear();
-        var seen = new HashSet<int>();
+        seen.Clear();
         foreach (var sample in input.Pointers)
         {
             if (!seen.Add(sample.FingerId)) continue;   // a host that reports a finger twice: the first wins
@@ -56,9 +60,11 @@ public static class Input
                 touches.Add(new Touch(sample.FingerId, sample.Position, Vector2.Zero, TouchPhase.Began));
             }
         }
-        foreach (var (finger, last) in previous.OrderBy(p => p.Key))
-            if (!seen.Contains(finger))
-                touches.Add(new Touch(finger, last, Vector2.Zero, TouchPhase.Ended));
+        ended.Clear();
+        foreach (var entry in previous)
+            if (!seen.Contains(entry.Key)) ended.Add(entry);
+        if (ended.Count > 1) ended.Sort(static (a, b) => a.Key.CompareTo(b.Key));
+        foreach (var (finger, last) in ended) touches.Add(new Touch(finger, last, Vector2.Zero, TouchPhase.Ended));
 
         previous.Clear();
         foreach (var sample in input.Pointers) previous.TryAdd(sample.FingerId, sample.Position);

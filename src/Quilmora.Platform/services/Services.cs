@@ -22,6 +22,29 @@ public static class Services
     public static IRandom Random { get => Get(random); set => random = value; }
     public static IFileChooser FileChooser { get => Get(fileChooser); set => fileChooser = value; }
 
+    internal static void Install(HostServices services)
+    {
+        audio = services.Audio;
+        clipboard = services.Clipboard;
+        gallerySaver = services.GallerySaver;
+        shareSheet = services.ShareSheet;
+        socialSdk = services.SocialSdk;
+        random = services.Random;
+        fileChooser = services.FileChooser;
+    }
+
+    /// <summary>Empties every slot: the run that filled them has ended.</summary>
+    internal static void Reset()
+    {
+        audio = null;
+        clipboard = null;
+        gallerySaver = null;
+        shareSheet = null;
+        socialSdk = null;
+        random = null;
+        fileChooser = null;
+    }
+
     private static T Get<T>(T? service) where T : class =>
         service ?? throw new InvalidOperationException($"No {typeof(T).Name} has been installed by the host.");
 }

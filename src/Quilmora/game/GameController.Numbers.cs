@@ -50,12 +50,8 @@ public sealed partial class GameController
 
     private void SetTextLayerAlpha(float alpha) => textLayer.GetComponent<CanvasGroup>()!.alpha = alpha;
 
-    private void ShowTutorial()
-    {
-        var group = panelTut.GetComponent<CanvasGroup>()!;
-        group.alpha = 1;
-        group.blocksRaycasts = true;
-    }
+    // The panel's own button needs the group interactable as well as blocking.
+    private void ShowTutorial() => SetGroup(panelTut, 1, true);
 
     public void OnSelectPageChanged(int pageIndex) =>
         buttonGotIt.GetComponent<Animator>()!.SetBool("IsActive", pageIndex == TutorialLastPage);
@@ -64,8 +60,6 @@ public sealed partial class GameController
     {
         PlayerPrefs.SetInt(PREFS_LEARN_TUTORIAL, 1);
         ZoomImage.EnableTouchListener();
-        var group = panelTut.GetComponent<CanvasGroup>()!;
-        group.alpha = 0;
-        group.blocksRaycasts = false;
+        SetGroup(panelTut, 0, false);
     }
 }

@@ -13,6 +13,9 @@ public sealed partial class GameController
     private Image? imgFadeOut;
     private bool requestChangeTheme;
 
+    // The background cross-fade is the controller's only per-frame work.
+    protected override void Update() => StepBackgroundFade();
+
     public void ChangeTheme(ThemeData themeData)
     {
         var first = img1?.GetComponent<Image>();

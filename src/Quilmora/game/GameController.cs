@@ -80,9 +80,6 @@ public sealed partial class GameController : Behaviour
             horizontalScrollSnap.onPageChanged.AddListener(OnSelectPageChanged);
     }
 
-    // The background cross-fade is the controller's only per-frame work.
-    protected override void Update() => StepBackgroundFade();
-
     protected override void OnDestroy()
     {
         if (instance == this) instance = null;

@@ -101,4 +101,35 @@ public static class Clips
         controller.transitions.Add(new AnimatorTransition(null, Close, new AnimatorCondition(DialogStateParameter, ConditionMode.Equals, 2)));
         return controller;
     }
+
+    /// <summary>A card that slides up into place while the bool is true and back down to <paramref name="hiddenY"/> when it is not.</summary>
+    public static AnimatorController Slide(string parameter, float hiddenY, float seconds)
+    {
+        var controller = new AnimatorController { defaultState = Hidden };
+        controller.bools[parameter] = false;
+        controller.states.Add(new AnimatorState(Hidden, new AnimationClip(Hidden, new AnimationTrack("", AnimatedProperty.AnchoredY, new Keyframe(0, hiddenY)))));
+        controller.states.Add(new AnimatorState(Show, new AnimationClip(Show,
+            new AnimationTrack("", AnimatedProperty.AnchoredY, new Keyframe(0, hiddenY), new Keyframe(seconds * 0.8f, 12), new Keyframe(seconds, 0)))));
+        controller.states.Add(new AnimatorState(Close, new AnimationClip(Close,
+            new AnimationTrack("", AnimatedProperty.AnchoredY, new Keyframe(0, 0), new Keyframe(seconds, hiddenY)))));
+        controller.transitions.Add(new AnimatorTransition(null, Show, new AnimatorCondition(parameter, ConditionMode.If)));
+        controller.transitions.Add(new AnimatorTransition(Show, Close, new AnimatorCondition(parameter, ConditionMode.IfNot)));
+        return controller;
+    }
+
+    /// <summary>A music entry: its check mark shows while "IsSelected", and the entry stands a little larger.</summary>
+    public static AnimatorController Selected(string checkPath)
+    {
+        var controller = new AnimatorController { defaultState = Idle };
+        controller.bools["IsSelected"] = false;
+        controller.states.Add(new AnimatorState(Idle, new AnimationClip(Idle,
+            new AnimationTrack(checkPath, AnimatedProperty.ColorAlpha, new Keyframe(0, 0)),
+            new AnimationTrack("", AnimatedProperty.Scale, new Keyframe(0, 1)))));
+        controller.states.Add(new AnimatorState("Selected", new AnimationClip("Selected",
+            new AnimationTrack(checkPath, AnimatedProperty.ColorAlpha, new Keyframe(0, 0), new Keyframe(0.15f, 1)),
+            new AnimationTrack("", AnimatedProperty.Scale, new Keyframe(0, 1), new Keyframe(0.15f, 1.08f)))));
+        controller.transitions.Add(new AnimatorTransition(Idle, "Selected", new AnimatorCondition("IsSelected", ConditionMode.If)));
+        controller.transitions.Add(new AnimatorTransition("Selected", Idle, new AnimatorCondition("IsSelected", ConditionMode.IfNot)));
+        return controller;
+    }
 }

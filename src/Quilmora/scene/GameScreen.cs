@@ -23,14 +23,15 @@ public static class GameScreen
     public const float FinishButtonDuration = 0.3f;
     public const float MessageFadeDuration = 0.4f;
     public const float RecenterDuration = 0.8f;
+    public const float ThemeFadeDuration = 0.5f;
     public static readonly Vector2 TutorialPageSize = new(720, 720);
 
     // Colours and texts.
-    public static readonly Color OverlayColor = Color.FromHex("#141a33");
-    public static readonly Color StripColor = Color.FromHex("#141a33").WithAlpha(0.85f);
-    public static readonly Color PanelColor = Color.FromHex("#1c2447").WithAlpha(0.92f);
-    public static readonly Color AccentColor = Color.FromHex("#ffb84d");
-    public static readonly Color TutorialBackdrop = Color.FromHex("#0b0f22").WithAlpha(0.9f);
+    public static readonly Color OverlayColor = Look.Ground;
+    public static readonly Color StripColor = Look.TitleBar;
+    public static readonly Color PanelColor = Look.Card.WithAlpha(0.94f);
+    public static readonly Color AccentColor = Look.Accent;
+    public static readonly Color TutorialBackdrop = Look.GroundBottom.WithAlpha(0.9f);
     public const string MessageTitle = "Well done!";
     public const string MessageText = "The picture is complete.";
     public const string HashTag = "#quilmora";
@@ -54,8 +55,11 @@ public static class GameScreen
         game.pnlMenu = pnlMenu;
         game.pnlGame = pnlGame;
 
+        var ground = Stretched("ground", pnlGame);
+        ground.AddComponent<Image>().color = OverlayColor;
         game.img1 = Background("img1", pnlGame);
         game.img2 = Background("img2", pnlGame);
+        game.fadeDuration = ThemeFadeDuration;
         BuildPictureView(game, pnlGame);
         BuildStrip(game, pnlGame);
         game.btnClose = TopButton("btnClose", pnlGame, "ui/button_back", new Vector2(0, 1));
@@ -138,7 +142,7 @@ public static class GameScreen
         node.AddComponent<Image>().sprite = Util.CreateSpriteFromResource(sprite);
         var button = node.AddComponent<Button>();
         var press = node.AddComponent<NormalButtonController>();
-        node.AddComponent<Animator>().controller = PressController;
+        node.AddComponent<Animator>().controller = Clips.Button();
         button.onPointerDown.AddListener(press.OnTouchDown);
         return node;
     }
@@ -153,8 +157,8 @@ public static class GameScreen
         panel.AddComponent<Image>().color = PanelColor;
         SetGroup(panel.AddComponent<CanvasGroup>(), shown: false);
         panel.AddComponent<FadePanel>().duration = MessageFadeDuration;
-        Text("lbTitle", panel, MessageTitle, 64, Color.White, new Vector2(0, 70));
-        Text("lbMessage", panel, MessageText, 38, Color.White.WithAlpha(0.8f), new Vector2(0, 0));
+        Text("lbFinishTitle", panel, MessageTitle, 64, Color.White, new Vector2(0, 70));
+        Text("lbFinishText", panel, MessageText, 38, Color.White.WithAlpha(0.8f), new Vector2(0, 0));
         var hashtag = Text("lbHashTag", panel, HashTag, 40, AccentColor, new Vector2(0, -75));
         hashtag.GetComponent<Label>()!.raycastTarget = true;
         hashtag.AddComponent<Button>();
@@ -185,7 +189,7 @@ public static class GameScreen
             var rise = node.AddComponent<FunctionButton>();
             rise.distance = FinishButtonDistance;
             rise.duration = FinishButtonDuration;
-            node.AddComponent<Animator>().controller = PressController;
+            node.AddComponent<Animator>().controller = Clips.Button();
             button.onPointerDown.AddListener(rise.OnTouchDown);
             made[i] = node;
         }
@@ -258,19 +262,7 @@ public static class GameScreen
         game.buttonGotIt = gotIt;
     }
 
-    private static readonly AnimatorController PressController = BuildPressController();
     private static readonly AnimatorController GotItController = BuildGotItController();
-
-    private static AnimatorController BuildPressController()
-    {
-        var press = new AnimationClip(ButtonAnimation.State, new AnimationTrack("", AnimatedProperty.Scale,
-            new Keyframe(0, 1), new Keyframe(0.08f, 0.9f), new Keyframe(0.2f, 1)));
-        var idle = new AnimationClip("Idle");
-        var controller = new AnimatorController { defaultState = "Idle" };
-        controller.states.Add(new AnimatorState("Idle", idle));
-        controller.states.Add(new AnimatorState(ButtonAnimation.State, press));
-        return controller;
-    }
 
     private static AnimatorController BuildGotItController()
     {
@@ -297,7 +289,7 @@ public static class GameScreen
     private static SceneObject PictureSized(string name, SceneObject parent) =>
         new(name, parent) { SizeDelta = new Vector2(UIZoomImage.IMAGE_DEFAULT_SIZE, UIZoomImage.IMAGE_DEFAULT_SIZE) };
 
-    // Both start clear; the stored theme fades in on the first when the settings apply it.
+    // Both start clear over the plain ground; the stored theme fades in on the first when the settings apply it.
     private static SceneObject Background(string name, SceneObject parent)
     {
         var node = Stretched(name, parent);

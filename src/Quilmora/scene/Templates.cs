@@ -70,4 +70,21 @@ public static class Templates
         AddLabel(Filled("label", close), "LATER", Look.SmallSize, Look.Ground);
         controller.btnClose = AddPressButton(close, () => DialogManager.OnDialogRateUsButtonCloseClicked(root));
     });
+
+    /// <summary>One theme of the settings panel: its thumbnail, with a check mark while it is in use.</summary>
+    public static Template ThemeButton(Vector2 size) => new("themeButton", root =>
+    {
+        root.SizeDelta = size;
+        var controller = root.AddComponent<ThemeButtonController>();
+        var thumb = Filled("imgThumb", root);
+        AddImage(thumb, Color.White, raycast: true);
+        controller.imgThumb = thumb;
+        var check = Node("imgCheck", root, new Vector2(1, 0), new Vector2(-12, 12), new Vector2(80, 80));
+        check.Pivot = new Vector2(1, 0);
+        AddImage(check, "ui/check").color = Color.White.WithAlpha(0);
+        controller.imgCheck = check;
+        var button = root.AddComponent<Button>();
+        button.pressScale = 0.95f;
+        button.onClick.AddListener(controller.OnButtonCheckClicked);
+    });
 }

@@ -38,6 +38,7 @@ public sealed partial class SettingsController
         pnlQuickSettingContent?.GetComponent<Animator>()?.SetBool(IsDisplayParameter, false);
         yield return Wait.Seconds(0.5f);
         SetPanel(visible: false);
+        GameController.instance?.EnablePanZoomImage();
     }
 
     private void SetPanel(bool visible)

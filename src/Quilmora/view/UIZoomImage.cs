@@ -17,7 +17,10 @@ public sealed class UIZoomImage : Behaviour, IScrollHandler
 
     private const float PanMargin = 100f;
     private const float PinchFactor = 0.001f;
-    private const float PinchThreshold = 0.01f;
+
+    // A pinch zooms once the fingers' distance changes by more than this in one frame; compared in
+    // screen units, since 10 x 0.001 lands just above 0.01 in single precision.
+    private const float PinchThresholdUnits = 10f;
 
     public Vector3 initialScale;
     public float zoomSpeed = 0.1f;
@@ -150,15 +153,15 @@ public sealed class UIZoomImage : Behaviour, IScrollHandler
         startDrag = false;
         var previous0 = touch0.position - touch0.deltaPosition;
         var previous1 = touch1.position - touch1.deltaPosition;
-        float k = (Vector2.Distance(touch0.position, touch1.position) - Vector2.Distance(previous0, previous1)) * PinchFactor;
-        if (MathF.Abs(k) <= PinchThreshold)
+        float change = Vector2.Distance(touch0.position, touch1.position) - Vector2.Distance(previous0, previous1);
+        if (MathF.Abs(change) <= PinchThresholdUnits)
         {
             EndZoom();
             return;
         }
 
         var scale = Node.LocalScale;
-        var s = ClampDesiredScale(scale + scale * k);
+        var s = ClampDesiredScale(scale + scale * (change * PinchFactor));
         Node.LocalScale = s;
         if (!startZoom)
         {
