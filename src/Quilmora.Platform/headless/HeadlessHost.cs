@@ -65,7 +65,7 @@ public sealed class HeadlessHost : IDisposable
         GallerySaver = (RecordingGallerySaver)services.GallerySaver;
         ShareSheet = (RecordingShareSheet)services.ShareSheet;
         SocialSdk = (RecordingSocialSdk)services.SocialSdk;
-        FileChooser = (RecordingFileChooser)services.FileChooser;
+        FileChooser = (RecordingFileChooser)services.FileChooser!;
 
         fingers.Clear();
         pendingScroll = 0;

@@ -30,7 +30,7 @@ public static class Services
         shareSheet = services.ShareSheet;
         socialSdk = services.SocialSdk;
         random = services.Random;
-        fileChooser = services.FileChooser;
+        fileChooser = services.FileChooser ?? NoFileChooser.Instance;
     }
 
     /// <summary>Empties every slot: the run that filled them has ended.</summary>
