@@ -86,6 +86,6 @@ public static class Program
     {
         if (audio is null) Console.WriteLine("Quilmora: no audio device could be opened, so the game runs silent.");
         return new HostServices(audio ?? new SilentAudioDevice(), new RaylibClipboard(), new DesktopGallerySaver(folders.PicturesDir),
-                                new DesktopShareSheet(), new DesktopSocialSdk(), new SystemRandom(), new DesktopFileChooser());
+                                new DesktopShareSheet(), new DesktopSocialSdk(), new SystemRandom(), new DesktopFileChooser(), ConsoleLogSink.Instance);
     }
 }

@@ -71,7 +71,7 @@ public static class PlayerPrefs
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"Preferences could not be saved to {FilePath}: {error.Message}");
+            Log.Warning($"Preferences could not be saved to {FilePath}: {error.Message}");
             return false;
         }
         changed = false;
@@ -90,13 +90,13 @@ public static class PlayerPrefs
         catch (JsonException error)
         {
             var keptAs = AtomicFile.KeepAside(path);
-            Console.Error.WriteLine($"Preferences in {path} could not be read ({error.Message}); "
+            Log.Warning($"Preferences in {path} could not be read ({error.Message}); "
                 + (keptAs is null ? "starting from the defaults." : $"kept as {keptAs}, starting from the defaults."));
             return empty;
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"Preferences in {path} could not be read ({error.Message}); starting from the defaults.");
+            Log.Warning($"Preferences in {path} could not be read ({error.Message}); starting from the defaults.");
             return empty;
         }
     }
