@@ -1,3 +1,4 @@
+using Quilmora.Platform;
 namespace Quilmora.Art.Painting;
 
 /// <summary>Smooth one-dimensional value noise with octaves, for ridges, shorelines and waves.</summary>
@@ -7,7 +8,7 @@ public sealed class Noise
 
     public Noise(long seed)
     {
-        var random = new SeededRandom(seed);
+        var random = SeededRandom.ForPicture(seed);
         for (int i = 0; i < lattice.Length; i++) lattice[i] = random.NextDouble() * 2 - 1;
     }
 
