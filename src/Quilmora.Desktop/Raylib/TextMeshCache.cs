@@ -93,10 +93,10 @@ internal sealed class TextMeshCache : IDisposable
         {
             var (s, a) = quads[q];
             int v = q * 4;
-            GpuMesh.SetVertex(ref mesh, v, new Vector2(s.X, s.Y), new Vector2(a.X / tw, a.Y / th), white);
-            GpuMesh.SetVertex(ref mesh, v + 1, new Vector2(s.X + s.Width, s.Y), new Vector2((a.X + a.Width) / tw, a.Y / th), white);
-            GpuMesh.SetVertex(ref mesh, v + 2, new Vector2(s.X + s.Width, s.Y + s.Height), new Vector2((a.X + a.Width) / tw, (a.Y + a.Height) / th), white);
-            GpuMesh.SetVertex(ref mesh, v + 3, new Vector2(s.X, s.Y + s.Height), new Vector2(a.X / tw, (a.Y + a.Height) / th), white);
+            GpuMesh.SetVertex(ref mesh, v, new Vector2(s.X, s.Y), new Vector2(a.X / tw, a.Y / th), white, fromAtlas: true);
+            GpuMesh.SetVertex(ref mesh, v + 1, new Vector2(s.X + s.Width, s.Y), new Vector2((a.X + a.Width) / tw, a.Y / th), white, fromAtlas: true);
+            GpuMesh.SetVertex(ref mesh, v + 2, new Vector2(s.X + s.Width, s.Y + s.Height), new Vector2((a.X + a.Width) / tw, (a.Y + a.Height) / th), white, fromAtlas: true);
+            GpuMesh.SetVertex(ref mesh, v + 3, new Vector2(s.X, s.Y + s.Height), new Vector2(a.X / tw, (a.Y + a.Height) / th), white, fromAtlas: true);
             ReadOnlySpan<ushort> corners = [0, 1, 2, 0, 2, 3];
             for (int k = 0; k < 6; k++) mesh.Indices[q * 6 + k] = (ushort)(v + corners[k]);
         }
