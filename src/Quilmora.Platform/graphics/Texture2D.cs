@@ -64,6 +64,14 @@ public sealed class Texture2D
     /// <summary>Decodes PNG or JPEG bytes into this texture, resizing it. False, and the texture unchanged, when they do not decode.</summary>
     public bool LoadImage(byte[] data)
     {
+        if (PngDecoder.TryDecode(data, out int pngWidth, out int pngHeight) is { } png)
+        {
+            width = pngWidth;
+            height = pngHeight;
+            pixels = png;
+            Version++;
+            return true;
+        }
         ImageResult image;
         try
         {
