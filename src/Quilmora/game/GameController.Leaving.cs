@@ -18,13 +18,6 @@ public sealed partial class GameController
         StartRoutine(AnimateNextGame());
     }
 
-    public void OnButtonSettingClicked()
-    {
-        SoundManager.PlayButtonClicked();
-        ZoomImage.DisableTouchListener();
-        SettingsController.instance?.DisplaySettingPanel();
-    }
-
     public IEnumerator AnimateBackGame()
     {
         ZoomImage.DisableTouchListener();
