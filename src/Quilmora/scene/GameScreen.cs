@@ -42,8 +42,8 @@ public static class GameScreen
     public const string GotItText = "GOT IT";
     public static readonly (string Image, string Caption)[] TutorialPages =
     [
-        ("ui/tutorial_drag", "Drag a piece from the strip onto its outline."),
-        ("ui/tutorial_zoom", "Pinch or turn the wheel to zoom; drag to move the picture."),
+        ("ui/tutorial_drag", "Drag each piece onto its outline"),
+        ("ui/tutorial_zoom", "Pinch or scroll to zoom, drag to pan"),
     ];
 
     /// <summary>Builds the game panel and the blocking overlay as the next children of the canvas.</summary>
@@ -64,6 +64,7 @@ public static class GameScreen
         BuildStrip(game, pnlGame);
         game.btnClose = TopButton("btnClose", pnlGame, "ui/button_back", new Vector2(0, 1));
         game.btnSettings = TopButton("btnSettings", pnlGame, "ui/button_settings", new Vector2(1, 1));
+        game.btnSettings.GetComponent<Button>()!.onClick.AddListener(game.OnButtonSettingClicked);
         game.pnlTouchZone = Stretched("pnlTouchZone", pnlGame);
         game.pnlMessage = MessagePanel(pnlGame);
         BuildFinishButtons(game, pnlGame);

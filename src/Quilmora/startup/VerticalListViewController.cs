@@ -85,7 +85,7 @@ public sealed partial class VerticalListViewController : Behaviour
         if (listItemPositions.Count == 0) return;
         for (int i = 0; i < listItemPositions.Count && listItemPositions[i].maxOffset.Y >= minVisibleY; i++)
             lastVisibleIndex = i;
-        for (int i = 0; i <= lastVisibleIndex; i++) PrepareGameObject(i);
+        CreateCells(0, lastVisibleIndex);
     }
 
     protected override void Update()
@@ -106,11 +106,21 @@ public sealed partial class VerticalListViewController : Behaviour
         int last = lastVisibleIndex;
         for (int i = lastVisibleIndex + 1; i < listItemPositions.Count && listItemPositions[i].maxOffset.Y >= minVisibleY; i++)
             last = i;
-        for (int i = lastVisibleIndex + 1; i <= last; i++) PrepareGameObject(i);
+        CreateCells(lastVisibleIndex + 1, last);
         lastVisibleIndex = last;
     }
 
-    public void PrepareGameObject(int objectIndex)
+    /// <summary>The cells <paramref name="first"/> to <paramref name="last"/>, in order, their thumbnails decoded together first.</summary>
+    internal void CreateCells(int first, int last)
+    {
+        if (last < first) return;
+        var thumbs = CatalogueThumbnail.LoadAll(listGameData.GetRange(first, last - first + 1));
+        for (int i = first; i <= last; i++) PrepareGameObject(i, thumbs[i - first]);
+    }
+
+    public void PrepareGameObject(int objectIndex) => PrepareGameObject(objectIndex, CatalogueThumbnail.Load(listGameData[objectIndex]));
+
+    private void PrepareGameObject(int objectIndex, Sprite? thumb)
     {
         if (prefabMediumItem is null || Content is null) return;
         var cell = Template.Instantiate(prefabMediumItem, Content);
@@ -120,7 +130,7 @@ public sealed partial class VerticalListViewController : Behaviour
         var item = listGameData[objectIndex];
         source.gameData = item;
         if (!item.IsNewArt() && source.imgNew is not null) Template.Destroy(source.imgNew.Node);
-        if (source.imgThumb is not null) source.imgThumb.sprite = CatalogueThumbnail.Load(item);
+        if (source.imgThumb is not null) source.imgThumb.sprite = thumb;
         var position = listItemPositions[objectIndex];
         cell.OffsetMin = position.minOffset;
         cell.OffsetMax = position.maxOffset;
