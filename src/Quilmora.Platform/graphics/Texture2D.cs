@@ -62,18 +62,41 @@ public sealed class Texture2D
     }
 
     /// <summary>Decodes PNG or JPEG bytes into this texture, resizing it. False, and the texture unchanged, when they do not decode.</summary>
-    public bool LoadImage(byte[] data)
+    public bool LoadImage(byte[] data) => LoadImage(data, out _);
+
+    /// <summary>
+    /// As <see cref="LoadImage(byte[])"/>, saying why when the bytes are refused. The header is
+    /// checked before the decoder sees the bytes: it can hang on a cut JPEG and would spend
+    /// gigabytes on a small file that claims a huge size.
+    /// </summary>
+    public bool LoadImage(byte[] data, out string problem)
     {
+        if (!ImageHeader.TryRead(data, out int headerWidth, out int headerHeight))
+        {
+            problem = "is not a whole PNG or JPEG image";
+            return false;
+        }
+        if (!ImageHeader.IsWithinBudget(headerWidth, headerHeight))
+        {
+            problem = $"is {headerWidth} x {headerHeight} pixels, more than the {ImageHeader.MaxPixels:N0} an image may have";
+            return false;
+        }
         ImageResult image;
         try
         {
             image = ImageResult.FromMemory(data, StbImageSharp.ColorComponents.RedGreenBlueAlpha);
         }
-        catch (Exception)
+        catch (Exception e)
         {
+            problem = $"does not decode ({e.Message})";
             return false;
         }
-        if (image?.Data is null || image.Width <= 0 || image.Height <= 0) return false;
+        if (image?.Data is null || image.Width <= 0 || image.Height <= 0)
+        {
+            problem = "does not decode";
+            return false;
+        }
+        problem = "";
 
         var decoded = new Color32[image.Width * image.Height];
         for (int row = 0; row < image.Height; row++)
