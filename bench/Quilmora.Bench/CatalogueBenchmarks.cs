@@ -59,8 +59,7 @@ public class CatalogueFrameBenchmarks
     {
         var content = list.scrollRect!.content!;
         int before = content.ChildCount;
-        list.PrepareGameObject(8);
-        list.PrepareGameObject(9);
+        list.CreateCells(8, 9);
         Template.Destroy(content.GetChild(before + 1));
         Template.Destroy(content.GetChild(before));
     }

@@ -29,16 +29,19 @@ internal sealed class DesktopWindow
     private readonly InspectionWriter? inspection;
     private readonly MouseFingers mouse = new();
     private readonly FrameInput input = new();
+    private readonly List<string> startupFiles;
     private WindowSize windowedSize;
     private bool paused;
     private volatile bool closeRequested;
 
-    public DesktopWindow(AppRun run, WindowSizeStore sizeStore, InspectionWriter? inspection)
+    /// <param name="startupFiles">Files named on the command line: the first frame sees them as dropped on the window.</param>
+    public DesktopWindow(AppRun run, WindowSizeStore sizeStore, InspectionWriter? inspection, IEnumerable<string> startupFiles)
     {
         this.run = run;
         engine = run.Engine;
         this.sizeStore = sizeStore;
         this.inspection = inspection;
+        this.startupFiles = [.. startupFiles];
     }
 
     /// <summary>Why no window can open here (no display to show it on), or null when one can.</summary>
@@ -126,13 +129,33 @@ internal sealed class DesktopWindow
         run.Pause(paused);
     }
 
+    private static unsafe List<string> DroppedPaths()
+    {
+        var dropped = Raylib.LoadDroppedFiles();
+        try
+        {
+            var paths = new List<string>((int)dropped.Count);
+            for (int i = 0; i < dropped.Count; i++)
+                if (Marshal.PtrToStringUTF8((IntPtr)dropped.Paths[i]) is { Length: > 0 } path) paths.Add(path);
+            return paths;
+        }
+        finally
+        {
+            Raylib.UnloadDroppedFiles(dropped);
+        }
+    }
+
     private void SampleInput(ScreenMapping mapping)
     {
         input.Clear();
         input.BackPressed = Raylib.IsKeyPressed(KeyboardKey.Escape);
+        input.DroppedFiles.AddRange(startupFiles);
+        startupFiles.Clear();
+        if (Raylib.IsFileDropped()) input.DroppedFiles.AddRange(DroppedPaths());
         if (mapping.Scale <= 0) return;   // a window with no area has no place to point at
         var cursor = mapping.WindowToScreen(Raylib.GetMousePosition());
         mouse.Sample(cursor, Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.IsMouseButtonDown(MouseButton.Right), input.Pointers);
+        input.SecondaryClick = mouse.SecondaryClick;
         // Raylib and the engine both count a notch away from the player as positive.
         float wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0)

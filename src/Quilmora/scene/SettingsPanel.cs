@@ -43,7 +43,7 @@ public static class SettingsPanel
         controller.pnlQuickSettingContent = card;
 
         AddLabel(Node("lbSettings", card, TopLeft, new Vector2(60, -40), new Vector2(600, 110)), "Settings", Look.TitleSize * 0.8f, Look.Text, TextAnchor.MiddleLeft);
-        var close = Node("btnClose", card, TopRight, new Vector2(-40, -30), new Vector2(Look.RoundButtonSize, Look.RoundButtonSize));
+        var close = Node("btnCloseSettings", card, TopRight, new Vector2(-40, -30), new Vector2(Look.RoundButtonSize, Look.RoundButtonSize));
         AddImage(close, "ui/button_close", raycast: true);
         AddPressButton(close, controller.OnButtonCloseClicked);
 
@@ -64,6 +64,7 @@ public static class SettingsPanel
         AddImage(Node("icon", rowNode, new Vector2(0, 0.5f), new Vector2(20, 0), new Vector2(84, 84)), icon);
         AddLabel(Node("label", rowNode, new Vector2(0, 0.5f), new Vector2(140, 0), new Vector2(560, 100)), text, Look.BodySize, Look.Text, TextAnchor.MiddleLeft);
         var button = Node(name, rowNode, new Vector2(1, 0.5f), new Vector2(-20, 0), SwitchSize);
+        rowNode.AddComponent<SettingMenu>().btnCheck = button;
         AddImage(button, SettingsController.SETTING_ENABLE_IMAGE, raycast: true);
         var press = button.AddComponent<Button>();
         press.pressScale = 0.94f;

@@ -24,27 +24,15 @@ public static class SoundSources
         sounds.winGame = Source(node, nameof(SoundManager.winGame), "sounds/win");
         sounds.winGameMainMenu = Source(node, nameof(SoundManager.winGameMainMenu), "sounds/win_main_menu");
         sounds.openNewGame = Source(node, nameof(SoundManager.openNewGame), "sounds/open_picture");
-        sounds.backgroundMusics = [.. MusicTracks.Select((track, i) => Source(node, $"backgroundMusic{i + 1}", track, MusicVolume))];
+        sounds.backgroundMusics = [.. MusicTracks.Select((_, i) => Source(node, $"backgroundMusic{i + 1}", null, MusicVolume))];
+        sounds.backgroundMusicResources = MusicTracks;
     }
 
-    private static AudioSource Source(SceneObject parent, string name, string clip, float volume = 1)
+    private static AudioSource Source(SceneObject parent, string name, string? clip, float volume = 1)
     {
         var source = new SceneObject(name, parent).AddComponent<AudioSource>();
-        source.clip = TryLoad(clip);
+        source.clip = clip is null ? null : SoundClips.TryLoad(clip);
         source.volume = volume;
         return source;
-    }
-
-    // A sound that is missing stays silent; the game goes on.
-    private static AudioClip? TryLoad(string name)
-    {
-        try
-        {
-            return Resources.LoadAudio(name);
-        }
-        catch (Exception e) when (e is ResourceNotFoundException or ResourceNameException or IOException)
-        {
-            return null;
-        }
     }
 }

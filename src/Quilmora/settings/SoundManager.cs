@@ -22,6 +22,9 @@ public sealed class SoundManager : Behaviour
     public AudioSource? openNewGame;
     public AudioSource[] backgroundMusics = [];
 
+    /// <summary>The resource of each track, read when the track first plays: a track is large and most runs hear one.</summary>
+    public string[] backgroundMusicResources = [];
+
     public static SoundManager? instance;
 
     private int audioIndex;
@@ -73,6 +76,8 @@ public sealed class SoundManager : Behaviour
     public static void PlayBackgroundMusic(int trackIndex)
     {
         if (Track(trackIndex) is not { } track) return;
+        if (track.clip is null && trackIndex < instance!.backgroundMusicResources.Length)
+            track.clip = SoundClips.TryLoad(instance.backgroundMusicResources[trackIndex]);
         track.loop = true;
         track.Play();
     }

@@ -9,6 +9,18 @@ namespace Quilmora;
 /// </summary>
 public static class CatalogueThumbnail
 {
+    /// <summary>
+    /// The thumbnails of several items, decoded side by side (decoding is most of a cell's cost and
+    /// each picture's is independent); the call returns once every one is ready.
+    /// </summary>
+    public static Sprite?[] LoadAll(IReadOnlyList<GameData> items)
+    {
+        var sprites = new Sprite?[items.Count];
+        if (items.Count == 1) sprites[0] = Load(items[0]);
+        else if (items.Count > 1) Parallel.For(0, items.Count, i => sprites[i] = Load(items[i]));
+        return sprites;
+    }
+
     public static Sprite? Load(GameData item)
     {
         var saved = Path.Combine(Application.PersistentDataPath, item.GetThumbUrl());
@@ -18,7 +30,7 @@ public static class CatalogueThumbnail
             AtomicFile.KeepAside(saved);
         }
         // A missing packaged thumbnail leaves the cell's frame empty, still tappable.
-        return SpriteResources.TryLoad(item.thumbUrl);
+        return PictureSources.UnplayedThumbnail(item);
     }
 
     private static byte[]? ReadSaved(string path)

@@ -8,7 +8,7 @@ namespace Quilmora;
 /// once; the cells themselves are made a row at a time as the list scrolls towards them (within
 /// 100 units of the bottom of the view), and are never removed.
 /// </summary>
-public sealed class VerticalListViewController : Behaviour
+public sealed partial class VerticalListViewController : Behaviour
 {
     public static readonly int FIXED_SCREEN_WIDTH = CatalogueLayout.FIXED_SCREEN_WIDTH;
 
@@ -65,12 +65,15 @@ public sealed class VerticalListViewController : Behaviour
             listItemPositions.Add(layout.Position(listGameData.Count));
             listGameData.Add(item);
         }
-        totalItemHeight = layout.TotalHeight(listGameData.Count);
+        SizeContent();
+        if (Content is { } content) content.LocalPosition = content.LocalPosition with { Y = 0 };
+    }
+
+    private void SizeContent()
+    {
+        totalItemHeight = Layout.TotalHeight(listGameData.Count);
         if (Content is { } content)
-        {
             content.SizeDelta = content.SizeDelta with { Y = totalItemHeight - (content.Rect.height - content.SizeDelta.Y) };
-            content.LocalPosition = content.LocalPosition with { Y = 0 };
-        }
     }
 
     public void PrepareOnFirstLoad()
@@ -82,7 +85,7 @@ public sealed class VerticalListViewController : Behaviour
         if (listItemPositions.Count == 0) return;
         for (int i = 0; i < listItemPositions.Count && listItemPositions[i].maxOffset.Y >= minVisibleY; i++)
             lastVisibleIndex = i;
-        for (int i = 0; i <= lastVisibleIndex; i++) PrepareGameObject(i);
+        CreateCells(0, lastVisibleIndex);
     }
 
     protected override void Update()
@@ -103,11 +106,21 @@ public sealed class VerticalListViewController : Behaviour
         int last = lastVisibleIndex;
         for (int i = lastVisibleIndex + 1; i < listItemPositions.Count && listItemPositions[i].maxOffset.Y >= minVisibleY; i++)
             last = i;
-        for (int i = lastVisibleIndex + 1; i <= last; i++) PrepareGameObject(i);
+        CreateCells(lastVisibleIndex + 1, last);
         lastVisibleIndex = last;
     }
 
-    public void PrepareGameObject(int objectIndex)
+    /// <summary>The cells <paramref name="first"/> to <paramref name="last"/>, in order, their thumbnails decoded together first.</summary>
+    internal void CreateCells(int first, int last)
+    {
+        if (last < first) return;
+        var thumbs = CatalogueThumbnail.LoadAll(listGameData.GetRange(first, last - first + 1));
+        for (int i = first; i <= last; i++) PrepareGameObject(i, thumbs[i - first]);
+    }
+
+    public void PrepareGameObject(int objectIndex) => PrepareGameObject(objectIndex, CatalogueThumbnail.Load(listGameData[objectIndex]));
+
+    private void PrepareGameObject(int objectIndex, Sprite? thumb)
     {
         if (prefabMediumItem is null || Content is null) return;
         var cell = Template.Instantiate(prefabMediumItem, Content);
@@ -117,7 +130,7 @@ public sealed class VerticalListViewController : Behaviour
         var item = listGameData[objectIndex];
         source.gameData = item;
         if (!item.IsNewArt() && source.imgNew is not null) Template.Destroy(source.imgNew.Node);
-        if (source.imgThumb is not null) source.imgThumb.sprite = CatalogueThumbnail.Load(item);
+        if (source.imgThumb is not null) source.imgThumb.sprite = thumb;
         var position = listItemPositions[objectIndex];
         cell.OffsetMin = position.minOffset;
         cell.OffsetMax = position.maxOffset;
