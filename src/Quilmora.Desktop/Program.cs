@@ -48,7 +48,12 @@ public static class Program
             using var run = new AppRun(Services(audio, folders), folders.DataDir, folders.ConfigDir);
             run.Load(SceneCatalog.Get(options.Scene), frameTime);
             var inspection = options.InspectPath is null ? null : new InspectionWriter(Path.GetFullPath(options.InspectPath));
-            new DesktopWindow(run, sizeStore, inspection).Run(backend);
+            var imports = options.ImportFiles.Select(Path.GetFullPath).ToList();
+            var pacer = new FramePacer(frameTime) { BusyMilliseconds = options.FrameStatsPath is null ? null : [] };
+            var started = System.Diagnostics.Stopwatch.StartNew();
+            new DesktopWindow(run, pacer, sizeStore, inspection, imports).Run(backend);
+            if (options.FrameStatsPath is { } statsPath)
+                FrameStats.Write(Path.GetFullPath(statsPath), pacer.BusyMilliseconds!, started.Elapsed.TotalSeconds, frameTime);
         }
         finally
         {
@@ -81,6 +86,6 @@ public static class Program
     {
         if (audio is null) Console.WriteLine("Quilmora: no audio device could be opened, so the game runs silent.");
         return new HostServices(audio ?? new SilentAudioDevice(), new RaylibClipboard(), new DesktopGallerySaver(folders.PicturesDir),
-                                new DesktopShareSheet(), new DesktopSocialSdk(), new SystemRandom());
+                                new DesktopShareSheet(), new DesktopSocialSdk(), new SystemRandom(), new DesktopFileChooser());
     }
 }

@@ -43,6 +43,10 @@ public class CommandLineTests
         Assert.Equal("/second", CommandLine.Parse(["--data-dir", "/first", "--data-dir", "/second"]).DataDir);
 
     [Fact]
+    public void EveryImportIsKeptInOrder() =>
+        Assert.Equal(["/a.png", "b c.jpg"], CommandLine.Parse(["--import", "/a.png", "--data-dir", "/d", "--import=b c.jpg"]).ImportFiles);
+
+    [Fact]
     public void AValueMayLookLikeAnything() =>
         Assert.Equal("--odd name", CommandLine.Parse(["--inspect", "--odd name"]).InspectPath);
 

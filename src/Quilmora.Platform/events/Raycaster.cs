@@ -8,11 +8,11 @@ namespace Quilmora.Platform;
 /// ends at the first hit, and a subtree that cannot be hit (its groups let pointers through, or
 /// its mask's rectangle misses the point) is skipped whole.
 /// </summary>
-internal static class Raycaster
+public static class Raycaster
 {
     public static SceneObject? Raycast(SceneObject root, Vector2 screen) => Search(root, NodeState.Root, screen);
 
-    public static bool IsTarget(SceneObject node, in NodeState state)
+    internal static bool IsTarget(SceneObject node, in NodeState state)
     {
         if (!state.BlocksRaycasts) return false;
         foreach (var component in node.ComponentList)

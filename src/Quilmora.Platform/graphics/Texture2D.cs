@@ -13,6 +13,10 @@ public enum FilterMode { Point, Bilinear }
 /// </summary>
 public sealed class Texture2D
 {
+    [ThreadStatic] private static LiveTally? tally;
+    private static LiveTally Tally => tally ??= new LiveTally();
+
+    private readonly LiveTally madeOn = Tally;
     private Color32[] pixels;
 
     public Texture2D(int width, int height)
@@ -21,7 +25,14 @@ public sealed class Texture2D
         this.width = width;
         this.height = height;
         pixels = new Color32[width * height];
+        madeOn.Add();
     }
+
+    /// <summary>
+    /// Textures made on this thread and not yet destroyed: a test that closes a picture can check
+    /// that it left none behind.
+    /// </summary>
+    public static int LiveCount => Tally.Count;
 
     public int width { get; private set; }
     public int height { get; private set; }
@@ -55,6 +66,8 @@ public sealed class Texture2D
 
     public void Destroy()
     {
+        if (IsDestroyed) return;
+        madeOn.Remove();
         IsDestroyed = true;
         pixels = [];
         width = height = 0;
@@ -62,14 +75,32 @@ public sealed class Texture2D
     }
 
     /// <summary>Decodes PNG or JPEG bytes into this texture, resizing it. False, and the texture unchanged, when they do not decode.</summary>
-    public bool LoadImage(byte[] data)
+    public bool LoadImage(byte[] data) => LoadImage(data, out _);
+
+    /// <summary>
+    /// As <see cref="LoadImage(byte[])"/>, saying why when the bytes are refused. The header is
+    /// checked before the decoder sees the bytes: it can hang on a cut JPEG and would spend
+    /// gigabytes on a small file that claims a huge size.
+    /// </summary>
+    public bool LoadImage(byte[] data, out string problem)
     {
+        if (!ImageHeader.TryRead(data, out int headerWidth, out int headerHeight))
+        {
+            problem = "is not a whole PNG or JPEG image";
+            return false;
+        }
+        if (!ImageHeader.IsWithinBudget(headerWidth, headerHeight))
+        {
+            problem = $"is {headerWidth} x {headerHeight} pixels, more than the {ImageHeader.MaxPixels:N0} an image may have";
+            return false;
+        }
         if (PngDecoder.TryDecode(data, out int pngWidth, out int pngHeight) is { } png)
         {
             width = pngWidth;
             height = pngHeight;
             pixels = png;
             Version++;
+            problem = "";
             return true;
         }
         ImageResult image;
@@ -77,11 +108,17 @@ public sealed class Texture2D
         {
             image = ImageResult.FromMemory(data, StbImageSharp.ColorComponents.RedGreenBlueAlpha);
         }
-        catch (Exception)
+        catch (Exception e)
         {
+            problem = $"does not decode ({e.Message})";
             return false;
         }
-        if (image?.Data is null || image.Width <= 0 || image.Height <= 0) return false;
+        if (image?.Data is null || image.Width <= 0 || image.Height <= 0)
+        {
+            problem = "does not decode";
+            return false;
+        }
+        problem = "";
 
         var decoded = new Color32[image.Width * image.Height];
         for (int row = 0; row < image.Height; row++)

@@ -16,6 +16,8 @@ public sealed class HeadlessHost : IDisposable
     private float pendingScroll;
     private Vector2 pendingScrollPosition;
     private bool pendingBack;
+    private readonly List<string> pendingDrops = [];
+    private Vector2? pendingSecondaryClick;
     private AppRun? run;
 
     public HeadlessHost(HeadlessOptions? options = null)
@@ -45,6 +47,7 @@ public sealed class HeadlessHost : IDisposable
     public RecordingGallerySaver GallerySaver { get; private set; } = new();
     public RecordingShareSheet ShareSheet { get; private set; } = new();
     public RecordingSocialSdk SocialSdk { get; private set; } = new();
+    public RecordingFileChooser FileChooser { get; private set; } = new();
 
     /// <summary>
     /// Installs fresh recording services and the folders, builds the scene, wakes it and starts it.
@@ -53,7 +56,8 @@ public sealed class HeadlessHost : IDisposable
     public void Start()
     {
         var services = new HostServices(new RecordingAudioDevice(), new RecordingClipboard(), new RecordingGallerySaver(),
-                                        new RecordingShareSheet(), new RecordingSocialSdk(), new SeededRandom(options.RandomSeed));
+                                        new RecordingShareSheet(), new RecordingSocialSdk(), new SeededRandom(options.RandomSeed),
+                                        new RecordingFileChooser());
         run?.Dispose();
         run = new AppRun(services, DataDir, ConfigDir);
         Audio = (RecordingAudioDevice)services.Audio;
@@ -61,6 +65,7 @@ public sealed class HeadlessHost : IDisposable
         GallerySaver = (RecordingGallerySaver)services.GallerySaver;
         ShareSheet = (RecordingShareSheet)services.ShareSheet;
         SocialSdk = (RecordingSocialSdk)services.SocialSdk;
+        FileChooser = (RecordingFileChooser)services.FileChooser!;
 
         fingers.Clear();
         pendingScroll = 0;
@@ -86,8 +91,12 @@ public sealed class HeadlessHost : IDisposable
         {
             var input = new FrameInput { ScrollAmount = pendingScroll, ScrollPosition = pendingScrollPosition, BackPressed = pendingBack };
             foreach (var (finger, position) in fingers) input.Pointers.Add(new PointerSample(finger, position));
+            input.DroppedFiles.AddRange(pendingDrops);
+            input.SecondaryClick = pendingSecondaryClick;
+            pendingSecondaryClick = null;
             pendingScroll = 0;
             pendingBack = false;
+            pendingDrops.Clear();
             Engine.Step(options.FrameTime, input);
         }
     }
@@ -147,6 +156,12 @@ public sealed class HeadlessHost : IDisposable
     }
 
     public void Back() => pendingBack = true;
+
+    /// <summary>A right click at a screen point, as the desktop's mouse gives it; the next frame sees it.</summary>
+    public void SecondaryClick(Vector2 screen) => pendingSecondaryClick = screen;
+
+    /// <summary>Drops files on the window, as a file manager would; the next frame sees them.</summary>
+    public void DropFiles(params string[] paths) => pendingDrops.AddRange(paths);
 
     /// <summary>Presses at the centre of the node's rectangle, steps a frame, releases and steps a frame.</summary>
     public void Tap(SceneObject node, int finger = 0) => Tap(node.ScreenRect.center, finger);

@@ -25,12 +25,22 @@ public static class Input
     public static Vector2 ScrollPosition { get; private set; }
     public static bool BackPressed { get; private set; }
 
+    /// <summary>A right click this frame (on the desktop), in screen space; null in most frames.</summary>
+    public static Vector2? SecondaryClick { get; private set; }
+
+    /// <summary>Files dropped on the window this frame; empty in most frames.</summary>
+    public static IReadOnlyList<string> DroppedFiles => droppedFiles;
+
+    private static readonly List<string> droppedFiles = [];
+
     internal static void Reset()
     {
         previous.Clear();
         touches.Clear();
         ScrollAmount = 0;
         BackPressed = false;
+        droppedFiles.Clear();
+        SecondaryClick = null;
     }
 
     internal static void Sample(FrameInput input)
@@ -61,5 +71,8 @@ public static class Input
         ScrollAmount = input.ScrollAmount;
         ScrollPosition = input.ScrollPosition;
         BackPressed = input.BackPressed;
+        droppedFiles.Clear();
+        droppedFiles.AddRange(input.DroppedFiles);
+        SecondaryClick = input.SecondaryClick;
     }
 }

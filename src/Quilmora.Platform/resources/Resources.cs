@@ -33,8 +33,8 @@ public static class Resources
     {
         var path = Find(name, ImageExtensions);
         var texture = new Texture2D(0, 0) { name = name };
-        if (!texture.LoadImage(File.ReadAllBytes(path)))
-            throw new ResourceFormatException(name, path, "is not a PNG or JPEG image that can be decoded");
+        if (!texture.LoadImage(File.ReadAllBytes(path), out var problem))
+            throw new ResourceFormatException(name, path, problem);
         return texture;
     }
 

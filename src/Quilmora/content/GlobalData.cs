@@ -13,11 +13,16 @@ public static class GlobalData
 
     public static GameDataLocalStateDataList gameDataLocalStateDataList = new();
 
+    // False when a file that could not be read could not be kept aside either: it is not saved over.
+    private static bool localStateWritable = true;
+
     private static string LocalStatePath => Path.Combine(Application.PersistentDataPath, GAME_DATA_LOCAL_STATE);
 
-    /// <summary>Loads the local state list, or starts an empty one. Writes nothing.</summary>
+    /// <summary>Loads the local state list, or starts an empty one. Writes nothing but sweeps leftovers of killed writes.</summary>
     public static void InitLocalData()
     {
+        AtomicFile.RemoveLeftovers(LocalStatePath);
+        localStateWritable = true;
         gameDataLocalStateDataList = ReadLocalState(LocalStatePath) ?? new GameDataLocalStateDataList();
     }
 
@@ -33,6 +38,12 @@ public static class GlobalData
         else
             gameDataLocalStateDataList.dataList.Add(new GameDataLocalState { itemID = gameData.itemID, isFinished = true });
 
+        WriteLocalState();
+    }
+
+    private static void WriteLocalState()
+    {
+        if (!localStateWritable) return;      // the list in memory keeps the change for this run
         try
         {
             AtomicFile.WriteAllText(LocalStatePath, Json.ToJson(gameDataLocalStateDataList), withBom: true);
@@ -41,6 +52,13 @@ public static class GlobalData
         {
             // The list in memory keeps the change; the old file, if any, is left as it was.
         }
+    }
+
+    /// <summary>Forgets a picture that no longer exists (one the player removed) and rewrites the file if it was there.</summary>
+    public static void RemoveGameDataLocalState(int itemID)
+    {
+        if (gameDataLocalStateDataList.dataList.RemoveAll(state => state.itemID == itemID) == 0) return;
+        WriteLocalState();
     }
 
     /// <summary>The list in the file; null when there is none or it cannot be used, in which case it is kept aside.</summary>
@@ -56,7 +74,7 @@ public static class GlobalData
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
-            AtomicFile.KeepAside(path);
+            localStateWritable = AtomicFile.KeepAside(path) is not null;
             return null;
         }
     }

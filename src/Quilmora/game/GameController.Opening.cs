@@ -107,8 +107,8 @@ public sealed partial class GameController
         totalFinished = 0;
         SetTopButtons(shown: true);
 
-        pieceDataList = ReadPieceDataList(selectedGameData!.pieceUrl);
-        pieceStateDataList = ReadPieceStateDataList(selectedGameData);
+        pieceDataList = ReadPieceDataList(selectedGameData!);
+        pieceStateDataList = ReadPieceStateDataList(selectedGameData!);
 
         if (isFinished) ShowFinishedImage();
         else BuildBoard();
@@ -118,11 +118,11 @@ public sealed partial class GameController
         SetTopButtons(shown: !isFinished);
     }
 
-    private static PieceDataList ReadPieceDataList(string pieceUrl)
+    private static PieceDataList ReadPieceDataList(GameData gameData)
     {
-        var list = Json.FromJson<PieceDataList>(Resources.LoadText(pieceUrl));
+        var list = Json.FromJson<PieceDataList>(PictureSources.PieceListText(gameData));
         if (list.dataList == null || list.dataList.Count == 0 || list.dataList.Contains(null!))
-            throw new FormatException($"The piece list \"{pieceUrl}\" holds no pieces, or an empty entry.");
+            throw new FormatException($"The piece list \"{gameData.pieceUrl}\" holds no pieces, or an empty entry.");
         return list;
     }
 

@@ -4,7 +4,7 @@ namespace Quilmora;
 
 /// <summary>
 /// The game's one scene, back to front: the main menu, the game screen over it, the settings
-/// panel, the dialog layer (toasts come above it), and the nodes that only behave (sounds, the
+/// panel, the dialog layer, the import dialogs (toasts come above them), and the nodes that only behave (sounds, the
 /// social SDK).
 /// </summary>
 public static class GameScene
@@ -17,6 +17,7 @@ public static class GameScene
         GameScreen.Build(canvas, pnlMenu);
         SettingsPanel.Build(canvas);
         DialogLayer.Build(canvas);
+        ImportDialog.Build(canvas);
         SoundSources.Build(canvas);
         new SceneObject("fbsdkController", canvas).AddComponent<FBSDKController>();
     }

@@ -42,8 +42,8 @@ public static class GameScreen
     public const string GotItText = "GOT IT";
     public static readonly (string Image, string Caption)[] TutorialPages =
     [
-        ("ui/tutorial_drag", "Drag a piece from the strip onto its outline."),
-        ("ui/tutorial_zoom", "Pinch or turn the wheel to zoom; drag to move the picture."),
+        ("ui/tutorial_drag", "Drag each piece onto its outline"),
+        ("ui/tutorial_zoom", "Pinch or scroll to zoom, drag to pan"),
     ];
 
     /// <summary>Builds the game panel and the blocking overlay as the next children of the canvas.</summary>

@@ -30,7 +30,7 @@ public static class CatalogueThumbnail
             AtomicFile.KeepAside(saved);
         }
         // A missing packaged thumbnail leaves the cell's frame empty, still tappable.
-        return SpriteResources.TryLoad(item.thumbUrl);
+        return PictureSources.UnplayedThumbnail(item);
     }
 
     private static byte[]? ReadSaved(string path)

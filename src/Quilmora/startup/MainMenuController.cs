@@ -47,7 +47,8 @@ public sealed partial class MainMenuController : Behaviour
         }
         var image = buttonSettings?.GetComponent<Image>();
         if (image is not null) image.color = new Color(1, 1, 1, 1);
-        listController?.StartGame(catalogue);
+        // The player's own pictures come first, newest first.
+        listController?.StartGame([.. PictureImporter.instance?.Catalogue.Items ?? [], .. catalogue]);
     }
 
     /// <summary>The catalogue's pictures, or null when the resource is missing or is not a catalogue.</summary>

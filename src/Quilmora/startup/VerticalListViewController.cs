@@ -8,7 +8,7 @@ namespace Quilmora;
 /// once; the cells themselves are made a row at a time as the list scrolls towards them (within
 /// 100 units of the bottom of the view), and are never removed.
 /// </summary>
-public sealed class VerticalListViewController : Behaviour
+public sealed partial class VerticalListViewController : Behaviour
 {
     public static readonly int FIXED_SCREEN_WIDTH = CatalogueLayout.FIXED_SCREEN_WIDTH;
 
@@ -65,12 +65,15 @@ public sealed class VerticalListViewController : Behaviour
             listItemPositions.Add(layout.Position(listGameData.Count));
             listGameData.Add(item);
         }
-        totalItemHeight = layout.TotalHeight(listGameData.Count);
+        SizeContent();
+        if (Content is { } content) content.LocalPosition = content.LocalPosition with { Y = 0 };
+    }
+
+    private void SizeContent()
+    {
+        totalItemHeight = Layout.TotalHeight(listGameData.Count);
         if (Content is { } content)
-        {
             content.SizeDelta = content.SizeDelta with { Y = totalItemHeight - (content.Rect.height - content.SizeDelta.Y) };
-            content.LocalPosition = content.LocalPosition with { Y = 0 };
-        }
     }
 
     public void PrepareOnFirstLoad()

@@ -80,6 +80,7 @@ public sealed class UIZoomImage : Behaviour, IScrollHandler
 
     public void ValidateTouches()
     {
+        ForgetLiftedFingers();
         nextActiveTouch.Clear();
         knownTouches.Clear();
         freshTouches.Clear();
@@ -102,6 +103,21 @@ public sealed class UIZoomImage : Behaviour, IScrollHandler
         if (knownTouches.Count >= 1) touch0 = knownTouches[0];
         if (knownTouches.Count >= 2) touch1 = knownTouches[1];
         (listActiveTouch, nextActiveTouch) = (nextActiveTouch, listActiveTouch);
+    }
+
+    /// <summary>
+    /// A finger that begins now is a new finger, even when it reuses the id of one that lifted on
+    /// the frame before (a mouse's quick second click): it is tested against the zone afresh.
+    /// </summary>
+    private void ForgetLiftedFingers()
+    {
+        for (int i = listActiveTouch.Count - 1; i >= 0; i--)
+            foreach (var touch in Input.Touches)
+                if (touch.fingerId == listActiveTouch[i].touchID && touch.phase == TouchPhase.Began)
+                {
+                    listActiveTouch.RemoveAt(i);
+                    break;
+                }
     }
 
     public int GetTouchCount()

@@ -142,6 +142,46 @@ public sealed class ZoomTests
         ReleaseAll(game, 0, 1);
     }
 
+    [Fact]
+    public void A_finger_lifted_in_the_zone_and_down_again_outside_on_the_next_frame_is_a_new_finger()
+    {
+        using var game = OpenAndSettle();
+        var home = game.Game.uiZoomImage.LocalPosition;
+        game.Host.Press(0, InZone);
+        game.Host.Step();
+        game.Host.Release(0);
+        game.Host.Step();
+        MoveFingers(game, 5, (0, new Vector2(1070, 250), new Vector2(-20, 40)));
+        Assert.Equal(home, game.Game.uiZoomImage.LocalPosition);
+        ReleaseAll(game, 0);
+    }
+
+    [Fact]
+    public void A_finger_that_came_down_while_the_listener_was_off_keeps_the_verdict_of_its_stale_entry()
+    {
+        using var game = OpenAndSettle();
+        var home = game.Game.uiZoomImage.LocalPosition;
+        game.Host.Press(0, new Vector2(1070, 250));   // outside: its entry says "not counted"
+        game.Host.Step();
+        game.Zoom.DisableTouchListener();
+        game.Host.Release(0);
+        game.Host.Step(2);
+        game.Host.Press(0, InZone);
+        game.Host.Step();
+        game.Zoom.EnableTouchListener();
+        for (int i = 1; i <= 5; i++)
+        {
+            game.Host.Move(0, InZone + new Vector2(20 * i, 0));
+            game.Host.Step();
+        }
+        Assert.Equal(home, game.Game.uiZoomImage.LocalPosition);
+        ReleaseAll(game, 0);
+
+        MoveFingers(game, 5, (0, InZone, new Vector2(4, 0)));
+        Assert.Equal(home + new Vector3(20, 0, 0), game.Game.uiZoomImage.LocalPosition);
+        ReleaseAll(game, 0);
+    }
+
     [Theory]
     [InlineData(1f / 60)]
     [InlineData(1f / 30)]

@@ -117,6 +117,14 @@ public sealed class ResourcesTests : IDisposable
     }
 
     [Fact]
+    public void AnImageTooLargeToDecodeSaysHowLargeItIs()
+    {
+        Asset("huge.png", Platform.GreyPng.Blank(16_000, 16_000, rows: 1));
+        var error = Assert.Throws<ResourceFormatException>(() => Resources.LoadTexture("huge"));
+        Assert.Contains("16000 x 16000 pixels", error.Message);
+    }
+
+    [Fact]
     public void LoadersOnlyLookAtTheirOwnKindOfFile()
     {
         Asset("snap.wav", [1, 2, 3]);
