@@ -21,7 +21,7 @@ public sealed class GameWindowTests(XvfbFixture display) : WindowTests(display)
     public void APictureOpenedWithAClickIsPlayedWithTheRealPointer()
     {
         var game = Start("game", "item");
-        var catalogue = game.WaitFor(s => s.Nodes.Any(n => n.Ids.GetValueOrDefault("itemID") == PictureID) && s.Find("progressDialog") is null, "the catalogue");
+        var catalogue = game.WaitFor(s => s.Nodes.Any(n => n.Ids.GetValueOrDefault("itemID") == PictureID) && s.Find("dialogLayer") is { Input: false }, "the catalogue");
         var cell = catalogue.Nodes.First(n => n.Ids.GetValueOrDefault("itemID") == PictureID);
         game.Click(cell.Rect.CentreX, cell.Rect.CentreY);
 
