@@ -3,7 +3,8 @@ using Quilmora.Bench;
 
 // "fixture FOLDER" writes the picture fixture; "picture PIECE_LIST OUT_SVG" writes the whole-picture
 // document of a shipped piece list; "compare NODE_SCRIPT OUT SVG..." runs the side-by-side comparison
-// on each document; anything else goes to BenchmarkDotNet.
+// on each document; "import-frames" times the game's frames while a photo is made into a puzzle;
+// anything else goes to BenchmarkDotNet.
 switch (args.FirstOrDefault())
 {
     case "fixture":
@@ -14,6 +15,8 @@ switch (args.FirstOrDefault())
         return 0;
     case "compare":
         return Compare.Run(args[1], args[2], args[3..]);
+    case "import-frames":
+        return ImportFrames.Run();
     default:
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
