@@ -49,7 +49,11 @@ public static class Program
             run.Load(SceneCatalog.Get(options.Scene), frameTime);
             var inspection = options.InspectPath is null ? null : new InspectionWriter(Path.GetFullPath(options.InspectPath));
             var imports = options.ImportFiles.Select(Path.GetFullPath).ToList();
-            new DesktopWindow(run, sizeStore, inspection, imports).Run(backend);
+            var pacer = new FramePacer(frameTime) { BusyMilliseconds = options.FrameStatsPath is null ? null : [] };
+            var started = System.Diagnostics.Stopwatch.StartNew();
+            new DesktopWindow(run, pacer, sizeStore, inspection, imports).Run(backend);
+            if (options.FrameStatsPath is { } statsPath)
+                FrameStats.Write(Path.GetFullPath(statsPath), pacer.BusyMilliseconds!, started.Elapsed.TotalSeconds, frameTime);
         }
         finally
         {
