@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Quilmora.Art;
 
 /// <summary>
@@ -23,29 +21,8 @@ public static class PictureMaker
     /// <summary>How far, as a share of an average piece's side, a border may stray from the straight line that replaces it.</summary>
     private const double StraightenTolerance = 0.08;
 
-    /// <summary>The piece list of a picture: pieces in reading order, numbered from 1, stored in ascending drawing rank.</summary>
-    public static PieceDataList Make(RgbaImage source, int pieceCount, long seed)
-    {
-        var list = new PieceDataList();
-        foreach (var shape in MakeShapes(source, pieceCount, seed))
-        {
-            int index = list.dataList.Count;
-            list.dataList.Add(new PieceData
-            {
-                ItemIndex = index,
-                MinOffset = new Vector2((float)shape.Box.MinX, (float)shape.Box.MinY),
-                MaxOffset = new Vector2((float)shape.Box.MaxX, (float)shape.Box.MaxY),
-                Shape = "polygon",
-                Fill = shape.Fill,
-                Data = shape.PointList(),
-                PieceNumber = index + 1,
-                NumberRegion = new RectangleI { X = shape.Label.X, Y = shape.Label.Y, Width = shape.Label.Size, Height = shape.Label.Size },
-            });
-        }
-        return list;
-    }
-
-    public static List<PieceShape> MakeShapes(RgbaImage source, int pieceCount, long seed)
+    /// <summary>The pieces of a picture in reading order; a piece's place in the list is its number less one and its drawing rank.</summary>
+    public static List<PieceShape> Make(RgbaImage source, int pieceCount, long seed)
     {
         if (pieceCount < 1) throw new ArgumentOutOfRangeException(nameof(pieceCount), "A picture needs at least one piece.");
         var image = source.FitInSquare(PictureSize);

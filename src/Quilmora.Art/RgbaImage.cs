@@ -47,6 +47,78 @@ public sealed class RgbaImage
         return image;
     }
 
+    /// <summary>The image as a texture, its top row turned back into the texture's last.</summary>
+    public Texture2D ToTexture()
+    {
+        var texture = new Texture2D(Width, Height);
+        var target = texture.PixelSpan;
+        for (int y = 0; y < Height; y++)
+        {
+            int row = (Height - 1 - y) * Width;
+            for (int x = 0; x < Width; x++)
+            {
+                int o = Offset(x, y);
+                target[row + x] = new Color32(ToByte(Pixels[o]), ToByte(Pixels[o + 1]), ToByte(Pixels[o + 2]), ToByte(Pixels[o + 3]));
+            }
+        }
+        texture.Apply();
+        return texture;
+    }
+
+    private static byte ToByte(float v) => (byte)Math.Clamp(MathF.Round(v * 255), 0, 255);
+
+    /// <summary>
+    /// A texture scaled down, unstretched, so that its longer side is at most <paramref name="longerSide"/>:
+    /// each pixel averages the block of source pixels it covers, weighted by their alpha. Done straight
+    /// from the texture's bytes, so a large photo never exists as floats at its full size.
+    /// </summary>
+    public static RgbaImage FromTexture(Texture2D texture, int longerSide)
+    {
+        int longest = Math.Max(texture.width, texture.height);
+        if (longest <= longerSide) return FromTexture(texture);
+        int width = Math.Max(1, (int)((long)texture.width * longerSide / longest));
+        int height = Math.Max(1, (int)((long)texture.height * longerSide / longest));
+        var image = new RgbaImage(width, height);
+        var columnOf = new int[texture.width];
+        for (int x = 0; x < texture.width; x++) columnOf[x] = (int)((long)x * width / texture.width);
+        var source = texture.PixelSpan;
+        // Sums of one target row: alpha-weighted r, g, b, then alpha, then the pixel count.
+        var sums = new double[width * 5];
+        int targetRow = 0;
+        for (int y = 0; y < texture.height; y++)
+        {
+            int row = (texture.height - 1 - y) * texture.width;   // the texture keeps its bottom row first
+            for (int x = 0; x < texture.width; x++)
+            {
+                var p = source[row + x];
+                int s = columnOf[x] * 5;
+                sums[s] += p.r * p.a; sums[s + 1] += p.g * p.a; sums[s + 2] += p.b * p.a; sums[s + 3] += p.a; sums[s + 4]++;
+            }
+            int nextRow = y + 1 == texture.height ? height : (int)((long)(y + 1) * height / texture.height);
+            if (nextRow == targetRow) continue;
+            image.StoreRow(targetRow, sums);
+            Array.Clear(sums);
+            targetRow = nextRow;
+        }
+        return image;
+    }
+
+    private void StoreRow(int y, double[] sums)
+    {
+        for (int x = 0; x < Width; x++)
+        {
+            int s = x * 5, o = Offset(x, y);
+            double alpha = sums[s + 3];
+            if (alpha > 0)
+            {
+                Pixels[o] = (float)(sums[s] / alpha / 255);
+                Pixels[o + 1] = (float)(sums[s + 1] / alpha / 255);
+                Pixels[o + 2] = (float)(sums[s + 2] / alpha / 255);
+            }
+            Pixels[o + 3] = sums[s + 4] > 0 ? (float)(alpha / sums[s + 4] / 255) : 0;
+        }
+    }
+
     /// <summary>Decodes PNG or JPEG bytes; null when they are not an image.</summary>
     public static RgbaImage? Decode(byte[] bytes)
     {

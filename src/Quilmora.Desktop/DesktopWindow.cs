@@ -23,20 +23,27 @@ internal sealed class DesktopWindow
     /// </summary>
     private const float LongestFrame = 1f / 3;
 
+    private readonly AppRun run;
     private readonly Engine engine;
     private readonly WindowSizeStore sizeStore;
     private readonly InspectionWriter? inspection;
+    private readonly FramePacer pacer;
     private readonly MouseFingers mouse = new();
     private readonly FrameInput input = new();
+    private readonly List<string> startupFiles;
     private WindowSize windowedSize;
     private bool paused;
     private volatile bool closeRequested;
 
-    public DesktopWindow(Engine engine, WindowSizeStore sizeStore, InspectionWriter? inspection)
+    /// <param name="startupFiles">Files named on the command line: the first frame sees them as dropped on the window.</param>
+    public DesktopWindow(AppRun run, FramePacer pacer, WindowSizeStore sizeStore, InspectionWriter? inspection, IEnumerable<string> startupFiles)
     {
-        this.engine = engine;
+        this.pacer = pacer;
+        this.run = run;
+        engine = run.Engine;
         this.sizeStore = sizeStore;
         this.inspection = inspection;
+        this.startupFiles = [.. startupFiles];
     }
 
     /// <summary>Why no window can open here (no display to show it on), or null when one can.</summary>
@@ -57,8 +64,7 @@ internal sealed class DesktopWindow
         Raylib.SetExitKey(KeyboardKey.Null);   // Escape is the game's back button, not a way out
         int rate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         int fps = rate is > 0 and <= 360 ? rate : 60;
-        Raylib.SetTargetFPS(fps);
-        return 1f / fps;
+        return 1f / fps;   // frames are paced by the window's FramePacer, not by the library
     }
 
     /// <summary>Runs frames until the window is closed, then lets the game finish and keeps its preferences and the window size.</summary>
@@ -74,6 +80,7 @@ internal sealed class DesktopWindow
             HandleWindowKeys();
             UpdatePause();
 
+            float sinceLastFrame = pacer.BeginFrame();
             var size = CurrentSize();
             var mapping = new ScreenMapping(size.Width, size.Height);
             if (paused)
@@ -85,7 +92,7 @@ internal sealed class DesktopWindow
             else
             {
                 SampleInput(mapping);
-                engine.Step(MathF.Min(Raylib.GetFrameTime(), LongestFrame), input);
+                engine.Step(MathF.Min(sinceLastFrame, LongestFrame), input);
 
                 backend.Mapping = mapping;
                 Raylib.BeginDrawing();
@@ -96,9 +103,9 @@ internal sealed class DesktopWindow
                 if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) windowedSize = size;
             }
             inspection?.AfterFrame(engine, mapping, size.Width, size.Height, frame);
+            if (!paused) pacer.EndFrame();
         }
-        engine.Quit();
-        PlayerPrefs.Save();
+        run.Quit();
         sizeStore.Save(windowedSize);
     }
 
@@ -122,17 +129,36 @@ internal sealed class DesktopWindow
         bool minimised = Raylib.IsWindowMinimized();
         if (minimised == paused) return;
         paused = minimised;
-        engine.SetPaused(paused);
-        if (paused) PlayerPrefs.Save();
+        run.Pause(paused);
+    }
+
+    private static unsafe List<string> DroppedPaths()
+    {
+        var dropped = Raylib.LoadDroppedFiles();
+        try
+        {
+            var paths = new List<string>((int)dropped.Count);
+            for (int i = 0; i < dropped.Count; i++)
+                if (Marshal.PtrToStringUTF8((IntPtr)dropped.Paths[i]) is { Length: > 0 } path) paths.Add(path);
+            return paths;
+        }
+        finally
+        {
+            Raylib.UnloadDroppedFiles(dropped);
+        }
     }
 
     private void SampleInput(ScreenMapping mapping)
     {
         input.Clear();
         input.BackPressed = Raylib.IsKeyPressed(KeyboardKey.Escape);
+        input.DroppedFiles.AddRange(startupFiles);
+        startupFiles.Clear();
+        if (Raylib.IsFileDropped()) input.DroppedFiles.AddRange(DroppedPaths());
         if (mapping.Scale <= 0) return;   // a window with no area has no place to point at
         var cursor = mapping.WindowToScreen(Raylib.GetMousePosition());
         mouse.Sample(cursor, Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.IsMouseButtonDown(MouseButton.Right), input.Pointers);
+        input.SecondaryClick = mouse.SecondaryClick;
         // Raylib and the engine both count a notch away from the player as positive.
         float wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0)

@@ -7,7 +7,8 @@ namespace Quilmora.Desktop;
 /// Turns the mouse into fingers. The left button is finger 0. The right button, held, is a pinch:
 /// finger 0 follows the cursor and finger 1 mirrors it around the point where the button went
 /// down, so moving away from that point spreads two fingers apart and moving back brings them
-/// together. Positions are in screen space.
+/// together. A right press that never became a pinch is a right click, where it went down.
+/// Positions are in screen space.
 /// </summary>
 internal sealed class MouseFingers
 {
@@ -21,13 +22,18 @@ internal sealed class MouseFingers
     private Vector2? pinchCentre;
     private bool pinchTouching;
 
+    /// <summary>Where a right click ended in the last sample, or null.</summary>
+    public Vector2? SecondaryClick { get; private set; }
+
     public static Vector2 Mirror(Vector2 point, Vector2 centre) => 2 * centre - point;
 
     /// <summary>Adds the fingers that are down this frame to <paramref name="into"/>.</summary>
     public void Sample(Vector2 cursor, bool leftDown, bool rightDown, List<PointerSample> into)
     {
+        SecondaryClick = null;
         if (!rightDown)
         {
+            if (pinchCentre is { } pressed && !pinchTouching) SecondaryClick = pressed;
             pinchCentre = null;
             pinchTouching = false;
             if (leftDown) into.Add(new PointerSample(0, cursor));

@@ -7,6 +7,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        SceneCatalog.Register(GameScene.Name, GameScene.Build, isDefault: true);
         DesktopOptions options;
         try
         {
@@ -38,20 +39,21 @@ public static class Program
             return 1;
         }
 
-        Application.PersistentDataPath = folders.DataDir;
-        PlayerPrefs.Open(folders.ConfigDir);
-
         var sizeStore = new WindowSizeStore(folders.ConfigDir);
         float frameTime = DesktopWindow.Open(options.Window ?? sizeStore.Load());
         var audio = RaylibAudioDevice.Open();
         var backend = new RaylibRenderBackend(FontCache.FindSansSerif());
         try
         {
-            InstallServices(audio, folders);
-            var engine = new Engine();
-            engine.Load(SceneCatalog.Get(options.Scene), frameTime);
+            using var run = new AppRun(Services(audio, folders), folders.DataDir, folders.ConfigDir);
+            run.Load(SceneCatalog.Get(options.Scene), frameTime);
             var inspection = options.InspectPath is null ? null : new InspectionWriter(Path.GetFullPath(options.InspectPath));
-            new DesktopWindow(engine, sizeStore, inspection).Run(backend);
+            var imports = options.ImportFiles.Select(Path.GetFullPath).ToList();
+            var pacer = new FramePacer(frameTime) { BusyMilliseconds = options.FrameStatsPath is null ? null : [] };
+            var started = System.Diagnostics.Stopwatch.StartNew();
+            new DesktopWindow(run, pacer, sizeStore, inspection, imports).Run(backend);
+            if (options.FrameStatsPath is { } statsPath)
+                FrameStats.Write(Path.GetFullPath(statsPath), pacer.BusyMilliseconds!, started.Elapsed.TotalSeconds, frameTime);
         }
         finally
         {
@@ -80,14 +82,10 @@ public static class Program
         return true;
     }
 
-    private static void InstallServices(IAudioDevice? audio, GameFolders folders)
+    private static HostServices Services(IAudioDevice? audio, GameFolders folders)
     {
         if (audio is null) Console.WriteLine("Quilmora: no audio device could be opened, so the game runs silent.");
-        Services.Audio = audio ?? new SilentAudioDevice();
-        Services.Clipboard = new RaylibClipboard();
-        Services.GallerySaver = new DesktopGallerySaver(folders.PicturesDir);
-        Services.ShareSheet = new DesktopShareSheet();
-        Services.SocialSdk = new DesktopSocialSdk();
-        Services.Random = new SystemRandom();
+        return new HostServices(audio ?? new SilentAudioDevice(), new RaylibClipboard(), new DesktopGallerySaver(folders.PicturesDir),
+                                new DesktopShareSheet(), new DesktopSocialSdk(), new SystemRandom(), new DesktopFileChooser());
     }
 }

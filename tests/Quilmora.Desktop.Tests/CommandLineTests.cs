@@ -44,6 +44,10 @@ public class CommandLineTests
 
     // After "=" a value may look like anything; on its own, a word starting with "--" is the next option.
     [Fact]
+    public void EveryImportIsKeptInOrder() =>
+        Assert.Equal(["/a.png", "b c.jpg"], CommandLine.Parse(["--import", "/a.png", "--data-dir", "/d", "--import=b c.jpg"]).ImportFiles);
+
+    [Fact]
     public void AValueMayLookLikeAnything() =>
         Assert.Equal("--odd name", CommandLine.Parse(["--inspect=--odd name"]).InspectPath);
 

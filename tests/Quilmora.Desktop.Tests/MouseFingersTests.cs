@@ -35,6 +35,23 @@ public class MouseFingersTests
     }
 
     [Fact]
+    public void ARightPressThatNeverPinchedIsARightClickWhereItWentDown()
+    {
+        Sample(500, 900, right: true);
+        Sample(502, 901, right: true);                         // a shaky hand is still a click
+        Assert.Null(mouse.SecondaryClick);
+        Sample(502, 901);
+        Assert.Equal(new Vector2(500, 900), mouse.SecondaryClick);
+        Sample(502, 901);
+        Assert.Null(mouse.SecondaryClick);                     // once
+
+        Sample(500, 900, right: true);
+        Sample(600, 900, right: true);                         // a pinch
+        Sample(600, 900);
+        Assert.Null(mouse.SecondaryClick);
+    }
+
+    [Fact]
     public void ANewPinchHasANewCentre()
     {
         Sample(500, 900, right: true);

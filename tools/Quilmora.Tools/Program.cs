@@ -49,7 +49,7 @@ public static class Program
         string outDir = Option(args, "--out") ?? throw new ToolException("make needs --out DIR.");
         var source = RgbaImage.Decode(File.ReadAllBytes(image)) ?? throw new ToolException($"{image} is not a PNG or JPEG image.");
         var watch = Stopwatch.StartNew();
-        var list = PictureMaker.Make(source, pieces, seed);
+        var list = MadePieces.Make(source, pieces, seed);
         string stem = Path.GetFileNameWithoutExtension(image).ToLowerInvariant();
         PictureOutput.Write(outDir, stem, list);
         Console.WriteLine($"{stem}: {list.dataList.Count} pieces in {watch.ElapsedMilliseconds} ms -> {outDir}");
@@ -74,7 +74,7 @@ public static class Program
         int done = 0;
         Parallel.ForEach(PictureList.All, entry =>
         {
-            var list = PictureMaker.Make(entry.PaintScene(), entry.Pieces, entry.Seed);
+            var list = MadePieces.Make(entry.PaintScene(), entry.Pieces, entry.Seed);
             PictureOutput.Write(assetsDir, entry.Stem, list);
             lock (progress) Console.WriteLine($"[{++done}/{PictureList.All.Count}] {entry.Stem}: {list.dataList.Count} pieces");
         });

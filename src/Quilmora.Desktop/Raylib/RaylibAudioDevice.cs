@@ -18,13 +18,16 @@ internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     private RaylibAudioDevice() { }
 
     /// <summary>Opens the computer's audio device; null when there is none.</summary>
-    /// <remarks>Raylib's own warnings are held back meanwhile: the host says once, in its words, that the game runs silent.</remarks>
+    /// <remarks>
+    /// Raylib's own warnings, and what the system's sound libraries print, are held back meanwhile:
+    /// the host says once, in its words, that the game runs silent.
+    /// </remarks>
     public static RaylibAudioDevice? Open()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         try
         {
-            Raylib.InitAudioDevice();
+            using (new NativeErrorsMuted()) Raylib.InitAudioDevice();
             return Raylib.IsAudioDeviceReady() ? new RaylibAudioDevice() : null;
         }
         finally

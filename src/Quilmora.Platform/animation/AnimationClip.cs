@@ -53,7 +53,7 @@ public sealed class AnimationClip(string name, params AnimationTrack[] tracks)
 
     public float length
     {
-        get => fixedLength ?? (tracks.Count == 0 ? 0 : tracks.Max(t => t.Length));
+        get => fixedLength ??= tracks.Count == 0 ? 0 : tracks.Max(t => t.Length);   // the tracks never change
         init => fixedLength = value;
     }
 }

@@ -95,13 +95,25 @@ public sealed class Animator : Behaviour
         // A chain of transitions settles within as many steps as there are transitions.
         for (int guard = 0; guard <= controller.transitions.Count; guard++)
         {
-            var next = controller.transitions.Find(t =>
-                (t.from is null ? t.to != current.name : t.from == current.name)
-                && (!t.atEnd || ClipEnded)
-                && t.conditions.All(Holds));
+            var next = FirstOpenTransition();
             if (next is null) return;
             Enter(controller.Find(next.to) ?? throw new InvalidOperationException($"Transition to unknown state '{next.to}'."));
         }
+    }
+
+    // A plain loop: this runs every frame for every animator, so it must not allocate.
+    private AnimatorTransition? FirstOpenTransition()
+    {
+        foreach (var t in controller!.transitions)
+        {
+            if (t.from is null ? t.to == current!.name : t.from != current!.name) continue;
+            if (t.atEnd && !ClipEnded) continue;
+            bool open = true;
+            foreach (var condition in t.conditions)
+                if (!Holds(condition)) { open = false; break; }
+            if (open) return t;
+        }
+        return null;
     }
 
     private bool Holds(AnimatorCondition c) => c.mode switch
@@ -128,23 +140,36 @@ public sealed class Animator : Behaviour
     {
         if (current is null) return;
         float t = MathF.Min(time, current.clip.length);
-        foreach (var track in current.clip.tracks)
+        var tracks = current.clip.tracks;
+        for (int i = 0; i < tracks.Count; i++)   // indexed: an interface's enumerator would allocate every frame
         {
+            var track = tracks[i];
             var target = Resolve(track.path);
             if (target is not null) Set(target, track.property, track.Sample(t));
         }
     }
 
+    // Walks the path's names without splitting it, since clips resolve their tracks every frame.
     private SceneObject? Resolve(string path)
     {
-        var node = Node;
-        if (path.Length == 0) return node;
-        foreach (var name in path.Split('/'))
+        SceneObject? node = Node;
+        var rest = path.AsSpan();
+        while (rest.Length > 0 && node is not null)
         {
-            node = node.Children.FirstOrDefault(c => c.Name == name);
-            if (node is null) return null;
+            int slash = rest.IndexOf('/');
+            var name = slash < 0 ? rest : rest[..slash];
+            rest = slash < 0 ? [] : rest[(slash + 1)..];
+            node = Child(node, name);
         }
         return node;
+    }
+
+    private static SceneObject? Child(SceneObject parent, ReadOnlySpan<char> name)
+    {
+        var children = parent.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (name.SequenceEqual(children[i].Name)) return children[i];
+        return null;
     }
 
     private static void Set(SceneObject node, AnimatedProperty property, float value)
@@ -159,7 +184,9 @@ public sealed class Animator : Behaviour
             case AnimatedProperty.Rotation: node.LocalRotation = value; break;
             case AnimatedProperty.GroupAlpha: (node.GetComponent<CanvasGroup>() ?? node.AddComponent<CanvasGroup>()).alpha = value; break;
             case AnimatedProperty.ColorAlpha:
-                foreach (var graphic in node.GetComponents<Graphic>()) graphic.color = graphic.color with { a = value };
+                var components = node.Components;
+                for (int i = 0; i < components.Count; i++)
+                    if (components[i] is Graphic graphic) graphic.color = graphic.color with { a = value };
                 break;
             case AnimatedProperty.Active: node.SetActive(value >= 0.5f); break;
         }

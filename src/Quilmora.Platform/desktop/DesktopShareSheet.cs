@@ -75,22 +75,7 @@ public sealed partial class DesktopShareSheet : IShareSheet
             if (Path.IsPathRooted(folder)) yield return folder;
     }
 
-    private string? FindProgram(string name)
-    {
-        var path = NonEmpty(environment("PATH"));
-        if (path is null) return null;
-        foreach (var folder in path.Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
-        {
-            if (!Path.IsPathRooted(folder)) continue;   // a relative entry would depend on where we were started
-            var candidate = Path.Combine(folder, name);
-            if (File.Exists(candidate) && IsExecutable(candidate)) return candidate;
-        }
-        return null;
-    }
-
-    private static bool IsExecutable(string path) =>
-        OperatingSystem.IsWindows()
-        || (File.GetUnixFileMode(path) & (UnixFileMode.UserExecute | UnixFileMode.GroupExecute | UnixFileMode.OtherExecute)) != 0;
+    private string? FindProgram(string name) => ProgramSearch.Find(name, environment);
 
     private static string? NonEmpty(string? value) => string.IsNullOrEmpty(value) ? null : value;
 

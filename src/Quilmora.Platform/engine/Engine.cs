@@ -4,15 +4,20 @@ namespace Quilmora.Platform;
 
 /// <summary>
 /// Runs one scene: builds it under the canvas, wakes and starts it, steps it frame by frame
-/// (clock, touches and their events, Update, routines, layouts, audio), draws it and describes it
-/// for testers. A host owns one engine and feeds it frames; one engine runs at a time.
+/// (clock, behaviours waiting to start, touches and their events, Update, routines, then the late
+/// phase: layouts and audio), draws it and describes it for testers. A host owns one engine and
+/// feeds it frames. One engine runs at a time in a process, since the clock, the input, the
+/// services and the preferences are shared by all of it: loading a second one while the first
+/// still runs is refused.
 /// </summary>
-public sealed class Engine
+public sealed class Engine : IDisposable
 {
     public const float ScreenWidth = 1080f, ScreenHeight = 1920f;
 
     private readonly EventSystem events = new();
+    private readonly Action[] latePhase;
     private bool paused;
+    private bool disposed;
 
     public Engine()
     {
@@ -21,10 +26,14 @@ public sealed class Engine
             SizeDelta = new Vector2(ScreenWidth, ScreenHeight),
             AnchoredPosition = new Vector2(ScreenWidth / 2, ScreenHeight / 2),
         };
-        Time.Reset();
-        Input.Reset();
-        Routines.Clear();
+        FrameLoop = new FrameLoop(Canvas);
+        latePhase = [FrameLoop.SettleLayouts, static () => Services.Audio.Update()];
     }
+
+    /// <summary>The engine whose scene is loaded and not yet disposed, if any.</summary>
+    internal static Engine? Running { get; private set; }
+
+    internal FrameLoop FrameLoop { get; }
 
     /// <summary>The root: 1080 x 1920, scale 1, its local space offset so that its centre is the screen's centre.</summary>
     public SceneObject Canvas { get; }
@@ -33,6 +42,24 @@ public sealed class Engine
     public Color ClearColor { get; set; } = Color.Black;
 
     public bool IsPaused => paused;
+
+    /// <summary>
+    /// Makes this the running engine, with the clock and input started from nothing. Refused with
+    /// a clear error, and nothing changed, while another one runs.
+    /// </summary>
+    internal void Claim()
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        if (Running == this) return;
+        if (Running is not null)
+            throw new InvalidOperationException(
+                "Another engine is still running in this process. Only one runs at a time, since the clock, input, services "
+                + "and preferences are shared by the whole process: dispose the host of the first one (HeadlessHost.Dispose) before starting another.");
+        Running = this;
+        Time.Reset();
+        Input.Reset();
+        Routines.Clear();
+    }
 
     /// <summary>Builds the scene under the canvas, then wakes every behaviour, then starts every one.</summary>
     /// <param name="frameTime">
@@ -44,25 +71,24 @@ public sealed class Engine
     {
         if (!(frameTime > 0) || float.IsInfinity(frameTime))
             throw new ArgumentOutOfRangeException(nameof(frameTime), frameTime, "A frame lasts a positive, finite number of seconds.");
+        Claim();
         Time.BeginFirstFrame(frameTime);
         buildScene(Canvas);
         Canvas.IsLiveRoot = true;
         Lifecycle.Wake(Canvas);
-        Lifecycle.Start(Canvas);
-        HorizontalLayout.Settle(Canvas);
+        FrameLoop.StartWaiting();
+        FrameLoop.SettleLayouts();
     }
 
     public void Step(float deltaTime, FrameInput input)
     {
         Time.Advance(deltaTime);
-        Lifecycle.Start(Canvas);          // behaviours added or activated since the last frame
+        FrameLoop.StartWaiting();          // behaviours added or activated since the last frame
         Input.Sample(input);
         events.Process(Canvas, input);
-        foreach (var behaviour in Lifecycle.ActiveBehaviours(Canvas))
-            if (behaviour.isActiveAndEnabled && behaviour.IsStarted) behaviour.RunUpdate();
+        FrameLoop.Update();
         Routines.Step();
-        HorizontalLayout.Settle(Canvas);
-        Services.Audio.Update();
+        foreach (var late in latePhase) late();
     }
 
     /// <summary>The app went to the background (true) or came back (false).</summary>
@@ -86,4 +112,21 @@ public sealed class Engine
 
     /// <summary>Every active node that draws something or takes input, in drawing order.</summary>
     public IReadOnlyList<InspectedNode> Inspect() => Inspector.Describe(Canvas);
+
+    /// <summary>
+    /// Ends the scene: every woken behaviour hears OnDestroy (so it can take itself out of any
+    /// static it filled), routines stop, and the clock and input start from nothing for the next engine.
+    /// </summary>
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        Template.Destroy(Canvas);
+        if (Running != this) return;
+        FrameLoop.Clear();
+        Routines.Clear();
+        Input.Reset();
+        Time.Reset();
+        Running = null;
+    }
 }

@@ -23,7 +23,7 @@ internal sealed class EventSystem
 
     public void Process(SceneObject root, FrameInput input)
     {
-        foreach (var touch in Input.Touches)
+        foreach (var touch in Input.TouchList)
         {
             switch (touch.phase)
             {
@@ -105,7 +105,7 @@ internal sealed class EventSystem
     private static Component? Bubble<T>(SceneObject? node) where T : class
     {
         for (; node is not null; node = node.Parent)
-            foreach (var c in node.Components)
+            foreach (var c in node.ComponentList)
                 if (c is T && (c is not Behaviour b || b.enabled)) return c;
         return null;
     }

@@ -2,26 +2,34 @@ using System.Numerics;
 
 namespace Quilmora.Platform;
 
-/// <summary>Finds the top-most raycast target under a screen point: the last one in drawing order whose groups all block.</summary>
-internal static class Raycaster
+/// <summary>
+/// Finds the top-most raycast target under a screen point: the last one in drawing order whose
+/// groups all block. The tree is searched from the top of the drawing order down, so the search
+/// ends at the first hit, and a subtree that cannot be hit (its groups let pointers through, or
+/// its mask's rectangle misses the point) is skipped whole.
+/// </summary>
+public static class Raycaster
 {
-    public static SceneObject? Raycast(SceneObject root, Vector2 screen)
+    public static SceneObject? Raycast(SceneObject root, Vector2 screen) => Search(root, NodeState.Root, screen);
+
+    internal static bool IsTarget(SceneObject node, in NodeState state)
     {
-        var visitor = new HitVisitor(screen);
-        SceneWalk.Walk(root, visitor);
-        return visitor.Hit;
+        if (!state.BlocksRaycasts) return false;
+        foreach (var component in node.ComponentList)
+            if (component is Graphic { enabled: true, raycastTarget: true }) return true;
+        return false;
     }
 
-    public static bool IsTarget(SceneObject node, in NodeState state) =>
-        state.BlocksRaycasts && node.GetComponents<Graphic>().Any(g => g.enabled && g.raycastTarget);
-
-    private sealed class HitVisitor(Vector2 screen) : SceneWalk.IVisitor
+    private static SceneObject? Search(SceneObject node, in NodeState parent, Vector2 screen)
     {
-        public SceneObject? Hit { get; private set; }
+        if (!node.ActiveSelf || node.IsDestroyed) return null;
+        var state = SceneWalk.StateOf(node, parent, out bool clips);
+        if (!state.BlocksRaycasts) return null;   // nothing below can catch the pointer either
+        if (clips && !RectGeometry.Contains(state.Clip!.Value, screen)) return null;
 
-        public void Visit(SceneObject node, in NodeState state)
-        {
-            if (IsTarget(node, state) && state.Contains(node, screen)) Hit = node;
-        }
+        var children = node.ChildList;
+        for (int i = children.Count - 1; i >= 0; i--)
+            if (Search(children[i], state, screen) is { } hit) return hit;
+        return IsTarget(node, state) && state.Contains(node, screen) ? node : null;
     }
 }

@@ -16,7 +16,9 @@ public sealed class HeadlessHost : IDisposable
     private float pendingScroll;
     private Vector2 pendingScrollPosition;
     private bool pendingBack;
-    private Engine? engine;
+    private readonly List<string> pendingDrops = [];
+    private Vector2? pendingSecondaryClick;
+    private AppRun? run;
 
     public HeadlessHost(HeadlessOptions? options = null)
     {
@@ -36,7 +38,8 @@ public sealed class HeadlessHost : IDisposable
     public ScreenMapping Mapping { get; }
     public float FrameTime => options.FrameTime;
 
-    public Engine Engine => engine ?? throw new InvalidOperationException("Call Start() first.");
+    public Engine Engine => Run.Engine;
+    private AppRun Run => run ?? throw new InvalidOperationException("Call Start() first.");
     public SceneObject Canvas => Engine.Canvas;
 
     public RecordingAudioDevice Audio { get; private set; } = new();
@@ -44,38 +47,39 @@ public sealed class HeadlessHost : IDisposable
     public RecordingGallerySaver GallerySaver { get; private set; } = new();
     public RecordingShareSheet ShareSheet { get; private set; } = new();
     public RecordingSocialSdk SocialSdk { get; private set; } = new();
+    public RecordingFileChooser FileChooser { get; private set; } = new();
 
-    /// <summary>Installs the services and folders, builds the scene, wakes it and starts it.</summary>
+    /// <summary>
+    /// Installs fresh recording services and the folders, builds the scene, wakes it and starts it.
+    /// Refused while another host's run (or a window's) has not been disposed.
+    /// </summary>
     public void Start()
     {
-        Audio = new RecordingAudioDevice();
-        Clipboard = new RecordingClipboard();
-        GallerySaver = new RecordingGallerySaver();
-        ShareSheet = new RecordingShareSheet();
-        SocialSdk = new RecordingSocialSdk();
-        Services.Audio = Audio;
-        Services.Clipboard = Clipboard;
-        Services.GallerySaver = GallerySaver;
-        Services.ShareSheet = ShareSheet;
-        Services.SocialSdk = SocialSdk;
-        Services.Random = new SeededRandom(options.RandomSeed);
-        Application.PersistentDataPath = DataDir;
-        PlayerPrefs.Open(ConfigDir);
+        var services = new HostServices(new RecordingAudioDevice(), new RecordingClipboard(), new RecordingGallerySaver(),
+                                        new RecordingShareSheet(), new RecordingSocialSdk(), new SeededRandom(options.RandomSeed),
+                                        new RecordingFileChooser());
+        run?.Dispose();
+        run = new AppRun(services, DataDir, ConfigDir);
+        Audio = (RecordingAudioDevice)services.Audio;
+        Clipboard = (RecordingClipboard)services.Clipboard;
+        GallerySaver = (RecordingGallerySaver)services.GallerySaver;
+        ShareSheet = (RecordingShareSheet)services.ShareSheet;
+        SocialSdk = (RecordingSocialSdk)services.SocialSdk;
+        FileChooser = (RecordingFileChooser)services.FileChooser!;
 
         fingers.Clear();
-        engine = new Engine();
-        engine.Load(options.Scene ?? SceneCatalog.Get(SceneCatalog.DefaultScene), options.FrameTime);
+        pendingScroll = 0;
+        pendingBack = false;
+        run.Load(options.Scene ?? SceneCatalog.Get(SceneCatalog.DefaultScene), options.FrameTime);
     }
 
-    /// <summary>Ends this run as closing the app would (quit notices, preferences saved), then starts a new one over the same folders.</summary>
+    /// <summary>
+    /// Ends this run as closing the app would (quit notices, preferences saved, the scene destroyed
+    /// and the engine's statics reset), then starts a new one over the same folders.
+    /// </summary>
     public void Restart()
     {
-        if (engine is not null)
-        {
-            engine.Quit();
-            PlayerPrefs.Save();
-            Template.Destroy(engine.Canvas);
-        }
+        run?.Quit();
         Start();
     }
 
@@ -87,8 +91,12 @@ public sealed class HeadlessHost : IDisposable
         {
             var input = new FrameInput { ScrollAmount = pendingScroll, ScrollPosition = pendingScrollPosition, BackPressed = pendingBack };
             foreach (var (finger, position) in fingers) input.Pointers.Add(new PointerSample(finger, position));
+            input.DroppedFiles.AddRange(pendingDrops);
+            input.SecondaryClick = pendingSecondaryClick;
+            pendingSecondaryClick = null;
             pendingScroll = 0;
             pendingBack = false;
+            pendingDrops.Clear();
             Engine.Step(options.FrameTime, input);
         }
     }
@@ -149,6 +157,12 @@ public sealed class HeadlessHost : IDisposable
 
     public void Back() => pendingBack = true;
 
+    /// <summary>A right click at a screen point, as the desktop's mouse gives it; the next frame sees it.</summary>
+    public void SecondaryClick(Vector2 screen) => pendingSecondaryClick = screen;
+
+    /// <summary>Drops files on the window, as a file manager would; the next frame sees them.</summary>
+    public void DropFiles(params string[] paths) => pendingDrops.AddRange(paths);
+
     /// <summary>Presses at the centre of the node's rectangle, steps a frame, releases and steps a frame.</summary>
     public void Tap(SceneObject node, int finger = 0) => Tap(node.ScreenRect.center, finger);
 
@@ -201,14 +215,13 @@ public sealed class HeadlessHost : IDisposable
     // ---- the app's life ----
 
     /// <summary>Going to the background (true) saves the preferences, as a phone's app would.</summary>
-    public void Pause(bool paused)
-    {
-        Engine.SetPaused(paused);
-        if (paused) PlayerPrefs.Save();
-    }
+    public void Pause(bool paused) => Run.Pause(paused);
 
+    /// <summary>Ends the run without quit notices (the scene is destroyed, the engine's statics reset) and removes the temporary folders.</summary>
     public void Dispose()
     {
+        run?.Dispose();
+        run = null;
         if (tempRoot is null) return;
         try { Directory.Delete(tempRoot, recursive: true); }
         catch (IOException) { }

@@ -20,10 +20,18 @@ public sealed class FrameInput
     /// <summary>The player asked to go back (Escape on the desktop).</summary>
     public bool BackPressed { get; set; }
 
+    /// <summary>Where the player asked for a picture's own actions (a right click on the desktop), if they did this frame.</summary>
+    public Vector2? SecondaryClick { get; set; }
+
+    /// <summary>Paths of the files dropped on the window this frame, in the order the desktop gave them.</summary>
+    public List<string> DroppedFiles { get; } = [];
+
     public void Clear()
     {
         Pointers.Clear();
         ScrollAmount = 0;
         BackPressed = false;
+        DroppedFiles.Clear();
+        SecondaryClick = null;
     }
 }

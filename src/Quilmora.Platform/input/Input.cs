@@ -9,10 +9,14 @@ namespace Quilmora.Platform;
 /// </summary>
 public static class Input
 {
+    // Kept from frame to frame, so sampling a frame allocates nothing.
     private static readonly Dictionary<int, Vector2> previous = [];
     private static readonly List<Touch> touches = [];
+    private static readonly HashSet<int> seen = [];
+    private static readonly List<KeyValuePair<int, Vector2>> ended = [];
 
     public static IReadOnlyList<Touch> Touches => touches;
+    internal static List<Touch> TouchList => touches;
     public static int touchCount => touches.Count;
     public static Touch GetTouch(int index) => touches[index];
 
@@ -21,18 +25,28 @@ public static class Input
     public static Vector2 ScrollPosition { get; private set; }
     public static bool BackPressed { get; private set; }
 
+    /// <summary>A right click this frame (on the desktop), in screen space; null in most frames.</summary>
+    public static Vector2? SecondaryClick { get; private set; }
+
+    /// <summary>Files dropped on the window this frame; empty in most frames.</summary>
+    public static IReadOnlyList<string> DroppedFiles => droppedFiles;
+
+    private static readonly List<string> droppedFiles = [];
+
     internal static void Reset()
     {
         previous.Clear();
         touches.Clear();
         ScrollAmount = 0;
         BackPressed = false;
+        droppedFiles.Clear();
+        SecondaryClick = null;
     }
 
     internal static void Sample(FrameInput input)
     {
         touches.Clear();
-        var seen = new HashSet<int>();
+        seen.Clear();
         foreach (var sample in input.Pointers)
         {
             if (!seen.Add(sample.FingerId)) continue;   // a host that reports a finger twice: the first wins
@@ -46,14 +60,19 @@ public static class Input
                 touches.Add(new Touch(sample.FingerId, sample.Position, Vector2.Zero, TouchPhase.Began));
             }
         }
-        foreach (var (finger, last) in previous.OrderBy(p => p.Key))
-            if (!seen.Contains(finger))
-                touches.Add(new Touch(finger, last, Vector2.Zero, TouchPhase.Ended));
+        ended.Clear();
+        foreach (var entry in previous)
+            if (!seen.Contains(entry.Key)) ended.Add(entry);
+        if (ended.Count > 1) ended.Sort(static (a, b) => a.Key.CompareTo(b.Key));
+        foreach (var (finger, last) in ended) touches.Add(new Touch(finger, last, Vector2.Zero, TouchPhase.Ended));
 
         previous.Clear();
         foreach (var sample in input.Pointers) previous.TryAdd(sample.FingerId, sample.Position);
         ScrollAmount = input.ScrollAmount;
         ScrollPosition = input.ScrollPosition;
         BackPressed = input.BackPressed;
+        droppedFiles.Clear();
+        droppedFiles.AddRange(input.DroppedFiles);
+        SecondaryClick = input.SecondaryClick;
     }
 }

@@ -10,4 +10,7 @@ public static class Application
         get => persistentDataPath ?? throw new InvalidOperationException("The host has not set Application.PersistentDataPath yet.");
         set => persistentDataPath = value;
     }
+
+    /// <summary>Forgets the path: the run that set it has ended.</summary>
+    internal static void Reset() => persistentDataPath = null;
 }

@@ -34,6 +34,14 @@ public static class PlayerPrefs
         changed = false;
     }
 
+    /// <summary>Forgets the store without saving it: the run that opened it has ended (and saved what it meant to keep).</summary>
+    internal static void Close()
+    {
+        values = new Dictionary<string, int>(StringComparer.Ordinal);
+        filePath = null;
+        changed = false;
+    }
+
     public static int GetInt(string key, int defaultValue = 0) =>
         Opened().TryGetValue(CheckKey(key), out var value) ? value : defaultValue;
 

@@ -6,16 +6,17 @@ public static class SceneRenderer
     public static void Render(SceneObject root, IRenderBackend backend, Color clearColor)
     {
         backend.BeginFrame(clearColor);
-        SceneWalk.Walk(root, new DrawVisitor(backend));
+        var visitor = new DrawVisitor(backend);
+        SceneWalk.Walk(root, ref visitor);
         backend.EndFrame();
     }
 
-    private sealed class DrawVisitor(IRenderBackend backend) : SceneWalk.IVisitor
+    private readonly struct DrawVisitor(IRenderBackend backend) : SceneWalk.IVisitor
     {
         public void Visit(SceneObject node, in NodeState state)
         {
             if (state.Alpha <= 0f) return;
-            foreach (var component in node.Components)
+            foreach (var component in node.ComponentList)
                 if (component is Graphic { enabled: true } graphic) graphic.Draw(backend, state);
         }
 

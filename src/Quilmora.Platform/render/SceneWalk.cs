@@ -3,46 +3,61 @@ namespace Quilmora.Platform;
 /// <summary>
 /// Walks the active tree in drawing order (a node, then its children in child order), carrying
 /// the inherited state. A node with a <see cref="RectMask"/> clips itself and its subtree.
-/// Drawing, raycasting and inspection all see the scene through this one walk.
+/// Drawing and inspection see the scene through this one walk; the raycaster walks the same
+/// states in the other order (<see cref="StateOf"/>). Visitors are structs handed down by
+/// reference, so a walk allocates nothing.
 /// </summary>
 internal static class SceneWalk
 {
     public interface IVisitor
     {
         void Visit(SceneObject node, in NodeState state);
-        void PushClip(Rect screenRect) { }
-        void PopClip() { }
+        void PushClip(Rect screenRect);
+        void PopClip();
     }
 
-    public static void Walk(SceneObject root, IVisitor visitor) => Walk(root, NodeState.Root, visitor);
+    public static void Walk<TVisitor>(SceneObject root, ref TVisitor visitor) where TVisitor : struct, IVisitor =>
+        Walk(root, NodeState.Root, ref visitor);
 
-    private static void Walk(SceneObject node, NodeState parent, IVisitor visitor)
+    private static void Walk<TVisitor>(SceneObject node, in NodeState parent, ref TVisitor visitor) where TVisitor : struct, IVisitor
     {
         if (!node.ActiveSelf || node.IsDestroyed) return;
-        var state = parent with { ToScreen = node.LocalMatrix * parent.ToScreen };
-        foreach (var component in node.Components)
-        {
-            if (component is not CanvasGroup group || !group.enabled) continue;
-            state = state with
-            {
-                Alpha = state.Alpha * group.alpha,
-                BlocksRaycasts = state.BlocksRaycasts && group.blocksRaycasts,
-                Interactable = state.Interactable && group.interactable,
-            };
-        }
+        var state = StateOf(node, parent, out bool clips);
+        if (clips) visitor.PushClip(state.Clip!.Value);
 
-        var mask = node.GetComponent<RectMask>();
-        bool clips = mask is { enabled: true };
+        visitor.Visit(node, state);
+        var children = node.ChildList;
+        for (int i = 0; i < children.Count; i++) Walk(children[i], state, ref visitor);
+
+        if (clips) visitor.PopClip();
+    }
+
+    /// <summary>What an active node inherits from its parent's state, with its own groups and mask applied.</summary>
+    public static NodeState StateOf(SceneObject node, in NodeState parent, out bool clips)
+    {
+        var state = parent with { ToScreen = node.LocalToScreen };
+        clips = false;
+        foreach (var component in node.ComponentList)
+        {
+            if (component is CanvasGroup { enabled: true } group)
+            {
+                state = state with
+                {
+                    Alpha = state.Alpha * group.alpha,
+                    BlocksRaycasts = state.BlocksRaycasts && group.blocksRaycasts,
+                    Interactable = state.Interactable && group.interactable,
+                };
+            }
+            else if (component is RectMask { enabled: true } && !clips)
+            {
+                clips = true;
+            }
+        }
         if (clips)
         {
             var box = state.ScreenRectOf(node);
             state = state with { Clip = state.Clip is { } outer ? outer.Intersect(box) : box };
-            visitor.PushClip(state.Clip!.Value);
         }
-
-        visitor.Visit(node, state);
-        foreach (var child in node.Children) Walk(child, state, visitor);
-
-        if (clips) visitor.PopClip();
+        return state;
     }
 }

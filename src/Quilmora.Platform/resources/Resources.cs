@@ -23,6 +23,9 @@ public static class Resources
         set => root = Path.GetFullPath(value);
     }
 
+    /// <summary>Points the store back at the assets folder beside the binaries: the run that moved it has ended.</summary>
+    internal static void ResetRoot() => root = DefaultRoot;
+
     /// <summary>The text of name.json or name.txt.</summary>
     public static string LoadText(string name) => File.ReadAllText(Find(name, TextExtensions));
 

@@ -14,8 +14,9 @@ internal static class Routines
     /// <summary>Resumes each routine whose wait is over; routines started during the step wait for the next frame.</summary>
     public static void Step()
     {
-        foreach (var handle in running.ToArray()) handle.Advance();
-        running.RemoveAll(h => h.IsDone);
+        int count = running.Count;
+        for (int i = 0; i < count; i++) running[i].Advance();
+        running.RemoveAll(static h => h.IsDone);
     }
 
     public static void Clear()

@@ -15,6 +15,11 @@ public abstract class Behaviour : Component
     internal bool IsStarted { get; private set; }
     internal bool IsDestroyed { get; private set; }
 
+    /// <summary>Known to the running scene's frame loop, which starts and steps it without walking the tree.</summary>
+    internal bool InFrameLoop { get; set; }
+    internal bool HasOwnUpdate { get; set; }
+    internal int OrderWalk { get; set; }
+
     /// <summary>Enabled, not destroyed, and on a node that is active all the way up.</summary>
     public bool isActiveAndEnabled => enabled && !IsDestroyed && Node.ActiveInHierarchy;
 

@@ -16,24 +16,34 @@ public sealed partial class SceneObject
     private Vector2 pivot = new(0.5f, 0.5f);
     private Vector2 anchoredPosition;
     private Vector2 sizeDelta = new(100f, 100f);
+    private Vector3 localScale = Vector3.One;
+    private float localRotation;
     private float localZ;
 
-    public Vector2 AnchorMin { get => anchorMin; set => anchorMin = value; }
-    public Vector2 AnchorMax { get => anchorMax; set => anchorMax = value; }
-    public Vector2 Pivot { get => pivot; set => pivot = value; }
-    public Vector2 AnchoredPosition { get => anchoredPosition; set => anchoredPosition = value; }
-    public Vector2 SizeDelta { get => sizeDelta; set => sizeDelta = value; }
+    // Cached, since drawing and hit tests read them for every node every frame. A node whose cache
+    // is stale has stale descendants too, so invalidation stops at the first stale one it meets.
+    private Rect rect;
+    private bool rectValid;
+    private Matrix3x2 localToScreen;
+    private bool worldValid;
 
-    public Vector3 LocalScale { get; set; } = Vector3.One;
+    public Vector2 AnchorMin { get => anchorMin; set { anchorMin = value; InvalidateRect(); } }
+    public Vector2 AnchorMax { get => anchorMax; set { anchorMax = value; InvalidateRect(); } }
+    public Vector2 Pivot { get => pivot; set { pivot = value; InvalidateRect(); } }
+    public Vector2 AnchoredPosition { get => anchoredPosition; set { anchoredPosition = value; InvalidateWorld(); } }
+    public Vector2 SizeDelta { get => sizeDelta; set { sizeDelta = value; InvalidateRect(); } }
+
+    public Vector3 LocalScale { get => localScale; set { localScale = value; InvalidateWorld(); } }
 
     /// <summary>Rotation around the pivot in degrees, counter-clockwise; only spinners and particles use it.</summary>
-    public float LocalRotation { get; set; }
+    public float LocalRotation { get => localRotation; set { localRotation = value; InvalidateWorld(); } }
 
     /// <summary>Sets both anchors to one point.</summary>
     public void SetAnchors(Vector2 min, Vector2 max)
     {
         anchorMin = min;
         anchorMax = max;
+        InvalidateRect();
     }
 
     /// <summary>Anchors to the parent's edges with no offsets, so the node fills its parent.</summary>
@@ -43,6 +53,26 @@ public sealed partial class SceneObject
         anchorMax = Vector2.One;
         anchoredPosition = Vector2.Zero;
         sizeDelta = Vector2.Zero;
+        InvalidateRect();
+    }
+
+    /// <summary>The node's rectangle or its parent's changed: its rectangle, and those below, are worked out again.</summary>
+    private void InvalidateRect()
+    {
+        if (rectValid)
+        {
+            rectValid = false;
+            foreach (var child in children) child.InvalidateRect();
+        }
+        InvalidateWorld();
+    }
+
+    /// <summary>The node moved within its parent, or its parent did: its screen matrix and those below are worked out again.</summary>
+    private void InvalidateWorld()
+    {
+        if (!worldValid) return;
+        worldValid = false;
+        foreach (var child in children) child.InvalidateWorld();
     }
 
     private Rect ParentRect => Parent?.Rect ?? Rect.Zero;
@@ -52,9 +82,12 @@ public sealed partial class SceneObject
     {
         get
         {
+            if (rectValid) return rect;
             var size = ParentRect.size * (anchorMax - anchorMin) + sizeDelta;
             var min = -pivot * size;
-            return new Rect(min.X, min.Y, size.X, size.Y);
+            rect = new Rect(min.X, min.Y, size.X, size.Y);
+            rectValid = true;
+            return rect;
         }
     }
 
@@ -80,6 +113,7 @@ public sealed partial class SceneObject
         {
             anchoredPosition = new Vector2(value.X, value.Y) - AnchorReference;
             localZ = value.Z;
+            InvalidateWorld();
         }
     }
 
@@ -92,6 +126,7 @@ public sealed partial class SceneObject
             var change = value - OffsetMin;
             sizeDelta -= change;
             anchoredPosition += change * (Vector2.One - pivot);
+            InvalidateRect();
         }
     }
 
@@ -104,6 +139,7 @@ public sealed partial class SceneObject
             var change = value - OffsetMax;
             sizeDelta += change;
             anchoredPosition += change * pivot;
+            InvalidateRect();
         }
     }
 
@@ -113,14 +149,23 @@ public sealed partial class SceneObject
         get
         {
             var p = LocalPosition;
-            var m = Matrix3x2.CreateScale(LocalScale.X, LocalScale.Y);
-            if (LocalRotation != 0) m *= Matrix3x2.CreateRotation(LocalRotation * MathF.PI / 180f);
+            var m = Matrix3x2.CreateScale(localScale.X, localScale.Y);
+            if (localRotation != 0) m *= Matrix3x2.CreateRotation(localRotation * MathF.PI / 180f);
             return m * Matrix3x2.CreateTranslation(p.X, p.Y);
         }
     }
 
     /// <summary>Local space to screen space.</summary>
-    public Matrix3x2 LocalToScreen => Parent is null ? LocalMatrix : LocalMatrix * Parent.LocalToScreen;
+    public Matrix3x2 LocalToScreen
+    {
+        get
+        {
+            if (worldValid) return localToScreen;
+            localToScreen = Parent is null ? LocalMatrix : LocalMatrix * Parent.LocalToScreen;
+            worldValid = true;
+            return localToScreen;
+        }
+    }
 
     public Matrix3x2 ScreenToLocal => Matrix3x2.Invert(LocalToScreen, out var inverse) ? inverse : default;
 
@@ -141,7 +186,7 @@ public sealed partial class SceneObject
     }
 
     /// <summary>The product of the scales from the root down: one screen unit is this many local units' inverse.</summary>
-    public Vector3 LossyScale => Parent is null ? LocalScale : LocalScale * Parent.LossyScale;
+    public Vector3 LossyScale => Parent is null ? localScale : localScale * Parent.LossyScale;
 
     public Vector2 TransformPoint(Vector2 local) => Vector2.Transform(local, LocalToScreen);
     public Vector3 TransformPoint(Vector3 local) => new(TransformPoint(new Vector2(local.X, local.Y)), local.Z);

@@ -8,8 +8,11 @@ namespace Quilmora.Platform;
 /// </summary>
 public sealed partial class SceneObject
 {
-    // Copy-on-write, so code may walk Children while destroying or re-parenting them.
-    private SceneObject[] children = [];
+    // Children grow in place (adding is amortised O(1)); the list handed out through Children is
+    // a snapshot made when it is first read after a change, so code may walk it while destroying
+    // or re-parenting the children.
+    private readonly List<SceneObject> children = [];
+    private SceneObject[]? childrenSnapshot;
     private readonly List<Component> components = [];
     private bool activeSelf = true;
 
@@ -21,10 +24,17 @@ public sealed partial class SceneObject
 
     public string Name { get; set; }
     public SceneObject? Parent { get; private set; }
-    public IReadOnlyList<SceneObject> Children => children;
-    public int ChildCount => children.Length;
+    public IReadOnlyList<SceneObject> Children => childrenSnapshot ??= [.. children];
+    public int ChildCount => children.Count;
     public SceneObject GetChild(int index) => children[index];
     public IReadOnlyList<Component> Components => components;
+
+    /// <summary>The children themselves, for the engine's walks: indexed, never enumerated through an interface.</summary>
+    internal List<SceneObject> ChildList => children;
+    internal List<Component> ComponentList => components;
+
+    /// <summary>Grows whenever a child is added, removed or moved among its siblings.</summary>
+    internal int ChildrenVersion { get; private set; }
 
     /// <summary>True once the node has been destroyed; it is out of the tree and never comes back.</summary>
     public bool IsDestroyed { get; private set; }
@@ -57,9 +67,11 @@ public sealed partial class SceneObject
             if (p == this) throw new InvalidOperationException($"'{Name}' cannot become a child of its own descendant '{parent!.Name}'.");
         Parent?.RemoveChild(this);
         Parent = parent;
+        InvalidateRect();
         if (parent is not null)
         {
-            parent.children = [.. parent.children, this];
+            parent.children.Add(this);
+            parent.ChildrenChanged();
             if (parent.IsLive && ActiveInHierarchy) Lifecycle.Wake(this);
         }
     }
@@ -80,23 +92,34 @@ public sealed partial class SceneObject
 
     private void RemoveChild(SceneObject child)
     {
-        int index = Array.IndexOf(children, child);
+        // From the end: the child removed is most often a recent one.
+        int index = children.LastIndexOf(child);
         if (index < 0) return;
-        var next = new SceneObject[children.Length - 1];
-        Array.Copy(children, 0, next, 0, index);
-        Array.Copy(children, index + 1, next, index, children.Length - index - 1);
-        children = next;
+        children.RemoveAt(index);
+        ChildrenChanged();
     }
 
-    public int GetSiblingIndex() => Parent is null ? 0 : Array.IndexOf(Parent.children, this);
+    private void ChildrenChanged()
+    {
+        childrenSnapshot = null;
+        ChildrenVersion++;
+        Engine.Running?.FrameLoop.TreeChanged();
+        foreach (var component in components)
+            if (component is HorizontalLayout layout) layout.ChildrenChanged();
+    }
+
+    public int GetSiblingIndex() => Parent is null ? 0 : Parent.children.IndexOf(this);
 
     public void SetSiblingIndex(int index)
     {
         if (Parent is null) return;
-        var list = Parent.children.ToList();
-        list.Remove(this);
-        list.Insert(Math.Clamp(index, 0, list.Count), this);
-        Parent.children = [.. list];
+        var siblings = Parent.children;
+        int from = siblings.IndexOf(this);
+        int to = Math.Clamp(index, 0, siblings.Count - 1);
+        if (from == to) return;
+        siblings.RemoveAt(from);
+        siblings.Insert(to, this);
+        Parent.ChildrenChanged();
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
@@ -118,13 +141,13 @@ public sealed partial class SceneObject
     public List<SceneObject> SelfAndDescendants()
     {
         var nodes = new List<SceneObject>();
-        Collect(this);
+        Collect(this, nodes);
         return nodes;
 
-        void Collect(SceneObject node)
+        static void Collect(SceneObject node, List<SceneObject> nodes)
         {
             nodes.Add(node);
-            foreach (var child in node.children) Collect(child);
+            foreach (var child in node.children) Collect(child, nodes);
         }
     }
 
@@ -198,7 +221,7 @@ public sealed partial class SceneObject
     {
         if (!includeInactive && !activeSelf) yield break;
         foreach (var c in components.OfType<T>()) yield return c;
-        foreach (var child in children)
+        foreach (var child in Children)   // the snapshot: callers may change the tree as they go
             foreach (var c in child.GetComponentsInChildren<T>(includeInactive))
                 yield return c;
     }
@@ -221,6 +244,7 @@ public sealed partial class SceneObject
         if (IsDestroyed) return;
         Parent?.RemoveChild(this);
         Parent = null;
+        InvalidateRect();
         var subtree = SelfAndDescendants();
         foreach (var node in subtree) node.IsDestroyed = true;
         foreach (var node in subtree)

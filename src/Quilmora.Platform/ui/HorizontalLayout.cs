@@ -13,7 +13,7 @@ namespace Quilmora.Platform;
 /// </summary>
 public sealed class HorizontalLayout : Behaviour
 {
-    private IReadOnlyList<SceneObject>? laidOut;
+    private int laidOutVersion = -1;
 
     public float paddingLeft { get; set; }
     public float paddingRight { get; set; }
@@ -27,15 +27,24 @@ public sealed class HorizontalLayout : Behaviour
     /// <summary>Lays the row out now.</summary>
     public void Rebuild()
     {
-        laidOut = Node.Children;
-        var row = laidOut.Where(child => child.ActiveSelf).ToList();
-        float width = paddingLeft + paddingRight + row.Sum(child => child.Rect.width) + spacing * Math.Max(0, row.Count - 1);
+        laidOutVersion = Node.ChildrenVersion;
+        var children = Node.ChildList;
+        float width = paddingLeft + paddingRight;
+        int count = 0;
+        foreach (var child in children)
+        {
+            if (!child.ActiveSelf) continue;
+            width += child.Rect.width;
+            count++;
+        }
+        width += spacing * Math.Max(0, count - 1);
         if (fitWidth) Node.SizeDelta += new Vector2(width - Node.Rect.width, 0);
 
         var rect = Node.Rect;
         float x = rect.xMin + paddingLeft + MathF.Max(0, rect.width - width) * alignment;
-        foreach (var child in row)
+        foreach (var child in children)
         {
+            if (!child.ActiveSelf) continue;
             var size = child.Rect.size;
             float y = rect.center.Y + (child.Pivot.Y - 0.5f) * size.Y;
             child.LocalPosition = new Vector3(x + child.Pivot.X * size.X, y, child.LocalPosition.Z);
@@ -43,16 +52,14 @@ public sealed class HorizontalLayout : Behaviour
         }
     }
 
-    // The child list is copied on every change, so a different list means the children changed.
-    private void RebuildIfChanged()
-    {
-        if (!ReferenceEquals(laidOut, Node.Children)) Rebuild();
-    }
+    /// <summary>The children changed since the row was last laid out (or it never was).</summary>
+    internal bool IsDirty => laidOutVersion != Node.ChildrenVersion;
 
-    /// <summary>Every active, enabled layout under <paramref name="root"/> whose children changed lays out again.</summary>
-    internal static void Settle(SceneObject root)
+    /// <summary>Waiting in the frame loop's list of layouts to settle.</summary>
+    internal bool IsQueued { get; set; }
+
+    internal void ChildrenChanged()
     {
-        foreach (var behaviour in Lifecycle.ActiveBehaviours(root))
-            if (behaviour is HorizontalLayout { isActiveAndEnabled: true } layout) layout.RebuildIfChanged();
+        if (InFrameLoop) Engine.Running?.FrameLoop.SettleLater(this);
     }
 }

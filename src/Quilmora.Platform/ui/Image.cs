@@ -21,7 +21,7 @@ public sealed class Image : Graphic
         Node.SizeDelta = sprite.rect.size * (100f / sprite.pixelsPerUnit) - Node.Rect.size + Node.SizeDelta;
     }
 
-    internal override void Draw(IRenderBackend backend, in NodeState state)
+    protected internal override void Draw(IRenderBackend backend, in NodeState state)
     {
         var tint = color with { a = color.a * state.Alpha };
         if (tint.a <= 0f) return;
@@ -37,11 +37,11 @@ public sealed class Image : Graphic
         // Three columns and three rows; edges keep their size unless the rectangle is too small for both.
         float fitX = MathF.Min(1f, rect.width / MathF.Max(sliceBorder.X + sliceBorder.Z, 1e-6f));
         float fitY = MathF.Min(1f, rect.height / MathF.Max(sliceBorder.Y + sliceBorder.W, 1e-6f));
-        float[] xs = [rect.xMin, rect.xMin + sliceBorder.X * fitX, rect.xMax - sliceBorder.Z * fitX, rect.xMax];
-        float[] ys = [rect.yMin, rect.yMin + sliceBorder.Y * fitY, rect.yMax - sliceBorder.W * fitY, rect.yMax];
+        ReadOnlySpan<float> xs = [rect.xMin, rect.xMin + sliceBorder.X * fitX, rect.xMax - sliceBorder.Z * fitX, rect.xMax];
+        ReadOnlySpan<float> ys = [rect.yMin, rect.yMin + sliceBorder.Y * fitY, rect.yMax - sliceBorder.W * fitY, rect.yMax];
         float tw = sprite.texture.width, th = sprite.texture.height;
-        float[] us = [uv.xMin, uv.xMin + sliceBorder.X / tw, uv.xMax - sliceBorder.Z / tw, uv.xMax];
-        float[] vs = [uv.yMin, uv.yMin + sliceBorder.Y / th, uv.yMax - sliceBorder.W / th, uv.yMax];
+        ReadOnlySpan<float> us = [uv.xMin, uv.xMin + sliceBorder.X / tw, uv.xMax - sliceBorder.Z / tw, uv.xMax];
+        ReadOnlySpan<float> vs = [uv.yMin, uv.yMin + sliceBorder.Y / th, uv.yMax - sliceBorder.W / th, uv.yMax];
         for (int row = 0; row < 3; row++)
             for (int col = 0; col < 3; col++)
             {

@@ -38,6 +38,11 @@ public static class GlobalData
         else
             gameDataLocalStateDataList.dataList.Add(new GameDataLocalState { itemID = gameData.itemID, isFinished = true });
 
+        WriteLocalState();
+    }
+
+    private static void WriteLocalState()
+    {
         if (!localStateWritable) return;      // the list in memory keeps the change for this run
         try
         {
@@ -47,6 +52,13 @@ public static class GlobalData
         {
             // The list in memory keeps the change; the old file, if any, is left as it was.
         }
+    }
+
+    /// <summary>Forgets a picture that no longer exists (one the player removed) and rewrites the file if it was there.</summary>
+    public static void RemoveGameDataLocalState(int itemID)
+    {
+        if (gameDataLocalStateDataList.dataList.RemoveAll(state => state.itemID == itemID) == 0) return;
+        WriteLocalState();
     }
 
     /// <summary>The list in the file; null when there is none or it cannot be used, in which case it is kept aside.</summary>

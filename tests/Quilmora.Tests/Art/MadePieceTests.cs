@@ -12,7 +12,7 @@ public class MadePieceTests
     [InlineData(60)]
     public void PiecesTileTheSquareFollowTheColoursAndComeNearTheWantedCount(int wanted)
     {
-        var list = PictureMaker.Make(TestImages.Halves(), wanted, 3);
+        var list = MadePieces.Make(TestImages.Halves(), wanted, 3);
         PieceListChecks.CheckList(list);
         PieceListChecks.CheckMostlyConvex(list);
         Assert.InRange(list.dataList.Count, wanted * 0.8, wanted * 1.1);
@@ -38,7 +38,7 @@ public class MadePieceTests
         var canvas = new Canvas(270);
         canvas.Fill(TestImages.Blue);
         for (int x = 0; x < 270; x += 2 * stripe) canvas.FillPolygon(Shapes.Poly(x, 0, x + stripe, 0, x + stripe + 90, 270, x + 90, 270), TestImages.Red);
-        PieceListChecks.CheckList(PictureMaker.Make(canvas.Image, wanted, 2));
+        PieceListChecks.CheckList(MadePieces.Make(canvas.Image, wanted, 2));
     }
 
     /// <summary>A wide image is fitted into the square; its transparent surroundings and a transparent hole get no pieces.</summary>
@@ -54,7 +54,7 @@ public class MadePieceTests
             for (int x = 0; x < 200; x++)
                 Array.Copy(canvas.Image.Pixels, canvas.Image.Offset(x, y), wide.Pixels, wide.Offset(x + 100, y), 4);
 
-        var list = PictureMaker.Make(wide, 40, 5);
+        var list = MadePieces.Make(wide, 40, 5);
         PieceListChecks.CheckList(list);
         // The disc is 95/400 of the width across, centred in the square: radius 256.5 units at (540, 540).
         double radius = 95 * 1080 / 400.0;

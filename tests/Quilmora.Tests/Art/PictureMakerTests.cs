@@ -10,9 +10,9 @@ public class PictureMakerTests
     public void SameImageAndSeedGiveTheSameBytesAndAnotherSeedOtherPieces()
     {
         var image = TestImages.Halves();
-        string first = Json.ToJson(PictureMaker.Make(image, 30, 7));
-        string again = Json.ToJson(PictureMaker.Make(TestImages.Halves(), 30, 7));
-        string other = Json.ToJson(PictureMaker.Make(image, 30, 8));
+        string first = Json.ToJson(MadePieces.Make(image, 30, 7));
+        string again = Json.ToJson(MadePieces.Make(TestImages.Halves(), 30, 7));
+        string other = Json.ToJson(MadePieces.Make(image, 30, 8));
         Assert.Equal(first, again);
         Assert.NotEqual(first, other);
     }
@@ -20,7 +20,7 @@ public class PictureMakerTests
     [Fact]
     public void NumbersRunInReadingOrder()
     {
-        var list = PictureMaker.Make(TestImages.Halves(), 40, 11);
+        var list = MadePieces.Make(TestImages.Halves(), 40, 11);
         var byNumber = list.dataList.OrderBy(p => p.PieceNumber).Select(p => p.NumberRegion.GetCenter()).ToList();
         Assert.True(byNumber[0].Y < 300 && byNumber[0].X < 400, $"piece 1 is at {byNumber[0]}");
         Assert.True(byNumber[^1].Y > 780, $"the last piece is at {byNumber[^1]}");
@@ -34,8 +34,8 @@ public class PictureMakerTests
     [Fact]
     public void AnImageWithNothingOpaqueGivesNoPiecesAndAZeroCountIsRefused()
     {
-        Assert.Empty(PictureMaker.Make(new RgbaImage(50, 50), 20, 1).dataList);
-        Assert.Throws<ArgumentOutOfRangeException>(() => PictureMaker.Make(TestImages.Halves(), 0, 1));
+        Assert.Empty(MadePieces.Make(new RgbaImage(50, 50), 20, 1).dataList);
+        Assert.Throws<ArgumentOutOfRangeException>(() => MadePieces.Make(TestImages.Halves(), 0, 1));
     }
 
     [Fact]

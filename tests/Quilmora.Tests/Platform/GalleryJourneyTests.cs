@@ -1,3 +1,4 @@
+using Quilmora.Platform.SelfTest;
 using System.Numerics;
 using Quilmora.Platform;
 using Quilmora.Platform.Headless;
@@ -7,7 +8,7 @@ namespace Quilmora.Tests.Platform;
 [Collection(SceneCollection.Name)]
 public sealed class GalleryJourneyTests : IDisposable
 {
-    private readonly HeadlessHost host = new();
+    private readonly HeadlessHost host = new(new HeadlessOptions { Scene = GalleryScene.Build });
 
     public GalleryJourneyTests() => host.Start();
 

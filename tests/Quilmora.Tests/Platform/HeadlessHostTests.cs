@@ -7,11 +7,13 @@ namespace Quilmora.Tests.Platform;
 [Collection(SceneCollection.Name)]
 public sealed class HeadlessHostTests
 {
+    private static readonly HeadlessOptions Gallery = new() { Scene = GalleryScene.Build };
+
     [Fact]
     public void RestartKeepsFoldersAndPreferencesAndDisposeRemovesThem()
     {
         string data;
-        using (var host = new HeadlessHost())
+        using (var host = new HeadlessHost(Gallery))
         {
             host.Start();
             data = host.DataDir;
@@ -34,7 +36,7 @@ public sealed class HeadlessHostTests
     [Fact]
     public void PauseSavesPreferences()
     {
-        using var host = new HeadlessHost();
+        using var host = new HeadlessHost(Gallery);
         host.Start();
         PlayerPrefs.SetInt("sound", 0);
         Assert.False(File.Exists(PlayerPrefs.FilePath));
@@ -45,7 +47,7 @@ public sealed class HeadlessHostTests
     [Fact]
     public void RunUntilStopsWhenTheConditionHoldsOrTimesOut()
     {
-        using var host = new HeadlessHost(new HeadlessOptions { FrameTime = 0.1f });
+        using var host = new HeadlessHost(new HeadlessOptions { FrameTime = 0.1f, Scene = GalleryScene.Build });
         host.Start();
         Assert.True(host.RunUntil(() => Time.Elapsed >= 0.45f, timeoutSeconds: 1));
         Assert.Equal(5, Time.FrameCount);
@@ -58,7 +60,7 @@ public sealed class HeadlessHostTests
     [Fact]
     public void MissingNodesAreClearErrors()
     {
-        using var host = new HeadlessHost();
+        using var host = new HeadlessHost(Gallery);
         host.Start();
         Assert.Contains("nowhere", Assert.Throws<InvalidOperationException>(() => host.Find("nowhere")).Message);
         Assert.Contains("ParticleSystem", Assert.Throws<InvalidOperationException>(() => host.Find<ParticleSystem>()).Message);

@@ -92,6 +92,27 @@ public sealed class LifecycleTests : IDisposable
         Assert.Equal(["a.Update", "b.Destroy"], log);
     }
 
+    [Fact]
+    public void UpdatesFollowTheTreeAsItIsReshaped()
+    {
+        var a = host.Find("a");
+        var b = host.Find("b");
+        b.SetSiblingIndex(0);
+        log.Clear();
+        host.Step();
+        Assert.Equal(["b.Update", "a.Update"], log);
+
+        b.SetParent(null);                   // taken out without being destroyed: it no longer runs
+        log.Clear();
+        host.Step();
+        Assert.Equal(["a.Update"], log);
+
+        b.SetParent(a);                      // back in, under a: after a, and woken no second time
+        log.Clear();
+        host.Step();
+        Assert.Equal(["a.Update", "b.Update"], log);
+    }
+
     private sealed class Killer : Behaviour
     {
         public SceneObject? Victim;
@@ -116,6 +137,7 @@ public sealed class LifecycleTests : IDisposable
     [InlineData(0.04f, 8)]
     public void WakeAndStartSeeTheFirstFramesLength(float frameTime, int frames)
     {
+        host.Dispose();   // one engine runs at a time
         FrameCounter? counter = null;
         using var timed = new HeadlessHost(new HeadlessOptions
         {

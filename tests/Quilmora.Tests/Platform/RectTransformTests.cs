@@ -146,4 +146,58 @@ public class RectTransformTests
             Assert.NotEqual(screenBefore, node.ScreenRect);
         }
     }
+
+    /// <summary>Each change to an ancestor, made after the leaf's placement was read once (and so remembered).</summary>
+    public static TheoryData<string, Rect> AncestorChanges => new()
+    {
+        { "move grandparent", Rect.MinMax(585, 965, 615, 995) },
+        { "scale grandparent", Rect.MinMax(580, 1000, 640, 1060) },
+        { "resize grandparent", Rect.MinMax(535, 955, 565, 985) },
+        { "re-anchor parent", Rect.MinMax(475, 930, 505, 960) },
+        { "reparent parent", Rect.MinMax(525, 1060, 555, 1090) },
+        { "rotate grandparent", Rect.MinMax(490, 910, 520, 940) },
+    };
+
+    [Theory]
+    [MemberData(nameof(AncestorChanges))]
+    public void ALeafFollowsEveryChangeAboveIt(string change, Rect expected)
+    {
+        var engine = new Engine();
+        var grand = new SceneObject("grand", engine.Canvas) { SizeDelta = new Vector2(100, 100) };
+        var parent = new SceneObject("parent", grand);
+        parent.Stretch();                                         // as big as the grandparent
+        var leaf = new SceneObject("leaf", parent) { AnchorMin = Vector2.One, AnchorMax = Vector2.One, Pivot = Vector2.One, SizeDelta = new Vector2(30, 30) };
+        Assert.Equal(Rect.MinMax(560, 980, 590, 1010), leaf.ScreenRect);   // top-right corner of a 100 x 100 box at the centre
+
+        switch (change)
+        {
+            case "move grandparent": grand.AnchoredPosition = new Vector2(25, -15); break;
+            case "scale grandparent": grand.LocalScale = new Vector3(2, 2, 1); break;
+            case "resize grandparent": grand.SizeDelta = new Vector2(50, 50); break;
+            case "re-anchor parent": parent.OffsetMax = new Vector2(-85, -50); break;
+            case "reparent parent": parent.SetParent(new SceneObject("other", engine.Canvas) { AnchoredPosition = new Vector2(-35, 80) }); break;
+            case "rotate grandparent": grand.LocalRotation = 180; break;
+        }
+
+        var actual = leaf.ScreenRect;
+        Assert.Equal(expected.xMin, actual.xMin, 3);
+        Assert.Equal(expected.yMin, actual.yMin, 3);
+        Assert.Equal(expected.xMax, actual.xMax, 3);
+        Assert.Equal(expected.yMax, actual.yMax, 3);
+        Assert.Equal(actual.center, leaf.TransformPoint(leaf.Rect.center));
+    }
+
+    [Fact]
+    public void ChildrenReadBeforeAChangeStayAsTheyWere()
+    {
+        var root = new SceneObject("root");
+        var a = new SceneObject("a", root);
+        var before = root.Children;
+        var b = new SceneObject("b", root);
+        a.SetAsLastSibling();
+        Assert.Equal(["a"], before.Select(n => n.Name));
+        Assert.Equal(["b", "a"], root.Children.Select(n => n.Name));
+        Assert.Equal(1, b.GetSiblingIndex() + a.GetSiblingIndex());
+        Assert.Same(a, root.GetChild(1));
+    }
 }

@@ -18,6 +18,9 @@ public sealed class Glyphs(Vector2 origin, float size)
 
     public Shape Next() => Shape.Union(Line(8, (36, 50), (64, 50)), Line(8, (50, 35), (65, 50), (50, 65)));
 
+    /// <summary>A plus: add a picture of one's own.</summary>
+    public Shape Plus() => Shape.Union(Line(8, (50, 32), (50, 68)), Line(8, (32, 50), (68, 50)));
+
     public Shape Close() => Shape.Union(Line(8, (36, 36), (64, 64)), Line(8, (64, 36), (36, 64)));
 
     public Shape Check() => Line(9, (32, 52), (45, 64), (69, 38));

@@ -1,6 +1,6 @@
 using Quilmora.Platform;
 
-namespace Quilmora.Tools;
+namespace Quilmora;
 
 /// <summary>
 /// Draws whole pictures the way the game does: every piece's element in one SVG document,

@@ -1,0 +1,14 @@
+namespace Quilmora.Platform;
+
+/// <summary>
+/// The outside world a host provides for one run: real devices on the desktop, recorders in tests.
+/// A host without a file chooser leaves it out, and the game tells the player to drop files instead.
+/// </summary>
+public sealed record HostServices(
+    IAudioDevice Audio,
+    IClipboard Clipboard,
+    IGallerySaver GallerySaver,
+    IShareSheet ShareSheet,
+    ISocialSdk SocialSdk,
+    IRandom Random,
+    IFileChooser? FileChooser = null);

@@ -1,0 +1,164 @@
+using System.Globalization;
+using System.Numerics;
+using Quilmora.Platform;
+
+namespace Quilmora;
+
+/// <summary>
+/// A strip cell. A drag that starts on it hides the cell, shows a vector copy of its piece above
+/// the finger at the picture's zoom and, on release, asks the game controller whether the piece
+/// fits. The static fields describe the one drag in progress across all cells, so only one piece
+/// is ever in hand, whatever the number of fingers.
+/// </summary>
+public sealed class DragHandler : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler, IInspectable
+{
+    private const float CopyStartLift = 250f;
+    private const float CopyLift = 200f;
+
+    public static SceneObject? itemBeingDraged;
+    public static int itemBeingDragedIndex = -1;
+    public static SceneObject? menuBeingDragged;
+
+    private Vector3 startPosition;
+    private bool isDraggable;
+    public SceneObject pnlDropTransform = null!;
+    public SceneObject zoomImageTransform = null!;
+    public Template currentPiece = null!;
+    public Image image = null!;
+    public Label lbNumber = null!;
+    public int pieceIndex;
+    public VectorSprite vectorSprite = null!;
+    public Vector2 size;
+    private SceneObject? draggedPiece;
+    private int currentTouchID = -1;
+
+    /// <summary>This cell's drag copy, if it has made one.</summary>
+    public SceneObject? DraggedPiece => draggedPiece;
+
+    public void OnBeginDrag(PointerEventData eventData)
+    {
+        if (itemBeingDraged != null)
+        {
+            isDraggable = false;
+            return;
+        }
+        foreach (var touch in Input.Touches)
+            if (touch.fingerId == eventData.pointerId) currentTouchID = touch.fingerId;
+        startPosition = Node.Position;
+        isDraggable = true;
+        if (draggedPiece == null) CreateDragPiece(vectorSprite, size);
+
+        var copy = draggedPiece!;
+        SetCopyAlpha(1);
+        copy.LocalScale = zoomImageTransform.LocalScale;
+        itemBeingDraged = copy;
+        copy.GetComponent<PieceInfo>()!.pieceIndex = pieceIndex;
+        itemBeingDragedIndex = pieceIndex;
+        SetCellShown(false);
+        menuBeingDragged = Node;
+        SoundManager.PlayPiecePicked();
+        GameController.instance?.ShowHintOnPiecePickedup(pieceIndex);
+    }
+
+    public void CreateDragPiece(VectorSprite sprite, Vector2 size)
+    {
+        draggedPiece = Template.Instantiate(currentPiece, pnlDropTransform);
+        draggedPiece.Position = Node.Position + new Vector3(0, CopyStartLift, 0);
+        draggedPiece.SizeDelta = size;
+        var vectorImage = draggedPiece.GetComponent<VectorImage>()!;
+        vectorImage.sprite = sprite;
+        vectorImage.material = Util.MaterialForVectorSprite(sprite);
+        SetCopyAlpha(0);
+    }
+
+    public void OnDrag(PointerEventData eventData)
+    {
+        if (!isDraggable) return;
+        var drive = eventData.position;
+        foreach (var touch in Input.Touches)
+            if (touch.fingerId == currentTouchID) drive = touch.position;
+        Node.Position = new Vector3(drive, 0);
+        if (draggedPiece != null) draggedPiece.Position = Node.Position + new Vector3(0, size.Y * 0.5f + CopyLift, 0);
+    }
+
+    public void OnEndDrag(PointerEventData eventData)
+    {
+        if (isDraggable) GameController.instance?.DetectPieceMatch();
+    }
+
+    /// <summary>The piece is placed: the copy now belongs to the picture and the cell rests with its next piece.</summary>
+    public void OnItemMatched()
+    {
+        Node.Position = startPosition;
+        draggedPiece = null;
+        ResetState();
+    }
+
+    /// <summary>The piece did not fit: the cell goes back and the copy waits, hidden, for the next drag.</summary>
+    public void OnItemFailed()
+    {
+        Node.Position = startPosition;
+        SetCopyAlpha(0);
+        SoundManager.PlayPieceFailedConnect();
+        ResetState();
+    }
+
+    public void ResetState()
+    {
+        isDraggable = false;
+        GlobalReset();
+        SetCellShown(true);
+    }
+
+    public static void GlobalReset()
+    {
+        itemBeingDraged = null;
+        menuBeingDragged = null;
+        itemBeingDragedIndex = -1;
+    }
+
+    /// <summary>The picture is closing: the copy and its geometry go.</summary>
+    public void Clean()
+    {
+        isDraggable = false;
+        if (draggedPiece != null)
+        {
+            if (draggedPiece.GetComponent<VectorImage>()?.sprite is { } sprite) Util.DestroyVectorSprite(sprite);
+            Template.Destroy(draggedPiece);
+        }
+        draggedPiece = null;
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (!paused) return;
+        // The rest of an interrupted touch must not move or drop anything.
+        isDraggable = false;
+        if (menuBeingDragged != Node) return;
+        Node.Position = startPosition;
+        SetCopyAlpha(0);
+        GameController.instance?.HideHintsOfDrag();
+        ResetState();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (menuBeingDragged == Node) GlobalReset();
+    }
+
+    public void DescribeIds(IDictionary<string, string> ids) =>
+        ids["pieceIndex"] = pieceIndex.ToString(CultureInfo.InvariantCulture);
+
+    private void SetCellShown(bool shown)
+    {
+        var group = GetComponent<CanvasGroup>()!;
+        group.alpha = shown ? 1 : 0;
+        group.blocksRaycasts = shown;
+    }
+
+    private void SetCopyAlpha(float alpha)
+    {
+        if (draggedPiece?.GetComponent<VectorImage>() is { } vectorImage)
+            vectorImage.color = vectorImage.color with { a = alpha };
+    }
+}

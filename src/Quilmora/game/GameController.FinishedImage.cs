@@ -1,0 +1,44 @@
+using Quilmora.Platform;
+
+namespace Quilmora;
+
+/// <summary>Whole-picture drawings: the finished picture, and the box of its pieces.</summary>
+public sealed partial class GameController
+{
+    /// <summary>Every piece filled, one pixel per picture unit, cropped to the pieces' box. The caller owns the texture.</summary>
+    public Texture2D DrawFinishedImage(PieceDataList pieceDataList)
+    {
+        var box = PictureBox(pieceDataList.dataList);
+        var sprite = CreatePictureSprite(pieceDataList.dataList, _ => true);
+        var texture = Util.CreateTexture2D(sprite, vectorNormal, (int)MathF.Ceiling(box.width), (int)MathF.Ceiling(box.height));
+        Util.DestroyVectorSprite(sprite);
+        return texture;
+    }
+
+    /// <summary>The picture as one vector sprite: filled pieces where <paramref name="isFilled"/> says so, white outlines elsewhere.</summary>
+    private static VectorSprite CreatePictureSprite(List<PieceData> pieces, Func<PieceData, bool> isFilled)
+    {
+        var root = SVGUtil.CreateSVG();
+        var group = SVGUtil.CreateG();
+        root.Childs.Add(group);
+        foreach (var piece in pieces)
+            group.Childs.Add(isFilled(piece) ? piece.CreateElement() : piece.CreateStrokeElement(MEDIUM_THUMB_STROKE_WIDTH));
+        return Util.CreateSVGVectorSprite(SVGUtil.SerialSVGElement(root));
+    }
+
+    /// <summary>The union of the pieces' boxes in picture space; it starts at −1 on every side and the first piece sets it.</summary>
+    public static Rect PictureBox(List<PieceData> pieces)
+    {
+        float minX = -1, minY = -1, maxX = -1, maxY = -1;
+        bool first = true;
+        foreach (var piece in pieces)
+        {
+            if (first || piece.MinOffset.X < minX) minX = piece.MinOffset.X;
+            if (first || piece.MinOffset.Y < minY) minY = piece.MinOffset.Y;
+            if (first || piece.MaxOffset.X > maxX) maxX = piece.MaxOffset.X;
+            if (first || piece.MaxOffset.Y > maxY) maxY = piece.MaxOffset.Y;
+            first = false;
+        }
+        return Rect.MinMax(minX, minY, maxX, maxY);
+    }
+}

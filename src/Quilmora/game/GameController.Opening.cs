@@ -1,0 +1,265 @@
+using System.Collections;
+using System.Numerics;
+using System.Text.Json;
+using Quilmora.Platform;
+using Quilmora.Platform.Vector;
+
+namespace Quilmora;
+
+/// <summary>Opening a picture: the overlay fades in, the board is built at full cover, the overlay fades out.</summary>
+public sealed partial class GameController
+{
+    public static readonly string ERROR_OPEN_PICTURE = "This picture could not be opened.";
+    public static readonly string ERROR_OPEN_PICTURE_ACTION = "OK";
+    public static readonly string MESSAGE_PROGRESS_UNREADABLE = "Saved progress could not be read!";
+
+    private const float OpeningDelay = 0.3f;
+    private const float OverlayFadeDuration = 0.8f;
+    private const float FinishedButtonsDelay = 0.5f;
+    private const float OpeningZoom = 2f;
+
+    public void PlayGame(SceneObject selectedGameObject)
+    {
+        SetOverlayGroup(1, blocks: true);
+        selectedGameData = selectedGameObject.GetComponent<ItemDataSource>()!.gameData;
+        selectedGameItem = selectedGameObject;
+        StartRoutine(OnGameItemSelected(selectedGameObject));
+    }
+
+    public IEnumerator OnGameItemSelected(SceneObject _)
+    {
+        yield return Wait.Seconds(OpeningDelay);
+        SoundManager.PlayOpenNewGame();
+        bool isFinished = GlobalData.SearchGameDataLocalState(selectedGameData!.itemID)?.isFinished == true;
+        float fadeStep = OverlayFadeStep();
+
+        while (true)
+        {
+            float alpha = OverlayAlpha + fadeStep;
+            if (alpha < 1)
+            {
+                SetImageAlpha(pnlBlockInteract, alpha);
+                yield return Wait.Seconds(Time.DeltaTime);
+                continue;
+            }
+            SetImageAlpha(pnlBlockInteract, 1);
+            if (!TrySetUpBoard(isFinished)) yield break;
+            yield return Wait.Seconds(Time.DeltaTime);
+            break;
+        }
+
+        while (true)
+        {
+            float alpha = OverlayAlpha - fadeStep;
+            if (alpha > 0)
+            {
+                SetImageAlpha(pnlBlockInteract, alpha);
+                yield return Wait.Seconds(Time.DeltaTime);
+                continue;
+            }
+            SetImageAlpha(pnlBlockInteract, 0);
+            SetOverlayGroup(0, blocks: false);
+            break;
+        }
+
+        if (!isFinished)
+        {
+            if (PlayerPrefs.GetInt(PREFS_LEARN_TUTORIAL, 0) != 0) ZoomImage.EnableTouchListener();
+            else ShowTutorial();
+            StartRoutine(AsyncLoadNumber());
+            SoundManager.StartNewGame();
+            yield break;
+        }
+
+        ZoomImage.DisableTouchListener();
+        yield return Wait.Seconds(FinishedButtonsDelay);
+        pnlMessage.GetComponent<FadePanel>()!.FadeIn();
+        StartRoutine(AnimateDisplayFunctionButtons());
+        SoundManager.StartNewGame();
+    }
+
+    /// <summary>
+    /// The board in one step, behind the opaque overlay. A picture whose pieces cannot be read or
+    /// drawn goes back to the catalogue with the error dialog instead of hanging behind the overlay.
+    /// </summary>
+    private bool TrySetUpBoard(bool isFinished)
+    {
+        try
+        {
+            SetUpBoard(isFinished);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or JsonException or SvgImportException or FormatException or ArgumentException)
+        {
+            CleanGame();
+            ResetOnErrorBeforeEnterGame();
+            DialogManager.ShowErrorDialog(ERROR_OPEN_PICTURE, ERROR_OPEN_PICTURE_ACTION, null);
+            return false;
+        }
+    }
+
+    private void SetUpBoard(bool isFinished)
+    {
+        SetGroup(pnlMenu, 0, false);
+        SetGroup(pnlGame, 1, true);
+        gameChanged = false;
+        progress = 0;
+        totalFinished = 0;
+        SetTopButtons(shown: true);
+
+        pieceDataList = ReadPieceDataList(selectedGameData!);
+        pieceStateDataList = ReadPieceStateDataList(selectedGameData!);
+
+        if (isFinished) ShowFinishedImage();
+        else BuildBoard();
+
+        uiZoomImage.LocalScale = new Vector3(OpeningZoom, OpeningZoom, 1);
+        ZoomImage.RecenterImage();
+        SetTopButtons(shown: !isFinished);
+    }
+
+    private static PieceDataList ReadPieceDataList(GameData gameData)
+    {
+        var list = Json.FromJson<PieceDataList>(PictureSources.PieceListText(gameData));
+        if (list.dataList == null || list.dataList.Count == 0 || list.dataList.Contains(null!))
+            throw new FormatException($"The piece list \"{gameData.pieceUrl}\" holds no pieces, or an empty entry.");
+        return list;
+    }
+
+    /// <summary>The saved placements, or null when there are none; an unreadable file is kept aside and the player told.</summary>
+    private static PieceStateDataList? ReadPieceStateDataList(GameData gameData)
+    {
+        var path = Path.Combine(Application.PersistentDataPath, gameData.GetPieceStateUrl());
+        if (!File.Exists(path)) return null;
+        try
+        {
+            var list = Json.FromJson<PieceStateDataList>(File.ReadAllText(path));
+            list.dataList = list.dataList?.Where(state => state != null).ToList() ?? [];
+            return list;
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        {
+            AtomicFile.KeepAside(path);
+            DialogManager.ShowToast(MESSAGE_PROGRESS_UNREADABLE, 2);
+            return null;
+        }
+    }
+
+    private void ShowFinishedImage()
+    {
+        var sprite = Util.CreateSprite(DrawFinishedImage(pieceDataList!));
+        var finished = new SceneObject("finishedImage");
+        finished.SetParent(pieceLayer);
+        // A picture whose pieces leave its edges clear is drawn cropped, so it sits over its pieces' box.
+        var box = PictureBox(pieceDataList!.dataList);
+        finished.LocalPosition = new Vector3(NormalizePosition(box.center), 0);
+        var image = finished.AddComponent<Image>();
+        image.raycastTarget = false;
+        image.sprite = sprite;
+        image.SetNativeSize();
+    }
+
+    private void BuildBoard()
+    {
+        var pieces = pieceDataList!.dataList;
+        for (int i = 0; i < pieces.Count; i++)
+        {
+            var piece = pieces[i];
+            var info = new PieceUIInfo { pieceState = new PieceState { pieceIndex = i }, pieceData = piece };
+            bool placed = pieceStateDataList != null && IsPieceFinished(pieceStateDataList.dataList, i);
+            SceneObject node;
+            if (placed)
+            {
+                info.pieceState.isFinished = true;
+                listFinishedPiece.Add(piece);
+                node = CreatePieceImage(pieceLayer, PieceVectorSprites.CreateFilled(piece), piece, i);
+            }
+            else
+            {
+                node = CreatePieceImage(mapLayer, PieceVectorSprites.CreateOutline(piece), piece, i);
+                info.pieceMap = node;
+            }
+            listPieceUIInfo.Add(info);
+        }
+        // Counted from the board, so a saved entry naming no piece, or named twice, cannot make the count disagree.
+        totalFinished = listFinishedPiece.Count;
+
+        foreach (var info in listPieceUIInfo)
+            if (!info.pieceState.isFinished) listRandomIndex.Add(info.pieceState.pieceIndex);
+        ShuffleIndex(listRandomIndex);
+        progress = Math.Min(StripSize, listRandomIndex.Count);
+        for (int k = 0; k < progress; k++)
+        {
+            var info = listPieceUIInfo[listRandomIndex[k]];
+            CreateBottomDragPiece(info, PieceVectorSprites.CreateFilled(info.pieceData));
+        }
+    }
+
+    private SceneObject CreatePieceImage(SceneObject layer, VectorSprite sprite, PieceData piece, int pieceIndex)
+    {
+        var node = Template.Instantiate(svgSpriteRender, layer);
+        node.SizeDelta = piece.MaxOffset - piece.MinOffset;
+        var image = node.GetComponent<VectorImage>()!;
+        image.sprite = sprite;
+        image.material = Util.MaterialForVectorSprite(sprite);
+        node.LocalPosition = new Vector3(NormalizePosition(piece.GetCenter()), 0);
+        node.GetComponent<PieceInfo>()!.pieceIndex = pieceIndex;
+        return node;
+    }
+
+    public static Vector2 NormalizePosition(Vector2 inputPoint) => new(inputPoint.X - 540, 540 - inputPoint.Y);
+
+    /// <summary>Each position swaps with one drawn from the whole list.</summary>
+    public static void ShuffleIndex(List<int> listIndex)
+    {
+        for (int i = 0; i < listIndex.Count; i++)
+        {
+            int j = Services.Random.Range(0, listIndex.Count);
+            (listIndex[i], listIndex[j]) = (listIndex[j], listIndex[i]);
+        }
+    }
+
+    public static bool IsPieceFinished(List<PieceState> listPieceState, int pieceIndex) =>
+        listPieceState.FirstOrDefault(state => state.pieceIndex == pieceIndex)?.isFinished == true;
+
+    public bool IsPieceFinished(int pieceIndex) =>
+        listPieceUIInfo.FirstOrDefault(info => info.pieceData.ItemIndex == pieceIndex)?.pieceState.isFinished == true;
+
+    public static void SetImageAlpha(SceneObject go, float alpha)
+    {
+        if (go.GetComponent<Image>() is { } image) image.color = image.color with { a = alpha };
+    }
+
+    private float OverlayAlpha => pnlBlockInteract.GetComponent<Image>()!.color.a;
+
+    /// <summary>1 / ⌈0.8 / Δt⌉: a fade of about 0.8 s in whole frames.</summary>
+    private static float OverlayFadeStep() => 1f / FrameSteps.For(OverlayFadeDuration);
+
+    private void SetOverlayGroup(float alpha, bool blocks) => SetGroup(pnlBlockInteract, alpha, blocks);
+
+    private static void SetGroup(SceneObject node, float alpha, bool blocksAndInteractable)
+    {
+        var group = node.GetComponent<CanvasGroup>()!;
+        group.alpha = alpha;
+        group.blocksRaycasts = blocksAndInteractable;
+        group.interactable = blocksAndInteractable;
+    }
+
+    private void SetTopButtons(bool shown)
+    {
+        foreach (var button in new[] { btnSettings, btnClose })
+        {
+            SetImageAlpha(button, shown ? 1 : 0);
+            button.GetComponent<Button>()!.interactable = shown;
+        }
+    }
+
+    /// <summary>Back to the catalogue at once: menu shown, game hidden, overlay clear and transparent to touches.</summary>
+    public void ResetOnErrorBeforeEnterGame()
+    {
+        SetGroup(pnlMenu, 1, true);
+        SetGroup(pnlGame, 0, false);
+        SetImageAlpha(pnlBlockInteract, 0);
+        SetOverlayGroup(0, blocks: false);
+    }
+}

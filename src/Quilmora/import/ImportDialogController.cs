@@ -1,0 +1,181 @@
+using System.Numerics;
+using Quilmora.Platform;
+
+namespace Quilmora;
+
+/// <summary>
+/// The screens of importing: the dialog that shows an offered picture and asks how long a puzzle
+/// to make, the progress dialog while it is made, toasts for refusals, the new cell at the top of
+/// the catalogue, and the question before one of the player's pictures is removed.
+/// </summary>
+public sealed class ImportDialogController : Behaviour
+{
+    public static ImportDialogController? instance;
+
+    // Scene references and values.
+    public PictureImporter? importer;
+    public SceneObject? importDialog;
+    public Image? imgPreview;
+    public Vector2 previewBox = new(600, 600);
+    public Label? lbPictureName;
+    public SceneObject? removeDialog;
+    public Label? progressLabel;
+    public string makingText = "Making your puzzle";
+    public float toastLength = 2f;
+
+    private IncomingPicture? waitingOffer;
+    private IncomingPicture? shownOffer;
+    private GameData? removing;
+    private string? progressTextBefore;
+
+    public GameData? Removing => removing;
+
+    protected override void Awake()
+    {
+        instance = this;
+        if (importer is null) return;
+        importer.PictureOffered += OnPictureOffered;
+        importer.MakingStarted += OnMakingStarted;
+        importer.MakingEnded += OnMakingEnded;
+        importer.PictureAdded += OnPictureAdded;
+        importer.PictureRemoved += OnPictureRemoved;
+        importer.Refused += OnRefused;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+        if (importer is null) return;
+        importer.PictureOffered -= OnPictureOffered;
+        importer.MakingStarted -= OnMakingStarted;
+        importer.MakingEnded -= OnMakingEnded;
+        importer.PictureAdded -= OnPictureAdded;
+        importer.PictureRemoved -= OnPictureRemoved;
+        importer.Refused -= OnRefused;
+    }
+
+    /// <summary>The catalogue has been filled: a new cell can go in at its top. A file given at start-up waits for that.</summary>
+    private static bool CatalogueReady => VerticalListViewController.instance is { listGameData.Count: > 0 };
+
+    protected override void Update()
+    {
+        if (waitingOffer is not null && CatalogueReady)
+        {
+            ShowOffer(waitingOffer);
+            waitingOffer = null;
+        }
+    }
+
+    // ---- the "+" button ----
+
+    public void OnButtonImportClicked()
+    {
+        SoundManager.PlayButtonClicked();
+        importer?.ChooseFile();
+    }
+
+    // ---- how long a puzzle ----
+
+    private void OnPictureOffered(IncomingPicture picture) => waitingOffer = picture;
+
+    private void ShowOffer(IncomingPicture picture)
+    {
+        shownOffer = picture;
+        if (imgPreview is not null)
+        {
+            imgPreview.sprite = Util.CreateSprite(picture.Preview);
+            float scale = MathF.Min(previewBox.X / picture.Preview.width, previewBox.Y / picture.Preview.height);
+            imgPreview.Node.SizeDelta = new Vector2(picture.Preview.width, picture.Preview.height) * scale;
+        }
+        if (lbPictureName is not null) lbPictureName.text = picture.FileName;
+        SetShown(importDialog, true);
+    }
+
+    /// <summary>One of the length buttons: the index into the importer's choices.</summary>
+    public void OnButtonPiecesClicked(int choice)
+    {
+        if (importer is null || shownOffer is null) return;
+        SoundManager.PlayButtonClicked();
+        HideOffer();
+        importer.Make(importer.pieceChoices[choice]);
+    }
+
+    public void OnButtonCancelClicked()
+    {
+        if (shownOffer is null) return;
+        SoundManager.PlayButtonClicked();
+        HideOffer();
+        importer?.Cancel();
+    }
+
+    private void HideOffer()
+    {
+        SetShown(importDialog, false);
+        shownOffer?.Preview.Destroy();
+        shownOffer = null;
+        if (imgPreview is not null) imgPreview.sprite = null;
+    }
+
+    // ---- making ----
+
+    private void OnMakingStarted()
+    {
+        if (progressLabel is not null)
+        {
+            progressTextBefore = progressLabel.text;
+            progressLabel.text = makingText;
+        }
+        DialogManager.ShowProgressDialog();
+    }
+
+    private void OnMakingEnded()
+    {
+        DialogManager.CloseProgressDialog();
+        if (progressLabel is not null && progressTextBefore is not null) progressLabel.text = progressTextBefore;
+    }
+
+    private void OnPictureAdded(GameData item) => VerticalListViewController.instance?.InsertFirst(item);
+
+    private void OnRefused(string message) => DialogManager.ShowToast(message, toastLength);
+
+    // ---- removing ----
+
+    /// <summary>Asks whether to remove one of the player's pictures.</summary>
+    public void AskRemove(GameData item)
+    {
+        if (!PlayerCatalogue.IsPlayerPicture(item) || removing is not null) return;
+        removing = item;
+        SetShown(removeDialog, true);
+    }
+
+    public void OnButtonRemoveClicked()
+    {
+        if (removing is not { } item) return;
+        SoundManager.PlayButtonClicked();
+        CloseRemove();
+        importer?.Remove(item);
+    }
+
+    public void OnButtonKeepClicked()
+    {
+        if (removing is null) return;
+        SoundManager.PlayButtonClicked();
+        CloseRemove();
+    }
+
+    private void CloseRemove()
+    {
+        removing = null;
+        SetShown(removeDialog, false);
+    }
+
+    private void OnPictureRemoved(GameData item) => VerticalListViewController.instance?.RemoveItem(item);
+
+    private static void SetShown(SceneObject? dialog, bool shown)
+    {
+        if (dialog?.GetComponent<CanvasGroup>() is not { } group) return;
+        group.alpha = shown ? 1 : 0;
+        group.blocksRaycasts = shown;
+        group.interactable = shown;
+    }
+}

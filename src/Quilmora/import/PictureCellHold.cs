@@ -1,0 +1,66 @@
+using System.Numerics;
+using Quilmora.Platform;
+
+namespace Quilmora;
+
+/// <summary>
+/// Notices the player asking to remove one of their own pictures: a right click on its cell, or a
+/// finger held still on it for <see cref="holdSeconds"/>. Only a cell that is the top-most thing
+/// under the pointer counts, so nothing is asked while the menu is hidden or a dialog is up.
+/// </summary>
+public sealed class PictureCellHold : Behaviour
+{
+    public float holdSeconds = 0.8f;
+
+    /// <summary>A finger that strays this far (screen units) is scrolling or dragging, not holding.</summary>
+    public float holdTolerance = 10f;
+
+    public ImportDialogController? dialogs;
+
+    private int finger = -1;
+    private Vector2 pressedAt;
+    private float held;
+    private GameData? pressed;
+
+    protected override void Update()
+    {
+        if (Input.SecondaryClick is { } click && PlayerPictureAt(click) is { } clicked) dialogs?.AskRemove(clicked);
+
+        foreach (var touch in Input.Touches)
+        {
+            if (finger < 0 && touch.phase == TouchPhase.Began && PlayerPictureAt(touch.position) is { } item)
+            {
+                finger = touch.fingerId;
+                pressedAt = touch.position;
+                held = 0;
+                pressed = item;
+                continue;
+            }
+            if (touch.fingerId != finger) continue;
+            if (touch.phase == TouchPhase.Ended)
+            {
+                finger = -1;
+                pressed = null;
+                continue;
+            }
+            if (pressed is null) continue;   // already asked; wait for the finger to lift
+            if (Vector2.Distance(touch.position, pressedAt) > holdTolerance || Input.touchCount > 1)
+            {
+                pressed = null;
+                continue;
+            }
+            held += Time.DeltaTime;
+            if (held >= holdSeconds)
+            {
+                dialogs?.AskRemove(pressed);
+                pressed = null;
+            }
+        }
+    }
+
+    private GameData? PlayerPictureAt(Vector2 screen)
+    {
+        var source = Raycaster.Raycast(Node.Root, screen)?.GetComponentInParent<ItemDataSource>();
+        return source?.gameData is { } item && PlayerCatalogue.IsPlayerPicture(item) ? item : null;
+    }
+}

@@ -1,0 +1,92 @@
+using Quilmora.Art;
+using Quilmora.Platform;
+
+namespace Quilmora;
+
+/// <summary>An image the player offered, checked and scaled down, ready to be made into a puzzle.</summary>
+public sealed class IncomingPicture(string fileName, RgbaImage image)
+{
+    /// <summary>The file's own name, for messages.</summary>
+    public string FileName { get; } = fileName;
+
+    /// <summary>The image scaled down so that its longer side is at most the picture's size.</summary>
+    public RgbaImage Image { get; } = image;
+
+    /// <summary>The scaled image as a texture, for the dialog that shows it; made with the picture, off the main thread.</summary>
+    public Texture2D Preview { get; } = image.ToTexture();
+}
+
+/// <summary>What reading an offered file gave: the picture, or a message that names what is wrong with it.</summary>
+public sealed record PictureFileResult(IncomingPicture? Picture, string? Problem);
+
+/// <summary>
+/// Reads and checks a file the player offered. Every refusal is a message naming the problem;
+/// nothing here writes anything. Sizes are checked from the header before the image is decoded,
+/// so a small file that claims a huge image never gets to fill the memory.
+/// </summary>
+public static class PictureFile
+{
+    public const int MinShorterSide = 64;
+
+    /// <summary>No PNG or JPEG within the pixel limit comes near this; a larger file is not read into memory.</summary>
+    public const long MaxFileBytes = 256L * 1024 * 1024;
+
+    /// <summary>An alpha at or above this (of 255) counts as opaque: something to make pieces of.</summary>
+    private const byte OpaqueAlpha = 128;
+
+    public static PictureFileResult Read(string path)
+    {
+        string name = Path.GetFileName(Path.TrimEndingDirectorySeparator(path));
+        if (name.Length == 0) name = path;
+        if (Directory.Exists(path)) return Refuse($"\"{name}\" is a folder, not a picture.");
+
+        byte[] bytes;
+        try
+        {
+            var info = new FileInfo(path);
+            if (!info.Exists) return Refuse($"\"{name}\" cannot be found.");
+            if (info.Length > MaxFileBytes) return Refuse($"\"{name}\" is too large a file to be a picture.");
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return Refuse($"\"{name}\" cannot be read.");
+        }
+
+        if (!ImageHeader.TryRead(bytes, out int width, out int height))
+            return Refuse(LooksLikeImage(bytes) ? Damaged(name) : $"\"{name}\" is not a PNG or JPEG picture.");
+        if (SizeProblem(name, width, height) is { } headerProblem) return Refuse(headerProblem);
+
+        var texture = new Texture2D(0, 0);
+        if (!texture.LoadImage(bytes)) return Refuse(Damaged(name));
+        if (SizeProblem(name, texture.width, texture.height) is { } decodedProblem) return Refuse(decodedProblem);
+        if (!HasOpaquePixel(texture)) return Refuse($"\"{name}\" has nothing opaque in it to make pieces of.");
+
+        var image = RgbaImage.FromTexture(texture, PictureMaker.PictureSize);
+        return new PictureFileResult(new IncomingPicture(name, image), null);
+    }
+
+    /// <summary>Begins as a PNG or a JPEG does, whatever follows.</summary>
+    private static bool LooksLikeImage(byte[] bytes) =>
+        bytes.AsSpan().StartsWith((ReadOnlySpan<byte>)[0x89, 0x50, 0x4E, 0x47]) || bytes.AsSpan().StartsWith((ReadOnlySpan<byte>)[0xFF, 0xD8]);
+
+    private static string Damaged(string name) => $"\"{name}\" is damaged and cannot be opened.";
+
+    private static string? SizeProblem(string name, int width, int height)
+    {
+        if (Math.Min(width, height) < MinShorterSide)
+            return $"\"{name}\" is too small: {width} x {height} pixels, and a puzzle needs at least {MinShorterSide} on the shorter side.";
+        if ((long)width * height > ImageHeader.MaxPixels)
+            return $"\"{name}\" is too large: {width} x {height} pixels is over {ImageHeader.MaxPixels / 1_000_000} megapixels.";
+        return null;
+    }
+
+    private static bool HasOpaquePixel(Texture2D texture)
+    {
+        foreach (var pixel in texture.PixelSpan)
+            if (pixel.a >= OpaqueAlpha) return true;
+        return false;
+    }
+
+    private static PictureFileResult Refuse(string problem) => new(null, problem);
+}

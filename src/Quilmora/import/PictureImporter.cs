@@ -1,0 +1,174 @@
+using Quilmora.Platform;
+
+namespace Quilmora;
+
+/// <summary>
+/// Turns the files the player offers (dropped on the window, chosen with the "+" button, named on
+/// the command line) into pictures of their own, one file after another: the file is read and
+/// checked on a worker thread, the player picks a length, the puzzle is made on a worker thread,
+/// and the result is stored here on the main thread, where the tasks are polled every frame.
+/// The screens listen to the events; nothing here draws.
+/// </summary>
+public sealed class PictureImporter : Behaviour
+{
+    public static PictureImporter? instance;
+
+    public const string NO_CHOOSER_MESSAGE = "To add a picture, drop an image file on the window.";
+
+    /// <summary>Scene value: the lengths of puzzle offered, in pieces (the maker comes within a few of them).</summary>
+    public int[] pieceChoices = [60, 200, 500];
+
+    private readonly Queue<string> waiting = [];
+    private Task<string?>? choosing;
+    private (string Path, Task<PictureFileResult> Task)? reading;
+    private IncomingPicture? offered;
+    private (IncomingPicture Picture, Task<MadePicture> Task)? making;
+
+    /// <summary>A checked picture waits for the player to choose its length (<see cref="Make"/>) or to cancel.</summary>
+    public event Action<IncomingPicture>? PictureOffered;
+
+    /// <summary>The picture is being made: show that the game is busy.</summary>
+    public event Action? MakingStarted;
+
+    /// <summary>The making is over, whether it gave a picture or not.</summary>
+    public event Action? MakingEnded;
+
+    /// <summary>A new picture is stored; it is the first of <see cref="PlayerCatalogue.Items"/>.</summary>
+    public event Action<GameData>? PictureAdded;
+
+    public event Action<GameData>? PictureRemoved;
+
+    /// <summary>A message for the player (a toast): a file refused, or something that could not be done.</summary>
+    public event Action<string>? Refused;
+
+    public PlayerCatalogue Catalogue { get; private set; } = null!;
+
+    /// <summary>The picture waiting for the player's choice, if any.</summary>
+    public IncomingPicture? Offered => offered;
+
+    public bool IsMaking => making is not null;
+
+    protected override void Awake()
+    {
+        instance = this;
+        Catalogue = PlayerCatalogue.Load(Application.PersistentDataPath);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    /// <summary>Queues a file; files are offered to the player one after another, in the order given.</summary>
+    public void Offer(string path) => waiting.Enqueue(path);
+
+    /// <summary>Opens the desktop's file chooser; without one, the player is told to drop a file instead.</summary>
+    public void ChooseFile()
+    {
+        if (choosing is not null) return;
+        choosing = Services.FileChooser.ChooseImage();
+        if (choosing is null) Refused?.Invoke(NO_CHOOSER_MESSAGE);
+    }
+
+    /// <summary>Makes the offered picture into a puzzle of about <paramref name="pieceCount"/> pieces.</summary>
+    public void Make(int pieceCount)
+    {
+        if (offered is not { } picture) return;
+        offered = null;
+        long seed = Services.Random.Range(1, int.MaxValue);
+        making = (picture, Task.Run(() => PictureMaking.Make(picture, pieceCount, seed)));
+        MakingStarted?.Invoke();
+    }
+
+    /// <summary>The player does not want the offered picture; the next waiting file, if any, is offered.</summary>
+    public void Cancel() => offered = null;
+
+    /// <summary>Removes one of the player's pictures with its progress. Packaged pictures are never removed.</summary>
+    public bool Remove(GameData gameData)
+    {
+        if (!PlayerCatalogue.IsPlayerPicture(gameData)) return false;
+        if (!Catalogue.Remove(gameData))
+        {
+            Refused?.Invoke("The picture could not be removed.");
+            return false;
+        }
+        PictureRemoved?.Invoke(gameData);
+        return true;
+    }
+
+    protected override void Update()
+    {
+        foreach (var path in Input.DroppedFiles) Offer(path);
+        PollChooser();
+        PollReading();
+        PollMaking();
+        if (reading is null && offered is null && making is null && waiting.TryDequeue(out var next))
+            reading = (next, Task.Run(() => PictureFile.Read(next)));
+    }
+
+    private void PollChooser()
+    {
+        if (choosing is not { IsCompleted: true } task) return;
+        choosing = null;
+        if (task.IsCompletedSuccessfully)
+        {
+            if (task.Result is { } path) Offer(path);
+        }
+        else
+        {
+            Refused?.Invoke(NO_CHOOSER_MESSAGE);
+        }
+    }
+
+    private void PollReading()
+    {
+        if (reading is not { Task.IsCompleted: true } current) return;
+        reading = null;
+        var (path, task) = current;
+        if (!task.IsCompletedSuccessfully)
+        {
+            Refused?.Invoke($"\"{Path.GetFileName(path)}\" could not be opened.");
+            return;
+        }
+        var result = task.Result;
+        if (result.Picture is { } picture)
+        {
+            offered = picture;
+            PictureOffered?.Invoke(picture);
+        }
+        else
+        {
+            Refused?.Invoke(result.Problem ?? $"\"{Path.GetFileName(path)}\" could not be opened.");
+        }
+    }
+
+    private void PollMaking()
+    {
+        if (making is not { Task.IsCompleted: true } current) return;
+        making = null;
+        var (picture, task) = current;
+        MakingEnded?.Invoke();
+        if (!task.IsCompletedSuccessfully)
+        {
+            Refused?.Invoke($"\"{picture.FileName}\" could not be made into a puzzle.");
+            return;
+        }
+        var made = task.Result;
+        if (made.Pieces.dataList.Count == 0)
+        {
+            Refused?.Invoke($"\"{picture.FileName}\" has nothing opaque in it to make pieces of.");
+            return;
+        }
+        GameData item;
+        try
+        {
+            item = Catalogue.Add(made.Pieces, made.ThumbnailPng);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Refused?.Invoke($"\"{picture.FileName}\" could not be stored: {e.Message}");
+            return;
+        }
+        PictureAdded?.Invoke(item);
+    }
+}

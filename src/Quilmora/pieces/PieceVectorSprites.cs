@@ -1,0 +1,83 @@
+using System.Globalization;
+using System.Numerics;
+using Quilmora.Platform;
+using Quilmora.Platform.Vector;
+
+namespace Quilmora;
+
+/// <summary>
+/// The filled and outline vector sprites of a piece. A polygon with a plain hex fill, which is
+/// what every packaged piece is, goes straight from its points to the tessellator, building the
+/// very scene that importing its document would give: writing and re-reading the document text
+/// was most of a large board's set-up time. Anything else takes the document road.
+/// </summary>
+public static class PieceVectorSprites
+{
+    private const float DocumentUnitsPerSceneUnit = 100;
+    private const float OutlineWidth = 1;
+    private const float MiterLimit = 4;
+    private static readonly char[] Separators = [',', ' ', '\t', '\r', '\n'];
+
+    /// <summary>Same triangles as <c>Util.CreateSVGVectorSprite(piece.CreateNormalizeSVG())</c>.</summary>
+    public static VectorSprite CreateFilled(PieceData piece)
+    {
+        if (TryReadPolygon(piece, out var contour) && TryReadHex(piece.Fill, out var fill))
+            return Build(piece, new Shape { Fill = new Fill(fill, FillRule.NonZero) }, contour);
+        return Util.CreateSVGVectorSprite(piece.CreateNormalizeSVG());
+    }
+
+    /// <summary>Same triangles as <c>Util.CreateSVGVectorSprite(piece.CreateStrokeSVG())</c>.</summary>
+    public static VectorSprite CreateOutline(PieceData piece)
+    {
+        if (TryReadPolygon(piece, out var contour))
+            return Build(piece, new Shape { Stroke = new Stroke(Color.White, OutlineWidth, MiterLimit) }, contour);
+        return Util.CreateSVGVectorSprite(piece.CreateStrokeSVG());
+    }
+
+    private static VectorSprite Build(PieceData piece, Shape shape, Contour contour)
+    {
+        shape.Contours.Add(contour);
+        var (left, top, _, _) = piece.IntegerBox();
+        // The document's view box is the piece's integer box at one unit per pixel.
+        var root = new SceneNode { Transform = Matrix3x2.CreateTranslation(-left, -top) * Matrix3x2.CreateScale(1, 1) * Matrix3x2.CreateTranslation(0, 0) * Matrix3x2.CreateScale(1) };
+        root.Shapes.Add(shape);
+        var geometries = Tessellator.TessellateScene(new Scene(root), TessellationOptions.Game);
+        return VectorSpriteBuilder.BuildSprite(geometries, Rect.Zero, DocumentUnitsPerSceneUnit,
+                                               PivotAlignment.SvgOrigin, new Vector2(0.5f, 0.5f), flipYAxis: true);
+    }
+
+    private static bool TryReadPolygon(PieceData piece, out Contour contour)
+    {
+        contour = null!;
+        if (piece.Shape != "polygon" || string.IsNullOrWhiteSpace(piece.Data)) return false;
+        var numbers = piece.Data.Split(Separators, StringSplitOptions.RemoveEmptyEntries);
+        if (numbers.Length == 0 || numbers.Length % 2 != 0) return false;
+        var points = new Vector2[numbers.Length / 2];
+        for (int i = 0; i < points.Length; i++)
+        {
+            if (!TryReadNumber(numbers[2 * i], out float x) || !TryReadNumber(numbers[2 * i + 1], out float y)) return false;
+            points[i] = new Vector2(x, y);
+        }
+        contour = new Contour(points[0]) { Closed = true };
+        for (int i = 1; i < points.Length; i++) contour.Segments.Add(Segment.Line(points[i]));
+        return true;
+    }
+
+    // Plain decimals only ("12", "-3.5"); exponents and the like are left to the document road.
+    private static bool TryReadNumber(string text, out float value)
+    {
+        value = 0;
+        foreach (char c in text)
+            if (!char.IsAsciiDigit(c) && c != '.' && c != '-') return false;
+        return float.TryParse(text, NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out value);
+    }
+
+    private static bool TryReadHex(string text, out Color color)
+    {
+        color = default;
+        if (text is not { Length: 7 } || text[0] != '#') return false;
+        if (!int.TryParse(text.AsSpan(1), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out int v)) return false;
+        color = new Color32((byte)(v >> 16), (byte)(v >> 8), (byte)v, 255);
+        return true;
+    }
+}

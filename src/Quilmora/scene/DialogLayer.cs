@@ -1,0 +1,72 @@
+using System.Numerics;
+using Quilmora.Platform;
+using static Quilmora.SceneBuilding;
+
+namespace Quilmora;
+
+/// <summary>
+/// The dialog layer over everything: a darkening backdrop that catches every touch while a dialog
+/// is up, the progress dialog with its spinner and the error dialog with its one button. Toasts
+/// appear beside it, under the canvas.
+/// </summary>
+public static class DialogLayer
+{
+    public const float FadeDuration = 0.25f;
+    public const float MaxAlpha = 0.6f;
+    public const string LoadingText = "Loading pictures";
+    public const string ErrorText = "Something went wrong.";
+    public const string ErrorAction = "OK";
+
+    public static void Build(SceneObject canvas)
+    {
+        var layer = Filled("dialogLayer", canvas);
+        AddImage(layer, Look.Backdrop, raycast: true);
+        var group = layer.AddComponent<CanvasGroup>();
+        group.alpha = 0;
+        group.blocksRaycasts = false;
+        group.interactable = false;
+
+        var manager = layer.AddComponent<DialogManager>();
+        manager.fadeDuration = FadeDuration;
+        manager.maxAlpha = MaxAlpha;
+        manager.progressDialog = BuildProgressDialog(layer);
+        manager.errorDialog = BuildErrorDialog(layer);
+        manager.prefabToastDialog = Templates.Toast();
+        manager.prefabRateUsDialog = Templates.RateUsDialog();
+    }
+
+    private static SceneObject BuildProgressDialog(SceneObject layer)
+    {
+        var dialog = Filled("progressDialog", layer);
+        var animator = dialog.AddComponent<Animator>();
+        animator.controller = Clips.BoolDialog("IsDisplay");
+        var progress = dialog.AddComponent<ProgressDialog>();
+        animator.onClipStarted.AddListener(state => { if (state == Clips.Show) progress.OnBeginDisplay(); });
+        animator.onClipEnded.AddListener(state => { if (state == Clips.Close) progress.OnEndClose(); });
+
+        var card = Node("card", dialog, Vector2.Zero, new Vector2(520, 420));
+        AddImage(card, Look.Card);
+        var spinner = Node("imgProgress", card, new Vector2(0, 50), new Vector2(150, 150));
+        AddImage(spinner, "ui/spinner");
+        spinner.AddComponent<Animator>().controller = Clips.Spinner();
+        progress.imgProgress = spinner;
+        AddLabel(Node("lbLoading", card, new Vector2(0, -120), new Vector2(480, 80)), LoadingText, Look.SmallSize, Look.TextSoft);
+        return dialog;
+    }
+
+    private static SceneObject BuildErrorDialog(SceneObject layer)
+    {
+        var dialog = Filled("errorDialog", layer);
+        dialog.AddComponent<Animator>().controller = Clips.StateDialog();
+        var controller = dialog.AddComponent<ErrorDialogController>();
+
+        var card = Node("card", dialog, Vector2.Zero, Look.DialogCardSize);
+        AddImage(card, Look.Card);
+        controller.lbMessage = AddLabel(Node("lbMessage", card, new Vector2(0, 90), new Vector2(780, 220)), ErrorText, Look.BodySize, Look.Text);
+        var retry = Node("btnRetry", card, new Vector2(0, -150), new Vector2(420, 120));
+        AddImage(retry, Look.Accent, raycast: true);
+        controller.lbAction = AddLabel(Filled("lbAction", retry), ErrorAction, Look.BodySize, Look.Ground);
+        AddPressButton(retry, DialogManager.OnButtonRetryClicked);
+        return dialog;
+    }
+}

@@ -1,0 +1,24 @@
+using Quilmora.Platform;
+
+namespace Quilmora;
+
+/// <summary>
+/// The game's one scene, back to front: the main menu, the game screen over it, the settings
+/// panel, the dialog layer, the import dialogs (toasts come above them), and the nodes that only behave (sounds, the
+/// social SDK).
+/// </summary>
+public static class GameScene
+{
+    public const string Name = "game";
+
+    public static void Build(SceneObject canvas)
+    {
+        var pnlMenu = MainMenuScene.Build(canvas);
+        GameScreen.Build(canvas, pnlMenu);
+        SettingsPanel.Build(canvas);
+        DialogLayer.Build(canvas);
+        ImportDialog.Build(canvas);
+        SoundSources.Build(canvas);
+        new SceneObject("fbsdkController", canvas).AddComponent<FBSDKController>();
+    }
+}

@@ -1,0 +1,319 @@
+using System.Numerics;
+using Quilmora.Platform;
+
+namespace Quilmora;
+
+/// <summary>
+/// The game screen: backgrounds, the picture view and its layers, the text layer, the bottom
+/// strip, the drop panel, the back and settings buttons, the finish message and buttons, the
+/// particles, the tutorial and the blocking overlay. Every layout value of the screen is here.
+/// </summary>
+public static class GameScreen
+{
+    // Layout, in canvas units (1080 x 1920, origin bottom-left).
+    public const float StripHeight = 300;
+    public const float StripSpacing = 30;
+    public static readonly Vector2 TouchZoneSize = new(1080, 1300);
+    public const float TopButtonSize = 130;
+    public const float TopButtonMargin = 30;
+    public const float FinishButtonSize = 160;
+    public const float FinishButtonShownY = 170;
+    public const int FinishButtonDistance = 250;
+    public const float FinishButtonSpacing = 70;
+    public const float FinishButtonDuration = 0.3f;
+    public const float MessageFadeDuration = 0.4f;
+    public const float RecenterDuration = 0.8f;
+    public const float ThemeFadeDuration = 0.5f;
+    public static readonly Vector2 TutorialPageSize = new(720, 720);
+
+    // Colours and texts.
+    public static readonly Color OverlayColor = Look.Ground;
+    public static readonly Color StripColor = Look.TitleBar;
+    public static readonly Color PanelColor = Look.Card.WithAlpha(0.94f);
+    public static readonly Color AccentColor = Look.Accent;
+    public static readonly Color TutorialBackdrop = Look.GroundBottom.WithAlpha(0.9f);
+    public const string MessageTitle = "Well done!";
+    public const string MessageText = "The picture is complete.";
+    public const string HashTag = "#quilmora";
+    public const string ShareTitle = "My Quilmora picture";
+    public const string ShareContent = "I finished this picture in Quilmora! #quilmora";
+    public const string InstagramPackage = "com.instagram.android";
+    public const string GalleryAlbum = "Quilmora";
+    public const string GotItText = "GOT IT";
+    public static readonly (string Image, string Caption)[] TutorialPages =
+    [
+        ("ui/tutorial_drag", "Drag each piece onto its outline"),
+        ("ui/tutorial_zoom", "Pinch or scroll to zoom, drag to pan"),
+    ];
+
+    /// <summary>Builds the game panel and the blocking overlay as the next children of the canvas.</summary>
+    public static GameController Build(SceneObject canvas, SceneObject pnlMenu)
+    {
+        var pnlGame = Stretched("pnlGame", canvas);
+        SetGroup(pnlGame.AddComponent<CanvasGroup>(), shown: false);
+        var game = pnlGame.AddComponent<GameController>();
+        game.pnlMenu = pnlMenu;
+        game.pnlGame = pnlGame;
+
+        var ground = Stretched("ground", pnlGame);
+        ground.AddComponent<Image>().color = OverlayColor;
+        game.img1 = Background("img1", pnlGame);
+        game.img2 = Background("img2", pnlGame);
+        game.fadeDuration = ThemeFadeDuration;
+        BuildPictureView(game, pnlGame);
+        BuildStrip(game, pnlGame);
+        game.btnClose = TopButton("btnClose", pnlGame, "ui/button_back", new Vector2(0, 1));
+        game.btnSettings = TopButton("btnSettings", pnlGame, "ui/button_settings", new Vector2(1, 1));
+        game.btnSettings.GetComponent<Button>()!.onClick.AddListener(game.OnButtonSettingClicked);
+        game.pnlTouchZone = Stretched("pnlTouchZone", pnlGame);
+        game.pnlMessage = MessagePanel(pnlGame);
+        BuildFinishButtons(game, pnlGame);
+        game.particles = Particles(pnlGame);
+        BuildTutorial(game, pnlGame);
+
+        game.pnlBlockInteract = Stretched("pnlBlockInteract", canvas);
+        game.pnlBlockInteract.AddComponent<Image>().color = OverlayColor.WithAlpha(0);
+        SetGroup(game.pnlBlockInteract.AddComponent<CanvasGroup>(), shown: false);
+
+        game.shareTitle = ShareTitle;
+        game.shareContent = ShareContent;
+        game.instangramPackage = InstagramPackage;
+        game.galleryAlbum = GalleryAlbum;
+        game.vectorNormal = new Material(Shader.VectorPlain);
+        game.svgSpriteRender = GameTemplates.PieceImage("svgSpriteRender");
+        game.prefabPiece = GameTemplates.HintImage();
+        game.prefabText = GameTemplates.NumberLabel();
+        game.prefabBottomMenu = GameTemplates.StripCell(GameTemplates.PieceImage("currentPiece"));
+        return game;
+    }
+
+    private static void BuildPictureView(GameController game, SceneObject pnlGame)
+    {
+        // The zone's centre is the origin of the pan and zoom limits; the picture rests 100 above it.
+        var touchZone = new SceneObject("touchZone", pnlGame)
+        {
+            AnchorMin = new Vector2(0.5f, 0), AnchorMax = new Vector2(0.5f, 0),
+            SizeDelta = TouchZoneSize, AnchoredPosition = new Vector2(0, StripHeight + TouchZoneSize.Y / 2),
+        };
+        touchZone.AddComponent<RectMask>();
+
+        var picture = PictureSized("uiZoomImage", touchZone);
+        picture.AnchoredPosition = new Vector2(0, UIZoomImage.OFFSET_POSITION_Y);
+        // Clear, but it catches the wheel over the picture.
+        picture.AddComponent<Image>().color = Color.Clear;
+        game.mapLayer = PictureSized("mapLayer", picture);
+        game.pieceLayer = PictureSized("pieceLayer", picture);
+        game.hintLayer = PictureSized("hintLayer", picture);
+
+        game.textLayer = PictureSized("textLayer", touchZone);
+        game.textLayer.AnchoredPosition = picture.AnchoredPosition;
+        var labels = game.textLayer.AddComponent<CanvasGroup>();
+        labels.alpha = 0;
+        labels.blocksRaycasts = false;
+
+        var zoom = picture.AddComponent<UIZoomImage>();
+        zoom.touchZone = touchZone;
+        zoom.textLayer = game.textLayer;
+        zoom.recenterDuration = RecenterDuration;
+        game.uiZoomImage = picture;
+    }
+
+    private static void BuildStrip(GameController game, SceneObject pnlGame)
+    {
+        var bar = new SceneObject("bottomBar", pnlGame)
+        {
+            AnchorMin = new Vector2(0, 0), AnchorMax = new Vector2(1, 0), Pivot = new Vector2(0.5f, 0),
+            SizeDelta = new Vector2(0, StripHeight),
+        };
+        bar.AddComponent<Image>().color = StripColor;
+        game.bottomMenu = Stretched("bottomMenu", bar);
+        var layout = game.bottomMenu.AddComponent<HorizontalLayout>();
+        layout.spacing = StripSpacing;
+        layout.alignment = 0.5f;
+    }
+
+    private static SceneObject TopButton(string name, SceneObject parent, string sprite, Vector2 corner)
+    {
+        float inset = TopButtonMargin + TopButtonSize / 2;
+        var node = new SceneObject(name, parent)
+        {
+            AnchorMin = corner, AnchorMax = corner, SizeDelta = new Vector2(TopButtonSize, TopButtonSize),
+            AnchoredPosition = new Vector2(corner.X == 0 ? inset : -inset, -inset),
+        };
+        node.AddComponent<Image>().sprite = Util.CreateSpriteFromResource(sprite);
+        var button = node.AddComponent<Button>();
+        var press = node.AddComponent<NormalButtonController>();
+        node.AddComponent<Animator>().controller = Clips.Button();
+        button.onPointerDown.AddListener(press.OnTouchDown);
+        return node;
+    }
+
+    private static SceneObject MessagePanel(SceneObject pnlGame)
+    {
+        var panel = new SceneObject("pnlMessage", pnlGame)
+        {
+            AnchorMin = new Vector2(0.5f, 1), AnchorMax = new Vector2(0.5f, 1),
+            SizeDelta = new Vector2(860, 260), AnchoredPosition = new Vector2(0, -230),
+        };
+        panel.AddComponent<Image>().color = PanelColor;
+        SetGroup(panel.AddComponent<CanvasGroup>(), shown: false);
+        panel.AddComponent<FadePanel>().duration = MessageFadeDuration;
+        Text("lbFinishTitle", panel, MessageTitle, 64, Color.White, new Vector2(0, 70));
+        Text("lbFinishText", panel, MessageText, 38, Color.White.WithAlpha(0.8f), new Vector2(0, 0));
+        var hashtag = Text("lbHashTag", panel, HashTag, 40, AccentColor, new Vector2(0, -75));
+        hashtag.GetComponent<Label>()!.raycastTarget = true;
+        hashtag.AddComponent<Button>();
+        return panel;
+    }
+
+    private static void BuildFinishButtons(GameController game, SceneObject pnlGame)
+    {
+        (string Name, string Sprite)[] buttons =
+        [
+            ("buttonSave", "ui/button_save"), ("buttonShare", "ui/button_share"),
+            ("buttonInstagram", "ui/button_instagram"), ("buttonNext", "ui/button_next"),
+        ];
+        float step = FinishButtonSize + FinishButtonSpacing;
+        float left = -step * (buttons.Length - 1) / 2;
+        var made = new SceneObject[buttons.Length];
+        for (int i = 0; i < buttons.Length; i++)
+        {
+            // Placed its rise below where it shows, out of sight under the screen's edge.
+            var node = new SceneObject(buttons[i].Name, pnlGame)
+            {
+                AnchorMin = new Vector2(0.5f, 0), AnchorMax = new Vector2(0.5f, 0),
+                SizeDelta = new Vector2(FinishButtonSize, FinishButtonSize),
+                AnchoredPosition = new Vector2(left + i * step, FinishButtonShownY - FinishButtonDistance),
+            };
+            node.AddComponent<Image>().sprite = Util.CreateSpriteFromResource(buttons[i].Sprite);
+            var button = node.AddComponent<Button>();
+            var rise = node.AddComponent<FunctionButton>();
+            rise.distance = FinishButtonDistance;
+            rise.duration = FinishButtonDuration;
+            node.AddComponent<Animator>().controller = Clips.Button();
+            button.onPointerDown.AddListener(rise.OnTouchDown);
+            made[i] = node;
+        }
+        (game.buttonSave, game.buttonShare, game.buttonInstagram, game.buttonNext) = (made[0], made[1], made[2], made[3]);
+    }
+
+    private static SceneObject Particles(SceneObject pnlGame)
+    {
+        var node = new SceneObject("particles", pnlGame)
+        {
+            AnchorMin = new Vector2(0.5f, 0), AnchorMax = new Vector2(0.5f, 0),
+            AnchoredPosition = new Vector2(0, StripHeight + TouchZoneSize.Y / 2 + UIZoomImage.OFFSET_POSITION_Y),
+        };
+        var star = Util.CreateSpriteFromResource("ui/particle_star");
+        var dot = Util.CreateSpriteFromResource("ui/particle");
+        (string Name, Sprite Sprite, float Direction, float Spread, int Count)[] bursts =
+        [
+            ("burstUp", star, 90, 120, 60), ("burstRound", dot, 90, 360, 80), ("burstLeft", star, 135, 50, 30), ("burstRight", star, 45, 50, 30),
+        ];
+        foreach (var burst in bursts)
+        {
+            var system = new SceneObject(burst.Name, node).AddComponent<ParticleSystem>();
+            system.sprite = burst.Sprite;
+            system.direction = burst.Direction;
+            system.spread = burst.Spread;
+            system.burstCount = burst.Count;
+            system.lifetime = 1.6f;
+            system.maxSpeed = 1100;
+            system.startSize = 40;
+            system.colors.AddRange([AccentColor, Color.White, Color.FromHex("#7fd1ff"), Color.FromHex("#ff7fae")]);
+        }
+        return node;
+    }
+
+    private static void BuildTutorial(GameController game, SceneObject pnlGame)
+    {
+        var panel = Stretched("panelTut", pnlGame);
+        panel.AddComponent<Image>().color = TutorialBackdrop;
+        SetGroup(panel.AddComponent<CanvasGroup>(), shown: false);
+        game.panelTut = panel;
+
+        var pages = new SceneObject("horizontalScrollSnap", panel)
+        {
+            SizeDelta = new Vector2(TutorialPageSize.X, TutorialPageSize.Y + 160), AnchoredPosition = new Vector2(0, 120),
+        };
+        pages.AddComponent<RectMask>();
+        var content = new SceneObject("content", pages) { SizeDelta = pages.SizeDelta };
+        for (int i = 0; i < TutorialPages.Length; i++)
+        {
+            var page = new SceneObject($"page{i}", content) { SizeDelta = pages.SizeDelta, AnchoredPosition = new Vector2(i * pages.SizeDelta.X, 0) };
+            page.AddComponent<Image>().color = Color.Clear;
+            var picture = new SceneObject("image", page) { SizeDelta = TutorialPageSize, AnchoredPosition = new Vector2(0, 80) };
+            var image = picture.AddComponent<Image>();
+            image.sprite = Util.CreateSpriteFromResource(TutorialPages[i].Image);
+            image.raycastTarget = false;
+            Text("lbCaption", page, TutorialPages[i].Caption, 38, Color.White, new Vector2(0, -(TutorialPageSize.Y / 2)), width: TutorialPageSize.X);
+        }
+        var scroll = pages.AddComponent<PagedScrollView>();
+        scroll.content = content;
+        scroll.viewport = pages;
+        game.horizontalScrollSnap = scroll;
+
+        // "IsActive" brings the dismiss button in on the last page; before that it is out of reach.
+        var gotIt = new SceneObject("buttonGotIt", panel) { SizeDelta = new Vector2(360, 120), AnchoredPosition = new Vector2(0, -520) };
+        gotIt.AddComponent<Animator>().controller = GotItController;
+        var face = new SceneObject("face", gotIt) { SizeDelta = gotIt.SizeDelta };
+        face.AddComponent<Image>().color = AccentColor;
+        face.AddComponent<Button>().onClick.AddListener(game.OnButtonGotItClicked);
+        Text("lbGotIt", face, GotItText, 48, OverlayColor, Vector2.Zero);
+        game.buttonGotIt = gotIt;
+    }
+
+    private static readonly AnimatorController GotItController = BuildGotItController();
+
+    private static AnimatorController BuildGotItController()
+    {
+        var hidden = new AnimationClip("Hidden", new AnimationTrack("face", AnimatedProperty.Active, new Keyframe(0, 0)));
+        var shown = new AnimationClip("Shown",
+            new AnimationTrack("face", AnimatedProperty.Active, new Keyframe(0, 1)),
+            new AnimationTrack("face", AnimatedProperty.Scale, new Keyframe(0, 0.6f), new Keyframe(0.15f, 1.08f), new Keyframe(0.25f, 1)));
+        var controller = new AnimatorController { defaultState = "Hidden" };
+        controller.states.Add(new AnimatorState("Hidden", hidden));
+        controller.states.Add(new AnimatorState("Shown", shown));
+        controller.bools["IsActive"] = false;
+        controller.transitions.Add(new AnimatorTransition("Hidden", "Shown", new AnimatorCondition("IsActive", ConditionMode.If)));
+        controller.transitions.Add(new AnimatorTransition("Shown", "Hidden", new AnimatorCondition("IsActive", ConditionMode.IfNot)));
+        return controller;
+    }
+
+    private static SceneObject Stretched(string name, SceneObject parent)
+    {
+        var node = new SceneObject(name, parent);
+        node.Stretch();
+        return node;
+    }
+
+    private static SceneObject PictureSized(string name, SceneObject parent) =>
+        new(name, parent) { SizeDelta = new Vector2(UIZoomImage.IMAGE_DEFAULT_SIZE, UIZoomImage.IMAGE_DEFAULT_SIZE) };
+
+    // Both start clear over the plain ground; the stored theme fades in on the first when the settings apply it.
+    private static SceneObject Background(string name, SceneObject parent)
+    {
+        var node = Stretched(name, parent);
+        var image = node.AddComponent<Image>();
+        image.color = Color.White.WithAlpha(0);
+        image.raycastTarget = false;
+        return node;
+    }
+
+    private static SceneObject Text(string name, SceneObject parent, string text, float size, Color color, Vector2 position, float width = 820)
+    {
+        var node = new SceneObject(name, parent) { SizeDelta = new Vector2(width, size * 1.5f), AnchoredPosition = position };
+        var label = node.AddComponent<Label>();
+        label.text = text;
+        label.fontSize = size;
+        label.color = color;
+        return node;
+    }
+
+    private static void SetGroup(CanvasGroup group, bool shown)
+    {
+        group.alpha = shown ? 1 : 0;
+        group.blocksRaycasts = shown;
+        group.interactable = shown;
+    }
+}

@@ -1,0 +1,83 @@
+using System.Numerics;
+using Quilmora.Platform;
+
+namespace Quilmora;
+
+/// <summary>The game screen's templates: pieces, hint highlights, number labels and strip cells.</summary>
+public static class GameTemplates
+{
+    public static readonly Vector2 StripCellSize = new(230, 230);
+    public static readonly Color StripCellColor = Color.FromHex("#232b52");
+    public static readonly Color NumberColor = new(1, 1, 1, 0.85f);
+    public static readonly Color StripNumberColor = Color.FromHex("#ffb84d");
+    public const float StripNumberSize = 34;
+    public const float HintPulseLow = 0.55f;
+    public const float HintPulseSeconds = 0.9f;
+    public const float HintFadeSeconds = 0.2f;
+
+    /// <summary>One vector image: an outline, a placed piece, or (named apart) the copy a drag carries.</summary>
+    public static Template PieceImage(string name) => new(name, node =>
+    {
+        node.AddComponent<VectorImage>().raycastTarget = false;
+        node.AddComponent<PieceInfo>();
+    });
+
+    /// <summary>A hint highlight: hidden at 0, pulsing at 1 of "CurrentState".</summary>
+    public static Template HintImage() => new("prefabPiece", node =>
+    {
+        var image = node.AddComponent<Image>();
+        image.raycastTarget = false;
+        image.color = Color.White.WithAlpha(0);
+        node.AddComponent<PieceInfo>();
+        node.AddComponent<Animator>().controller = HintController;
+    });
+
+    private static readonly AnimatorController HintController = BuildHintController();
+
+    private static AnimatorController BuildHintController()
+    {
+        var hidden = new AnimationClip("Hidden", new AnimationTrack("", AnimatedProperty.ColorAlpha, new Keyframe(0, 1), new Keyframe(HintFadeSeconds, 0)));
+        var shown = new AnimationClip("Shown", new AnimationTrack("", AnimatedProperty.ColorAlpha,
+            new Keyframe(0, 1), new Keyframe(HintPulseSeconds / 2, HintPulseLow), new Keyframe(HintPulseSeconds, 1))) { loop = true };
+        var controller = new AnimatorController { defaultState = "Idle" };
+        controller.states.Add(new AnimatorState("Idle", new AnimationClip("Idle", new AnimationTrack("", AnimatedProperty.ColorAlpha, new Keyframe(0, 0)))));
+        controller.states.Add(new AnimatorState("Shown", shown));
+        controller.states.Add(new AnimatorState("Hidden", hidden));
+        controller.integers["CurrentState"] = 0;
+        controller.transitions.Add(new AnimatorTransition(null, "Shown", new AnimatorCondition("CurrentState", ConditionMode.Equals, 1)));
+        controller.transitions.Add(new AnimatorTransition("Shown", "Hidden", new AnimatorCondition("CurrentState", ConditionMode.Equals, 0)));
+        return controller;
+    }
+
+    /// <summary>A number label over an empty place.</summary>
+    public static Template NumberLabel() => new("prefabText", node =>
+    {
+        var label = node.AddComponent<Label>();
+        label.color = NumberColor;
+        node.AddComponent<TextItemController>();
+    });
+
+    /// <summary>A strip cell: a frame that takes the touch, the piece's picture and its number.</summary>
+    public static Template StripCell(Template dragCopy) => new("prefabBottomMenu", node =>
+    {
+        node.SizeDelta = StripCellSize;
+        node.AddComponent<Image>().color = StripCellColor;
+        node.AddComponent<CanvasGroup>();
+        var handler = node.AddComponent<DragHandler>();
+        handler.currentPiece = dragCopy;
+
+        var picture = new SceneObject("image", node);
+        handler.image = picture.AddComponent<Image>();
+        handler.image.raycastTarget = false;
+
+        var number = new SceneObject("lbNumber", node)
+        {
+            AnchorMin = new Vector2(0, 0), AnchorMax = new Vector2(0, 0), Pivot = new Vector2(0, 0),
+            AnchoredPosition = new Vector2(10, 6), SizeDelta = new Vector2(90, 44),
+        };
+        handler.lbNumber = number.AddComponent<Label>();
+        handler.lbNumber.fontSize = StripNumberSize;
+        handler.lbNumber.color = StripNumberColor;
+        handler.lbNumber.alignment = TextAnchor.LowerLeft;
+    });
+}

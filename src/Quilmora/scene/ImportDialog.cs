@@ -1,0 +1,118 @@
+using System.Numerics;
+using Quilmora.Platform;
+using static Quilmora.SceneBuilding;
+
+namespace Quilmora;
+
+/// <summary>
+/// Importing the player's own pictures: the "+" button in the main menu's title bar, the dialog
+/// that shows the picture and offers three lengths of puzzle, and the question before a picture is
+/// removed. Both dialogs sit above the dialog layer; toasts still come above them.
+/// </summary>
+public static class ImportDialog
+{
+    public const string ChooseTitle = "Make a puzzle";
+    public const string ChooseQuestion = "How many pieces?";
+    public const string CancelText = "CANCEL";
+    public const string RemoveQuestion = "Remove this picture?";
+    public const string RemoveText = "REMOVE";
+    public const string KeepText = "KEEP";
+    public const string MakingText = "Making your puzzle";
+    public static readonly int[] PieceChoices = [60, 200, 500];
+
+    public static readonly Vector2 ChooseCardSize = new(900, 1240);
+    public static readonly Vector2 PreviewBox = new(640, 640);
+    public static readonly Vector2 ChoiceButtonSize = new(250, 130);
+    public const float ChoiceSpacing = 290;
+    public const float ButtonGapFromSettings = 30;
+
+    /// <summary>A finger held this long on a cell asks to remove it, unless it strays as far as a drag would begin.</summary>
+    public const float HoldSeconds = 0.8f;
+    public const float HoldTolerance = 10f;
+
+    /// <summary>Builds the importer, its dialogs and the "+" button; after the menu and the dialog layer, so the dialogs are above them.</summary>
+    public static void Build(SceneObject canvas)
+    {
+        var root = Filled("pictureImporter", canvas);
+        var importer = root.AddComponent<PictureImporter>();
+        importer.pieceChoices = [.. PieceChoices];
+        var controller = root.AddComponent<ImportDialogController>();
+        controller.importer = importer;
+        controller.makingText = MakingText;
+        controller.previewBox = PreviewBox;
+        controller.progressLabel = canvas.FindDescendant("lbLoading")?.GetComponent<Label>();
+        controller.importDialog = BuildChooseDialog(root, controller);
+        controller.removeDialog = BuildRemoveDialog(root, controller);
+        var hold = root.AddComponent<PictureCellHold>();
+        hold.dialogs = controller;
+        hold.holdSeconds = HoldSeconds;
+        hold.holdTolerance = HoldTolerance;
+
+        if (canvas.FindDescendant("titleBar") is { } titleBar) BuildImportButton(titleBar, controller);
+    }
+
+    private static void BuildImportButton(SceneObject titleBar, ImportDialogController controller)
+    {
+        float x = -40 - Look.RoundButtonSize - ButtonGapFromSettings;   // left of the settings button
+        var button = Node("buttonImport", titleBar, new Vector2(1, 0.5f), new Vector2(x, 0), new Vector2(Look.RoundButtonSize, Look.RoundButtonSize));
+        AddImage(button, "ui/button_add", raycast: true);
+        AddPressButton(button, controller.OnButtonImportClicked);
+    }
+
+    private static SceneObject HiddenDialog(string name, SceneObject root)
+    {
+        var dialog = Filled(name, root);
+        AddImage(dialog, Look.Backdrop.WithAlpha(0.6f), raycast: true);   // catches every touch while up
+        var group = dialog.AddComponent<CanvasGroup>();
+        group.alpha = 0;
+        group.blocksRaycasts = false;
+        group.interactable = false;
+        return dialog;
+    }
+
+    private static SceneObject BuildChooseDialog(SceneObject root, ImportDialogController controller)
+    {
+        var dialog = HiddenDialog("importDialog", root);
+        var card = Node("card", dialog, Vector2.Zero, ChooseCardSize);
+        AddImage(card, Look.Card, raycast: true);
+        float top = ChooseCardSize.Y / 2;
+        AddLabel(Node("lbImportTitle", card, new Vector2(0, top - 80), new Vector2(820, 90)), ChooseTitle, Look.BodySize, Look.Text);
+        controller.lbPictureName = AddLabel(Node("lbPictureName", card, new Vector2(0, top - 140), new Vector2(820, 50)), "", Look.SmallSize * 0.8f, Look.TextSoft);
+        var preview = Node("imgPreview", card, new Vector2(0, top - 180 - PreviewBox.Y / 2), PreviewBox);
+        controller.imgPreview = AddImage(preview, Color.White);
+
+        float questionY = top - 180 - PreviewBox.Y - 70;
+        AddLabel(Node("lbQuestion", card, new Vector2(0, questionY), new Vector2(820, 70)), ChooseQuestion, Look.SmallSize, Look.Text);
+        for (int i = 0; i < PieceChoices.Length; i++)
+        {
+            int choice = i;
+            float x = (i - (PieceChoices.Length - 1) / 2f) * ChoiceSpacing;
+            var button = Node($"btnPieces{PieceChoices[i]}", card, new Vector2(x, questionY - 120), ChoiceButtonSize);
+            AddImage(button, Look.Accent, raycast: true);
+            AddLabel(Filled("label", button), $"about {PieceChoices[i]}", Look.SmallSize, Look.Ground);
+            AddPressButton(button, () => controller.OnButtonPiecesClicked(choice));
+        }
+        var cancel = Node("btnCancel", card, new Vector2(0, -top + 90), new Vector2(420, 110));
+        AddImage(cancel, Look.TextSoft, raycast: true);
+        AddLabel(Filled("label", cancel), CancelText, Look.SmallSize, Look.Ground);
+        AddPressButton(cancel, controller.OnButtonCancelClicked);
+        return dialog;
+    }
+
+    private static SceneObject BuildRemoveDialog(SceneObject root, ImportDialogController controller)
+    {
+        var dialog = HiddenDialog("removeDialog", root);
+        var card = Node("card", dialog, Vector2.Zero, Look.DialogCardSize);
+        AddImage(card, Look.Card, raycast: true);
+        AddLabel(Node("lbRemoveQuestion", card, new Vector2(0, 90), new Vector2(780, 200)), RemoveQuestion, Look.BodySize, Look.Text);
+        var remove = Node("btnRemove", card, new Vector2(-190, -150), new Vector2(340, 120));
+        AddImage(remove, Look.Accent, raycast: true);
+        AddLabel(Filled("label", remove), RemoveText, Look.SmallSize, Look.Ground);
+        AddPressButton(remove, controller.OnButtonRemoveClicked);
+        var keep = Node("btnKeep", card, new Vector2(190, -150), new Vector2(340, 120));
+        AddImage(keep, Look.TextSoft, raycast: true);
+        AddLabel(Filled("label", keep), KeepText, Look.SmallSize, Look.Ground);
+        AddPressButton(keep, controller.OnButtonKeepClicked);
+        return dialog;
+    }
+}

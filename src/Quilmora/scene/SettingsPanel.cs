@@ -1,0 +1,127 @@
+using System.Numerics;
+using Quilmora.Platform;
+using static Quilmora.SceneBuilding;
+
+namespace Quilmora;
+
+/// <summary>
+/// The settings panel, shared by the main menu and the game screen: a dark backdrop and a card
+/// that slides up from the bottom with four switches, the music tracks and the theme list.
+/// </summary>
+public static class SettingsPanel
+{
+    public const float BackdropAlpha = 0.6f;
+    public const float CardHeight = 1560;
+    public const float SlideSeconds = 0.35f;
+    public static readonly Vector2 SwitchSize = new(176, 104);
+    public static readonly Vector2 ThemeSize = new(216, 384);
+    public static readonly Vector2 MusicSize = new(200, 200);
+
+    private static readonly (string Name, string Icon, string Text)[] Switches =
+    [
+        ("showHintButton", "ui/icon_hint", "Hints"),
+        ("showNumberButton", "ui/icon_numbers", "Piece numbers"),
+        ("enableMusicButton", "ui/icon_music", "Music"),
+        ("enableSoundButton", "ui/icon_sound", "Sound effects"),
+    ];
+
+    public static void Build(SceneObject canvas)
+    {
+        var panel = Filled("pnlSetting", canvas);
+        AddImage(panel, Look.Backdrop, raycast: true);
+        var group = panel.AddComponent<CanvasGroup>();
+        group.alpha = 0;
+        group.blocksRaycasts = false;
+        group.interactable = false;
+        var controller = panel.AddComponent<SettingsController>();
+        controller.backdropAlpha = BackdropAlpha;
+        controller.centerDuration = 0.2f;
+
+        var card = Node("pnlQuickSettingContent", panel, BottomCentre, new Vector2(0, -CardHeight), new Vector2(1080, CardHeight));
+        AddImage(card, Look.Card, raycast: true);
+        card.AddComponent<Animator>().controller = Clips.Slide(SettingsController.IsDisplayParameter, -CardHeight, SlideSeconds);
+        controller.pnlQuickSettingContent = card;
+
+        AddLabel(Node("lbSettings", card, TopLeft, new Vector2(60, -40), new Vector2(600, 110)), "Settings", Look.TitleSize * 0.8f, Look.Text, TextAnchor.MiddleLeft);
+        var close = Node("btnCloseSettings", card, TopRight, new Vector2(-40, -30), new Vector2(Look.RoundButtonSize, Look.RoundButtonSize));
+        AddImage(close, "ui/button_close", raycast: true);
+        AddPressButton(close, controller.OnButtonCloseClicked);
+
+        var handlers = new Action[] { controller.OnButtonShowHintClicked, controller.OnButtonShowNumberClicked, controller.OnButtonEnableMusicClicked, controller.OnButtonEnableSoundClicked };
+        var switches = new SceneObject[Switches.Length];
+        for (int i = 0; i < Switches.Length; i++) switches[i] = BuildSwitchRow(card, i, handlers[i]);
+        (controller.showHintButton, controller.showNumberButton, controller.enableMusicButton, controller.enableSoundButton) = (switches[0], switches[1], switches[2], switches[3]);
+
+        controller.subMusicMenus = BuildMusicList(card, controller);
+        BuildThemeList(card, controller);
+    }
+
+    private static SceneObject BuildSwitchRow(SceneObject card, int row, Action onClick)
+    {
+        var (name, icon, text) = Switches[row];
+        float y = -190 - row * 130;
+        var rowNode = Node($"{name}Row", card, new Vector2(0.5f, 1), new Vector2(0, y), new Vector2(960, 120));
+        AddImage(Node("icon", rowNode, new Vector2(0, 0.5f), new Vector2(20, 0), new Vector2(84, 84)), icon);
+        AddLabel(Node("label", rowNode, new Vector2(0, 0.5f), new Vector2(140, 0), new Vector2(560, 100)), text, Look.BodySize, Look.Text, TextAnchor.MiddleLeft);
+        var button = Node(name, rowNode, new Vector2(1, 0.5f), new Vector2(-20, 0), SwitchSize);
+        rowNode.AddComponent<SettingMenu>().btnCheck = button;
+        AddImage(button, SettingsController.SETTING_ENABLE_IMAGE, raycast: true);
+        var press = button.AddComponent<Button>();
+        press.pressScale = 0.94f;
+        press.onClick.AddListener(onClick);
+        return button;
+    }
+
+    private static SubMusicMenu[] BuildMusicList(SceneObject card, SettingsController controller)
+    {
+        AddLabel(Node("lbMusic", card, TopLeft, new Vector2(60, -720), new Vector2(600, 70)), "Music", Look.BodySize, Look.Accent, TextAnchor.MiddleLeft);
+        var entries = new SubMusicMenu[SoundSources.MusicTracks.Length];
+        for (int i = 0; i < entries.Length; i++)
+        {
+            float x = (i - (entries.Length - 1) / 2f) * 300;
+            var node = Node($"subMusicMenu{i + 1}", card, new Vector2(0.5f, 1), new Vector2(x, -800), MusicSize);
+            var entry = node.AddComponent<SubMusicMenu>();
+            entry.itemIndex = i;
+            entry.imgMusic = AddImage(node, $"ui/music_track{i + 1}", raycast: true);
+            var check = Node("imgCheck", node, new Vector2(1, 0), new Vector2(10, -10), new Vector2(80, 80));
+            check.Pivot = new Vector2(1, 0);
+            entry.imgCheck = AddImage(check, "ui/check");
+            entry.imgCheck.color = Color.White.WithAlpha(0);
+            node.AddComponent<Animator>().controller = Clips.Selected("imgCheck");
+            int track = i;
+            entry.button = node.AddComponent<Button>();
+            entry.button.pressScale = 0.94f;
+            entry.button.onClick.AddListener(() => controller.OnSubMusicButtonClicked(track));
+            entries[i] = entry;
+        }
+        return entries;
+    }
+
+    private static void BuildThemeList(SceneObject card, SettingsController controller)
+    {
+        AddLabel(Node("lbTheme", card, TopLeft, new Vector2(60, -1030), new Vector2(600, 70)), "Theme", Look.BodySize, Look.Accent, TextAnchor.MiddleLeft);
+        var list = Node("scrollRect", card, new Vector2(0.5f, 1), new Vector2(0, -1100), new Vector2(1080, ThemeSize.Y + 20));
+        var scroll = list.AddComponent<ScrollView>();
+        scroll.horizontal = true;
+        scroll.vertical = false;
+        var viewport = Filled("viewport", list);
+        viewport.Pivot = new Vector2(0, 0.5f);
+        AddImage(viewport, Color.Clear, raycast: true);
+        scroll.viewport = viewport;
+        var content = new SceneObject("arrayThemeContent", viewport)
+        {
+            AnchorMin = new Vector2(0, 0), AnchorMax = new Vector2(0, 1), Pivot = new Vector2(0, 0.5f),
+            AnchoredPosition = Vector2.Zero, SizeDelta = Vector2.Zero,
+        };
+        var layout = content.AddComponent<HorizontalLayout>();
+        layout.paddingLeft = 60;
+        layout.paddingRight = 60;
+        layout.spacing = 36;
+        layout.fitWidth = true;
+        scroll.content = content;
+        controller.scrollRect = scroll;
+        controller.arrayThemeContent = content;
+        controller.themePrefab = Templates.ThemeButton(ThemeSize);
+        controller.themeDataUrl = SettingsController.ThemeDataResource;
+    }
+}

@@ -1,0 +1,90 @@
+using System.Numerics;
+using Quilmora.Platform;
+using static Quilmora.SceneBuilding;
+
+namespace Quilmora;
+
+/// <summary>The things the scene makes many of: catalogue cells, toasts, the rate-us dialog.</summary>
+public static class Templates
+{
+    public const float ThumbInset = 30;
+    public static readonly Vector2 BadgeSize = new(136, 68);
+
+    /// <summary>
+    /// One catalogue cell: a rounded dark frame catching the tap, the thumbnail inset in it, the
+    /// "new" badge in its top-right corner. Anchored at the list's top-left corner, so the list
+    /// places it by its corner offsets; its pivot is its centre, so it presses and pulses in place.
+    /// </summary>
+    public static Template CatalogueCell(Sprite? frame, Sprite? badge) => new("item", root =>
+    {
+        root.SetAnchors(TopLeft, TopLeft);
+        root.Pivot = Centre;
+        root.SizeDelta = new Vector2(480, 480);
+        AddImage(root, Color.White, frame, raycast: true);
+        var source = root.AddComponent<ItemDataSource>();
+        root.AddComponent<Animator>().controller = Clips.CatalogueCell();
+        source.button = root.AddComponent<Button>();
+
+        var thumb = Filled("imgThumb", root);
+        thumb.OffsetMin = new Vector2(ThumbInset, ThumbInset);
+        thumb.OffsetMax = new Vector2(-ThumbInset, -ThumbInset);
+        source.imgThumb = AddImage(thumb, Color.White);
+
+        var badge_ = Node("imgNew", root, TopRight, new Vector2(-14, -14), BadgeSize);
+        source.imgNew = AddImage(badge_, Color.White, badge);
+    });
+
+    /// <summary>A toast near the bottom of the screen; it takes no touches.</summary>
+    public static Template Toast() => new("toast", root =>
+    {
+        root.SetAnchors(BottomCentre, BottomCentre);
+        root.Pivot = BottomCentre;
+        root.AnchoredPosition = new Vector2(0, 260);
+        root.SizeDelta = new Vector2(860, 130);
+        root.AddComponent<CanvasGroup>().blocksRaycasts = false;
+        AddImage(root, Look.Card.WithAlpha(0.95f));
+        root.AddComponent<Animator>().controller = Clips.Toast();
+        var text = Filled("lbTitle", root);
+        root.AddComponent<ToastDialogController>().lbTitle = AddLabel(text, "", Look.SmallSize, Look.Text);
+    });
+
+    /// <summary>The rate-us dialog: a question and two buttons; it removes itself once hidden.</summary>
+    public static Template RateUsDialog() => new("rateUsDialog", root =>
+    {
+        root.Stretch();
+        root.AddComponent<Animator>().controller = Clips.StateDialog();
+        var controller = root.AddComponent<DialogRateUseController>();
+        root.GetComponent<Animator>()!.onClipEnded.AddListener(state =>
+        {
+            if (state == Clips.Close) controller.OnDialogHide();
+        });
+        var card = Node("card", root, Vector2.Zero, Look.DialogCardSize);
+        AddImage(card, Look.Card, raycast: true);
+        controller.lbTitle = AddLabel(Node("lbTitle", card, new Vector2(0, 90), new Vector2(780, 200)), "Enjoying Quilmora?", Look.BodySize, Look.Text);
+        var open = Node("btnOpenUrl", card, new Vector2(-190, -150), new Vector2(340, 120));
+        AddImage(open, Look.Accent, raycast: true);
+        AddLabel(Filled("label", open), "RATE", Look.SmallSize, Look.Ground);
+        controller.btnOpenUrl = AddPressButton(open, null);   // nothing opens a store page yet
+        var close = Node("btnClose", card, new Vector2(190, -150), new Vector2(340, 120));
+        AddImage(close, Look.TextSoft, raycast: true);
+        AddLabel(Filled("label", close), "LATER", Look.SmallSize, Look.Ground);
+        controller.btnClose = AddPressButton(close, () => DialogManager.OnDialogRateUsButtonCloseClicked(root));
+    });
+
+    /// <summary>One theme of the settings panel: its thumbnail, with a check mark while it is in use.</summary>
+    public static Template ThemeButton(Vector2 size) => new("themeButton", root =>
+    {
+        root.SizeDelta = size;
+        var controller = root.AddComponent<ThemeButtonController>();
+        var thumb = Filled("imgThumb", root);
+        AddImage(thumb, Color.White, raycast: true);
+        controller.imgThumb = thumb;
+        var check = Node("imgCheck", root, new Vector2(1, 0), new Vector2(-12, 12), new Vector2(80, 80));
+        check.Pivot = new Vector2(1, 0);
+        AddImage(check, "ui/check").color = Color.White.WithAlpha(0);
+        controller.imgCheck = check;
+        var button = root.AddComponent<Button>();
+        button.pressScale = 0.95f;
+        button.onClick.AddListener(controller.OnButtonCheckClicked);
+    });
+}

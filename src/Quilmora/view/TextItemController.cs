@@ -1,0 +1,55 @@
+using System.Numerics;
+using Quilmora.Platform;
+
+namespace Quilmora;
+
+/// <summary>
+/// A piece-number label on the text layer. The layer is not scaled with the picture; instead each
+/// label's rectangle and position are multiplied by the picture's scale, so the number stays over
+/// its place at every zoom. The font follows the rectangle, as a best-fit text would, in a few
+/// fixed steps: each size in use is a font the window rasterises and keeps.
+/// </summary>
+public sealed class TextItemController : Component
+{
+    private Vector2 initSizeDelta;
+    private Vector3 initPosition;
+
+    /// <summary>Font size as a fraction of the rectangle's smaller side; set in the scene.</summary>
+    public float fontFraction = 0.6f;
+
+    /// <summary>The font sizes a label may take, in local units, smallest first; set in the scene.</summary>
+    public float[] fontSteps = [16, 22, 30, 40, 54];
+
+    /// <summary>Records the label's present size and local position as its scale-1 values.</summary>
+    public void InitData()
+    {
+        initSizeDelta = Node.SizeDelta;
+        initPosition = Node.LocalPosition;
+        FitFont();
+    }
+
+    public void UpdateLocalScale(float scale)
+    {
+        Node.SizeDelta = initSizeDelta * scale;
+        Node.LocalPosition = initPosition * scale;
+        FitFont();
+    }
+
+    public void ResetToOrigin()
+    {
+        Node.SizeDelta = initSizeDelta;
+        Node.LocalPosition = initPosition;
+        FitFont();
+    }
+
+    private void FitFont()
+    {
+        if (GetComponent<Label>() is not { } label) return;
+        var size = Node.Rect.size;
+        float fit = MathF.Min(size.X, size.Y) * fontFraction;
+        float chosen = fontSteps[0];
+        foreach (float step in fontSteps)
+            if (step <= fit) chosen = step;
+        label.fontSize = chosen;
+    }
+}

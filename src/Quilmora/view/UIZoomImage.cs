@@ -1,0 +1,267 @@
+using System.Numerics;
+using Quilmora.Platform;
+
+namespace Quilmora;
+
+/// <summary>
+/// The picture view: pans the picture with one finger and zooms it with two, counting only the
+/// fingers that went down inside the touch zone, keeps the number labels' layer in step, glides
+/// the picture home on request and zooms with the wheel. Its node is the picture: a square of
+/// <see cref="IMAGE_DEFAULT_SIZE"/> units at scale 1, pivot at its centre, whose parent's local
+/// units are screen units.
+/// </summary>
+public sealed class UIZoomImage : Behaviour, IScrollHandler
+{
+    public static readonly int IMAGE_DEFAULT_SIZE = 1080;
+    public static readonly int OFFSET_POSITION_Y = 100;
+
+    private const float PanMargin = 100f;
+    private const float PinchFactor = 0.001f;
+
+    // A pinch zooms once the fingers' distance changes by more than this in one frame; compared in
+    // screen units, since 10 x 0.001 lands just above 0.01 in single precision.
+    private const float PinchThresholdUnits = 10f;
+
+    public Vector3 initialScale;
+    public float zoomSpeed = 0.1f;
+    public float maxZoom = 8f;
+    public float recenterDuration = 0.8f;
+    public SceneObject touchZone = null!;
+    public SceneObject textLayer = null!;
+
+    private bool enableTouchListener = true;
+    private bool startDrag;
+    private bool startZoom;
+    private bool requestCenterImage;
+    private Vector3 startPosition;
+    private Touch touch0;
+    private Touch touch1;
+    private List<TouchInfo> listActiveTouch = [];
+    private float stepMoveX;
+    private float stepMoveY;
+    private float stepScale;
+
+    // Scratch lists reused every frame, so following fingers allocates nothing while they stay the same.
+    private List<TouchInfo> nextActiveTouch = [];
+    private readonly List<Touch> knownTouches = [];
+    private readonly List<Touch> freshTouches = [];
+
+    public bool IsTouchListenerEnabled => enableTouchListener;
+    public bool IsRecentering => requestCenterImage;
+
+    protected override void Awake() => initialScale = Node.LocalScale;
+
+    protected override void Start() => enableTouchListener = false;
+
+    public void EnableTouchListener() => enableTouchListener = true;
+
+    public void DisableTouchListener() => enableTouchListener = false;
+
+    protected override void Update()
+    {
+        if (requestCenterImage)
+        {
+            RecenterStep();
+            return;
+        }
+        if (!enableTouchListener) return;
+
+        ValidateTouches();
+        switch (GetTouchCount())
+        {
+            case 1: PanStep(); break;
+            case 2: PinchStep(); break;
+            default:
+                startDrag = false;
+                EndZoom();
+                break;
+        }
+    }
+
+    public void ValidateTouches()
+    {
+        ForgetLiftedFingers();
+        nextActiveTouch.Clear();
+        knownTouches.Clear();
+        freshTouches.Clear();
+        foreach (var touch in Input.Touches)
+        {
+            var info = FindTouchInfo(touch);
+            if (info != null)
+            {
+                if (info.accepted) knownTouches.Add(touch);
+                continue;
+            }
+            bool inZone = IsInTouchZone(touch.position);
+            nextActiveTouch.Add(new TouchInfo { touchID = touch.fingerId, startPosition = touch.position, accepted = inZone });
+            if (inZone) freshTouches.Add(touch);
+        }
+        foreach (var info in listActiveTouch)
+            if (IsTouchActived(info)) nextActiveTouch.Add(info);
+        knownTouches.AddRange(freshTouches);
+
+        if (knownTouches.Count >= 1) touch0 = knownTouches[0];
+        if (knownTouches.Count >= 2) touch1 = knownTouches[1];
+        (listActiveTouch, nextActiveTouch) = (nextActiveTouch, listActiveTouch);
+    }
+
+    /// <summary>
+    /// A finger that begins now is a new finger, even when it reuses the id of one that lifted on
+    /// the frame before (a mouse's quick second click): it is tested against the zone afresh.
+    /// </summary>
+    private void ForgetLiftedFingers()
+    {
+        for (int i = listActiveTouch.Count - 1; i >= 0; i--)
+            foreach (var touch in Input.Touches)
+                if (touch.fingerId == listActiveTouch[i].touchID && touch.phase == TouchPhase.Began)
+                {
+                    listActiveTouch.RemoveAt(i);
+                    break;
+                }
+    }
+
+    public int GetTouchCount()
+    {
+        int count = 0;
+        foreach (var info in listActiveTouch)
+            if (info.accepted) count++;
+        return count;
+    }
+
+    public TouchInfo? FindTouchInfo(Touch touch)
+    {
+        foreach (var info in listActiveTouch)
+            if (info.touchID == touch.fingerId) return info;
+        return null;
+    }
+
+    public bool IsTouchActived(TouchInfo touchInfo)
+    {
+        foreach (var touch in Input.Touches)
+            if (touch.fingerId == touchInfo.touchID) return true;
+        return false;
+    }
+
+    /// <summary>Lower edges in, upper edges out, in the zone's own rectangle.</summary>
+    private bool IsInTouchZone(Vector2 screen) => touchZone.Rect.Contains(touchZone.InverseTransformPoint(screen));
+
+    private void PanStep()
+    {
+        if (startDrag)
+        {
+            float size = Node.LocalScale.X * IMAGE_DEFAULT_SIZE;
+            var zone = touchZone.Rect;
+            float limitX = MathF.Abs(zone.width - size) / 2 + PanMargin;
+            float limitY = MathF.Abs(zone.height - size) / 2 + PanMargin;
+            var p = Node.LocalPosition + new Vector3(touch0.position, 0) - startPosition;
+            MoveTo(new Vector3(Math.Clamp(p.X, -limitX, limitX), Math.Clamp(p.Y, -limitY, limitY), p.Z));
+        }
+        else
+        {
+            startDrag = true;
+        }
+        startPosition = new Vector3(touch0.position, 0);
+        EndZoom();
+    }
+
+    private void PinchStep()
+    {
+        startDrag = false;
+        var previous0 = touch0.position - touch0.deltaPosition;
+        var previous1 = touch1.position - touch1.deltaPosition;
+        float change = Vector2.Distance(touch0.position, touch1.position) - Vector2.Distance(previous0, previous1);
+        if (MathF.Abs(change) <= PinchThresholdUnits)
+        {
+            EndZoom();
+            return;
+        }
+
+        var scale = Node.LocalScale;
+        var s = ClampDesiredScale(scale + scale * (change * PinchFactor));
+        Node.LocalScale = s;
+        if (!startZoom)
+        {
+            startZoom = true;
+            SetTextLayerAlpha(0);
+        }
+        if (DragHandler.itemBeingDraged is { } piece && piece.Parent != Node) piece.LocalScale = s;
+        ValidateImagePosition();
+    }
+
+    /// <summary>A zoom whose labels were hidden has ended: lay them out at the new scale.</summary>
+    private void EndZoom()
+    {
+        if (!startZoom) return;
+        startZoom = false;
+        UpdateNumber();
+    }
+
+    public Vector3 ClampDesiredScale(Vector3 desiredScale) =>
+        Vector3.Min(Vector3.Max(desiredScale, initialScale), maxZoom * initialScale);
+
+    public void ValidateImagePosition()
+    {
+        float size = Node.LocalScale.X * IMAGE_DEFAULT_SIZE;
+        var zone = touchZone.Rect;
+        float hx = MathF.Abs(zone.width - size) / 2, hy = MathF.Abs(zone.height - size) / 2;
+        var p = Node.LocalPosition;
+        if (p.X >= -hx && p.X <= hx && p.Y >= -hy && p.Y <= hy) return;
+        MoveTo(new Vector3(Math.Clamp(p.X, -hx, hx), Math.Clamp(p.Y, -hy, hy), p.Z));
+    }
+
+    public void UpdateNumber()
+    {
+        if (SettingsController.instance?.IsShowNumber() != true) return;
+        var children = textLayer.Children;
+        for (int i = children.Count - 1; i >= 0; i--)
+            children[i].GetComponent<TextItemController>()?.UpdateLocalScale(Node.LocalScale.X);
+        SetTextLayerAlpha(1);
+    }
+
+    public void RecenterImage()
+    {
+        int frames = FrameSteps.For(recenterDuration);
+        var p = Node.LocalPosition;
+        stepMoveX = p.X / frames;
+        stepMoveY = (p.Y - OFFSET_POSITION_Y) / frames;
+        stepScale = (Node.LocalScale.X - 1) / frames;
+        requestCenterImage = true;
+    }
+
+    private void RecenterStep()
+    {
+        var p = Node.LocalPosition;
+        var scale = Node.LocalScale;
+        float x = p.X - stepMoveX;
+        if (stepMoveX > 0 && x < 0 || stepMoveX < 0 && x > 0) x = 0;
+        float y = p.Y - stepMoveY;
+        if (stepMoveY > 0 && y < OFFSET_POSITION_Y || stepMoveY < 0 && y > OFFSET_POSITION_Y) y = OFFSET_POSITION_Y;
+        float shrunk = scale.X - stepScale;
+        float sx = MathF.Max(shrunk, 1);
+        float sy = shrunk < 1 ? 1 : scale.Y - stepScale;
+        Node.LocalPosition = new Vector3(x, y, p.Z);
+        Node.LocalScale = new Vector3(sx, sy, scale.Z);
+        if (x == 0 && sx == 1 && y == OFFSET_POSITION_Y) requestCenterImage = false;
+    }
+
+    public void ResetPosition() => Node.LocalPosition = new Vector3(0, OFFSET_POSITION_Y, 0);
+
+    public void OnScroll(PointerEventData eventData)
+    {
+        var s = ClampDesiredScale(Node.LocalScale + Vector3.One * (eventData.scrollDelta.Y * zoomSpeed));
+        Node.LocalScale = s;
+        foreach (var child in textLayer.Children)
+            child.GetComponent<TextItemController>()?.UpdateLocalScale(s.X);
+    }
+
+    private void MoveTo(Vector3 position)
+    {
+        Node.LocalPosition = position;
+        textLayer.LocalPosition = position;
+    }
+
+    private void SetTextLayerAlpha(float alpha)
+    {
+        if (textLayer.GetComponent<CanvasGroup>() is { } group) group.alpha = alpha;
+    }
+}

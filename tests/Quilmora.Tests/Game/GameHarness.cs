@@ -1,0 +1,77 @@
+using System.Numerics;
+using Quilmora.Platform;
+using Quilmora.Platform.Headless;
+
+namespace Quilmora.Tests.Game;
+
+/// <summary>A headless run of the game screen, with the moves a player makes on it.</summary>
+public sealed class GameHarness : IDisposable
+{
+    public GameHarness(bool tutorialSeen = true, Action<SceneObject>? scene = null, float frameTime = 1f / 60)
+    {
+        Host = new HeadlessHost(new HeadlessOptions { Scene = scene ?? GameTestScene.Build, FrameTime = frameTime });
+        if (tutorialSeen) SeedPrefs(GameController.PREFS_LEARN_TUTORIAL, 1);
+        Host.Start();
+        // The catalogue's start-up loads the finished pictures; this scene has none, so the store is read here.
+        GlobalData.InitLocalData();
+    }
+
+    public HeadlessHost Host { get; }
+    public GameController Game => GameController.instance!;
+    public UIZoomImage Zoom => Game.uiZoomImage.GetComponent<UIZoomImage>()!;
+
+    /// <summary>Preferences are read when the scene wakes, so they are written to the store's file first.</summary>
+    public void SeedPrefs(string key, int value)
+    {
+        PlayerPrefs.Open(Host.ConfigDir);
+        PlayerPrefs.SetInt(key, value);
+        PlayerPrefs.Save();
+    }
+
+    public CanvasGroup Overlay => Game.pnlBlockInteract.GetComponent<CanvasGroup>()!;
+
+    /// <summary>Taps nothing: asks the controller to open the picture as a catalogue cell would, then waits for the reveal.</summary>
+    public void Open(string pieceUrl, int itemID = 1, bool waitForReveal = true)
+    {
+        var cell = new SceneObject($"cell{itemID}", Host.Canvas);
+        cell.AddComponent<ItemDataSource>().gameData = new GameData { itemID = itemID, pieceUrl = pieceUrl };
+        Game.PlayGame(cell);
+        if (waitForReveal) Assert.True(Host.RunUntil(() => !Overlay.blocksRaycasts, 5), "the overlay never went");
+    }
+
+    public IReadOnlyList<DragHandler> Cells =>
+        [.. Game.bottomMenu.Children.Select(c => c.GetComponent<DragHandler>()!)];
+
+    public IReadOnlyList<SceneObject> Outlines => Game.mapLayer.Children;
+    public IReadOnlyList<SceneObject> Placed => Game.pieceLayer.Children;
+    public IReadOnlyList<SceneObject> Labels => Game.textLayer.Children;
+
+    public SceneObject OutlineOf(int pieceIndex) =>
+        Outlines.Single(o => o.GetComponent<PieceInfo>()!.pieceIndex == pieceIndex);
+
+    public DragHandler CellOf(int pieceIndex) => Cells.Single(c => c.pieceIndex == pieceIndex);
+
+    /// <summary>Where the finger must end for the copy's centre to land <paramref name="miss"/> away from the piece's place.</summary>
+    public Vector2 FingerFor(DragHandler cell, Vector2 miss = default)
+    {
+        var place = OutlineOf(cell.pieceIndex).Position;
+        return new Vector2(place.X, place.Y - (cell.size.Y * 0.5f + 200)) + miss;
+    }
+
+    /// <summary>Drags the cell's piece so that its copy ends <paramref name="miss"/> away from its place, and releases.</summary>
+    public void DropCell(DragHandler cell, Vector2 miss = default, int finger = 0) =>
+        Host.Drag(Center(cell.Node), FingerFor(cell, miss), frames: 8, finger: finger);
+
+    /// <summary>Places every piece the strip offers until the strip is empty.</summary>
+    public void SolveAll()
+    {
+        while (Cells.Count > 0) DropCell(Cells[0]);
+    }
+
+    public static Vector2 Center(SceneObject node) => node.ScreenRect.center;
+
+    public void Dispose()
+    {
+        Host.Dispose();
+    }
+}

@@ -1,0 +1,226 @@
+using System.Numerics;
+using Quilmora.Platform;
+
+namespace Quilmora.Tests.Game;
+
+[Collection(SceneCollection.Name)]
+public sealed class ZoomTests
+{
+    // The touch zone spans x 0..1080 and y 300..1600 on screen; the picture rests at (0, 100) in it.
+    private static readonly Vector2 InZone = new(540, 1000);
+
+    private static GameHarness OpenAndSettle(float frameTime = 1f / 60)
+    {
+        var game = new GameHarness(frameTime: frameTime);
+        game.Open(FixturePictures.Grid(2, 3));
+        Assert.True(game.Host.RunUntil(() => !game.Zoom.IsRecentering));
+        game.Host.RunFor(0.2f);
+        return game;
+    }
+
+    private static void MoveFingers(GameHarness game, int frames, params (int Finger, Vector2 From, Vector2 Step)[] fingers)
+    {
+        foreach (var f in fingers) game.Host.Press(f.Finger, f.From);
+        game.Host.Step();
+        for (int i = 1; i <= frames; i++)
+        {
+            foreach (var f in fingers) game.Host.Move(f.Finger, f.From + f.Step * i);
+            game.Host.Step();
+        }
+    }
+
+    /// <summary>Lifts the fingers and lets a frame pass with none down, so their ids are free again.</summary>
+    private static void ReleaseAll(GameHarness game, params int[] fingers)
+    {
+        foreach (int f in fingers) game.Host.Release(f);
+        game.Host.Step(2);
+    }
+
+    [Fact]
+    public void A_pan_follows_the_finger_within_the_limits_of_a_1080_by_1300_zone()
+    {
+        using var game = OpenAndSettle();
+        var picture = game.Game.uiZoomImage;
+        MoveFingers(game, 5, (0, InZone, new Vector2(7, -3)));
+        Assert.Equal(new Vector3(35, 85, 0), picture.LocalPosition);
+        Assert.Equal(picture.LocalPosition, game.Game.textLayer.LocalPosition);
+
+        MoveFingers(game, 10, (0, InZone, new Vector2(60, 60)));
+        Assert.Equal(new Vector3(100, 210, 0), picture.LocalPosition);
+        ReleaseAll(game, 0);
+
+        MoveFingers(game, 10, (0, InZone, new Vector2(-60, -80)));
+        Assert.Equal(new Vector3(-100, -210, 0), picture.LocalPosition);
+        ReleaseAll(game, 0);
+    }
+
+    [Fact]
+    public void A_zoom_pulls_the_picture_back_inside_the_limits_without_the_margin()
+    {
+        using var game = OpenAndSettle();
+        var picture = game.Game.uiZoomImage;
+        MoveFingers(game, 10, (0, InZone, new Vector2(60, 60)));
+        ReleaseAll(game, 0);
+        Assert.Equal(new Vector3(100, 210, 0), picture.LocalPosition);
+
+        // One frame of spreading by 30 units: k = 0.03.
+        MoveFingers(game, 1, (0, InZone - new Vector2(100, 0), new Vector2(-15, 0)), (1, InZone + new Vector2(100, 0), new Vector2(15, 0)));
+        float scale = picture.LocalScale.X;
+        Assert.Equal(1.03f, scale, 4);
+        float size = scale * 1080;
+        Assert.Equal(Math.Abs(1080 - size) / 2, picture.LocalPosition.X, 3);
+        Assert.Equal(Math.Abs(1300 - size) / 2, picture.LocalPosition.Y, 3);
+        Assert.Equal(picture.LocalPosition, game.Game.textLayer.LocalPosition);
+        Assert.Equal(0, game.Game.textLayer.GetComponent<CanvasGroup>()!.alpha);
+        ReleaseAll(game, 0, 1);
+        Assert.Equal(1, game.Game.textLayer.GetComponent<CanvasGroup>()!.alpha);
+        Assert.Equal(game.Labels[0].GetComponent<TextItemController>() is { } ? scale : 0, scale);
+    }
+
+    [Fact]
+    public void A_slow_pinch_does_not_zoom_and_the_scale_stays_between_one_and_eight()
+    {
+        using var game = OpenAndSettle();
+        var picture = game.Game.uiZoomImage;
+        MoveFingers(game, 5, (0, InZone - new Vector2(100, 0), new Vector2(-5, 0)), (1, InZone + new Vector2(100, 0), new Vector2(5, 0)));
+        Assert.Equal(Vector3.One, picture.LocalScale);
+        ReleaseAll(game, 0, 1);
+
+        MoveFingers(game, 40, (0, new Vector2(500, 900), new Vector2(-12, -12)), (1, new Vector2(580, 1100), new Vector2(12, 12)));
+        ReleaseAll(game, 0, 1);
+        for (int i = 0; i < 3; i++)
+        {
+            MoveFingers(game, 30, (0, new Vector2(40, 400), new Vector2(12, 15)), (1, new Vector2(1040, 1500), new Vector2(-12, -15)));
+            ReleaseAll(game, 0, 1);
+        }
+        Assert.Equal(1, picture.LocalScale.X);
+        Assert.Equal(1, picture.LocalScale.Y);
+
+        for (int i = 0; i < 12; i++)
+        {
+            MoveFingers(game, 20, (0, new Vector2(500, 900), new Vector2(-12, -15)), (1, new Vector2(580, 1100), new Vector2(12, 15)));
+            ReleaseAll(game, 0, 1);
+        }
+        Assert.Equal(8, picture.LocalScale.X);
+        Assert.Equal(8, picture.LocalScale.Y);
+    }
+
+    [Fact]
+    public void Only_fingers_that_went_down_in_the_zone_count_and_three_fingers_move_nothing()
+    {
+        using var game = OpenAndSettle();
+        var picture = game.Game.uiZoomImage;
+        var home = picture.LocalPosition;
+
+        // Down on the strip's edge, then into the zone: never pans.
+        MoveFingers(game, 10, (0, new Vector2(1070, 250), new Vector2(-30, 60)));
+        Assert.Equal(home, picture.LocalPosition);
+        // A second finger down in the zone makes a one-finger pan.
+        game.Host.Press(1, InZone);
+        game.Host.Step();
+        Assert.Equal(home, picture.LocalPosition);
+        game.Host.Move(1, InZone + new Vector2(20, 0));
+        game.Host.Step();
+        Assert.Equal(home + new Vector3(20, 0, 0), picture.LocalPosition);
+        ReleaseAll(game, 0, 1);
+
+        var before = picture.LocalPosition;
+        MoveFingers(game, 5, (0, new Vector2(300, 800), new Vector2(-20, 0)), (1, new Vector2(700, 800), new Vector2(20, 0)), (2, new Vector2(500, 1200), new Vector2(0, 20)));
+        Assert.Equal(before, picture.LocalPosition);
+        Assert.Equal(Vector3.One, picture.LocalScale);
+
+        // Lifting one leaves a pinch of the other two.
+        game.Host.Release(2);
+        game.Host.Step();
+        for (int i = 6; i <= 8; i++)
+        {
+            game.Host.Move(0, new Vector2(300 - 20 * i, 800));
+            game.Host.Move(1, new Vector2(700 + 20 * i, 800));
+            game.Host.Step();
+        }
+        Assert.True(picture.LocalScale.X > 1.05f);
+        ReleaseAll(game, 0, 1);
+    }
+
+    [Fact]
+    public void A_finger_lifted_in_the_zone_and_down_again_outside_on_the_next_frame_is_a_new_finger()
+    {
+        using var game = OpenAndSettle();
+        var home = game.Game.uiZoomImage.LocalPosition;
+        game.Host.Press(0, InZone);
+        game.Host.Step();
+        game.Host.Release(0);
+        game.Host.Step();
+        MoveFingers(game, 5, (0, new Vector2(1070, 250), new Vector2(-20, 40)));
+        Assert.Equal(home, game.Game.uiZoomImage.LocalPosition);
+        ReleaseAll(game, 0);
+    }
+
+    [Fact]
+    public void A_finger_that_came_down_while_the_listener_was_off_keeps_the_verdict_of_its_stale_entry()
+    {
+        using var game = OpenAndSettle();
+        var home = game.Game.uiZoomImage.LocalPosition;
+        game.Host.Press(0, new Vector2(1070, 250));   // outside: its entry says "not counted"
+        game.Host.Step();
+        game.Zoom.DisableTouchListener();
+        game.Host.Release(0);
+        game.Host.Step(2);
+        game.Host.Press(0, InZone);
+        game.Host.Step();
+        game.Zoom.EnableTouchListener();
+        for (int i = 1; i <= 5; i++)
+        {
+            game.Host.Move(0, InZone + new Vector2(20 * i, 0));
+            game.Host.Step();
+        }
+        Assert.Equal(home, game.Game.uiZoomImage.LocalPosition);
+        ReleaseAll(game, 0);
+
+        MoveFingers(game, 5, (0, InZone, new Vector2(4, 0)));
+        Assert.Equal(home + new Vector3(20, 0, 0), game.Game.uiZoomImage.LocalPosition);
+        ReleaseAll(game, 0);
+    }
+
+    [Theory]
+    [InlineData(1f / 60)]
+    [InlineData(1f / 30)]
+    [InlineData(0.0173f)]
+    public void Recentring_ends_exactly_at_rest_after_its_frames(float frameTime)
+    {
+        using var game = OpenAndSettle(frameTime);
+        var picture = game.Game.uiZoomImage;
+        picture.LocalScale = new Vector3(3.3f, 3.3f, 1);
+        picture.LocalPosition = new Vector3(-171.3f, -203.9f, 0);
+        var zoom = game.Zoom;
+        int frames = (int)MathF.Ceiling(zoom.recenterDuration / frameTime);
+        zoom.RecenterImage();
+        game.Host.Step(frames - 1);
+        Assert.True(zoom.IsRecentering);
+        game.Host.Step(2);
+        Assert.False(zoom.IsRecentering);
+        Assert.Equal(new Vector3(0, 100, 0), picture.LocalPosition);
+        Assert.Equal(new Vector3(1, 1, 1), picture.LocalScale);
+    }
+
+    [Fact]
+    public void The_wheel_zooms_the_picture_and_lays_the_labels_out_at_the_new_scale()
+    {
+        using var game = OpenAndSettle();
+        var picture = game.Game.uiZoomImage;
+        var label = game.Labels[0];
+        var size = label.SizeDelta;
+        var at = label.LocalPosition;
+        game.Zoom.DisableTouchListener();
+
+        game.Host.Scroll(picture.ScreenRect.center, 3);
+        game.Host.Step();
+
+        Assert.Equal(1.3f, picture.LocalScale.X, 5);
+        Assert.Equal(size * picture.LocalScale.X, label.SizeDelta);
+        Assert.Equal(at * picture.LocalScale.X, label.LocalPosition);
+        game.Host.Scroll(picture.ScreenRect.center, -10);
+        game.Host.Step();
+        Assert.Equal(1, picture.LocalScale.X);
+    }
+}

@@ -1,0 +1,78 @@
+using Quilmora.Tests.Platform;
+
+namespace Quilmora.Tests.Import;
+
+/// <summary>Every kind of file that cannot become a picture gives a message naming the problem, and nothing is stored.</summary>
+[Collection(SceneCollection.Name)]
+public sealed class BadFileTests
+{
+    public static TheoryData<string, string> Cases => new()
+    {
+        { "notes.txt", "is not a PNG or JPEG picture" },
+        { "cut.png", "is damaged" },
+        { "cut.jpg", "is damaged" },
+        { "tiny.png", "is too small: 300 x 63 pixels" },
+        { "bomb.png", "is too large: 10000 x 5001 pixels is over 50 megapixels" },
+        { "clear.png", "has nothing opaque in it" },
+        { "album", "is a folder, not a picture" },
+        { "gone.png", "cannot be found" },
+        { "loop.png", "cannot be read" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void ABadFileIsRefusedWithAMessageNamingItAndNothingIsWritten(string name, string problem)
+    {
+        using var host = ImportFixtures.StartImporterScene();
+        var path = Path.Combine(host.PicturesDir, name);
+        Make(path);
+        var importer = host.Importer();
+        var toasts = new List<string>();
+        importer.Refused += toasts.Add;
+
+        host.DropFiles(path);
+        Assert.True(host.WaitFor(() => toasts.Count > 0), "no message came");
+
+        var message = Assert.Single(toasts);
+        Assert.StartsWith($"\"{name}\" {problem}", message);
+        Assert.Null(importer.Offered);
+        Assert.Empty(importer.Catalogue.Items);
+        Assert.Empty(Directory.GetFileSystemEntries(host.DataDir));
+    }
+
+    [Fact]
+    public void AnOversizedImageIsRefusedFromItsHeaderWithoutDecoding()
+    {
+        // Ten rows of data behind a header claiming 50,010,000 pixels: decoding would need 200 MB.
+        var result = CheckBytes(GreyPng.Blank(10000, 5001, rows: 10));
+        Assert.Contains("over 50 megapixels", result.Problem);
+    }
+
+    private static PictureFileResult CheckBytes(byte[] bytes)
+    {
+        var path = Path.GetTempFileName();
+        try
+        {
+            File.WriteAllBytes(path, bytes);
+            return PictureFile.Read(path);
+        }
+        finally { File.Delete(path); }
+    }
+
+    private static void Make(string path)
+    {
+        var photo = ImportFixtures.PhotoPng();
+        switch (Path.GetFileName(path))
+        {
+            case "notes.txt": File.WriteAllText(path, "shopping: milk, eggs"); break;
+            case "cut.png": File.WriteAllBytes(path, photo[..(photo.Length / 2)]); break;
+            case "cut.jpg": File.WriteAllBytes(path, [0xFF, 0xD8, 0xFF, 0xE0, 0x00, 0x10, (byte)'J', (byte)'F']); break;
+            case "tiny.png": File.WriteAllBytes(path, ImportFixtures.PlainPng(300, 63)); break;
+            case "bomb.png": File.WriteAllBytes(path, GreyPng.Blank(10000, 5001, rows: 10)); break;
+            case "clear.png": File.WriteAllBytes(path, ImportFixtures.PlainPng(200, 200, alpha: 0)); break;
+            case "album": Directory.CreateDirectory(path); File.WriteAllBytes(Path.Combine(path, "inside.png"), photo); break;
+            case "gone.png": break;
+            case "loop.png": File.CreateSymbolicLink(path, path); break;
+        }
+    }
+}

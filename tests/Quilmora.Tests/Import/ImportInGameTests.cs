@@ -1,0 +1,160 @@
+using System.Numerics;
+using Quilmora.Platform;
+using Quilmora.Tests.Game;
+
+namespace Quilmora.Tests.Import;
+
+/// <summary>The whole game: a picture of the player's own made through the dialogs, played, kept, removed.</summary>
+[Collection(SceneCollection.Name)]
+public sealed class ImportInGameTests : IDisposable
+{
+    private readonly GameHarness game = new(scene: GameScene.Build);
+
+    public void Dispose() => game.Dispose();
+
+    private VerticalListViewController List => VerticalListViewController.instance!;
+
+    private bool Shown(string dialog) => game.Host.Find(dialog).GetComponent<CanvasGroup>()!.blocksRaycasts;
+
+    /// <summary>The catalogue is filled and the dialog layer's backdrop, which lingers a moment after a dialog closes, is gone.</summary>
+    private void WaitForCatalogue()
+    {
+        Assert.True(game.Host.RunUntil(() => VerticalListViewController.instance is { listGameData.Count: > 0 }, 2));
+        WaitForDialogLayer();
+    }
+
+    private void WaitForDialogLayer() => Assert.True(game.Host.RunUntil(() => !Shown("dialogLayer"), 2));
+
+    /// <summary>Drops a photo on the window, picks the length in the dialog and waits for the new cell.</summary>
+    private ItemDataSource ImportThroughTheDialog(string lengthButton, int packaged)
+    {
+        var file = Path.Combine(game.Host.PicturesDir, "garden.png");
+        File.WriteAllBytes(file, ImportFixtures.PhotoPng());
+        game.Host.DropFiles(file);
+        Assert.True(game.Host.WaitFor(() => Shown("importDialog")), "the dialog never showed the picture");
+        Assert.Equal("garden.png", game.Host.Find("lbPictureName").GetComponent<Label>()!.text);
+        Assert.NotNull(game.Host.Find("imgPreview").GetComponent<Image>()!.sprite);
+
+        game.Host.Tap(game.Host.Find(lengthButton));
+        Assert.False(Shown("importDialog"));
+        Assert.True(game.Host.Find("progressDialog").GetComponent<Animator>()!.GetBool("IsDisplay"));
+        Assert.Equal(ImportDialog.MakingText, game.Host.Find("lbLoading").GetComponent<Label>()!.text);
+
+        Assert.True(game.Host.WaitFor(() => List.listGameData.Count == packaged + 1, 60), "the picture was never made");
+        Assert.False(game.Host.Find("progressDialog").GetComponent<Animator>()!.GetBool("IsDisplay"));
+        WaitForDialogLayer();
+        return List.CellOf(List.listGameData[0])!;
+    }
+
+    [Fact]
+    public void ADroppedPhotoBecomesTheFirstCellWithTheBadgeOpensWithAboutTheChosenPiecesIsSolvedAndIsStillThereAfterARestart()
+    {
+        WaitForCatalogue();
+        int packaged = List.listGameData.Count;
+        var firstBefore = List.CellOf(List.listGameData[0])!;
+
+        var cell = ImportThroughTheDialog("btnPieces60", packaged);
+
+        Assert.Equal(PlayerCatalogue.FIRST_ITEM_ID, cell.gameData!.itemID);
+        Assert.Equal(0, cell.itemIndex);
+        Assert.Equal(List.listItemPositions[0].minOffset, cell.Node.OffsetMin);
+        Assert.False(cell.imgNew!.Node.IsDestroyed, "the new cell carries the badge");
+        Assert.NotNull(cell.imgThumb!.sprite);
+        Assert.Equal(1, firstBefore.itemIndex);                      // the packaged pictures moved along
+        Assert.Equal(List.listItemPositions[1].minOffset, firstBefore.Node.OffsetMin);
+
+        game.Host.Tap(cell.Node);
+        Assert.True(game.Host.RunUntil(() => game.Game.selectedGameData == cell.gameData && !game.Overlay.blocksRaycasts, 5));
+        Assert.InRange(game.Outlines.Count, 60 * 0.8, 60 * 1.1);
+        game.SolveAll();
+        Assert.Empty(game.Outlines);
+        Assert.True(game.Host.RunUntil(() => game.Host.Audio.Played[^1] == "winGame", 3), "the finish never came");
+
+        game.Host.Restart();
+        WaitForCatalogue();
+        Assert.Equal(packaged + 1, List.listGameData.Count);
+        var kept = List.CellOf(List.listGameData[0])!;
+        Assert.Equal(PlayerCatalogue.FIRST_ITEM_ID, kept.gameData!.itemID);
+        Assert.True(kept.imgNew!.Node.IsDestroyed, "after a restart it is an ordinary cell");
+        Assert.NotNull(kept.imgThumb!.sprite);
+    }
+
+    [Fact]
+    public void HoldingAPlayersCellAsksToRemoveItAndYesRemovesItWithItsProgress()
+    {
+        WaitForCatalogue();
+        int packaged = List.listGameData.Count;
+        var cell = ImportThroughTheDialog("btnPieces200", packaged);
+        var item = cell.gameData!;
+        var catalogue = PictureImporter.instance!.Catalogue;
+        var data = game.Host.DataDir;
+        File.WriteAllText(Path.Combine(data, item.GetPieceStateUrl()), "{\"dataList\":[{\"pieceIndex\":0,\"isFinished\":true}]}");
+        File.WriteAllBytes(Path.Combine(data, item.GetThumbUrl()), ImportFixtures.PlainPng(64, 64));
+        var files = new[] { catalogue.PieceListPath(item), catalogue.ThumbnailPath(item), Path.Combine(data, item.GetPieceStateUrl()), Path.Combine(data, item.GetThumbUrl()) };
+        var centre = cell.Node.ScreenRect.center;
+
+        // A short press is a tap; a hold of 0.8 s asks, and lifting the finger then opens nothing.
+        game.Host.Press(0, centre);
+        game.Host.RunFor(0.6f);
+        Assert.False(Shown("removeDialog"));
+        game.Host.RunFor(0.3f);
+        Assert.True(Shown("removeDialog"));
+        game.Host.Release(0);
+        game.Host.RunFor(0.5f);
+        Assert.Null(game.Game.selectedGameData);
+
+        game.Host.Tap(game.Host.Find("btnKeep"));
+        Assert.False(Shown("removeDialog"));
+        Assert.All(files, path => Assert.True(File.Exists(path)));
+
+        // A right click asks too; on a packaged picture it asks nothing.
+        game.Host.SecondaryClick(List.CellOf(List.listGameData[1])!.Node.ScreenRect.center);
+        game.Host.Step(2);
+        Assert.False(Shown("removeDialog"));
+        game.Host.SecondaryClick(centre);
+        game.Host.Step(2);
+        Assert.True(Shown("removeDialog"));
+
+        game.Host.Tap(game.Host.Find("btnRemove"));
+
+        Assert.False(Shown("removeDialog"));
+        Assert.True(cell.Node.IsDestroyed);
+        Assert.Equal(packaged, List.listGameData.Count);
+        Assert.DoesNotContain(item, List.listGameData);
+        Assert.Equal(List.listItemPositions[0].minOffset, List.CellOf(List.listGameData[0])!.Node.OffsetMin);
+        Assert.All(files, path => Assert.False(File.Exists(path), $"{path} is still there"));
+        Assert.Empty(catalogue.Items);
+    }
+
+    [Fact]
+    public void ARefusedFileGivesAToastAndTheCatalogueStaysAsItWas()
+    {
+        WaitForCatalogue();
+        int packaged = List.listGameData.Count;
+        var file = Path.Combine(game.Host.PicturesDir, "notes.txt");
+        File.WriteAllText(file, "not a picture");
+
+        game.Host.DropFiles(file);
+        Assert.True(game.Host.WaitFor(() => game.Host.FindAll<ToastDialogController>().Count > 0));
+
+        var toast = game.Host.FindAll<ToastDialogController>()[0];
+        Assert.Equal("\"notes.txt\" is not a PNG or JPEG picture.", toast.lbTitle!.text);
+        Assert.False(Shown("importDialog"));
+        Assert.Equal(packaged, List.listGameData.Count);
+    }
+
+    [Fact]
+    public void ThePlusButtonInTheTitleBarOpensTheChooserOrSaysToDrop()
+    {
+        WaitForCatalogue();
+        var plus = game.Host.Find("buttonImport");
+        Assert.Same(game.Host.Find("titleBar"), plus.Parent);
+        game.Host.FileChooser.Available = false;
+
+        game.Host.Tap(plus);
+        game.Host.Step();
+
+        Assert.Equal(1, game.Host.FileChooser.Requests);
+        Assert.Equal(PictureImporter.NO_CHOOSER_MESSAGE, game.Host.FindAll<ToastDialogController>()[0].lbTitle!.text);
+    }
+}

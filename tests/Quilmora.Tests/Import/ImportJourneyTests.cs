@@ -1,0 +1,111 @@
+using Quilmora.Platform;
+
+namespace Quilmora.Tests.Import;
+
+/// <summary>A file offered to the importer becomes a stored picture of the player's own, kept across runs.</summary>
+[Collection(SceneCollection.Name)]
+public sealed class ImportJourneyTests
+{
+    [Theory]
+    [InlineData(60)]
+    [InlineData(200)]
+    public void ADroppedPhotoBecomesTheFirstPictureWithAboutTheChosenPiecesAndSurvivesARestart(int pieces)
+    {
+        using var host = ImportFixtures.StartImporterScene();
+        var file = Path.Combine(host.PicturesDir, "holiday.png");
+        File.WriteAllBytes(file, ImportFixtures.PhotoPng());
+
+        var item = host.Import(file, pieces);
+
+        var catalogue = host.Importer().Catalogue;
+        Assert.Same(item, catalogue.Items[0]);
+        Assert.Equal(PlayerCatalogue.FIRST_ITEM_ID, item.itemID);
+        Assert.True(item.IsNewArt(), "a picture made in this run carries the new badge");
+        var list = catalogue.ReadPieces(item)!;
+        Assert.InRange(list.dataList.Count, pieces * 0.8, pieces * 1.1);
+        Assert.Equal(Enumerable.Range(1, list.dataList.Count), list.dataList.Select(p => p.PieceNumber));
+        var thumbnail = new Texture2D(0, 0);
+        Assert.True(thumbnail.LoadImage(File.ReadAllBytes(catalogue.ThumbnailPath(item))));
+        Assert.Equal(350, Math.Max(thumbnail.width, thumbnail.height));
+
+        host.Restart();
+
+        var again = host.Importer().Catalogue;
+        var kept = Assert.Single(again.Items);
+        Assert.Equal(item.itemID, kept.itemID);
+        Assert.False(kept.IsNewArt(), "the badge is for the run in which the picture was made");
+        Assert.Equal(Json.ToJson(list), Json.ToJson(again.ReadPieces(kept)!));
+    }
+
+    [Fact]
+    public void FilesDroppedTogetherAreOfferedOneAfterAnotherAndACancelledOneLeavesNothing()
+    {
+        using var host = ImportFixtures.StartImporterScene();
+        var first = Path.Combine(host.PicturesDir, "first.png");
+        var second = Path.Combine(host.PicturesDir, "second.png");
+        File.WriteAllBytes(first, ImportFixtures.PhotoPng(seed: 1));
+        File.WriteAllBytes(second, ImportFixtures.PhotoPng(seed: 2));
+        var importer = host.Importer();
+        var offered = new List<string>();
+        importer.PictureOffered += picture => offered.Add(picture.FileName);
+
+        host.DropFiles(first, second);
+        Assert.True(host.WaitFor(() => offered.Count == 1));
+        host.RunFor(0.5f);
+        Assert.Equal(["first.png"], offered);   // the second waits while the first is asked about
+
+        importer.Cancel();
+        Assert.True(host.WaitFor(() => offered.Count == 2));
+        Assert.Equal("second.png", offered[1]);
+        importer.Cancel();
+        host.RunFor(0.2f);
+
+        Assert.Empty(importer.Catalogue.Items);
+        Assert.Empty(Directory.GetFileSystemEntries(host.DataDir));
+    }
+
+    [Fact]
+    public void TwoImportsGetDistinctIncreasingIdsNewestFirstAndARemovedIdIsNotGivenAgain()
+    {
+        using var host = ImportFixtures.StartImporterScene();
+        var file = Path.Combine(host.PicturesDir, "photo.png");
+        File.WriteAllBytes(file, ImportFixtures.PhotoPng());
+
+        var older = host.Import(file, 60);
+        var newer = host.Import(file, 60);
+        Assert.True(newer.itemID > older.itemID, $"{newer.itemID} after {older.itemID}");
+        Assert.Equal([newer.itemID, older.itemID], host.Importer().Catalogue.Items.Select(i => i.itemID));
+
+        Assert.True(host.Importer().Remove(newer));
+        host.Restart();
+        var third = host.Import(file, 60);
+        Assert.True(third.itemID > newer.itemID, $"{third.itemID} reuses an id given before ({newer.itemID})");
+    }
+
+    [Fact]
+    public void ThePlusButtonOffersTheChosenFileAndWithoutAChooserTheToastSaysToDrop()
+    {
+        using var host = ImportFixtures.StartImporterScene();
+        var file = Path.Combine(host.PicturesDir, "chosen.png");
+        File.WriteAllBytes(file, ImportFixtures.PhotoPng());
+        var importer = host.Importer();
+        var toasts = new List<string>();
+        importer.Refused += toasts.Add;
+
+        host.FileChooser.Answer(null);          // the player closes the chooser
+        importer.ChooseFile();
+        host.RunFor(0.2f);
+        Assert.Null(importer.Offered);
+
+        host.FileChooser.Answer(file);
+        importer.ChooseFile();
+        Assert.True(host.WaitFor(() => importer.Offered != null));
+        Assert.Equal("chosen.png", importer.Offered!.FileName);
+        Assert.Empty(toasts);
+
+        host.FileChooser.Available = false;
+        importer.ChooseFile();
+        Assert.Equal([PictureImporter.NO_CHOOSER_MESSAGE], toasts);
+        Assert.Equal(3, host.FileChooser.Requests);
+    }
+}

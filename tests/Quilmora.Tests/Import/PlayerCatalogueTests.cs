@@ -1,0 +1,107 @@
+using Quilmora.Platform;
+using Quilmora.Tests.Services;
+
+namespace Quilmora.Tests.Import;
+
+/// <summary>The player's catalogue on disk: damage kept aside, removal with every progress file, ids that never meet old files.</summary>
+[Collection(SceneCollection.Name)]
+public sealed class PlayerCatalogueTests : IDisposable
+{
+    private readonly TempFolder data = new();
+    private readonly TempFolder config = new();
+
+    public PlayerCatalogueTests()
+    {
+        Application.PersistentDataPath = data.Path;
+        PlayerPrefs.Open(config.Path);
+        GlobalData.InitLocalData();
+    }
+
+    public void Dispose()
+    {
+        data.Dispose();
+        config.Dispose();
+    }
+
+    private static PieceDataList Pieces(int count) => new()
+    {
+        dataList = [.. Enumerable.Range(0, count).Select(i => new PieceData { ItemIndex = i, PieceNumber = i + 1, Shape = "polygon", Data = "0,0 10,0 10,10" })],
+    };
+
+    private string InData(string name) => Path.Combine(data.Path, name);
+
+    [Fact]
+    public void ADamagedCatalogueIsKeptAsideAndTheNextIdStepsOverThePicturesItLeftBehind()
+    {
+        var first = PlayerCatalogue.Load(data.Path);
+        var a = first.Add(Pieces(3), [1, 2, 3]);
+        var b = first.Add(Pieces(4), [4, 5, 6]);
+        File.WriteAllText(InData(PlayerCatalogue.CATALOGUE_FILE), "{\"dataList\":[{\"itemID\":");
+        PlayerPrefs.DeleteKey(PlayerCatalogue.LAST_ITEM_ID_KEY);   // even with the remembered id lost too
+
+        var loaded = PlayerCatalogue.Load(data.Path);
+
+        Assert.Empty(loaded.Items);
+        Assert.True(File.Exists(InData(PlayerCatalogue.CATALOGUE_FILE + ".damaged")));
+        Assert.False(File.Exists(InData(PlayerCatalogue.CATALOGUE_FILE)), "loading writes nothing");
+        Assert.True(File.Exists(first.PieceListPath(b)), "the pictures' own files stay where they are");
+        var c = loaded.Add(Pieces(2), [7]);
+        Assert.True(c.itemID > Math.Max(a.itemID, b.itemID), $"{c.itemID} would overwrite an earlier picture's files");
+        Assert.Equal(4, loaded.ReadPieces(b)!.dataList.Count);
+    }
+
+    [Theory]
+    [InlineData("not json at all")]
+    [InlineData("{\"dataList\":[]}")]
+    [InlineData("null")]
+    public void APictureWhosePieceListIsDamagedIsKeptAsideAndTheRestStillShow(string damage)
+    {
+        var catalogue = PlayerCatalogue.Load(data.Path);
+        var kept = catalogue.Add(Pieces(3), [1]);
+        var damaged = catalogue.Add(Pieces(3), [2]);
+        File.WriteAllText(catalogue.PieceListPath(damaged), damage);
+
+        var loaded = PlayerCatalogue.Load(data.Path);
+
+        Assert.Equal([kept.itemID], loaded.Items.Select(i => i.itemID));
+        Assert.True(File.Exists(catalogue.PieceListPath(damaged) + ".damaged"));
+    }
+
+    [Fact]
+    public void RemovingAPictureDeletesItsFilesAndProgressAndLeavesTheOthersAlone()
+    {
+        var catalogue = PlayerCatalogue.Load(data.Path);
+        var other = catalogue.Add(Pieces(3), [1]);
+        var gone = catalogue.Add(Pieces(3), [2]);
+        foreach (var item in new[] { other, gone })
+        {
+            File.WriteAllText(InData(item.GetPieceStateUrl()), "{\"dataList\":[{\"pieceIndex\":0,\"isFinished\":true}]}");
+            File.WriteAllBytes(InData(item.GetThumbUrl()), [9]);
+            GlobalData.CacheNewGameFinished(item);
+        }
+        var goneFiles = new[] { catalogue.PieceListPath(gone), catalogue.ThumbnailPath(gone), InData(gone.GetPieceStateUrl()), InData(gone.GetThumbUrl()) };
+
+        Assert.True(catalogue.Remove(gone));
+
+        Assert.All(goneFiles, path => Assert.False(File.Exists(path), $"{path} is still there"));
+        Assert.Null(GlobalData.SearchGameDataLocalState(gone.itemID));
+        Assert.NotNull(GlobalData.SearchGameDataLocalState(other.itemID));
+        GlobalData.InitLocalData();   // and so it is in the file
+        Assert.Null(GlobalData.SearchGameDataLocalState(gone.itemID));
+        Assert.True(File.Exists(InData(other.GetPieceStateUrl())));
+        Assert.Equal([other.itemID], PlayerCatalogue.Load(data.Path).Items.Select(i => i.itemID));
+        Assert.False(catalogue.Remove(gone), "a picture is removed once");
+    }
+
+    [Fact]
+    public void ACatalogueEntryNamingAFileOutsideTheDataFolderIsNotShown()
+    {
+        var outside = Path.Combine(config.Path, "elsewhere.json");
+        File.WriteAllText(outside, Json.ToJson(Pieces(3)));
+        var entry = new GameData { itemID = 100001, pieceUrl = "../" + Path.GetFileName(config.Path) + "/elsewhere", thumbUrl = "player_thumb_100001" };
+        File.WriteAllText(InData(PlayerCatalogue.CATALOGUE_FILE), Json.ToJson(new GameDataList { dataList = [entry] }));
+
+        Assert.Empty(PlayerCatalogue.Load(data.Path).Items);
+        Assert.True(File.Exists(outside));
+    }
+}

@@ -1,0 +1,125 @@
+using System.Collections;
+using System.Numerics;
+using Quilmora.Platform;
+using Quilmora.Platform.Headless;
+
+namespace Quilmora.Tests.Platform;
+
+/// <summary>Runs one after another in one process: each is a true new run, and two never run at once.</summary>
+[Collection(SceneCollection.Name)]
+public sealed class RunTests
+{
+    /// <summary>Fills statics the way the game's controllers do, and keeps a routine running.</summary>
+    private sealed class Controller : Behaviour
+    {
+        public static Controller? instance;
+        public static List<Controller>? made;
+        public static int routineSteps;
+
+        public int Updates { get; private set; }
+
+        protected override void Awake()
+        {
+            instance = this;
+            made ??= [];
+            made.Add(this);
+            StartRoutine(Forever());
+        }
+
+        protected override void Update() => Updates++;
+
+        protected override void OnDestroy()
+        {
+            if (instance == this) instance = null;
+            made?.Remove(this);
+            if (made is { Count: 0 }) made = null;
+        }
+
+        private static IEnumerator Forever()
+        {
+            while (true)
+            {
+                routineSteps++;
+                yield return Wait.Frame;
+            }
+        }
+    }
+
+    private static HeadlessHost NewHost() =>
+        new(new HeadlessOptions { Scene = canvas => new SceneObject("controller", canvas).AddComponent<Controller>() });
+
+    [Fact]
+    public void RestartingTwiceLeavesNothingOfTheEarlierRuns()
+    {
+        using var host = NewHost();
+        host.Start();
+        var first = Controller.instance!;
+        var firstAudio = host.Audio;
+        host.Press(0, new Vector2(100, 100));
+        host.Step(5);
+        PlayerPrefs.SetInt("volume", 4);
+
+        host.Restart();
+        var second = Controller.instance!;
+        host.Step(3);
+        host.Restart();
+        var third = Controller.instance!;
+
+        Assert.NotSame(first, third);
+        Assert.NotSame(second, third);
+        Assert.Equal([third], Controller.made!);                  // the earlier controllers took themselves out
+        Assert.Same(third, host.Find<Controller>());
+        Assert.NotSame(firstAudio, host.Audio);
+        Assert.Same(host.Audio, Quilmora.Platform.Services.Audio);
+        Assert.Equal(0, Time.FrameCount);
+        Assert.Empty(Input.Touches);                             // the finger held down in the first run is gone
+
+        Controller.routineSteps = 0;
+        host.Step(4);
+        Assert.Equal(4, Controller.routineSteps);                // only this run's routine goes on
+        Assert.Equal(4, third.Updates);
+        Assert.Equal(5, first.Updates);                          // the first run's controller stopped with its run
+        Assert.Equal(4, PlayerPrefs.GetInt("volume"));           // saved on quitting, read again by the new run
+    }
+
+    [Fact]
+    public void DisposingAHostPutsTheEnginesStaticsBack()
+    {
+        var assets = Resources.Root;
+        using (var host = NewHost())
+        {
+            host.Start();
+            Resources.Root = host.DataDir;
+        }
+        Assert.Null(Controller.instance);
+        Assert.Null(Controller.made);
+        Assert.Throws<InvalidOperationException>(() => Quilmora.Platform.Services.Audio);
+        Assert.Throws<InvalidOperationException>(() => Application.PersistentDataPath);
+        Assert.Throws<InvalidOperationException>(() => PlayerPrefs.GetInt("volume"));
+        Assert.Equal(assets, Resources.Root);
+    }
+
+    [Fact]
+    public void ASecondLiveEngineIsRefusedUntilTheFirstIsDisposed()
+    {
+        using var first = NewHost();
+        first.Start();
+        var installed = Quilmora.Platform.Services.Audio;
+
+        using (var second = NewHost())
+        {
+            var error = Assert.Throws<InvalidOperationException>(second.Start);
+            Assert.Contains("Another engine is still running", error.Message);
+            Assert.Contains("Dispose", error.Message);
+        }
+        Assert.Same(installed, Quilmora.Platform.Services.Audio);                  // the refused one changed nothing
+        var bare = new Engine();
+        Assert.Throws<InvalidOperationException>(() => bare.Load(_ => { }, 1f / 60));
+
+        first.Step();
+        first.Dispose();
+        using var third = NewHost();
+        third.Start();
+        Assert.NotNull(Controller.instance);
+    }
+}

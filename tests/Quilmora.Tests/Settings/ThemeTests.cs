@@ -1,0 +1,102 @@
+using Quilmora.Platform;
+using Quilmora.Platform.Headless;
+
+namespace Quilmora.Tests.Settings;
+
+/// <summary>The theme list and the game background's cross-fade.</summary>
+[Collection(SceneCollection.Name)]
+public sealed class ThemeTests : IDisposable
+{
+    private readonly HeadlessHost host = new();
+
+    public void Dispose() => host.Dispose();
+
+    private Image Img1 => GameController.instance!.img1!.GetComponent<Image>()!;
+    private Image Img2 => GameController.instance!.img2!.GetComponent<Image>()!;
+    private ThemeButtonController Theme(int i) => ThemeButtonController.ArrayGameTheme[i].GetComponent<ThemeButtonController>()!;
+    private float CheckAlpha(int i) => Theme(i).imgCheck!.GetComponent<Image>()!.color.a;
+
+    [Fact]
+    public void TheStoredThemeIsMarkedAndAppliedHalfASecondAfterStart()
+    {
+        File.WriteAllText(Path.Combine(host.ConfigDir, PlayerPrefs.FileName), "{\"current_theme\":2}");
+        host.Start();
+        var themes = ThemeButtonController.ArrayGameTheme;
+        Assert.Equal(6, themes.Count);
+        Assert.Equal([false, false, true, false, false, false], themes.Select(t => t.GetComponent<ThemeButtonController>()!.themeItem!.isSelected));
+        Assert.Equal(1, CheckAlpha(2));
+        Assert.Equal(0, CheckAlpha(0));
+        Assert.NotNull(Theme(2).imgThumb!.GetComponent<Image>()!.sprite);
+
+        host.RunFor(0.45f);
+        Assert.Null(Img1.sprite);
+        Assert.Null(Img2.sprite);
+        host.RunFor(0.1f);
+        Assert.Equal(2, PlayerPrefs.GetInt("current_theme", 0));
+        Assert.True(SettingsController.instance!.requestCenterItem);
+        // Both images start hidden, so the first takes the picture and the second stays empty.
+        Assert.Equal("themes/bg_ocean", Img1.sprite!.texture.name);
+        host.RunFor(1);
+        Assert.Equal(1, Img1.color.a);
+        Assert.Equal(0, Img2.color.a);
+        Assert.Null(Img2.sprite);
+    }
+
+    [Fact]
+    public void TappingAnotherThemeMovesTheCheckStoresItAndFadesTheBackgroundTheOtherWay()
+    {
+        host.Start();
+        host.RunFor(1.5f);
+        Assert.Equal("themes/bg_night", Img1.sprite!.texture.name);
+
+        Theme(3).OnButtonCheckClicked();
+        Assert.Equal(0, CheckAlpha(0));
+        Assert.Equal(1, CheckAlpha(3));
+        Assert.Equal(3, PlayerPrefs.GetInt("current_theme", 0));
+        Assert.Equal(3, SettingsController.instance!.currentThemeIndex);
+        Assert.True(SettingsController.instance.requestCenterItem);
+        // The images take turns: the hidden second one takes the new picture.
+        Assert.Equal("themes/bg_forest", Img2.sprite!.texture.name);
+        host.Step(3);
+        Assert.InRange(Img2.color.a, 0.05f, 0.5f);
+        Assert.Equal(1, Img1.color.a + Img2.color.a, 3);
+        host.RunFor(1);
+        Assert.Equal(1, Img2.color.a);
+        Assert.Null(Img1.sprite);
+    }
+
+    [Fact]
+    public void TappingTheThemeInUseDoesNothing()
+    {
+        host.Start();
+        host.RunFor(1.5f);
+        var settings = SettingsController.instance!;
+        var content = settings.scrollRect!.content!;
+        content.LocalPosition = content.LocalPosition with { X = -123 };
+        PlayerPrefs.DeleteKey("current_theme");
+        var sprite = Img1.sprite;
+        Theme(0).OnButtonCheckClicked();
+        host.Step(20);
+        Assert.False(PlayerPrefs.HasKey("current_theme"));
+        Assert.Equal(-123, content.LocalPosition.X);
+        Assert.Same(sprite, Img1.sprite);
+        Assert.Null(Img2.sprite);
+    }
+
+    [Theory]
+    [InlineData(0.1f, false)]      // 0.1f is above the double 0.1: the second image takes the picture
+    [InlineData(0.09f, true)]
+    [InlineData(0.6f, false)]
+    public void TheMoreHiddenImageTakesTheNewPicture(float img1Alpha, bool img1FadesIn)
+    {
+        host.Start();
+        host.RunFor(1.5f);
+        Img1.color = Img1.color.WithAlpha(img1Alpha);
+        GameController.instance!.ChangeTheme(new ThemeData { backgroundUrl = "themes/bg_paper" });
+        var fadingIn = img1FadesIn ? Img1 : Img2;
+        Assert.Equal("themes/bg_paper", fadingIn.sprite!.texture.name);
+        host.RunFor(1);
+        Assert.Equal(1, fadingIn.color.a);
+        Assert.Equal(0, (img1FadesIn ? Img2 : Img1).color.a);
+    }
+}
