@@ -20,7 +20,8 @@ public sealed class ProgressWriter(ProgressFolders folders, int seed)
     private readonly Random random = new(seed);
     private HashSet<(string Name, string Hash)> journaled = [];
 
-    public int Run()
+    /// <summary>The loop; or, with <paramref name="tour"/>, every picture on the first screen opened and left once, then a normal end.</summary>
+    public int Run(bool tour)
     {
         using var host = new HeadlessHost(new HeadlessOptions
         {
@@ -35,6 +36,11 @@ public sealed class ProgressWriter(ProgressFolders folders, int seed)
         var player = new HeadlessPlayer(host);
         player.WaitForCatalogue();
         Console.WriteLine("ready");
+        if (tour)
+        {
+            foreach (var cell in player.VisibleCells()) Revisit(player, cell);
+            return 0;
+        }
         while (true)
         {
             var cells = player.VisibleCells();
@@ -61,11 +67,13 @@ public sealed class ProgressWriter(ProgressFolders folders, int seed)
         else player.Next();
     }
 
-    /// <summary>A finished picture opens on its finish screen; next writes the local state again and nothing else.</summary>
+    /// <summary>Opens the picture and leaves it at once: a finished one with next (which writes the local state again and nothing else), another with back (which writes nothing).</summary>
     private static void Revisit(HeadlessPlayer player, ItemDataSource cell)
     {
+        bool finished = IsFinished(cell);
         player.Open(cell);
-        player.Next();
+        if (finished) player.Next();
+        else player.Back();
     }
 
     private static bool IsFinished(ItemDataSource cell) => GlobalData.SearchGameDataLocalState(cell.gameData!.itemID)?.isFinished == true;
