@@ -17,4 +17,18 @@ public static class SpriteResources
             return null;
         }
     }
+
+    /// <summary>
+    /// Several image resources at once, decoded side by side (decoding is the slow part, and each
+    /// image's is independent); a name that is missing or does not decode maps to null.
+    /// </summary>
+    public static Dictionary<string, Sprite?> TryLoadAll(IEnumerable<string> uris)
+    {
+        var names = uris.Distinct(StringComparer.Ordinal).ToArray();
+        var sprites = new Sprite?[names.Length];
+        Parallel.For(0, names.Length, i => sprites[i] = TryLoad(names[i]));
+        var loaded = new Dictionary<string, Sprite?>(StringComparer.Ordinal);
+        for (int i = 0; i < names.Length; i++) loaded[names[i]] = sprites[i];
+        return loaded;
+    }
 }

@@ -16,6 +16,7 @@ public static class MainMenuScene
     // The catalogue's grid: two 480 cells in rows 1000 wide, 40 between rows, 40 above and 160 below.
     public const int PaddingTop = 40, PaddingBottom = 160, VerticalSpacing = 40, HorizontalSpacing = 40;
     public const int MediumItemSize = 480, LargeItemSize = 1000;
+    private const string CellFrameImage = "ui/cell_frame", BadgeImage = "ui/badge_new";
 
     /// <summary>The rating prompt falls due after 3 completions, then 5 more, then every 10.</summary>
     public static readonly int[] FinishedGameDelays = [3, 5, 10];
@@ -64,7 +65,8 @@ public static class MainMenuScene
         list.horizontalSpacing = HorizontalSpacing;
         list.mediumItemSize = MediumItemSize;
         list.largeItemSize = LargeItemSize;
-        list.prefabMediumItem = Templates.CatalogueCell(SpriteResources.TryLoad("ui/cell_frame"), SpriteResources.TryLoad("ui/badge_new"));
+        var images = SpriteResources.TryLoadAll([CellFrameImage, BadgeImage]);
+        list.prefabMediumItem = Templates.CatalogueCell(images[CellFrameImage], images[BadgeImage]);
         list.scrollRect = scroll;
         return list;
     }

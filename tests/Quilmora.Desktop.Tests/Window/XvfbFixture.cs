@@ -30,7 +30,7 @@ public sealed class XvfbFixture : IDisposable
 
         for (int number = 90; number <= 140 && server is null; number++)
         {
-            if (File.Exists($"/tmp/.X{number}-lock") || File.Exists($"/tmp/.X11-unix/X{number}")) continue;
+            if (IsTaken(number)) continue;
             server = TryStart(number);
             if (server is not null) Display = $":{number}";
         }
@@ -41,6 +41,28 @@ public sealed class XvfbFixture : IDisposable
     public string? Display { get; }
 
     public string? SkipReason { get; }
+
+    // A display is taken while the server named in its lock file runs. A lock left by a server that
+    // was killed is stale: Xvfb clears it itself, so those numbers are not lost for good.
+    private static bool IsTaken(int number)
+    {
+        var lockFile = $"/tmp/.X{number}-lock";
+        if (!File.Exists(lockFile)) return File.Exists($"/tmp/.X11-unix/X{number}");
+        try
+        {
+            if (!int.TryParse(File.ReadAllText(lockFile).Trim(), out int owner)) return true;
+            using var server = Process.GetProcessById(owner);
+            return !server.HasExited;
+        }
+        catch (ArgumentException)
+        {
+            return false;   // no such process
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            return true;
+        }
+    }
 
     private static Process? TryStart(int number)
     {
