@@ -7,7 +7,7 @@ namespace Quilmora.CrashWriter;
 /// saving progress in a loop the way a player makes it save. It says "ready" once the catalogue
 /// shows, and after every move that saved it adds the new contents to the journal. Its moves: a
 /// visit to a picture (open it, place a few pieces, back; next once the last is placed), a visit
-/// to a finished one (next at once), or a switch
+/// to a finished one (next at once), a visit ended by closing the app on the picture, or a switch
 /// of the settings panel flushed by a trip to the background. When every picture on the first
 /// screen is finished there is nothing left to save: it says so and ends with
 /// <see cref="Exhausted"/>, and the driver starts a fresh round.
@@ -53,6 +53,7 @@ public sealed class ProgressWriter(ProgressFolders folders, int seed)
             int move = random.Next(8);
             if (move < 2) player.ToggleSwitch(random);
             else if (move == 2 && cells.Count > unfinished.Count) Revisit(player, cells.First(IsFinished));
+            else if (move == 3) VisitAndQuit(host, player, unfinished[random.Next(unfinished.Count)]);
             else Visit(player, unfinished[random.Next(unfinished.Count)]);
             RecordWrittenContents();
         }
@@ -65,6 +66,17 @@ public sealed class ProgressWriter(ProgressFolders folders, int seed)
         for (int placed = random.Next(1, 13); placed > 0 && player.PiecesLeft > 0; placed--) player.PlaceOne();
         if (player.PiecesLeft > 0) player.Back();
         else player.Next();
+    }
+
+    /// <summary>Opens the picture, places a few pieces and closes the app on it (which saves as back would), then starts it again.</summary>
+    private void VisitAndQuit(HeadlessHost host, HeadlessPlayer player, ItemDataSource cell)
+    {
+        player.Open(cell);
+        // One piece stays out: a picture closed with every piece placed is saved unfinished and
+        // reopens with nothing to place and no finish screen, a dead end for this loop.
+        for (int placed = random.Next(1, 6); placed > 0 && player.PiecesLeft > 1; placed--) player.PlaceOne();
+        host.Restart();
+        player.WaitForCatalogue();
     }
 
     /// <summary>Opens the picture and leaves it at once: a finished one with next (which writes the local state again and nothing else), another with back (which writes nothing).</summary>
