@@ -3,7 +3,8 @@ using Quilmora.Bench;
 
 // "fixture FOLDER" writes the picture fixture; "picture PIECE_LIST OUT_SVG" writes the whole-picture
 // document of a shipped piece list; "compare NODE_SCRIPT OUT SVG..." runs the side-by-side comparison
-// on each document; anything else goes to BenchmarkDotNet.
+// on each document; "window OPTION..." opens the desktop window on the 900-piece board scene with
+// the desktop program's options (window.sh measures it); anything else goes to BenchmarkDotNet.
 switch (args.FirstOrDefault())
 {
     case "fixture":
@@ -14,6 +15,10 @@ switch (args.FirstOrDefault())
         return 0;
     case "compare":
         return Compare.Run(args[1], args[2], args[3..]);
+    case "window":
+        var pieces = BoardScene.LargestPicture();
+        Quilmora.Platform.SceneCatalog.Register("board", BoardScene.Build(pieces, BoardScene.Sprites(pieces)));
+        return Quilmora.Desktop.Program.Main(["--scene", "board", .. args[1..]]);
     default:
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;

@@ -19,6 +19,7 @@ internal static class CommandLine
           --pictures-dir DIR    where saved pictures go (default: the Pictures folder of xdg-user-dir)
           --import FILE         make a puzzle of your own from a PNG or JPEG picture at start-up
           --inspect PATH        keep a JSON snapshot of what is on screen in PATH, for testers
+          --frame-stats PATH    on closing, write how fast frames came and how long each kept the main thread busy
           --window WxH          start with a window of W by H pixels, for example 540x960
           --help                show this text
         """;
@@ -59,6 +60,7 @@ internal static class CommandLine
                 "--config-dir" => options with { ConfigDir = value },
                 "--pictures-dir" => options with { PicturesDir = value },
                 "--inspect" => options with { InspectPath = value },
+                "--frame-stats" => options with { FrameStatsPath = value },
                 "--import" => options with { ImportFiles = [.. options.ImportFiles, value] },
                 "--window" => options with { Window = ParseSize(value) },
                 _ => throw new UsageException($"Unknown option '{name}'."),
@@ -68,7 +70,7 @@ internal static class CommandLine
     }
 
     private static bool IsKnown(string name) =>
-        name is "--scene" or "--data-dir" or "--config-dir" or "--pictures-dir" or "--inspect" or "--import" or "--window";
+        name is "--scene" or "--data-dir" or "--config-dir" or "--pictures-dir" or "--inspect" or "--frame-stats" or "--import" or "--window";
 
     private static WindowSize ParseSize(string text)
     {

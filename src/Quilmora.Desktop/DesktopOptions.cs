@@ -10,6 +10,7 @@ internal sealed record DesktopOptions
     public string? ConfigDir { get; init; }
     public string? PicturesDir { get; init; }
     public string? InspectPath { get; init; }
+    public string? FrameStatsPath { get; init; }
 
     /// <summary>Pictures to import at start-up, as if dropped on the window, in the order given.</summary>
     public IReadOnlyList<string> ImportFiles { get; init; } = [];

@@ -27,6 +27,7 @@ internal sealed class DesktopWindow
     private readonly Engine engine;
     private readonly WindowSizeStore sizeStore;
     private readonly InspectionWriter? inspection;
+    private readonly FrameTimer? timer;
     private readonly MouseFingers mouse = new();
     private readonly FrameInput input = new();
     private readonly List<string> startupFiles;
@@ -35,8 +36,9 @@ internal sealed class DesktopWindow
     private volatile bool closeRequested;
 
     /// <param name="startupFiles">Files named on the command line: the first frame sees them as dropped on the window.</param>
-    public DesktopWindow(AppRun run, WindowSizeStore sizeStore, InspectionWriter? inspection, IEnumerable<string> startupFiles)
+    public DesktopWindow(AppRun run, FrameTimer? timer, WindowSizeStore sizeStore, InspectionWriter? inspection, IEnumerable<string> startupFiles)
     {
+        this.timer = timer;
         this.run = run;
         engine = run.Engine;
         this.sizeStore = sizeStore;
@@ -89,12 +91,14 @@ internal sealed class DesktopWindow
             }
             else
             {
+                timer?.FrameStarts();
                 SampleInput(mapping);
                 engine.Step(MathF.Min(Raylib.GetFrameTime(), LongestFrame), input);
 
                 backend.Mapping = mapping;
                 Raylib.BeginDrawing();
                 engine.Render(backend);
+                timer?.FrameDrawn();
                 Raylib.EndDrawing();
 
                 frame++;

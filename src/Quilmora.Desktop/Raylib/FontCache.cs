@@ -3,22 +3,32 @@ using Raylib_cs;
 namespace Quilmora.Desktop;
 
 /// <summary>
-/// The sans-serif TrueType font of this computer, rasterised once per pixel size in use (text
-/// drawn at its own size stays sharp); the library's built-in font when fontconfig finds none.
-/// Only the most recent sizes are kept, since resizing the window passes through many.
+/// The sans-serif TrueType font of this computer, rasterised once per size step in use; the
+/// library's built-in font when fontconfig finds none. Small text gets a font of its own pixel size
+/// (it stays sharp); above <see cref="ExactUpTo"/> pixels sizes go in steps of an eighth, and text
+/// between two steps is drawn from the step below, scaled, so zooming a board full of numbers
+/// passes through a dozen fonts rather than loading one every frame. The sizes used last are kept.
 /// </summary>
 internal sealed class FontCache : IDisposable
 {
-    private const int KeptSizes = 12;
+    private const int KeptSizes = 24;
     private const int MinPixelSize = 6, MaxPixelSize = 512;
+    private const int ExactUpTo = 24;
+    private const float Step = 1.125f;
 
     // Latin text with the punctuation a game's labels use; other characters show as '?'.
     private static readonly int[] Codepoints =
         [.. Enumerable.Range(32, 95), .. Enumerable.Range(160, 96), 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC];
 
     private readonly string? fontFile;
-    private readonly Dictionary<int, Font> fonts = [];
-    private readonly LinkedList<int> recent = new();
+    private sealed class Entry(Font font)
+    {
+        public Font Font { get; } = font;
+        public long LastUsed;
+    }
+
+    private readonly Dictionary<int, Entry> fonts = [];
+    private long uses;
 
     public FontCache(string? fontFile) => this.fontFile = fontFile;
 
@@ -32,31 +42,39 @@ internal sealed class FontCache : IDisposable
     private static bool IsTrueType(string file) =>
         Path.GetExtension(file).ToLowerInvariant() is ".ttf" or ".otf";
 
-    /// <summary>A font for drawing at <paramref name="pixelSize"/>, with the letter spacing it needs.</summary>
+    /// <summary>A font for drawing at <paramref name="pixelSize"/>, with the letter spacing it needs there.</summary>
     public (Font Font, float Spacing) For(float pixelSize)
     {
-        int size = Math.Clamp((int)MathF.Round(pixelSize), MinPixelSize, MaxPixelSize);
         if (fontFile is null)
         {
             var builtIn = Raylib.GetFontDefault();
             return (builtIn, pixelSize / builtIn.BaseSize);   // the built-in font is spaced as raylib spaces it
         }
-        if (!fonts.TryGetValue(size, out var font))
+        int size = SizeStep(pixelSize);
+        if (!fonts.TryGetValue(size, out var entry))
         {
-            font = Raylib.LoadFontEx(fontFile, size, Codepoints, Codepoints.Length);
+            var font = Raylib.LoadFontEx(fontFile, size, Codepoints, Codepoints.Length);
             Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-            fonts[size] = font;
-            if (fonts.Count > KeptSizes) Forget(recent.Last!.Value);
+            if (fonts.Count >= KeptSizes) Forget(fonts.MinBy(pair => pair.Value.LastUsed).Key);
+            entry = new Entry(font);
+            fonts[size] = entry;
         }
-        recent.Remove(size);
-        recent.AddFirst(size);
-        return (font, 0);
+        entry.LastUsed = ++uses;
+        return (entry.Font, 0);
+    }
+
+    /// <summary>The size the font is rasterised at for text of <paramref name="pixelSize"/>: itself when small, else the step at or below it.</summary>
+    public static int SizeStep(float pixelSize)
+    {
+        int exact = Math.Clamp((int)MathF.Round(pixelSize), MinPixelSize, MaxPixelSize);
+        if (exact <= ExactUpTo) return exact;
+        int steps = (int)MathF.Floor(MathF.Log(pixelSize / ExactUpTo) / MathF.Log(Step) + 1e-4f);
+        return Math.Clamp((int)MathF.Floor(ExactUpTo * MathF.Pow(Step, steps) + 1e-3f), ExactUpTo, MaxPixelSize);
     }
 
     private void Forget(int size)
     {
-        recent.Remove(size);
-        if (fonts.Remove(size, out var font)) Raylib.UnloadFont(font);
+        if (fonts.Remove(size, out var entry)) Raylib.UnloadFont(entry.Font);
     }
 
     public void Dispose()

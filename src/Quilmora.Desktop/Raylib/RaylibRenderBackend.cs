@@ -11,16 +11,21 @@ namespace Quilmora.Desktop;
 
 /// <summary>
 /// Draws the engine's frame into the Raylib window. Everything arrives in screen space and is
-/// mapped to window pixels here; nothing is drawn outside the letterboxed canvas.
+/// mapped to window pixels here; nothing is drawn outside the letterboxed canvas. Quads go through
+/// the library's batch; vector meshes and text are meshes kept on the GPU (see the caches), drawn
+/// with one call each and no texture bound again between them.
 /// </summary>
 internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
 {
-    // rlgl flushes its batch when it fills; meshes go in slices well below its size.
-    private const int TrianglesPerSlice = 1024;
-
     private readonly TextureCache textures = new();
+    private readonly MeshCache meshes = new();
+    private readonly TextMeshCache texts = new();
+    private readonly MeshShader shader = new();
     private readonly FontCache fonts;
     private readonly Stack<Rect> clips = new();   // window pixels, top-left origin
+
+    // Meshes are drawn on their own, so whatever the batch holds must be drawn before a mesh to keep the drawing order.
+    private bool batchHoldsSomething;
 
     public RaylibRenderBackend(string? fontFile) => fonts = new FontCache(fontFile);
 
@@ -38,14 +43,19 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
 
     public void EndFrame()
     {
+        EndMeshes();
         Raylib.EndScissorMode();
+        batchHoldsSomething = false;
         clips.Clear();
         textures.EndFrame();
+        meshes.EndFrame();
+        texts.EndFrame();
     }
 
     public void DrawQuad(ReadOnlySpan<Vector2> corners, Texture2D? texture, Rect uv, Color tint)
     {
         if (corners.Length != 4 || tint.a <= 0) return;
+        EndMeshes();
         uint textureId = Rlgl.GetTextureIdDefault();
         if (texture is not null)
         {
@@ -72,43 +82,91 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
+        batchHoldsSomething = true;
     }
 
     public void DrawVectorMesh(VectorSprite sprite, Matrix3x2 spriteToScreen, Material? material, Color tint)
     {
         if (sprite.IsDestroyed || sprite.Indices.Length == 0 || tint.a <= 0) return;
-        uint textureId = Rlgl.GetTextureIdDefault();
-        var uvs = sprite.UVs;
-        bool gradient = material?.shader != Shader.VectorPlain && sprite.texture is not null && uvs is not null;
+        uint texture = Rlgl.GetTextureIdDefault();
+        bool gradient = material?.shader != Shader.VectorPlain && sprite.texture is not null && sprite.UVs is not null;
         if (gradient)
         {
             if (textures.Get(sprite.texture!) is not { } gpu) return;
-            textureId = gpu.Id;
+            texture = gpu.Id;
         }
-
-        var vertices = sprite.Vertices;
-        var colours = sprite.Colors;
-        var indices = sprite.Indices;
-        for (int start = 0; start < indices.Length; start += TrianglesPerSlice * 3)
-        {
-            int end = Math.Min(indices.Length, start + TrianglesPerSlice * 3);
-            Rlgl.CheckRenderBatchLimit(end - start);
-            Rlgl.SetTexture(textureId);
-            Rlgl.Begin(DrawMode.Triangles);
-            for (int i = start; i < end; i++)
-            {
-                int v = indices[i];
-                var c = ToRaylib((Color)colours[v] * tint);
-                var p = Mapping.ScreenToWindow(Vector2.Transform(vertices[v], spriteToScreen));
-                Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-                if (gradient) Rlgl.TexCoord2f(uvs![v].X, uvs[v].Y);
-                else Rlgl.TexCoord2f(0.5f, 0.5f);
-                Rlgl.Vertex2f(p.X, p.Y);
-            }
-            Rlgl.End();
-        }
-        Rlgl.SetTexture(0);
+        var parts = meshes.Get(sprite);
+        var transform = ToLibraryMatrix(spriteToScreen * Mapping.ScreenToWindowMatrix);
+        DrawParts(parts, transform, texture, tint);
     }
+
+    // What the library's DrawMesh does for a mesh, less what stays the same from one mesh to the
+    // next: the shader and the textures stay bound while meshes follow each other, until the batch
+    // is used again. Text comes from the atlas in the second slot.
+    private unsafe void DrawParts(ReadOnlySpan<Mesh> parts, Matrix4x4 transform, uint textureId, Color tint, bool fromAtlas = false)
+    {
+        if (batchHoldsSomething)
+        {
+            Rlgl.DrawRenderBatchActive();
+            batchHoldsSomething = false;
+        }
+        if (!drawingMeshes)
+        {
+            Rlgl.EnableShader(shader.Id);
+            int zero = 0, one = 1;
+            Rlgl.SetUniform(shader.Texture0, &zero, (int)ShaderUniformDataType.Int, 1);
+            Rlgl.SetUniform(shader.Texture1, &one, (int)ShaderUniformDataType.Int, 1);
+            viewProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
+            drawingMeshes = true;
+            bound[0] = bound[1] = uint.MaxValue;
+            boundFromAtlas = -1;
+        }
+        Rlgl.SetUniformMatrix(shader.Mvp, Raymath.MatrixMultiply(transform, viewProjection));
+        var colour = new Vector4(tint.r, tint.g, tint.b, tint.a);
+        Rlgl.SetUniform(shader.Colour, &colour, (int)ShaderUniformDataType.Vec4, 1);
+        int slot = fromAtlas ? 1 : 0;
+        if (bound[slot] != textureId)
+        {
+            Rlgl.ActiveTextureSlot(slot);
+            Rlgl.EnableTexture(textureId);
+            bound[slot] = textureId;
+        }
+        if (boundFromAtlas != slot)
+        {
+            Rlgl.SetUniform(shader.FromAtlas, &slot, (int)ShaderUniformDataType.Int, 1);
+            boundFromAtlas = slot;
+        }
+        foreach (var part in parts)
+        {
+            Rlgl.EnableVertexArray(part.VaoId);
+            Rlgl.DrawVertexArrayElements(0, part.TriangleCount * 3, null);
+        }
+    }
+
+    private readonly uint[] bound = new uint[2];   // the texture in each slot
+    private int boundFromAtlas;
+    private bool drawingMeshes;
+    private Matrix4x4 viewProjection;
+
+    /// <summary>Before the batch is used again: the library's own state back as it expects it.</summary>
+    private void EndMeshes()
+    {
+        if (!drawingMeshes) return;
+        drawingMeshes = false;
+        Rlgl.DisableVertexArray();
+        Rlgl.ActiveTextureSlot(1);
+        Rlgl.DisableTexture();
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
+    }
+
+    /// <summary>A 2D transform as the library's 4 x 4 matrix, which keeps its translation in the last column.</summary>
+    private static Matrix4x4 ToLibraryMatrix(Matrix3x2 m) => new(
+        m.M11, m.M21, 0, m.M31,
+        m.M12, m.M22, 0, m.M32,
+        0, 0, 1, 0,
+        0, 0, 0, 1);
 
     public void DrawText(string text, Rect screenRect, float fontSize, Color color, TextAnchor alignment)
     {
@@ -116,28 +174,17 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         float pixelSize = fontSize * Mapping.Scale;
         if (pixelSize < 1) return;
         var (font, spacing) = fonts.For(pixelSize);
+        // Laid out at the font's own size and scaled to the size asked for, as the library's text drawing does.
+        float scale = pixelSize / font.BaseSize;
+        var laidOut = texts.Get(text, font, font.BaseSize, spacing / scale, Column(alignment));
+        if (laidOut.IsEmpty) return;
+
         var box = Mapping.ScreenToWindow(screenRect);
-        var lines = text.Split('\n');
-        float lineHeight = pixelSize;
-        float blockHeight = lines.Length * lineHeight;
-        float top = Row(alignment) switch
-        {
-            0 => box.y,
-            1 => box.y + (box.height - blockHeight) / 2,
-            _ => box.yMax - blockHeight,
-        };
-        var colour = ToRaylib(color);
-        for (int i = 0; i < lines.Length; i++)
-        {
-            float width = Raylib.MeasureTextEx(font, lines[i], pixelSize, spacing).X;
-            float left = Column(alignment) switch
-            {
-                0 => box.x,
-                1 => box.x + (box.width - width) / 2,
-                _ => box.xMax - width,
-            };
-            Raylib.DrawTextEx(font, lines[i], new Vector2(MathF.Round(left), MathF.Round(top + i * lineHeight)), pixelSize, spacing, colour);
-        }
+        float width = laidOut.Width * scale, height = laidOut.Height * scale;
+        float left = box.x + (box.width - width) * Column(alignment) / 2f;
+        float top = box.y + (box.height - height) * Row(alignment) / 2f;
+        var transform = ToLibraryMatrix(Matrix3x2.CreateScale(scale) * Matrix3x2.CreateTranslation(MathF.Round(left), MathF.Round(top)));
+        DrawParts(new ReadOnlySpan<Mesh>(ref laidOut.Mesh), transform, font.Texture.Id, color, fromAtlas: true);
     }
 
     public float MeasureText(string text, float fontSize)
@@ -165,10 +212,12 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
 
     private void ApplyClip()
     {
+        EndMeshes();
         var clip = clips.Peek();
         int x0 = (int)MathF.Floor(clip.xMin), y0 = (int)MathF.Floor(clip.yMin);
         int x1 = (int)MathF.Ceiling(clip.xMax), y1 = (int)MathF.Ceiling(clip.yMax);
         Raylib.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));   // flushes what came before
+        batchHoldsSomething = false;
     }
 
     private static int Row(TextAnchor a) => (int)a / 3;
@@ -182,7 +231,10 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
 
     public void Dispose()
     {
+        meshes.Dispose();
+        texts.Dispose();
         textures.Dispose();
         fonts.Dispose();
+        shader.Dispose();
     }
 }

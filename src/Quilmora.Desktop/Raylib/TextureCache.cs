@@ -25,6 +25,7 @@ internal sealed class TextureCache : IDisposable
     }
 
     private readonly Dictionary<Texture2D, Entry> entries = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Texture2D> released = [];
     private long frame;
 
     /// <summary>The GPU copy of <paramref name="texture"/>, or null when it has nothing to draw.</summary>
@@ -62,8 +63,10 @@ internal sealed class TextureCache : IDisposable
     public void EndFrame()
     {
         frame++;
-        foreach (var (texture, entry) in entries.ToList())
-            if (texture.IsDestroyed || frame - entry.LastUsedFrame > UnusedFramesBeforeRelease) Release(texture);
+        released.Clear();
+        foreach (var (texture, entry) in entries)
+            if (texture.IsDestroyed || frame - entry.LastUsedFrame > UnusedFramesBeforeRelease) released.Add(texture);
+        foreach (var texture in released) Release(texture);
     }
 
     private static unsafe GpuTexture Upload(Texture2D texture)

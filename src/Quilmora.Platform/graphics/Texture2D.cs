@@ -13,6 +13,10 @@ public enum FilterMode { Point, Bilinear }
 /// </summary>
 public sealed class Texture2D
 {
+    [ThreadStatic] private static LiveTally? tally;
+    private static LiveTally Tally => tally ??= new LiveTally();
+
+    private readonly LiveTally madeOn = Tally;
     private Color32[] pixels;
 
     public Texture2D(int width, int height)
@@ -21,7 +25,14 @@ public sealed class Texture2D
         this.width = width;
         this.height = height;
         pixels = new Color32[width * height];
+        madeOn.Add();
     }
+
+    /// <summary>
+    /// Textures made on this thread and not yet destroyed: a test that closes a picture can check
+    /// that it left none behind.
+    /// </summary>
+    public static int LiveCount => Tally.Count;
 
     public int width { get; private set; }
     public int height { get; private set; }
@@ -55,6 +66,8 @@ public sealed class Texture2D
 
     public void Destroy()
     {
+        if (IsDestroyed) return;
+        madeOn.Remove();
         IsDestroyed = true;
         pixels = [];
         width = height = 0;
@@ -80,6 +93,15 @@ public sealed class Texture2D
         {
             problem = $"is {headerWidth} x {headerHeight} pixels, more than the {ImageHeader.MaxPixels:N0} an image may have";
             return false;
+        }
+        if (PngDecoder.TryDecode(data, out int pngWidth, out int pngHeight) is { } png)
+        {
+            width = pngWidth;
+            height = pngHeight;
+            pixels = png;
+            Version++;
+            problem = "";
+            return true;
         }
         ImageResult image;
         try

@@ -9,6 +9,11 @@ namespace Quilmora.Platform;
 /// </summary>
 public sealed class VectorSprite
 {
+    [ThreadStatic] private static LiveTally? tally;
+    private static LiveTally Tally => tally ??= new LiveTally();
+
+    private readonly LiveTally madeOn = Tally;
+
     public VectorSprite(Vector2[] vertices, Color32[] colors, int[] indices, Rect bounds)
     {
         if (colors.Length != vertices.Length) throw new ArgumentException("One colour per vertex is needed.", nameof(colors));
@@ -17,7 +22,11 @@ public sealed class VectorSprite
         Colors = colors;
         Indices = indices;
         Bounds = bounds;
+        madeOn.Add();
     }
+
+    /// <summary>Vector sprites made on this thread and not yet destroyed (see <see cref="Texture2D.LiveCount"/>).</summary>
+    public static int LiveCount => Tally.Count;
 
     public Vector2[] Vertices { get; }
     public Color32[] Colors { get; }
@@ -33,5 +42,10 @@ public sealed class VectorSprite
     public bool IsDestroyed { get; private set; }
 
     /// <summary>Marks the geometry as released, so a GPU copy knows to go too.</summary>
-    public void Destroy() => IsDestroyed = true;
+    public void Destroy()
+    {
+        if (IsDestroyed) return;
+        IsDestroyed = true;
+        madeOn.Remove();
+    }
 }

@@ -15,6 +15,9 @@ public readonly record struct NodeState(Matrix3x2 ToScreen, float Alpha, bool Bl
     public bool Contains(SceneObject node, Vector2 screen) =>
         (Clip is not { } clip || RectGeometry.Contains(clip, screen)) && RectGeometry.Contains(node.Rect, ToScreen, screen);
 
+    /// <summary>A rectangle of the node's local space in screen space: bottom-left, bottom-right, top-right, top-left, as quads are drawn.</summary>
+    public void Corners(Rect local, Span<Vector2> corners) => RectGeometry.Corners(local, ToScreen, corners);
+
     /// <summary>The screen-space box around the node's rectangle.</summary>
     public Rect ScreenRectOf(SceneObject node) => RectGeometry.Bounds(node.Rect, ToScreen);
 }

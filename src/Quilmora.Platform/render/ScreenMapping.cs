@@ -33,6 +33,16 @@ public readonly record struct ScreenMapping(float WindowWidth, float WindowHeigh
         return new Vector2(v.x + screen.X * Scale, v.y + (Engine.ScreenHeight - screen.Y) * Scale);
     }
 
+    /// <summary>Screen space to window pixels as a matrix, for geometry the GPU carries over itself.</summary>
+    public Matrix3x2 ScreenToWindowMatrix
+    {
+        get
+        {
+            var v = Viewport;
+            return new Matrix3x2(Scale, 0, 0, -Scale, v.x, v.y + Engine.ScreenHeight * Scale);
+        }
+    }
+
     /// <summary>A screen-space rectangle as window pixels; its origin becomes its top-left corner.</summary>
     public Rect ScreenToWindow(Rect screen)
     {

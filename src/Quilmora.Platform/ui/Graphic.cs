@@ -1,12 +1,18 @@
 namespace Quilmora.Platform;
 
-/// <summary>A component that draws something in its node's rectangle and, as a raycast target, catches pointers there.</summary>
+/// <summary>
+/// A component that draws something in its node's rectangle and, as a raycast target, catches
+/// pointers there. Game code derives its own drawn components from it (overriding <see cref="Draw"/>).
+/// </summary>
 public abstract class Graphic : Behaviour
 {
     public Color color { get; set; } = Color.White;
     public Material? material { get; set; }
     public bool raycastTarget { get; set; } = true;
 
-    /// <summary>Draws with the inherited state; the state's alpha multiplies the colour's.</summary>
-    internal abstract void Draw(IRenderBackend backend, in NodeState state);
+    /// <summary>
+    /// Draws with the inherited state: its matrix takes the node's local space to screen space, and
+    /// its alpha multiplies the colour's. Called during the render walk only, never to allocate.
+    /// </summary>
+    protected internal abstract void Draw(IRenderBackend backend, in NodeState state);
 }

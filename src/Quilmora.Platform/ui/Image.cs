@@ -21,7 +21,7 @@ public sealed class Image : Graphic
         Node.SizeDelta = sprite.rect.size * (100f / sprite.pixelsPerUnit) - Node.Rect.size + Node.SizeDelta;
     }
 
-    internal override void Draw(IRenderBackend backend, in NodeState state)
+    protected internal override void Draw(IRenderBackend backend, in NodeState state)
     {
         var tint = color with { a = color.a * state.Alpha };
         if (tint.a <= 0f) return;

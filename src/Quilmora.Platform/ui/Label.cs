@@ -14,7 +14,7 @@ public sealed class Label : Graphic
     public float fontSize { get; set; } = 40f;
     public TextAnchor alignment { get; set; } = TextAnchor.MiddleCenter;
 
-    internal override void Draw(IRenderBackend backend, in NodeState state)
+    protected internal override void Draw(IRenderBackend backend, in NodeState state)
     {
         if (string.IsNullOrEmpty(text)) return;
         var tint = color with { a = color.a * state.Alpha };

@@ -89,7 +89,7 @@ public sealed class ParticleSystem : Graphic
         particles.RemoveAll(p => p.age >= p.lifetime);
     }
 
-    internal override void Draw(IRenderBackend backend, in NodeState state)
+    protected internal override void Draw(IRenderBackend backend, in NodeState state)
     {
         var uv = sprite?.UV ?? new Rect(0, 0, 1, 1);
         Span<Vector2> corners = stackalloc Vector2[4];

@@ -29,7 +29,7 @@ public sealed class VectorImage : Graphic
         }
     }
 
-    internal override void Draw(IRenderBackend backend, in NodeState state)
+    protected internal override void Draw(IRenderBackend backend, in NodeState state)
     {
         if (sprite is null || sprite.IsDestroyed) return;
         var tint = color with { a = color.a * state.Alpha };

@@ -13,11 +13,16 @@ public static class GlobalData
 
     public static GameDataLocalStateDataList gameDataLocalStateDataList = new();
 
+    // False when a file that could not be read could not be kept aside either: it is not saved over.
+    private static bool localStateWritable = true;
+
     private static string LocalStatePath => Path.Combine(Application.PersistentDataPath, GAME_DATA_LOCAL_STATE);
 
-    /// <summary>Loads the local state list, or starts an empty one. Writes nothing.</summary>
+    /// <summary>Loads the local state list, or starts an empty one. Writes nothing but sweeps leftovers of killed writes.</summary>
     public static void InitLocalData()
     {
+        AtomicFile.RemoveLeftovers(LocalStatePath);
+        localStateWritable = true;
         gameDataLocalStateDataList = ReadLocalState(LocalStatePath) ?? new GameDataLocalStateDataList();
     }
 
@@ -38,13 +43,16 @@ public static class GlobalData
 
     private static void WriteLocalState()
     {
+        if (!localStateWritable) return;      // the list in memory keeps the change for this run
         try
         {
             AtomicFile.WriteAllText(LocalStatePath, Json.ToJson(gameDataLocalStateDataList), withBom: true);
         }
-        catch (Exception)
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            // The list in memory keeps the change; the old file, if any, is left as it was.
+            // Only a full disk or a refused folder is expected here; the list in memory keeps the
+            // change, the old file (if any) is left as it was, and the next write tries again.
+            Log.Warning($"Finished pictures could not be saved to {LocalStatePath}: {error.Message}");
         }
     }
 
@@ -68,7 +76,7 @@ public static class GlobalData
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
-            AtomicFile.KeepAside(path);
+            localStateWritable = AtomicFile.KeepAside(path) is not null;
             return null;
         }
     }

@@ -240,13 +240,15 @@ public static class GameScreen
         };
         pages.AddComponent<RectMask>();
         var content = new SceneObject("content", pages) { SizeDelta = pages.SizeDelta };
+        // The pages are the scene's largest pictures: decoded side by side, start-up waits for one.
+        var pictures = SpriteResources.TryLoadAll(TutorialPages.Select(p => p.Image));
         for (int i = 0; i < TutorialPages.Length; i++)
         {
             var page = new SceneObject($"page{i}", content) { SizeDelta = pages.SizeDelta, AnchoredPosition = new Vector2(i * pages.SizeDelta.X, 0) };
             page.AddComponent<Image>().color = Color.Clear;
             var picture = new SceneObject("image", page) { SizeDelta = TutorialPageSize, AnchoredPosition = new Vector2(0, 80) };
             var image = picture.AddComponent<Image>();
-            image.sprite = Util.CreateSpriteFromResource(TutorialPages[i].Image);
+            image.sprite = pictures[TutorialPages[i].Image];
             image.raycastTarget = false;
             Text("lbCaption", page, TutorialPages[i].Caption, 38, Color.White, new Vector2(0, -(TutorialPageSize.Y / 2)), width: TutorialPageSize.X);
         }

@@ -27,6 +27,33 @@ public sealed class GraphicsTests : IDisposable
         return node;
     }
 
+    /// <summary>A drawn component of the kind game code makes: a bar across the lower half of its rectangle.</summary>
+    private sealed class LowerBar : Graphic
+    {
+        protected internal override void Draw(IRenderBackend backend, in NodeState state)
+        {
+            var rect = Node.Rect;
+            Span<Vector2> corners = stackalloc Vector2[4];
+            state.Corners(Rect.MinMax(rect.xMin, rect.yMin, rect.xMax, rect.center.Y), corners);
+            backend.DrawQuad(corners, null, new Rect(0, 0, 1, 1), color with { a = color.a * state.Alpha });
+        }
+    }
+
+    [Fact]
+    public void AGraphicOfOurOwnDrawsAndCatchesPointers()
+    {
+        var backend = Render(canvas =>
+        {
+            var bar = At("bar", canvas, 200, 300, 40, 20);
+            bar.AddComponent<CanvasGroup>().alpha = 0.5f;
+            bar.AddComponent<LowerBar>();
+        });
+        var quad = Assert.IsType<DrawCall.Quad>(Assert.Single(backend.Calls));
+        Assert.Equal(Rect.MinMax(180, 290, 220, 300), quad.Bounds);
+        Assert.Equal(0.5f, quad.Tint.a);
+        Assert.True(host!.Inspect("bar").TakesInput);
+    }
+
     [Fact]
     public void ImagesDrawInChildOrderSkippingInactiveAndDisabled()
     {
