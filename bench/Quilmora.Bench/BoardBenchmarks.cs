@@ -119,6 +119,10 @@ public class GameFrameBenchmarks
         game.RunUpdate();
     }
 
+    /// <summary>The engine's sampling of the drag's touches alone, which the game-side rounds above include.</summary>
+    [Benchmark]
+    public void InputSamplingOnly() => Input.Sample(drag);
+
     [Benchmark]
     public void IdleFrameGameSide()
     {

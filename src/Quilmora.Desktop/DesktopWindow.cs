@@ -27,7 +27,7 @@ internal sealed class DesktopWindow
     private readonly Engine engine;
     private readonly WindowSizeStore sizeStore;
     private readonly InspectionWriter? inspection;
-    private readonly FramePacer pacer;
+    private readonly FrameTimer? timer;
     private readonly MouseFingers mouse = new();
     private readonly FrameInput input = new();
     private readonly List<string> startupFiles;
@@ -36,9 +36,9 @@ internal sealed class DesktopWindow
     private volatile bool closeRequested;
 
     /// <param name="startupFiles">Files named on the command line: the first frame sees them as dropped on the window.</param>
-    public DesktopWindow(AppRun run, FramePacer pacer, WindowSizeStore sizeStore, InspectionWriter? inspection, IEnumerable<string> startupFiles)
+    public DesktopWindow(AppRun run, FrameTimer? timer, WindowSizeStore sizeStore, InspectionWriter? inspection, IEnumerable<string> startupFiles)
     {
-        this.pacer = pacer;
+        this.timer = timer;
         this.run = run;
         engine = run.Engine;
         this.sizeStore = sizeStore;
@@ -64,7 +64,8 @@ internal sealed class DesktopWindow
         Raylib.SetExitKey(KeyboardKey.Null);   // Escape is the game's back button, not a way out
         int rate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         int fps = rate is > 0 and <= 360 ? rate : 60;
-        return 1f / fps;   // frames are paced by the window's FramePacer, not by the library
+        Raylib.SetTargetFPS(fps);
+        return 1f / fps;
     }
 
     /// <summary>Runs frames until the window is closed, then lets the game finish and keeps its preferences and the window size.</summary>
@@ -80,7 +81,6 @@ internal sealed class DesktopWindow
             HandleWindowKeys();
             UpdatePause();
 
-            float sinceLastFrame = pacer.BeginFrame();
             var size = CurrentSize();
             var mapping = new ScreenMapping(size.Width, size.Height);
             if (paused)
@@ -91,19 +91,20 @@ internal sealed class DesktopWindow
             }
             else
             {
+                timer?.FrameStarts();
                 SampleInput(mapping);
-                engine.Step(MathF.Min(sinceLastFrame, LongestFrame), input);
+                engine.Step(MathF.Min(Raylib.GetFrameTime(), LongestFrame), input);
 
                 backend.Mapping = mapping;
                 Raylib.BeginDrawing();
                 engine.Render(backend);
+                timer?.FrameDrawn();
                 Raylib.EndDrawing();
 
                 frame++;
                 if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) windowedSize = size;
             }
             inspection?.AfterFrame(engine, mapping, size.Width, size.Height, frame);
-            if (!paused) pacer.EndFrame();
         }
         run.Quit();
         sizeStore.Save(windowedSize);

@@ -5,7 +5,8 @@ namespace Quilmora.Desktop;
 
 /// <summary>
 /// The figures of a run's frames, written when the window closes: how many were shown in how long
-/// (so the rate held), and how long each kept the main thread busy (mean, 95th percentile, worst).
+/// (so the rate held), and how long each kept the main thread busy before being handed to the
+/// display (mean, 95th percentile, worst; see <see cref="FrameTimer"/>).
 /// The first second is left out, while fonts and meshes are first made.
 /// </summary>
 internal static class FrameStats
@@ -19,7 +20,7 @@ internal static class FrameStats
         double p95 = measured[Math.Min(measured.Length - 1, (int)(measured.Length * 0.95))];
         return string.Create(c, $"""
             frames {busyMilliseconds.Count} in {seconds:0.00} s: {busyMilliseconds.Count / seconds:0.0} frames a second (target {1 / frameTime:0})
-            main thread busy per frame, ms (after the first second): mean {measured.Average():0.000}, p95 {p95:0.000}, max {measured[^1]:0.000}
+            main thread busy per frame before the swap, ms (after the first second): mean {measured.Average():0.000}, p95 {p95:0.000}, max {measured[^1]:0.000}
 
             """);
     }

@@ -49,11 +49,11 @@ public static class Program
             run.Load(SceneCatalog.Get(options.Scene), frameTime);
             var inspection = options.InspectPath is null ? null : new InspectionWriter(Path.GetFullPath(options.InspectPath));
             var imports = options.ImportFiles.Select(Path.GetFullPath).ToList();
-            var pacer = new FramePacer(frameTime) { BusyMilliseconds = options.FrameStatsPath is null ? null : [] };
+            var timer = options.FrameStatsPath is null ? null : new FrameTimer();
             var started = System.Diagnostics.Stopwatch.StartNew();
-            new DesktopWindow(run, pacer, sizeStore, inspection, imports).Run(backend);
-            if (options.FrameStatsPath is { } statsPath)
-                FrameStats.Write(Path.GetFullPath(statsPath), pacer.BusyMilliseconds!, started.Elapsed.TotalSeconds, frameTime);
+            new DesktopWindow(run, timer, sizeStore, inspection, imports).Run(backend);
+            if (timer is not null)
+                FrameStats.Write(Path.GetFullPath(options.FrameStatsPath!), timer.BusyMilliseconds, started.Elapsed.TotalSeconds, frameTime);
         }
         finally
         {
@@ -86,6 +86,6 @@ public static class Program
     {
         if (audio is null) Console.WriteLine("Quilmora: no audio device could be opened, so the game runs silent.");
         return new HostServices(audio ?? new SilentAudioDevice(), new RaylibClipboard(), new DesktopGallerySaver(folders.PicturesDir),
-                                new DesktopShareSheet(), new DesktopSocialSdk(), new SystemRandom(), new DesktopFileChooser());
+                                new DesktopShareSheet(), new DesktopSocialSdk(), new SystemRandom(), new DesktopFileChooser(), ConsoleLogSink.Instance);
     }
 }

@@ -61,7 +61,7 @@ public sealed partial class DesktopShareSheet : IShareSheet
         }
         catch (Exception error) when (error is Win32Exception or InvalidOperationException or IOException)
         {
-            Console.Error.WriteLine($"Sharing {file} failed: {start.FileName} could not be started ({error.Message}).");
+            Log.Warning($"Sharing {file} failed: {start.FileName} could not be started ({error.Message}).");
         }
     }
 

@@ -3,6 +3,7 @@ namespace Quilmora.Platform;
 /// <summary>
 /// The outside world a host provides for one run: real devices on the desktop, recorders in tests.
 /// A host without a file chooser leaves it out, and the game tells the player to drop files instead.
+/// Messages go to <paramref name="Log"/> during the run (the console when none is given).
 /// </summary>
 public sealed record HostServices(
     IAudioDevice Audio,
@@ -11,4 +12,5 @@ public sealed record HostServices(
     IShareSheet ShareSheet,
     ISocialSdk SocialSdk,
     IRandom Random,
-    IFileChooser? FileChooser = null);
+    IFileChooser? FileChooser = null,
+    ILogSink? Log = null);

@@ -47,6 +47,9 @@ public sealed class HeadlessHost : IDisposable
     public RecordingGallerySaver GallerySaver { get; private set; } = new();
     public RecordingShareSheet ShareSheet { get; private set; } = new();
     public RecordingSocialSdk SocialSdk { get; private set; } = new();
+
+    /// <summary>The messages of the current run (a new log for each run).</summary>
+    public RecordingLog Log { get; private set; } = new();
     public RecordingFileChooser FileChooser { get; private set; } = new();
 
     /// <summary>
@@ -57,7 +60,7 @@ public sealed class HeadlessHost : IDisposable
     {
         var services = new HostServices(new RecordingAudioDevice(), new RecordingClipboard(), new RecordingGallerySaver(),
                                         new RecordingShareSheet(), new RecordingSocialSdk(), new SeededRandom(options.RandomSeed),
-                                        new RecordingFileChooser());
+                                        new RecordingFileChooser(), new RecordingLog());
         run?.Dispose();
         run = new AppRun(services, DataDir, ConfigDir);
         Audio = (RecordingAudioDevice)services.Audio;
@@ -65,6 +68,7 @@ public sealed class HeadlessHost : IDisposable
         GallerySaver = (RecordingGallerySaver)services.GallerySaver;
         ShareSheet = (RecordingShareSheet)services.ShareSheet;
         SocialSdk = (RecordingSocialSdk)services.SocialSdk;
+        Log = (RecordingLog)services.Log!;
         FileChooser = (RecordingFileChooser)services.FileChooser!;
 
         fingers.Clear();

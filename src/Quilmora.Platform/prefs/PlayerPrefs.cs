@@ -78,7 +78,7 @@ public static class PlayerPrefs
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"Preferences could not be saved to {FilePath}: {error.Message}");
+            Log.Warning($"Preferences could not be saved to {FilePath}: {error.Message}");
             return false;
         }
         changed = false;
@@ -98,14 +98,14 @@ public static class PlayerPrefs
         catch (JsonException error)
         {
             var keptAs = AtomicFile.KeepAside(path);
-            Console.Error.WriteLine($"Preferences in {path} could not be read ({error.Message}); "
+            Log.Warning($"Preferences in {path} could not be read ({error.Message}); "
                 + (keptAs is null ? "it could not be kept aside and is left as it is; starting from the defaults, which are not saved this run."
                                   : $"kept as {keptAs}, starting from the defaults."));
             return (empty, keptAs is not null);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"Preferences in {path} could not be read ({error.Message}); it is left as it is; starting from the defaults, which are not saved this run.");
+            Log.Warning($"Preferences in {path} could not be read ({error.Message}); it is left as it is; starting from the defaults, which are not saved this run.");
             return (empty, false);
         }
     }

@@ -31,6 +31,7 @@ public static class Services
         socialSdk = services.SocialSdk;
         random = services.Random;
         fileChooser = services.FileChooser ?? NoFileChooser.Instance;
+        Log.Install(services.Log);
     }
 
     /// <summary>Empties every slot: the run that filled them has ended.</summary>
@@ -43,6 +44,7 @@ public static class Services
         socialSdk = null;
         random = null;
         fileChooser = null;
+        Log.Reset();
     }
 
     private static T Get<T>(T? service) where T : class =>

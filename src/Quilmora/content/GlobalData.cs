@@ -48,9 +48,11 @@ public static class GlobalData
         {
             AtomicFile.WriteAllText(LocalStatePath, Json.ToJson(gameDataLocalStateDataList), withBom: true);
         }
-        catch (Exception)
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            // The list in memory keeps the change; the old file, if any, is left as it was.
+            // Only a full disk or a refused folder is expected here; the list in memory keeps the
+            // change, the old file (if any) is left as it was, and the next write tries again.
+            Log.Warning($"Finished pictures could not be saved to {LocalStatePath}: {error.Message}");
         }
     }
 

@@ -75,8 +75,9 @@ public sealed class DragHandler : Behaviour, IBeginDragHandler, IDragHandler, IE
     {
         if (!isDraggable) return;
         var drive = eventData.position;
-        foreach (var touch in Input.Touches)
-            if (touch.fingerId == currentTouchID) drive = touch.position;
+        // An index loop: this runs every frame of a drag, and a foreach would allocate its enumerator.
+        for (int t = 0; t < Input.touchCount; t++)
+            if (Input.GetTouch(t).fingerId == currentTouchID) drive = Input.GetTouch(t).position;
         Node.Position = new Vector3(drive, 0);
         if (draggedPiece != null) draggedPiece.Position = Node.Position + new Vector3(0, size.Y * 0.5f + CopyLift, 0);
     }

@@ -6,17 +6,7 @@ namespace Quilmora;
 public static class SpriteResources
 {
     /// <summary>The image resource as a sprite, or null when it is missing or does not decode.</summary>
-    public static Sprite? TryLoad(string uri)
-    {
-        try
-        {
-            return Util.CreateSpriteFromResource(uri);
-        }
-        catch (Exception e) when (e is ResourceNotFoundException or ResourceFormatException or ResourceNameException)
-        {
-            return null;
-        }
-    }
+    public static Sprite? TryLoad(string uri) => OptionalResource.Load(uri, Util.CreateSpriteFromResource);
 
     /// <summary>
     /// Several image resources at once, decoded side by side (decoding is the slow part, and each

@@ -12,6 +12,8 @@ public static class MainMenuScene
 {
     public const string GameTitle = "Quilmora";
     public const string Tagline = "piece the pictures together";
+    public const string CatalogueErrorMessage = "The pictures could not be loaded.";
+    public const string CatalogueErrorAction = "TRY AGAIN";
 
     // The catalogue's grid: two 480 cells in rows 1000 wide, 40 between rows, 40 above and 160 below.
     public const int PaddingTop = 40, PaddingBottom = 160, VerticalSpacing = 40, HorizontalSpacing = 40;
@@ -29,6 +31,8 @@ public static class MainMenuScene
         AddImage(pnlMenu, Color.White, Look.VerticalGradient(Look.GroundTop, Look.GroundBottom));
         var controller = pnlMenu.AddComponent<MainMenuController>();
         controller.listGameFinishedDelay = [.. FinishedGameDelays];
+        controller.catalogueErrorMessage = CatalogueErrorMessage;
+        controller.catalogueErrorAction = CatalogueErrorAction;
 
         controller.listController = BuildCatalogue(pnlMenu);
         controller.buttonSettings = BuildTitleBar(pnlMenu, controller);

@@ -20,7 +20,7 @@ public sealed class GameWindowTests(XvfbFixture display) : WindowTests(display)
     /// <summary>Clicks the picture's catalogue cell and waits for its board; dismisses the tutorial when it shows.</summary>
     private static Snapshot OpenPicture(GameProcess game, bool tutorial)
     {
-        var catalogue = game.WaitFor(s => s.Nodes.Any(n => n.Ids.GetValueOrDefault("itemID") == PictureID) && s.Find("progressDialog") is null, "the catalogue");
+        var catalogue = game.WaitFor(s => s.Nodes.Any(n => n.Ids.GetValueOrDefault("itemID") == PictureID) && s.Find("dialogLayer") is { Input: false }, "the catalogue");
         var cell = catalogue.Nodes.First(n => n.Ids.GetValueOrDefault("itemID") == PictureID);
         game.Click(cell.Rect.CentreX, cell.Rect.CentreY);
         var board = game.WaitFor(Revealed, "the picture to open");

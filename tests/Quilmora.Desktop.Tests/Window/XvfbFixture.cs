@@ -30,39 +30,33 @@ public sealed class XvfbFixture : IDisposable
 
         for (int number = 90; number <= 140 && server is null; number++)
         {
-            if (IsTaken(number)) continue;
+            if (InUse(number)) continue;
             server = TryStart(number);
             if (server is not null) Display = $":{number}";
         }
         if (server is null) SkipReason = "No free X display number from :90 to :140 could be started with Xvfb.";
     }
 
-    /// <summary>The display the tests' windows go to, like ":93"; null when skipped.</summary>
-    public string? Display { get; }
-
-    public string? SkipReason { get; }
-
-    // A display is taken while the server named in its lock file runs. A lock left by a server that
-    // was killed is stale: Xvfb clears it itself, so those numbers are not lost for good.
-    private static bool IsTaken(int number)
+    /// <summary>
+    /// Whether a display number is taken. A lock left by a server that has since died (killed
+    /// with its test run) does not count: Xvfb clears such a lock itself when it starts.
+    /// </summary>
+    private static bool InUse(int number)
     {
         var lockFile = $"/tmp/.X{number}-lock";
         if (!File.Exists(lockFile)) return File.Exists($"/tmp/.X11-unix/X{number}");
         try
         {
-            if (!int.TryParse(File.ReadAllText(lockFile).Trim(), out int owner)) return true;
-            using var server = Process.GetProcessById(owner);
-            return !server.HasExited;
+            return !int.TryParse(File.ReadAllText(lockFile).Trim(), out int pid) || Directory.Exists($"/proc/{pid}");
         }
-        catch (ArgumentException)
-        {
-            return false;   // no such process
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
-        {
-            return true;
-        }
+        catch (IOException) { return true; }
+        catch (UnauthorizedAccessException) { return true; }
     }
+
+    /// <summary>The display the tests' windows go to, like ":93"; null when skipped.</summary>
+    public string? Display { get; }
+
+    public string? SkipReason { get; }
 
     private static Process? TryStart(int number)
     {

@@ -168,12 +168,21 @@ public sealed class GlobalDataTests : IDisposable
         var blocker = Path.Combine(folder, "blocker");
         File.WriteAllText(blocker, "");
         Application.PersistentDataPath = Path.Combine(blocker, "data");
-
-        GlobalData.InitLocalData();
-        GlobalData.CacheNewGameFinished(new GameData { itemID = 31 });
+        var log = new Quilmora.Platform.Recording.RecordingLog();
+        Log.Install(log);
+        try
+        {
+            GlobalData.InitLocalData();
+            GlobalData.CacheNewGameFinished(new GameData { itemID = 31 });
+        }
+        finally
+        {
+            Log.Reset();
+        }
 
         Assert.True(GlobalData.SearchGameDataLocalState(31)!.isFinished);
         Assert.Equal(["blocker"], FilesInFolder());
+        Assert.Contains("could not be saved", Assert.Single(log.Warnings));   // said, not swallowed
     }
 
     [Fact]

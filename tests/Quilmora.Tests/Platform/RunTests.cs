@@ -122,4 +122,21 @@ public sealed class RunTests
         third.Start();
         Assert.NotNull(Controller.instance);
     }
+
+    [Fact]
+    public void EachRunKeepsItsOwnMessagesAndTheConsoleHasThemAfter()
+    {
+        using var host = NewHost();
+        host.Start();
+        var firstLog = host.Log;
+        File.WriteAllText(Path.Combine(host.ConfigDir, PlayerPrefs.FileName), "{ not the store");
+
+        host.Restart();                                          // the new run reads the damaged preferences
+
+        Assert.Contains("could not be read", Assert.Single(host.Log.Warnings));
+        Assert.Empty(firstLog.Entries);
+        Assert.Same(host.Log, Log.Sink);
+        host.Dispose();
+        Assert.Same(ConsoleLogSink.Instance, Log.Sink);
+    }
 }

@@ -1,0 +1,38 @@
+namespace Quilmora.Platform;
+
+public enum LogLevel { Info, Warning }
+
+/// <summary>Where the engine's and the game's messages go: printed by the desktop host, kept by tests.</summary>
+public interface ILogSink
+{
+    void Write(LogLevel level, string message);
+}
+
+/// <summary>
+/// The one way engine and game code tell the outside world something (a file that could not be
+/// saved, a program that could not be started). The host installs the sink for its run; outside a
+/// run, and after it, messages go to the console.
+/// </summary>
+public static class Log
+{
+    private static ILogSink sink = ConsoleLogSink.Instance;
+
+    public static ILogSink Sink => sink;
+
+    public static void Info(string message) => sink.Write(LogLevel.Info, message);
+
+    public static void Warning(string message) => sink.Write(LogLevel.Warning, message);
+
+    internal static void Install(ILogSink? runSink) => sink = runSink ?? ConsoleLogSink.Instance;
+
+    internal static void Reset() => sink = ConsoleLogSink.Instance;
+}
+
+/// <summary>Prints messages with the game's name in front: notices on the standard output, warnings on the error output.</summary>
+public sealed class ConsoleLogSink : ILogSink
+{
+    public static readonly ConsoleLogSink Instance = new();
+
+    public void Write(LogLevel level, string message) =>
+        (level == LogLevel.Warning ? Console.Error : Console.Out).WriteLine($"Quilmora: {message}");
+}
