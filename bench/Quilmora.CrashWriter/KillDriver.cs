@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Text.RegularExpressions;
 
 namespace Quilmora.CrashWriter;
 
@@ -20,6 +21,7 @@ public sealed class KillDriver(string root, int kills, int workers, int seed, Ti
         Console.WriteLine($"kills: {total.Kills} (SIGKILL; {total.AimedKills} aimed at a picture being left; {workers} writers at once) over {total.Rounds} round(s) in {clock.Elapsed.TotalSeconds:F0} s");
         Console.WriteLine($"saves finished before the kills: {total.Saves}; saves cut short (a temporary file left): {total.CutShort}; "
                           + $"saves the kill caught just after their rename: {total.CaughtWhole}");
+        Console.WriteLine($"contents written whole, by file: {WrittenContents()}");
         foreach (var failure in total.Failures) Console.WriteLine($"FAULT {failure}");
         foreach (var ((file, kind), (count, detail)) in total.Faults)
             Console.WriteLine($"FAULT {file}: {kind}, seen at {count} look(s)" + (detail.Length > 0 ? $"; last: {detail}" : ""));
@@ -28,4 +30,12 @@ public sealed class KillDriver(string root, int kills, int workers, int seed, Ti
                                  : $"verdict: FAIL, {total.Failures.Count + total.Faults.Count} fault(s)");
         return passed ? 0 : 1;
     }
+
+    /// <summary>How many different contents the journals hold for each kind of file, a picture's number left out of its name.</summary>
+    private string WrittenContents() =>
+        string.Join(", ", Enumerable.Range(1, workers)
+            .SelectMany(w => new Journal(new ProgressFolders(Path.Combine(root, $"worker{w}")).JournalPath).Read())
+            .GroupBy(entry => Regex.Replace(entry.Name, "_[0-9]+\\.", "_{id}."))
+            .OrderBy(kind => kind.Key, StringComparer.Ordinal)
+            .Select(kind => $"{kind.Key} {kind.Count()}"));
 }
