@@ -7,7 +7,6 @@ public sealed class Child
 {
     private readonly Process process;
     private readonly ManualResetEventSlim ready = new();
-    private readonly SemaphoreSlim leavings = new(0);
     private readonly System.Text.StringBuilder errors = new();
     private int saves;
 
@@ -37,7 +36,6 @@ public sealed class Child
     {
         if (line == "ready") ready.Set();
         else if (line == "saved") Interlocked.Increment(ref saves);
-        else if (line == "leaving") leavings.Release();
     }
 
     /// <summary>True once the catalogue shows; false if the writer ended or took too long.</summary>
@@ -47,13 +45,6 @@ public sealed class Child
         while (!ready.Wait(TimeSpan.FromMilliseconds(20)))
             if (process.HasExited || clock.Elapsed > timeout) return false;
         return true;
-    }
-
-    /// <summary>Until the writer next says it is leaving a picture (older notices are forgotten); false if it did not within the timeout.</summary>
-    public bool WaitForLeaving(TimeSpan timeout)
-    {
-        while (leavings.Wait(0)) { }
-        return leavings.Wait(timeout);
     }
 
     public bool WaitForExit(TimeSpan timeout)

@@ -9,9 +9,6 @@ public sealed class HeadlessPlayer(HeadlessHost host)
 {
     private static readonly string[] Switches = ["showHintButton", "showNumberButton", "enableMusicButton", "enableSoundButton"];
 
-    /// <summary>Raised just before a tap that leaves a picture (and so saves it).</summary>
-    public event Action? Leaving;
-
     private GameController Game => GameController.instance ?? throw new InvalidOperationException("No game controller.");
 
     /// <summary>Until the catalogue shows cells and nothing (the progress dialog's layer, the game's overlay) catches taps.</summary>
@@ -76,7 +73,6 @@ public sealed class HeadlessPlayer(HeadlessHost host)
     /// <summary>Back to the catalogue with the back button, which saves the visit's placements.</summary>
     public void Back()
     {
-        Leaving?.Invoke();
         host.Tap(Game.btnClose);
         WaitForCatalogue();
     }
@@ -87,7 +83,6 @@ public sealed class HeadlessPlayer(HeadlessHost host)
         if (!host.RunUntil(() => !Blocks(Game.pnlBlockInteract) && Game.buttonNext.ScreenRect.yMin > 0 && Game.pnlMessage.GetComponent<CanvasGroup>()!.alpha >= 1, 10))
             throw new InvalidOperationException("The finish screen never showed its next button.");
         host.RunFor(0.5f);
-        Leaving?.Invoke();
         host.Tap(Game.buttonNext);
         WaitForCatalogue();
     }

@@ -18,7 +18,7 @@ public sealed class KillDriver(string root, int kills, int workers, int seed, Ti
         var total = new Tally();
         foreach (var tally in tallies) total.Add(tally);
 
-        Console.WriteLine($"kills: {total.Kills} (SIGKILL; {total.AimedKills} aimed at a picture being left; {workers} writers at once) over {total.Rounds} round(s) in {clock.Elapsed.TotalSeconds:F0} s");
+        Console.WriteLine($"kills: {total.Kills} (SIGKILL; {total.AimedKills} aimed at a save in progress; {workers} writers at once) over {total.Rounds} round(s) in {clock.Elapsed.TotalSeconds:F0} s");
         Console.WriteLine($"saves finished before the kills: {total.Saves}; saves cut short (a temporary file left): {total.CutShort}; "
                           + $"saves the kill caught just after their rename: {total.CaughtWhole}");
         Console.WriteLine($"contents written whole, by file: {WrittenContents()}");

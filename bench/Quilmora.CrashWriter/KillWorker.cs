@@ -2,9 +2,9 @@ namespace Quilmora.CrashWriter;
 
 /// <summary>
 /// Starts the writer over one set of folders again and again, kills it with SIGKILL at a random
-/// moment after its catalogue shows, and checks what it left each time. Every other kill is aimed:
-/// it falls at a random moment within <see cref="AimWindow"/> after the writer says it is leaving
-/// a picture, when the saves happen, since kills at any moment seldom catch one mid-write. When the writer has
+/// moment after its catalogue shows, and checks what it left each time. Every other kill is aimed
+/// at a save in progress: it falls within <see cref="AimWindow"/> after the first, second or third
+/// temporary file from then on appears, since kills at any moment seldom catch one mid-write. When the writer has
 /// finished every picture it can reach, the data folder is emptied and a new round begins. At the
 /// end a tour opens every store (start-up, every picture opened and left), after which no
 /// temporary file may be left.
@@ -15,8 +15,8 @@ public sealed class KillWorker(ProgressFolders folders, int kills, int seed, Tim
     private static readonly TimeSpan TourTimeout = TimeSpan.FromSeconds(120);
     private const int MostFailures = 5;
 
-    // Leaving takes from 6 to 165 ms on a developer machine, the writes inside it.
-    private static readonly TimeSpan AimWindow = TimeSpan.FromMilliseconds(120);
+    // A write here takes a few milliseconds from its temporary file's creation to its rename.
+    private static readonly TimeSpan AimWindow = TimeSpan.FromMilliseconds(4);
 
     public Tally Run()
     {
@@ -25,6 +25,7 @@ public sealed class KillWorker(ProgressFolders folders, int kills, int seed, Tim
         var check = new LeftFilesCheck(folders);
         while (tally.Kills < kills && tally.Failures.Count < MostFailures)
         {
+            using var writes = new WriteWatch(folders);
             var run = Child.Start(folders, random.Next(), tour: false);
             if (!run.WaitForReady(StartTimeout))
             {
@@ -32,7 +33,7 @@ public sealed class KillWorker(ProgressFolders folders, int kills, int seed, Tim
                 tally.Failures.Add($"{folders.Root}: the writer never showed its catalogue ({run.Ending()})");
                 continue;
             }
-            bool aimed = random.Next(2) == 0 && run.WaitForLeaving(longestWait);
+            bool aimed = random.Next(2) == 0 && writes.WaitForWrites(random.Next(1, 4), longestWait);
             if (run.WaitForExit(aimed ? Share(random, AimWindow) : Share(random, longestWait)))
             {
                 tally.Saves += run.Saves;

@@ -5,8 +5,8 @@ namespace Quilmora.CrashWriter;
 /// <summary>
 /// The child the driver kills: the real game scene in the headless host over the given folders,
 /// saving progress in a loop the way a player makes it save. It says "ready" once the catalogue
-/// shows, "leaving" just before it leaves a picture, and "saved" after every move that saved,
-/// once it has added the new contents to the journal. Its moves: a visit to a picture (open it,
+/// shows, and "saved" after every move that saved, once it has added the new contents to the
+/// journal. Its moves: a visit to a picture (open it,
 /// place a few pieces, back; next once the last is placed), a visit to a finished one (next at
 /// once), a visit ended by closing the app on the picture, or a switch of the settings panel
 /// flushed by a trip to the background. When every picture on the first
@@ -35,7 +35,6 @@ public sealed class ProgressWriter(ProgressFolders folders, int seed)
         journaled = journal.Read();
         host.Start();
         var player = new HeadlessPlayer(host);
-        player.Leaving += SayLeaving;
         player.WaitForCatalogue();
         Console.WriteLine("ready");
         if (tour)
@@ -77,7 +76,6 @@ public sealed class ProgressWriter(ProgressFolders folders, int seed)
         // One piece stays out: a picture closed with every piece placed is saved unfinished and
         // reopens with nothing to place and no finish screen, a dead end for this loop.
         for (int placed = random.Next(1, 6); placed > 0 && player.PiecesLeft > 1; placed--) player.PlaceOne();
-        SayLeaving();
         host.Restart();
         player.WaitForCatalogue();
     }
@@ -92,9 +90,6 @@ public sealed class ProgressWriter(ProgressFolders folders, int seed)
     }
 
     private static bool IsFinished(ItemDataSource cell) => GlobalData.SearchGameDataLocalState(cell.gameData!.itemID)?.isFinished == true;
-
-    // The driver aims some kills at the moments after this line, when the saves happen.
-    private static void SayLeaving() => Console.WriteLine("leaving");
 
     private void RecordWrittenContents()
     {
