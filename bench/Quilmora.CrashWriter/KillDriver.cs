@@ -24,7 +24,7 @@ public sealed class KillDriver(string root, int kills, int workers, int seed, Ti
         Console.WriteLine($"contents written whole, by file: {WrittenContents()}");
         foreach (var failure in total.Failures) Console.WriteLine($"FAULT {failure}");
         foreach (var ((file, kind), (count, detail)) in total.Faults)
-            Console.WriteLine($"FAULT {file}: {kind}, seen at {count} look(s)" + (detail.Length > 0 ? $"; last: {detail}" : ""));
+            Console.WriteLine($"FAULT {file}: {kind}, {count} time(s)" + (detail.Length > 0 ? $"; last: {detail}" : ""));
         bool passed = total.Failures.Count == 0 && total.Faults.Count == 0 && total.Kills >= kills;
         Console.WriteLine(passed ? "verdict: PASS, every file left read back whole, old or new, and no temporary files piled up"
                                  : $"verdict: FAIL, {total.Failures.Count + total.Faults.Count} fault(s)");
