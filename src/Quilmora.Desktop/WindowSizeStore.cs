@@ -10,17 +10,24 @@ internal sealed class WindowSizeStore(string configDir)
 
     public string FilePath { get; } = Path.Combine(configDir, FileName);
 
+    // False when a damaged file could not be kept aside: it is not saved over.
+    private bool writable = true;
+
     /// <summary>The size saved last time, or the default size when none was saved or the file is unusable.</summary>
     public WindowSize Load()
     {
+        AtomicFile.RemoveLeftovers(FilePath);
         string text;
         try
         {
             if (!File.Exists(FilePath)) return WindowSize.Default;
             text = File.ReadAllText(FilePath);
         }
-        catch (IOException) { return WindowSize.Default; }
-        catch (UnauthorizedAccessException) { return WindowSize.Default; }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            writable = false;                 // unread is not damaged: leave it for the next run
+            return WindowSize.Default;
+        }
 
         try
         {
@@ -30,7 +37,7 @@ internal sealed class WindowSizeStore(string configDir)
         }
         catch (JsonException)
         {
-            AtomicFile.KeepAside(FilePath);
+            writable = AtomicFile.KeepAside(FilePath) is not null;
             return WindowSize.Default;
         }
     }
@@ -38,7 +45,7 @@ internal sealed class WindowSizeStore(string configDir)
     /// <summary>Saves the size; a size no window could have is not saved, and a failed write only costs the size.</summary>
     public void Save(WindowSize size)
     {
-        if (!size.IsSensible) return;
+        if (!size.IsSensible || !writable) return;
         try
         {
             AtomicFile.WriteAllText(FilePath, Json.ToJson(new SavedSize { width = size.Width, height = size.Height }));

@@ -54,6 +54,45 @@ public sealed class WindowSizeStoreTests : IDisposable
     }
 
     [Fact]
+    public void AFolderInTheWayOfTheKeptNameDoesNotLoseTheDamagedFile()
+    {
+        var store = new WindowSizeStore(folder);
+        File.WriteAllText(store.FilePath, "not json");
+        Directory.CreateDirectory(store.FilePath + ".damaged");
+
+        Assert.Equal(WindowSize.Default, store.Load());
+        store.Save(new WindowSize(700, 1000));
+
+        Assert.Equal("not json", File.ReadAllText(store.FilePath + ".damaged.2"));
+        Assert.Equal(new WindowSize(700, 1000), new WindowSizeStore(folder).Load());
+    }
+
+    [Fact]
+    public void ADamagedFileThatCannotBeKeptAsideIsNotSavedOver()
+    {
+        var store = new WindowSizeStore(folder);
+        File.WriteAllText(store.FilePath, "not json");
+        for (int n = 1; n <= Quilmora.Platform.AtomicFile.MaxKeptAside; n++)
+            Directory.CreateDirectory(n == 1 ? store.FilePath + ".damaged" : $"{store.FilePath}.damaged.{n}");
+
+        Assert.Equal(WindowSize.Default, store.Load());
+        store.Save(new WindowSize(700, 1000));
+
+        Assert.Equal("not json", File.ReadAllText(store.FilePath));
+    }
+
+    [Fact]
+    public void LoadingSweepsTheLeftoversOfKilledSaves()
+    {
+        var store = new WindowSizeStore(folder);
+        store.Save(new WindowSize(700, 1000));
+        File.WriteAllText(Path.Combine(folder, $".window.json.{Guid.NewGuid():N}.tmp"), "{\"width\":");
+
+        Assert.Equal(new WindowSize(700, 1000), store.Load());
+        Assert.Equal([WindowSizeStore.FileName], Directory.GetFileSystemEntries(folder).Select(Path.GetFileName));
+    }
+
+    [Fact]
     public void AnImpossibleSizeIsNotSavedOverAGoodOne()
     {
         var store = new WindowSizeStore(folder);

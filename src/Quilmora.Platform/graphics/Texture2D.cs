@@ -94,6 +94,15 @@ public sealed class Texture2D
             problem = $"is {headerWidth} x {headerHeight} pixels, more than the {ImageHeader.MaxPixels:N0} an image may have";
             return false;
         }
+        if (PngDecoder.TryDecode(data, out int pngWidth, out int pngHeight) is { } png)
+        {
+            width = pngWidth;
+            height = pngHeight;
+            pixels = png;
+            Version++;
+            problem = "";
+            return true;
+        }
         ImageResult image;
         try
         {

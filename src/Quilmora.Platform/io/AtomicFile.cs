@@ -1,3 +1,5 @@
+using System.Buffers;
+using System.Security.Cryptography;
 using System.Text;
 
 namespace Quilmora.Platform;
@@ -5,9 +7,20 @@ namespace Quilmora.Platform;
 /// <summary>
 /// Every file the game writes goes through here: written whole to a temporary file in the same
 /// folder, then moved over the old one, so a crash or a full disk never leaves half a file.
+/// The temporary file is ".NAME.GUID.tmp", hidden, and never read as the file itself; a process
+/// killed mid-write leaves it behind, and the stores sweep such leftovers when they open.
 /// </summary>
 public static class AtomicFile
 {
+    /// <summary>How many ".damaged" names are tried before a file is left where it is.</summary>
+    public const int MaxKeptAside = 100;
+
+    // The longest file name the file systems we run on allow, in UTF-8 bytes.
+    private const int MaxNameBytes = 255;
+    private const int GuidLength = 32;
+    private const string TempEnd = ".tmp";
+    private static readonly SearchValues<char> GuidDigits = SearchValues.Create("0123456789abcdef");
+
     private static readonly UTF8Encoding Utf8WithBom = new(encoderShouldEmitUTF8Identifier: true);
     private static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
 
@@ -30,7 +43,7 @@ public static class AtomicFile
     {
         var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
         Directory.CreateDirectory(folder);
-        var temp = Path.Combine(folder, $".{Path.GetFileName(path)}.{Guid.NewGuid():N}.tmp");
+        var temp = Path.Combine(folder, TempStart(Path.GetFileName(path)) + Guid.NewGuid().ToString("N") + TempEnd);
         try
         {
             using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
@@ -49,22 +62,77 @@ public static class AtomicFile
 
     /// <summary>
     /// Moves a file that could not be read out of the way, as "name.damaged" (or "name.damaged.2" and
-    /// so on when an earlier one is there), so that nothing the player made is deleted or overwritten.
-    /// Returns the new path, or null when there was nothing to move or it could not be moved.
+    /// so on when anything, file, folder or link, has the name), so that nothing the player made is
+    /// deleted or overwritten. Returns the new path, or null when there was nothing to move or it
+    /// could not be moved; the caller must then leave the file alone.
     /// </summary>
     public static string? KeepAside(string path)
     {
         if (!File.Exists(path)) return null;
-        var target = path + ".damaged";
-        for (int n = 2; File.Exists(target); n++) target = $"{path}.damaged.{n}";
+        for (int n = 1; n <= MaxKeptAside; n++)
+        {
+            var target = n == 1 ? path + ".damaged" : $"{path}.damaged.{n}";
+            if (Path.Exists(target)) continue;
+            try
+            {
+                File.Move(path, target, overwrite: false);
+                return target;
+            }
+            catch (IOException) when (Path.Exists(target) && File.Exists(path)) { }   // taken meanwhile: try the next
+            catch (IOException) { return null; }
+            catch (UnauthorizedAccessException) { return null; }
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// Deletes the temporary files that writes of <paramref name="path"/> left behind when their
+    /// process was killed. Only names this class makes for that very file are touched.
+    /// </summary>
+    public static void RemoveLeftovers(string path)
+    {
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        var start = TempStart(Path.GetFileName(path));
         try
         {
-            File.Move(path, target);
-            return target;
+            foreach (var file in Directory.EnumerateFiles(folder, "*" + TempEnd))
+                if (IsTempOf(Path.GetFileName(file), start)) TryDelete(file);
         }
-        catch (IOException) { return null; }
-        catch (UnauthorizedAccessException) { return null; }
+        catch (DirectoryNotFoundException) { }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
     }
+
+    /// <summary>
+    /// ".NAME." for the temporary files of NAME, short enough that the GUID and ".tmp" still fit in
+    /// a file name; a long NAME is cut and a hash of the whole added, so two names never share it.
+    /// </summary>
+    private static string TempStart(string fileName)
+    {
+        int room = MaxNameBytes - 2 - GuidLength - TempEnd.Length;
+        if (Encoding.UTF8.GetByteCount(fileName) <= room) return "." + fileName + ".";
+        var hash = Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(fileName)), 0, 4);
+        return "." + Utf8Prefix(fileName, room - 1 - hash.Length) + "~" + hash + ".";
+    }
+
+    private static string Utf8Prefix(string text, int maxBytes)
+    {
+        var kept = new StringBuilder();
+        int bytes = 0;
+        foreach (var rune in text.EnumerateRunes())
+        {
+            if (bytes + rune.Utf8SequenceLength > maxBytes) break;
+            bytes += rune.Utf8SequenceLength;
+            kept.Append(rune.ToString());
+        }
+        return kept.ToString();
+    }
+
+    private static bool IsTempOf(string name, string start) =>
+        name.Length == start.Length + GuidLength + TempEnd.Length
+        && name.StartsWith(start, StringComparison.Ordinal)
+        && name.EndsWith(TempEnd, StringComparison.Ordinal)
+        && !name.AsSpan(start.Length, GuidLength).ContainsAnyExcept(GuidDigits);
 
     private static void TryDelete(string path)
     {

@@ -15,17 +15,22 @@ public static class PlayerPrefs
     private static string? filePath;
     private static bool changed;
 
+    // False when a file that could not be read is still in its place: it is not saved over.
+    private static bool writable;
+
     /// <summary>The file the store reads and writes, once opened.</summary>
     public static string FilePath => filePath ?? throw new InvalidOperationException("PlayerPrefs.Open has not been called by the host yet.");
 
     /// <summary>
     /// Loads the store from "prefs.json" in <paramref name="folder"/>, dropping whatever was in memory.
-    /// A file that cannot be read as the store is kept aside as ".damaged" and the defaults apply.
+    /// A file that cannot be read as the store is kept aside as ".damaged" and the defaults apply;
+    /// when it cannot be moved, or not read at all, it stays and this run saves nothing over it.
     /// </summary>
     public static void Open(string folder)
     {
         filePath = Path.Combine(Path.GetFullPath(folder), FileName);
-        values = Load(filePath);
+        AtomicFile.RemoveLeftovers(filePath);
+        (values, writable) = Load(filePath);
         changed = false;
     }
 
@@ -59,11 +64,13 @@ public static class PlayerPrefs
     /// <summary>
     /// Writes the store if anything changed since it was opened or last saved. False when the write
     /// failed (full disk, no permission): the values stay in memory and the next save tries again.
+    /// Also false, without writing, when an unreadable file is kept in place this run.
     /// </summary>
     public static bool Save()
     {
         var store = Opened();
         if (!changed) return true;
+        if (!writable) return false;
         var ordered = new SortedDictionary<string, int>(store, StringComparer.Ordinal);
         try
         {
@@ -78,26 +85,28 @@ public static class PlayerPrefs
         return true;
     }
 
-    private static Dictionary<string, int> Load(string path)
+    /// <summary>The values in the file, and whether the store may write the file this run.</summary>
+    private static (Dictionary<string, int> Values, bool Writable) Load(string path)
     {
         var empty = new Dictionary<string, int>(StringComparer.Ordinal);
-        if (!File.Exists(path)) return empty;
+        if (!File.Exists(path)) return (empty, true);
         try
         {
             var read = Json.FromJson<Dictionary<string, int>>(File.ReadAllText(path));
-            return new Dictionary<string, int>(read, StringComparer.Ordinal);
+            return (new Dictionary<string, int>(read, StringComparer.Ordinal), true);
         }
         catch (JsonException error)
         {
             var keptAs = AtomicFile.KeepAside(path);
             Log.Warning($"Preferences in {path} could not be read ({error.Message}); "
-                + (keptAs is null ? "starting from the defaults." : $"kept as {keptAs}, starting from the defaults."));
-            return empty;
+                + (keptAs is null ? "it could not be kept aside and is left as it is; starting from the defaults, which are not saved this run."
+                                  : $"kept as {keptAs}, starting from the defaults."));
+            return (empty, keptAs is not null);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"Preferences in {path} could not be read ({error.Message}); starting from the defaults.");
-            return empty;
+            Log.Warning($"Preferences in {path} could not be read ({error.Message}); it is left as it is; starting from the defaults, which are not saved this run.");
+            return (empty, false);
         }
     }
 

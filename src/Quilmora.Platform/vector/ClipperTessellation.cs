@@ -37,11 +37,19 @@ internal static class ClipperTessellation
 
     private static void Triangulate(Paths64 region, TriangleSink sink)
     {
-        if (region.Count == 0) return;
-        var result = Clipper.Triangulate(region, out Paths64 triangles, useDelaunay: false);
+        // Clipper's own output can carry zero-width spikes (a point doubling back along its
+        // edge), on which its triangulator never returns; dropping collinear points removes them.
+        var trimmed = new Paths64(region.Count);
+        foreach (var path in region)
+        {
+            var clean = Clipper.TrimCollinear(path, isOpen: false);
+            if (clean.Count >= 3) trimmed.Add(clean);
+        }
+        if (trimmed.Count == 0) return;
+        var result = Clipper.Triangulate(trimmed, out Paths64 triangles, useDelaunay: false);
         if (result == TriangulateResult.noPolygons) return;   // nothing with area is left
         if (result != TriangulateResult.success)
-            throw new InvalidOperationException($"Clipper could not triangulate a region of {region.Count} paths: {result}.");
+            throw new TessellationFault($"a region of {trimmed.Count} paths cannot be triangulated ({result})");
         foreach (var t in triangles)
         {
             if (t.Count != 3) continue;

@@ -2,24 +2,32 @@ using System.Numerics;
 
 namespace Quilmora.Platform.Vector;
 
-/// <summary>Cuts contours into polylines: lines stay whole, cubics are cut by arc length.</summary>
-internal sealed class Flattener(TessellationOptions options)
+/// <summary>
+/// Cuts contours into polylines: lines stay whole, cubics are cut by arc length. Every point is
+/// checked against the document's limits, and a curve's points are counted before it is cut.
+/// </summary>
+internal sealed class Flattener(TessellationOptions options, TessellationLimits? documentLimits = null)
 {
     private const int MaxRefineDepth = 8;
     private readonly List<float> lengths = [];
+    private readonly TessellationLimits limits = documentLimits ?? new TessellationLimits(null);
 
     /// <summary>Appends the contour's points after <paramref name="transform"/>; a closed contour does not repeat its start.</summary>
     public void Flatten(Contour contour, Matrix3x2 transform, List<Vector2> points)
     {
-        var previous = Vector2.Transform(contour.Start, transform);
+        var previous = Place(contour.Start, transform);
+        limits.Reserve(1);
         points.Add(previous);
         foreach (var segment in contour.Segments)
         {
-            var end = Vector2.Transform(segment.End, transform);
+            var end = Place(segment.End, transform);
             if (segment.Kind == SegmentKind.Cubic)
-                FlattenCubic(previous, Vector2.Transform(segment.Control1, transform), Vector2.Transform(segment.Control2, transform), end, points);
+                FlattenCubic(previous, Place(segment.Control1, transform), Place(segment.Control2, transform), end, points);
             else if (end != previous)
+            {
+                limits.Reserve(1);
                 points.Add(end);
+            }
             previous = end;
         }
         if (contour.Closed && points.Count > 1 && points[^1] == points[0]) points.RemoveAt(points.Count - 1);
@@ -40,7 +48,9 @@ internal sealed class Flattener(TessellationOptions options)
             last = p;
         }
         if (total == 0) return;
-        int pieces = Math.Max(1, (int)MathF.Ceiling(total / options.StepDistance));
+        float steps = MathF.Ceiling(total / options.StepDistance);
+        limits.Reserve(steps);
+        int pieces = Math.Max(1, (int)steps);
         float tPrevious = 0;
         int sample = 0;
         for (int k = 1; k <= pieces; k++)
@@ -75,6 +85,7 @@ internal sealed class Flattener(TessellationOptions options)
                 split = AngleBetween(Derivative(p0, p1, p2, p3, ta), Derivative(p0, p1, p2, p3, tb)) > options.MaxTanAngleDeviation;
             if (split)
             {
+                limits.Reserve(1);
                 Refine(p0, p1, p2, p3, ta, tm, points, depth + 1);
                 Refine(p0, p1, p2, p3, tm, tb, points, depth + 1);
                 return;
@@ -82,6 +93,9 @@ internal sealed class Flattener(TessellationOptions options)
         }
         points.Add(b);
     }
+
+    // The control points bound the curve, so checking them bounds every point cut from it.
+    private Vector2 Place(Vector2 point, Matrix3x2 transform) => limits.Check(Vector2.Transform(point, transform));
 
     public static Vector2 Bezier(Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3, float t)
     {

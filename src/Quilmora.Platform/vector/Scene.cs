@@ -11,6 +11,9 @@ public sealed class Scene
 
     /// <summary>When set, geometry is clipped to this rectangle (scene space) while tessellating.</summary>
     public Rect? Clip { get; init; }
+
+    /// <summary>The document's own rectangle in scene space, when it has a size; it bounds how far geometry may reach.</summary>
+    public Rect? Extent { get; init; }
 }
 
 /// <summary>One element of the document: its transform to the parent, its own shapes, its children.</summary>
@@ -19,7 +22,13 @@ public sealed class SceneNode
     public Matrix3x2 Transform { get; set; } = Matrix3x2.Identity;
     public List<Shape> Shapes { get; } = [];
     public List<SceneNode> Children { get; } = [];
+
+    /// <summary>The element the node was read from, for errors found while tessellating.</summary>
+    public SvgSource? Source { get; init; }
 }
+
+/// <summary>An element's name and where it starts in the document (1-based; 0 when unknown).</summary>
+public readonly record struct SvgSource(string Element, int Line, int Column);
 
 public enum FillRule { NonZero, EvenOdd }
 

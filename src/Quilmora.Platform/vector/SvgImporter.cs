@@ -52,7 +52,7 @@ public static class SvgImporter
             if (xml.LocalName != "svg")
                 throw Error($"the root element is <{xml.LocalName}>, not <svg>", xml.LocalName, null, -1);
 
-            var root = new SceneNode();
+            var root = new SceneNode { Source = Here("svg") };
             var (viewBox, clipRect) = ReadViewport(root);
             var style = SvgStyle.Initial;
             ReadPresentation(root, ref style, "svg");
@@ -62,7 +62,7 @@ public static class SvgImporter
                 stack.Push((root, style));
                 ReadChildren(stack);
             }
-            var scene = new Scene(root) { Clip = clip ? clipRect : null };
+            var scene = new Scene(root) { Clip = clip ? clipRect : null, Extent = clipRect.width > 0 && clipRect.height > 0 ? clipRect : null };
             return new SvgImportResult(scene, opacities, viewBox);
         }
 
@@ -84,7 +84,7 @@ public static class SvgImporter
                     continue;
                 }
                 var (parent, parentStyle) = stack.Peek();
-                var node = new SceneNode();
+                var node = new SceneNode { Source = Here(name) };
                 parent.Children.Add(node);
                 var style = parentStyle;
                 ReadPresentation(node, ref style, name);
@@ -295,6 +295,8 @@ public static class SvgImporter
                 throw Error(e.Problem, element, attribute, e.Offset);
             }
         }
+
+        private SvgSource Here(string element) => new(element, lineInfo?.LineNumber ?? 0, lineInfo?.LinePosition ?? 0);
 
         private SvgImportException Error(string problem, string element, string? attribute, int offset) =>
             new(problem, element, attribute, offset, lineInfo?.LineNumber ?? 0, lineInfo?.LinePosition ?? 0);

@@ -71,8 +71,11 @@ internal ref struct SvgScanner
             while (e < text.Length && char.IsAsciiDigit(text[e])) { e++; expDigits++; }
             if (expDigits > 0) i = e;   // an "e" without digits belongs to what follows
         }
+        float value = float.Parse(text[start..i], NumberStyles.Float, CultureInfo.InvariantCulture);
+        // Beyond float's range the text reads as infinity, which no later step can draw.
+        if (!float.IsFinite(value)) throw new SvgValueException("the number is too large", start);
         Position = i;
-        return float.Parse(text[start..i], NumberStyles.Float, CultureInfo.InvariantCulture);
+        return value;
     }
 
     /// <summary>An arc flag: a single 0 or 1, which may touch the next value ("01" is two flags).</summary>

@@ -14,7 +14,10 @@ public enum TessellationRoad
 
 /// <summary>
 /// Turns a scene into coloured triangles: every shape's fill, then its stroke, in document
-/// order, with the opacities of the nodes above it folded into the colour.
+/// order, with the opacities of the nodes above it folded into the colour. A document that
+/// cannot be drawn (a coordinate that is not finite, geometry far outside the document, more
+/// points than a document may have, a region that cannot be triangulated) raises
+/// <see cref="SvgImportException"/> naming the element.
 /// </summary>
 public static class Tessellator
 {
@@ -25,35 +28,50 @@ public static class Tessellator
     public static List<Geometry> TessellateScene(Scene scene, TessellationOptions options,
                                                    IReadOnlyDictionary<SceneNode, float>? nodeOpacities, TessellationRoad road)
     {
-        var work = new Work(options, scene.Clip, road);
-        work.Node(scene.Root, Matrix3x2.Identity, 1, nodeOpacities);
+        var work = new Work(options, scene.Clip, new TessellationLimits(scene.Extent), road);
+        work.Walk(scene.Root, nodeOpacities);
         return work.Result;
     }
 
-    private sealed class Work(TessellationOptions options, Rect? clip, TessellationRoad road)
+    private sealed class Work(TessellationOptions options, Rect? clip, TessellationLimits limits, TessellationRoad road)
     {
         public readonly List<Geometry> Result = [];
-        private readonly Flattener flattener = new(options);
+        private readonly Flattener flattener = new(options, limits);
         private readonly TriangleSink sink = new();
         private readonly List<List<Vector2>> polylines = [];
         private readonly List<bool> closed = [];
         private readonly Stack<List<Vector2>> spare = new();
 
-        public void Node(SceneNode node, Matrix3x2 parent, float opacity, IReadOnlyDictionary<SceneNode, float>? opacities)
+        /// <summary>Every node in document order; an explicit stack, as documents nest deeper than the call stack reaches.</summary>
+        public void Walk(SceneNode root, IReadOnlyDictionary<SceneNode, float>? opacities)
         {
-            var world = node.Transform * parent;
-            if (opacities != null && opacities.TryGetValue(node, out float own)) opacity *= own;
-            if (opacity <= 0) return;
-            foreach (var shape in node.Shapes) Shape(shape, world, opacity);
-            foreach (var child in node.Children) Node(child, world, opacity, opacities);
+            var pending = new Stack<(SceneNode Node, Matrix3x2 Parent, float Opacity)>();
+            pending.Push((root, Matrix3x2.Identity, 1));
+            while (pending.Count > 0)
+            {
+                var (node, parent, opacity) = pending.Pop();
+                var world = node.Transform * parent;
+                if (opacities != null && opacities.TryGetValue(node, out float own)) opacity *= own;
+                if (opacity <= 0) continue;
+                foreach (var shape in node.Shapes) Shape(node, shape, world, opacity);
+                for (int i = node.Children.Count - 1; i >= 0; i--) pending.Push((node.Children[i], world, opacity));
+            }
         }
 
-        private void Shape(Shape shape, Matrix3x2 world, float opacity)
+        private void Shape(SceneNode node, Shape shape, Matrix3x2 world, float opacity)
         {
-            Flatten(shape, world);
-            if (shape.Fill is Fill fill) Emit(fill.Color, opacity, () => FillShape(fill.Rule));
-            if (shape.Stroke is Stroke stroke) Emit(stroke.Color, opacity, () => StrokeShape(stroke));
-            Recycle();
+            try
+            {
+                Flatten(shape, world);
+                if (shape.Fill is Fill fill) Emit(fill.Color, opacity, () => FillShape(fill.Rule));
+                if (shape.Stroke is Stroke stroke) Emit(stroke.Color, opacity, () => StrokeShape(stroke));
+                Recycle();
+            }
+            catch (TessellationFault fault)
+            {
+                var source = node.Source;
+                throw new SvgImportException(fault.Problem, source?.Element, null, -1, source?.Line ?? 0, source?.Column ?? 0, fault);
+            }
         }
 
         private void Emit(Color color, float opacity, Action build)
@@ -74,6 +92,7 @@ public static class Tessellator
 
         private void StrokeShape(Stroke stroke)
         {
+            limits.CheckStrokeWidth(stroke.Width);
             if (road == TessellationRoad.Fastest && stroke.Color.a >= 1 && polylines.TrueForAll(p => Inside(p, stroke.Width * stroke.MiterLimit)))
             {
                 for (int i = 0; i < polylines.Count; i++)

@@ -13,11 +13,16 @@ public static class GlobalData
 
     public static GameDataLocalStateDataList gameDataLocalStateDataList = new();
 
+    // False when a file that could not be read could not be kept aside either: it is not saved over.
+    private static bool localStateWritable = true;
+
     private static string LocalStatePath => Path.Combine(Application.PersistentDataPath, GAME_DATA_LOCAL_STATE);
 
-    /// <summary>Loads the local state list, or starts an empty one. Writes nothing.</summary>
+    /// <summary>Loads the local state list, or starts an empty one. Writes nothing but sweeps leftovers of killed writes.</summary>
     public static void InitLocalData()
     {
+        AtomicFile.RemoveLeftovers(LocalStatePath);
+        localStateWritable = true;
         gameDataLocalStateDataList = ReadLocalState(LocalStatePath) ?? new GameDataLocalStateDataList();
     }
 
@@ -38,6 +43,7 @@ public static class GlobalData
 
     private static void WriteLocalState()
     {
+        if (!localStateWritable) return;      // the list in memory keeps the change for this run
         try
         {
             AtomicFile.WriteAllText(LocalStatePath, Json.ToJson(gameDataLocalStateDataList), withBom: true);
@@ -63,14 +69,11 @@ public static class GlobalData
         if (!File.Exists(path)) return null;
         try
         {
-            var list = Json.FromJson<GameDataLocalStateDataList>(File.ReadAllText(path));
-            // A damaged file may hold nulls where records belong; they carry nothing to keep.
-            list.dataList = list.dataList?.Where(state => state != null).ToList() ?? [];
-            return list;
+            return Json.FromJson<GameDataLocalStateDataList>(File.ReadAllText(path));
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
-            AtomicFile.KeepAside(path);
+            localStateWritable = AtomicFile.KeepAside(path) is not null;
             return null;
         }
     }

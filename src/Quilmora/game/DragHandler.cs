@@ -75,8 +75,9 @@ public sealed class DragHandler : Behaviour, IBeginDragHandler, IDragHandler, IE
     {
         if (!isDraggable) return;
         var drive = eventData.position;
-        foreach (var touch in Input.Touches)
-            if (touch.fingerId == currentTouchID) drive = touch.position;
+        // An index loop: this runs every frame of a drag, and a foreach would allocate its enumerator.
+        for (int t = 0; t < Input.touchCount; t++)
+            if (Input.GetTouch(t).fingerId == currentTouchID) drive = Input.GetTouch(t).position;
         Node.Position = new Vector3(drive, 0);
         if (draggedPiece != null) draggedPiece.Position = Node.Position + new Vector3(0, size.Y * 0.5f + CopyLift, 0);
     }
@@ -117,7 +118,7 @@ public sealed class DragHandler : Behaviour, IBeginDragHandler, IDragHandler, IE
         itemBeingDragedIndex = -1;
     }
 
-    /// <summary>The picture is closing: the copy and its geometry go.</summary>
+    /// <summary>The picture is closing: the copy and its geometry go, and so does the geometry of a piece never picked up.</summary>
     public void Clean()
     {
         isDraggable = false;
@@ -127,6 +128,7 @@ public sealed class DragHandler : Behaviour, IBeginDragHandler, IDragHandler, IE
             Template.Destroy(draggedPiece);
         }
         draggedPiece = null;
+        if (vectorSprite is { IsDestroyed: false }) Util.DestroyVectorSprite(vectorSprite);
     }
 
     protected override void OnApplicationPause(bool paused)

@@ -98,8 +98,9 @@ public sealed partial class GameController
         }
     }
 
-    private void SetUpBoard(bool isFinished)
+    internal void SetUpBoard(bool isFinished)
     {
+        warmUp?.Wait();
         SetGroup(pnlMenu, 0, false);
         SetGroup(pnlGame, 1, true);
         gameChanged = false;
@@ -162,25 +163,25 @@ public sealed partial class GameController
     private void BuildBoard()
     {
         var pieces = pieceDataList!.dataList;
+        var unplaced = new List<PieceData>();
         for (int i = 0; i < pieces.Count; i++)
         {
-            var piece = pieces[i];
-            var info = new PieceUIInfo { pieceState = new PieceState { pieceIndex = i }, pieceData = piece };
-            bool placed = pieceStateDataList != null && IsPieceFinished(pieceStateDataList.dataList, i);
-            SceneObject node;
-            if (placed)
+            var info = new PieceUIInfo { pieceState = new PieceState { pieceIndex = i }, pieceData = pieces[i] };
+            if (pieceStateDataList != null && IsPieceFinished(pieceStateDataList.dataList, i))
             {
                 info.pieceState.isFinished = true;
-                listFinishedPiece.Add(piece);
-                node = CreatePieceImage(pieceLayer, PieceVectorSprites.CreateFilled(piece), piece, i);
+                listFinishedPiece.Add(pieces[i]);
+                CreatePieceImage(pieceLayer, PieceVectorSprites.CreateFilled(pieces[i]), pieces[i], i);
             }
-            else
-            {
-                node = CreatePieceImage(mapLayer, PieceVectorSprites.CreateOutline(piece), piece, i);
-                info.pieceMap = node;
-            }
+            else unplaced.Add(pieces[i]);
             listPieceUIInfo.Add(info);
         }
+        // The outlines are tessellated together; they are made in piece-index order all the same.
+        var outlines = PieceVectorSprites.CreateOutlines(unplaced);
+        int next = 0;
+        foreach (var info in listPieceUIInfo)
+            if (!info.pieceState.isFinished)
+                info.pieceMap = CreatePieceImage(mapLayer, outlines[next++], info.pieceData, info.pieceState.pieceIndex);
         // Counted from the board, so a saved entry naming no piece, or named twice, cannot make the count disagree.
         totalFinished = listFinishedPiece.Count;
 

@@ -59,6 +59,7 @@ public sealed partial class GameController : Behaviour
     private int progress;
     private int totalFinished;
     private bool gameChanged;
+    private Task? warmUp;
 
     public static GameController? instance;
 
@@ -76,6 +77,7 @@ public sealed partial class GameController : Behaviour
 
     protected override void Start()
     {
+        warmUp = BoardWarmUp.Start(vectorNormal);
         if (PlayerPrefs.GetInt(PREFS_LEARN_TUTORIAL, 0) == 0)
             horizontalScrollSnap.onPageChanged.AddListener(OnSelectPageChanged);
     }

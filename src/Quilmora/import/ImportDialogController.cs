@@ -171,11 +171,5 @@ public sealed class ImportDialogController : Behaviour
 
     private void OnPictureRemoved(GameData item) => VerticalListViewController.instance?.RemoveItem(item);
 
-    private static void SetShown(SceneObject? dialog, bool shown)
-    {
-        if (dialog?.GetComponent<CanvasGroup>() is not { } group) return;
-        group.alpha = shown ? 1 : 0;
-        group.blocksRaycasts = shown;
-        group.interactable = shown;
-    }
+    private static void SetShown(SceneObject? dialog, bool shown) => dialog?.SetActive(shown);
 }

@@ -30,26 +30,63 @@ public static class PieceVectorSprites
     public static VectorSprite CreateOutline(PieceData piece)
     {
         if (TryReadPolygon(piece, out var contour))
-            return Build(piece, new Shape { Stroke = new Stroke(Color.White, OutlineWidth, MiterLimit) }, contour);
+            return Build(piece, OutlineShape(), contour);
         return Util.CreateSVGVectorSprite(piece.CreateStrokeSVG());
     }
 
-    private static VectorSprite Build(PieceData piece, Shape shape, Contour contour)
+    /// <summary>
+    /// The outlines of many pieces, in order. The plain ones are tessellated together as the
+    /// children of one scene, each under its own document's transform, which gives each the same
+    /// triangles as alone while the tessellator's working lists serve them all.
+    /// </summary>
+    public static List<VectorSprite> CreateOutlines(IReadOnlyList<PieceData> pieces)
+    {
+        var sprites = new VectorSprite?[pieces.Count];
+        var batch = new SceneNode();
+        var batched = new List<int>();
+        for (int i = 0; i < pieces.Count; i++)
+        {
+            if (TryReadPolygon(pieces[i], out var contour))
+            {
+                batch.Children.Add(DocumentNode(pieces[i], OutlineShape(), contour));
+                batched.Add(i);
+            }
+            else sprites[i] = CreateOutline(pieces[i]);
+        }
+        var geometries = Tessellator.TessellateScene(new Scene(batch), TessellationOptions.Game);
+        // A piece too thin to leave any triangle leaves no geometry; then each goes alone.
+        bool aligned = geometries.Count == batched.Count;
+        for (int k = 0; k < batched.Count; k++)
+            sprites[batched[k]] = aligned ? BuildSprite([geometries[k]]) : CreateOutline(pieces[batched[k]]);
+        return [.. sprites.Select(sprite => sprite!)];
+    }
+
+    private static Shape OutlineShape() => new() { Stroke = new Stroke(Color.White, OutlineWidth, MiterLimit) };
+
+    private static VectorSprite Build(PieceData piece, Shape shape, Contour contour) =>
+        BuildSprite(Tessellator.TessellateScene(new Scene(DocumentNode(piece, shape, contour)), TessellationOptions.Game));
+
+    /// <summary>The piece's document root: its view box is the piece's integer box at one unit per pixel.</summary>
+    private static SceneNode DocumentNode(PieceData piece, Shape shape, Contour contour)
     {
         shape.Contours.Add(contour);
         var (left, top, _, _) = piece.IntegerBox();
-        // The document's view box is the piece's integer box at one unit per pixel.
         var root = new SceneNode { Transform = Matrix3x2.CreateTranslation(-left, -top) * Matrix3x2.CreateScale(1, 1) * Matrix3x2.CreateTranslation(0, 0) * Matrix3x2.CreateScale(1) };
         root.Shapes.Add(shape);
-        var geometries = Tessellator.TessellateScene(new Scene(root), TessellationOptions.Game);
-        return VectorSpriteBuilder.BuildSprite(geometries, Rect.Zero, DocumentUnitsPerSceneUnit,
-                                               PivotAlignment.SvgOrigin, new Vector2(0.5f, 0.5f), flipYAxis: true);
+        return root;
     }
+
+    private static VectorSprite BuildSprite(List<Geometry> geometries) =>
+        VectorSpriteBuilder.BuildSprite(geometries, Rect.Zero, DocumentUnitsPerSceneUnit,
+                                        PivotAlignment.SvgOrigin, new Vector2(0.5f, 0.5f), flipYAxis: true);
 
     private static bool TryReadPolygon(PieceData piece, out Contour contour)
     {
         contour = null!;
         if (piece.Shape != "polygon" || string.IsNullOrWhiteSpace(piece.Data)) return false;
+        // A document with an empty view box is refused on import; such a piece keeps that road.
+        var (_, _, width, height) = piece.IntegerBox();
+        if (width <= 0 || height <= 0) return false;
         var numbers = piece.Data.Split(Separators, StringSplitOptions.RemoveEmptyEntries);
         if (numbers.Length == 0 || numbers.Length % 2 != 0) return false;
         var points = new Vector2[numbers.Length / 2];

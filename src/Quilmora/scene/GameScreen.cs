@@ -62,11 +62,11 @@ public static class GameScreen
         game.fadeDuration = ThemeFadeDuration;
         BuildPictureView(game, pnlGame);
         BuildStrip(game, pnlGame);
-        game.btnClose = TopButton("btnClose", pnlGame, "ui/button_back", new Vector2(0, 1));
-        game.btnSettings = TopButton("btnSettings", pnlGame, "ui/button_settings", new Vector2(1, 1));
-        game.btnSettings.GetComponent<Button>()!.onClick.AddListener(game.OnButtonSettingClicked);
+        game.btnClose = TopButton("btnClose", pnlGame, "ui/button_back", new Vector2(0, 1), game.OnButtonBackClicked);
+        game.btnSettings = TopButton("btnSettings", pnlGame, "ui/button_settings", new Vector2(1, 1), game.OnButtonSettingClicked);
+        pnlGame.AddComponent<BackKey>();
         game.pnlTouchZone = Stretched("pnlTouchZone", pnlGame);
-        game.pnlMessage = MessagePanel(pnlGame);
+        game.pnlMessage = MessagePanel(game, pnlGame);
         BuildFinishButtons(game, pnlGame);
         game.particles = Particles(pnlGame);
         BuildTutorial(game, pnlGame);
@@ -132,7 +132,7 @@ public static class GameScreen
         layout.alignment = 0.5f;
     }
 
-    private static SceneObject TopButton(string name, SceneObject parent, string sprite, Vector2 corner)
+    private static SceneObject TopButton(string name, SceneObject parent, string sprite, Vector2 corner, Action onClick)
     {
         float inset = TopButtonMargin + TopButtonSize / 2;
         var node = new SceneObject(name, parent)
@@ -142,36 +142,37 @@ public static class GameScreen
         };
         node.AddComponent<Image>().sprite = Util.CreateSpriteFromResource(sprite);
         var button = node.AddComponent<Button>();
+        button.onClick.AddListener(onClick);
         var press = node.AddComponent<NormalButtonController>();
         node.AddComponent<Animator>().controller = Clips.Button();
         button.onPointerDown.AddListener(press.OnTouchDown);
         return node;
     }
 
-    private static SceneObject MessagePanel(SceneObject pnlGame)
+    private static SceneObject MessagePanel(GameController game, SceneObject pnlGame)
     {
         var panel = new SceneObject("pnlMessage", pnlGame)
         {
             AnchorMin = new Vector2(0.5f, 1), AnchorMax = new Vector2(0.5f, 1),
-            SizeDelta = new Vector2(860, 260), AnchoredPosition = new Vector2(0, -230),
+            SizeDelta = new Vector2(860, 230), AnchoredPosition = new Vector2(0, -175),
         };
         panel.AddComponent<Image>().color = PanelColor;
         SetGroup(panel.AddComponent<CanvasGroup>(), shown: false);
         panel.AddComponent<FadePanel>().duration = MessageFadeDuration;
-        Text("lbFinishTitle", panel, MessageTitle, 64, Color.White, new Vector2(0, 70));
+        Text("lbFinishTitle", panel, MessageTitle, 60, Color.White, new Vector2(0, 58));
         Text("lbFinishText", panel, MessageText, 38, Color.White.WithAlpha(0.8f), new Vector2(0, 0));
-        var hashtag = Text("lbHashTag", panel, HashTag, 40, AccentColor, new Vector2(0, -75));
+        var hashtag = Text("lbHashTag", panel, HashTag, 40, AccentColor, new Vector2(0, -62));
         hashtag.GetComponent<Label>()!.raycastTarget = true;
-        hashtag.AddComponent<Button>();
+        hashtag.AddComponent<Button>().onClick.AddListener(() => game.OnButtonHashTagClicked(hashtag));
         return panel;
     }
 
     private static void BuildFinishButtons(GameController game, SceneObject pnlGame)
     {
-        (string Name, string Sprite)[] buttons =
+        (string Name, string Sprite, Action OnClick)[] buttons =
         [
-            ("buttonSave", "ui/button_save"), ("buttonShare", "ui/button_share"),
-            ("buttonInstagram", "ui/button_instagram"), ("buttonNext", "ui/button_next"),
+            ("buttonSave", "ui/button_save", game.OnButtonSaveClicked), ("buttonShare", "ui/button_share", game.OnButtonShareClicked),
+            ("buttonInstagram", "ui/button_instagram", game.OnButtonShareInstagramClicked), ("buttonNext", "ui/button_next", game.OnButtonNextClicked),
         ];
         float step = FinishButtonSize + FinishButtonSpacing;
         float left = -step * (buttons.Length - 1) / 2;
@@ -187,6 +188,7 @@ public static class GameScreen
             };
             node.AddComponent<Image>().sprite = Util.CreateSpriteFromResource(buttons[i].Sprite);
             var button = node.AddComponent<Button>();
+            button.onClick.AddListener(buttons[i].OnClick);
             var rise = node.AddComponent<FunctionButton>();
             rise.distance = FinishButtonDistance;
             rise.duration = FinishButtonDuration;
@@ -238,13 +240,15 @@ public static class GameScreen
         };
         pages.AddComponent<RectMask>();
         var content = new SceneObject("content", pages) { SizeDelta = pages.SizeDelta };
+        // The pages are the scene's largest pictures: decoded side by side, start-up waits for one.
+        var pictures = SpriteResources.TryLoadAll(TutorialPages.Select(p => p.Image));
         for (int i = 0; i < TutorialPages.Length; i++)
         {
             var page = new SceneObject($"page{i}", content) { SizeDelta = pages.SizeDelta, AnchoredPosition = new Vector2(i * pages.SizeDelta.X, 0) };
             page.AddComponent<Image>().color = Color.Clear;
             var picture = new SceneObject("image", page) { SizeDelta = TutorialPageSize, AnchoredPosition = new Vector2(0, 80) };
             var image = picture.AddComponent<Image>();
-            image.sprite = Util.CreateSpriteFromResource(TutorialPages[i].Image);
+            image.sprite = pictures[TutorialPages[i].Image];
             image.raycastTarget = false;
             Text("lbCaption", page, TutorialPages[i].Caption, 38, Color.White, new Vector2(0, -(TutorialPageSize.Y / 2)), width: TutorialPageSize.X);
         }

@@ -63,10 +63,7 @@ public static class ImportDialog
     {
         var dialog = Filled(name, root);
         AddImage(dialog, Look.Backdrop.WithAlpha(0.6f), raycast: true);   // catches every touch while up
-        var group = dialog.AddComponent<CanvasGroup>();
-        group.alpha = 0;
-        group.blocksRaycasts = false;
-        group.interactable = false;
+        dialog.SetActive(false);
         return dialog;
     }
 

@@ -12,10 +12,13 @@ public static class MainMenuScene
 {
     public const string GameTitle = "Quilmora";
     public const string Tagline = "piece the pictures together";
+    public const string CatalogueErrorMessage = "The pictures could not be loaded.";
+    public const string CatalogueErrorAction = "TRY AGAIN";
 
     // The catalogue's grid: two 480 cells in rows 1000 wide, 40 between rows, 40 above and 160 below.
     public const int PaddingTop = 40, PaddingBottom = 160, VerticalSpacing = 40, HorizontalSpacing = 40;
     public const int MediumItemSize = 480, LargeItemSize = 1000;
+    private const string CellFrameImage = "ui/cell_frame", BadgeImage = "ui/badge_new";
 
     /// <summary>The rating prompt falls due after 3 completions, then 5 more, then every 10.</summary>
     public static readonly int[] FinishedGameDelays = [3, 5, 10];
@@ -28,6 +31,8 @@ public static class MainMenuScene
         AddImage(pnlMenu, Color.White, Look.VerticalGradient(Look.GroundTop, Look.GroundBottom));
         var controller = pnlMenu.AddComponent<MainMenuController>();
         controller.listGameFinishedDelay = [.. FinishedGameDelays];
+        controller.catalogueErrorMessage = CatalogueErrorMessage;
+        controller.catalogueErrorAction = CatalogueErrorAction;
 
         controller.listController = BuildCatalogue(pnlMenu);
         controller.buttonSettings = BuildTitleBar(pnlMenu, controller);
@@ -64,7 +69,8 @@ public static class MainMenuScene
         list.horizontalSpacing = HorizontalSpacing;
         list.mediumItemSize = MediumItemSize;
         list.largeItemSize = LargeItemSize;
-        list.prefabMediumItem = Templates.CatalogueCell(SpriteResources.TryLoad("ui/cell_frame"), SpriteResources.TryLoad("ui/badge_new"));
+        var images = SpriteResources.TryLoadAll([CellFrameImage, BadgeImage]);
+        list.prefabMediumItem = Templates.CatalogueCell(images[CellFrameImage], images[BadgeImage]);
         list.scrollRect = scroll;
         return list;
     }

@@ -16,6 +16,9 @@ public static class SettingsPanel
     public static readonly Vector2 SwitchSize = new(176, 104);
     public static readonly Vector2 ThemeSize = new(216, 384);
     public static readonly Vector2 MusicSize = new(200, 200);
+    private const string CloseImage = "ui/button_close", CheckImage = "ui/check";
+
+    private static string MusicImage(int track) => $"ui/music_track{track + 1}";
 
     private static readonly (string Name, string Icon, string Text)[] Switches =
     [
@@ -35,6 +38,9 @@ public static class SettingsPanel
         group.interactable = false;
         var controller = panel.AddComponent<SettingsController>();
         controller.backdropAlpha = BackdropAlpha;
+        // Every picture of the panel, decoded together; each used once or more below.
+        var images = SpriteResources.TryLoadAll(
+            [CloseImage, CheckImage, .. Switches.Select(s => s.Icon), .. SoundSources.MusicTracks.Select((_, i) => MusicImage(i))]);
         controller.centerDuration = 0.2f;
 
         var card = Node("pnlQuickSettingContent", panel, BottomCentre, new Vector2(0, -CardHeight), new Vector2(1080, CardHeight));
@@ -44,35 +50,35 @@ public static class SettingsPanel
 
         AddLabel(Node("lbSettings", card, TopLeft, new Vector2(60, -40), new Vector2(600, 110)), "Settings", Look.TitleSize * 0.8f, Look.Text, TextAnchor.MiddleLeft);
         var close = Node("btnCloseSettings", card, TopRight, new Vector2(-40, -30), new Vector2(Look.RoundButtonSize, Look.RoundButtonSize));
-        AddImage(close, "ui/button_close", raycast: true);
+        AddImage(close, Color.White, images[CloseImage], raycast: true);
         AddPressButton(close, controller.OnButtonCloseClicked);
 
         var handlers = new Action[] { controller.OnButtonShowHintClicked, controller.OnButtonShowNumberClicked, controller.OnButtonEnableMusicClicked, controller.OnButtonEnableSoundClicked };
         var switches = new SceneObject[Switches.Length];
-        for (int i = 0; i < Switches.Length; i++) switches[i] = BuildSwitchRow(card, i, handlers[i]);
+        for (int i = 0; i < Switches.Length; i++) switches[i] = BuildSwitchRow(card, i, handlers[i], images);
         (controller.showHintButton, controller.showNumberButton, controller.enableMusicButton, controller.enableSoundButton) = (switches[0], switches[1], switches[2], switches[3]);
 
-        controller.subMusicMenus = BuildMusicList(card, controller);
-        BuildThemeList(card, controller);
+        controller.subMusicMenus = BuildMusicList(card, controller, images);
+        BuildThemeList(card, controller, images[CheckImage]);
     }
 
-    private static SceneObject BuildSwitchRow(SceneObject card, int row, Action onClick)
+    private static SceneObject BuildSwitchRow(SceneObject card, int row, Action onClick, Dictionary<string, Sprite?> images)
     {
         var (name, icon, text) = Switches[row];
         float y = -190 - row * 130;
         var rowNode = Node($"{name}Row", card, new Vector2(0.5f, 1), new Vector2(0, y), new Vector2(960, 120));
-        AddImage(Node("icon", rowNode, new Vector2(0, 0.5f), new Vector2(20, 0), new Vector2(84, 84)), icon);
+        AddImage(Node("icon", rowNode, new Vector2(0, 0.5f), new Vector2(20, 0), new Vector2(84, 84)), Color.White, images[icon]);
         AddLabel(Node("label", rowNode, new Vector2(0, 0.5f), new Vector2(140, 0), new Vector2(560, 100)), text, Look.BodySize, Look.Text, TextAnchor.MiddleLeft);
         var button = Node(name, rowNode, new Vector2(1, 0.5f), new Vector2(-20, 0), SwitchSize);
         rowNode.AddComponent<SettingMenu>().btnCheck = button;
-        AddImage(button, SettingsController.SETTING_ENABLE_IMAGE, raycast: true);
+        AddImage(button, Color.White, raycast: true);   // the controller shows the switch's state when it starts
         var press = button.AddComponent<Button>();
         press.pressScale = 0.94f;
         press.onClick.AddListener(onClick);
         return button;
     }
 
-    private static SubMusicMenu[] BuildMusicList(SceneObject card, SettingsController controller)
+    private static SubMusicMenu[] BuildMusicList(SceneObject card, SettingsController controller, Dictionary<string, Sprite?> images)
     {
         AddLabel(Node("lbMusic", card, TopLeft, new Vector2(60, -720), new Vector2(600, 70)), "Music", Look.BodySize, Look.Accent, TextAnchor.MiddleLeft);
         var entries = new SubMusicMenu[SoundSources.MusicTracks.Length];
@@ -82,11 +88,10 @@ public static class SettingsPanel
             var node = Node($"subMusicMenu{i + 1}", card, new Vector2(0.5f, 1), new Vector2(x, -800), MusicSize);
             var entry = node.AddComponent<SubMusicMenu>();
             entry.itemIndex = i;
-            entry.imgMusic = AddImage(node, $"ui/music_track{i + 1}", raycast: true);
+            entry.imgMusic = AddImage(node, Color.White, images[MusicImage(i)], raycast: true);
             var check = Node("imgCheck", node, new Vector2(1, 0), new Vector2(10, -10), new Vector2(80, 80));
             check.Pivot = new Vector2(1, 0);
-            entry.imgCheck = AddImage(check, "ui/check");
-            entry.imgCheck.color = Color.White.WithAlpha(0);
+            entry.imgCheck = AddImage(check, Color.White.WithAlpha(0), images[CheckImage]);
             node.AddComponent<Animator>().controller = Clips.Selected("imgCheck");
             int track = i;
             entry.button = node.AddComponent<Button>();
@@ -97,7 +102,7 @@ public static class SettingsPanel
         return entries;
     }
 
-    private static void BuildThemeList(SceneObject card, SettingsController controller)
+    private static void BuildThemeList(SceneObject card, SettingsController controller, Sprite? check)
     {
         AddLabel(Node("lbTheme", card, TopLeft, new Vector2(60, -1030), new Vector2(600, 70)), "Theme", Look.BodySize, Look.Accent, TextAnchor.MiddleLeft);
         var list = Node("scrollRect", card, new Vector2(0.5f, 1), new Vector2(0, -1100), new Vector2(1080, ThemeSize.Y + 20));
@@ -121,7 +126,7 @@ public static class SettingsPanel
         scroll.content = content;
         controller.scrollRect = scroll;
         controller.arrayThemeContent = content;
-        controller.themePrefab = Templates.ThemeButton(ThemeSize);
+        controller.themePrefab = Templates.ThemeButton(ThemeSize, check);
         controller.themeDataUrl = SettingsController.ThemeDataResource;
     }
 }

@@ -31,7 +31,7 @@ public static class SoundSources
     private static AudioSource Source(SceneObject parent, string name, string? clip, float volume = 1)
     {
         var source = new SceneObject(name, parent).AddComponent<AudioSource>();
-        source.clip = clip is null ? null : SoundClips.TryLoad(clip);
+        source.clip = clip is null ? null : OptionalResource.Load(clip, Resources.LoadAudio);
         source.volume = volume;
         return source;
     }

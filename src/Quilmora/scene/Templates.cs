@@ -72,7 +72,7 @@ public static class Templates
     });
 
     /// <summary>One theme of the settings panel: its thumbnail, with a check mark while it is in use.</summary>
-    public static Template ThemeButton(Vector2 size) => new("themeButton", root =>
+    public static Template ThemeButton(Vector2 size, Sprite? checkMark) => new("themeButton", root =>
     {
         root.SizeDelta = size;
         var controller = root.AddComponent<ThemeButtonController>();
@@ -81,7 +81,7 @@ public static class Templates
         controller.imgThumb = thumb;
         var check = Node("imgCheck", root, new Vector2(1, 0), new Vector2(-12, 12), new Vector2(80, 80));
         check.Pivot = new Vector2(1, 0);
-        AddImage(check, "ui/check").color = Color.White.WithAlpha(0);
+        AddImage(check, Color.White.WithAlpha(0), checkMark);
         controller.imgCheck = check;
         var button = root.AddComponent<Button>();
         button.pressScale = 0.95f;

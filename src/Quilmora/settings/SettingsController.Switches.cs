@@ -23,6 +23,8 @@ public sealed partial class SettingsController
     private SceneObject? BuildThemeList()
     {
         var themes = ThemeList.Read(ThemeDataResource);
+        var images = SpriteResources.TryLoadAll(themes.Select(theme => theme.thumbUrl).Append(SETTING_ENABLE_IMAGE).Append(SETTING_DISABLE_IMAGE));
+        switchImages = (images[SETTING_ENABLE_IMAGE], images[SETTING_DISABLE_IMAGE]);
         // A stored theme the list no longer has (a damaged store) means the first one.
         if (currentThemeIndex >= themes.Count) currentThemeIndex = 0;
         SceneObject? selected = null;
@@ -34,7 +36,7 @@ public sealed partial class SettingsController
             var button = Template.Instantiate(themePrefab, arrayThemeContent);
             var controller = button.GetComponent<ThemeButtonController>()!;
             controller.themeItem = item;
-            controller.UpdateContent();
+            controller.UpdateContent(images[item.thumbUrl]);
             ThemeButtonController.ArrayGameTheme.Add(button);
             if (i == currentThemeIndex) selected = button;
         }
@@ -49,11 +51,14 @@ public sealed partial class SettingsController
         OnThemeChange(selected.GetComponent<ThemeButtonController>()!.themeItem!.themeIndex);
     }
 
+    // The two switch images, read once when the panel starts rather than on every tap.
+    private (Sprite? On, Sprite? Off) switchImages;
+
     public void UpdateSettingCheckControl(SceneObject? button, bool enable)
     {
         var image = button?.GetComponent<Image>();
         if (image is null) return;
-        image.sprite = SpriteResources.TryLoad(enable ? SETTING_ENABLE_IMAGE : SETTING_DISABLE_IMAGE);
+        image.sprite = enable ? switchImages.On : switchImages.Off;
     }
 
     public void OnButtonShowHintClicked()

@@ -77,7 +77,7 @@ public sealed class SoundManager : Behaviour
     {
         if (Track(trackIndex) is not { } track) return;
         if (track.clip is null && trackIndex < instance!.backgroundMusicResources.Length)
-            track.clip = SoundClips.TryLoad(instance.backgroundMusicResources[trackIndex]);
+            track.clip = OptionalResource.Load(instance.backgroundMusicResources[trackIndex], Resources.LoadAudio);
         track.loop = true;
         track.Play();
     }

@@ -12,12 +12,15 @@ public sealed class ThemeButtonController : Behaviour
     public SceneObject? imgCheck;
     public SceneObject? imgThumb;
 
-    public void UpdateContent()
+    public void UpdateContent() => UpdateContent(themeItem is null ? null : SpriteResources.TryLoad(themeItem.thumbUrl));
+
+    /// <summary>Shows the theme with its thumbnail already decoded (the list decodes them all together).</summary>
+    public void UpdateContent(Sprite? thumbnail)
     {
         if (themeItem is null) return;
         var thumb = imgThumb?.GetComponent<Image>();
         // A theme whose thumbnail is missing still shows its button, empty, and can still be chosen.
-        if (thumb is not null) thumb.sprite = SpriteResources.TryLoad(themeItem.thumbUrl);
+        if (thumb is not null) thumb.sprite = thumbnail;
         if (themeItem.isSelected) SetCheckAlpha(this, 1);
     }
 

@@ -17,8 +17,8 @@ public sealed partial class MainMenuController : Behaviour
 
     public SceneObject? buttonSettings;
     public VerticalListViewController? listController;
-    public string catalogueErrorMessage = "The pictures could not be loaded.";
-    public string catalogueErrorAction = "TRY AGAIN";
+    public string catalogueErrorMessage = "";
+    public string catalogueErrorAction = "";
 
     protected override void Awake() => instance = this;
 

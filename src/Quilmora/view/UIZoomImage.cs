@@ -84,8 +84,10 @@ public sealed class UIZoomImage : Behaviour, IScrollHandler
         nextActiveTouch.Clear();
         knownTouches.Clear();
         freshTouches.Clear();
-        foreach (var touch in Input.Touches)
+        // Index loops throughout: a foreach over the touch list would allocate its enumerator every frame.
+        for (int t = 0; t < Input.touchCount; t++)
         {
+            var touch = Input.GetTouch(t);
             var info = FindTouchInfo(touch);
             if (info != null)
             {
@@ -112,12 +114,15 @@ public sealed class UIZoomImage : Behaviour, IScrollHandler
     private void ForgetLiftedFingers()
     {
         for (int i = listActiveTouch.Count - 1; i >= 0; i--)
-            foreach (var touch in Input.Touches)
+            for (int t = 0; t < Input.touchCount; t++)
+            {
+                var touch = Input.GetTouch(t);
                 if (touch.fingerId == listActiveTouch[i].touchID && touch.phase == TouchPhase.Began)
                 {
                     listActiveTouch.RemoveAt(i);
                     break;
                 }
+            }
     }
 
     public int GetTouchCount()
@@ -137,8 +142,8 @@ public sealed class UIZoomImage : Behaviour, IScrollHandler
 
     public bool IsTouchActived(TouchInfo touchInfo)
     {
-        foreach (var touch in Input.Touches)
-            if (touch.fingerId == touchInfo.touchID) return true;
+        for (int t = 0; t < Input.touchCount; t++)
+            if (Input.GetTouch(t).fingerId == touchInfo.touchID) return true;
         return false;
     }
 

@@ -18,7 +18,7 @@ public sealed class CatalogueWindowTests(XvfbFixture display) : WindowTests(disp
     public void TheCatalogueShowsItsCellsWithTheirPicturesAndThumbnails()
     {
         var game = Start();
-        var snapshot = game.WaitFor(s => Cells(s).Count == 8 && s.Find("progressDialog") is null, "the first screen of cells");
+        var snapshot = game.WaitFor(s => Cells(s).Count == 8 && s.Find("dialogLayer") is { Input: false }, "the first screen of cells");
         var cells = Cells(snapshot);
         Assert.Equal(Enumerable.Range(0, 8), cells.Select(Index));
         Assert.Equal(Enumerable.Range(1, 8).Select(i => i.ToString(CultureInfo.InvariantCulture)), cells.Select(c => c.Ids["itemID"]));
@@ -50,7 +50,7 @@ public sealed class CatalogueWindowTests(XvfbFixture display) : WindowTests(disp
     public void TheWheelScrollsTheListAndNewRowsAppear()
     {
         var game = Start();
-        var before = game.WaitFor(s => Cells(s).Count == 8 && s.Find("progressDialog") is null, "the first screen of cells");
+        var before = game.WaitFor(s => Cells(s).Count == 8 && s.Find("dialogLayer") is { Input: false }, "the first screen of cells");
         float top = Cells(before)[0].Rect.Y;
         var list = before.Get("viewport").Rect;
         game.MoveMouse(list.CentreX, list.CentreY);
@@ -66,7 +66,7 @@ public sealed class CatalogueWindowTests(XvfbFixture display) : WindowTests(disp
     public void ADragUpwardsScrollsTheListAndMakesRowsOnTheWay()
     {
         var game = Start();
-        var before = game.WaitFor(s => Cells(s).Count == 8 && s.Find("progressDialog") is null, "the first screen of cells");
+        var before = game.WaitFor(s => Cells(s).Count == 8 && s.Find("dialogLayer") is { Input: false }, "the first screen of cells");
         var list = before.Get("viewport").Rect;
         game.Drag(list.CentreX, list.Y + list.Height * 0.8f, list.CentreX, list.Y + list.Height * 0.2f, steps: 6);
         var after = game.WaitFor(s => Cells(s).Count > 8, "a drag to bring new rows");

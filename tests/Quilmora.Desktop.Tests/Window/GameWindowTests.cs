@@ -17,40 +17,53 @@ public sealed class GameWindowTests(XvfbFixture display) : WindowTests(display)
 
     private static bool Revealed(Snapshot s) => s.Find("pnlBlockInteract") is { Input: false } && WithPiece(s, "prefabBottomMenu").Count == 4;
 
-    [SkippableFact]
-    public void APictureOpenedWithAClickIsPlayedWithTheRealPointer()
+    /// <summary>Clicks the picture's catalogue cell and waits for its board; dismisses the tutorial when it shows.</summary>
+    private static Snapshot OpenPicture(GameProcess game, bool tutorial)
     {
-        var game = Start("game", "item");
-        var catalogue = game.WaitFor(s => s.Nodes.Any(n => n.Ids.GetValueOrDefault("itemID") == PictureID) && s.Find("progressDialog") is null, "the catalogue");
+        var catalogue = game.WaitFor(s => s.Nodes.Any(n => n.Ids.GetValueOrDefault("itemID") == PictureID) && s.Find("dialogLayer") is { Input: false }, "the catalogue");
         var cell = catalogue.Nodes.First(n => n.Ids.GetValueOrDefault("itemID") == PictureID);
         game.Click(cell.Rect.CentreX, cell.Rect.CentreY);
-
         var board = game.WaitFor(Revealed, "the picture to open");
-        Assert.Equal(40, WithPiece(board, "svgSpriteRender").Count);
-        Assert.All(WithPiece(board, "prefabBottomMenu"), c => Assert.True(c.Input, $"{c.Path} does not take a drag"));
+        if (!tutorial) return board;
 
         // The first picture shows the tutorial: swipe to its second page and dismiss it.
         var pages = board.Get("horizontalScrollSnap").Rect;
         game.Drag(pages.X + pages.Width * 0.85f, pages.CentreY, pages.X + pages.Width * 0.15f, pages.CentreY, steps: 6);
         var gotIt = game.WaitFor(s => s.Find("face") is not null, "the dismiss button").Get("face").Rect;
         game.Click(gotIt.CentreX, gotIt.CentreY);
-        board = game.WaitFor(s => s.Find("panelTut") is { Input: false } && s.Nodes.Count(n => n.Name == "prefabText") == 40, "the tutorial to go");
+        return game.WaitFor(s => s.Find("panelTut") is { Input: false } && s.Nodes.Any(n => n.Name == "prefabText"), "the tutorial to go");
+    }
 
+    /// <summary>Carries the first strip cell's piece onto its outline with the real pointer, so many times; gives the pieces placed.</summary>
+    private static (Snapshot Board, List<string> Placed) PlacePieces(GameProcess game, Snapshot board, int count)
+    {
         float scale = board.Get("uiZoomImage").Rect.Width / 1080f;
+        int before = board.Nodes.Count(n => n.Path.Contains("/pieceLayer/", StringComparison.Ordinal));
         var placed = new List<string>();
-        for (int i = 0; i < PiecesToPlace; i++)
+        for (int i = 0; i < count; i++)
         {
-            var strip = WithPiece(board, "prefabBottomMenu");
-            var from = strip[0];
+            var from = WithPiece(board, "prefabBottomMenu")[0];
             string index = from.Ids["pieceIndex"];
-            var place = Piece(WithPiece(board, "svgSpriteRender"), index).Rect;
+            var place = Piece(WithPiece(board, "svgSpriteRender").Where(n => n.Path.Contains("/mapLayer/", StringComparison.Ordinal)), index).Rect;
             // The piece rides half its height and 200 units above the pointer.
             float toY = place.CentreY + place.Height / 2 + 200 * scale;
             game.Drag(from.Rect.CentreX, from.Rect.CentreY, place.CentreX, toY, steps: 8);
             placed.Add(index);
-            board = game.WaitFor(s => WithPiece(s, "currentPiece").Count == placed.Count, $"piece {index} to snap in");
+            board = game.WaitFor(s => s.Nodes.Count(n => n.Path.Contains("/pieceLayer/", StringComparison.Ordinal)) == before + placed.Count, $"piece {index} to snap in");
         }
+        return (board, placed);
+    }
 
+    [SkippableFact]
+    public void APictureOpenedWithAClickIsPlayedWithTheRealPointer()
+    {
+        var game = Start("game", "item");
+        var board = OpenPicture(game, tutorial: true);
+        Assert.Equal(40, WithPiece(board, "svgSpriteRender").Count);
+        Assert.Equal(40, board.Nodes.Count(n => n.Name == "prefabText"));
+        Assert.All(WithPiece(board, "prefabBottomMenu"), c => Assert.True(c.Input, $"{c.Path} does not take a drag"));
+
+        (board, var placed) = PlacePieces(game, board, PiecesToPlace);
         var pieces = WithPiece(board, "currentPiece");
         Assert.Equal(placed.Order(), pieces.Select(p => p.Ids["pieceIndex"]).Order());
         Assert.Equal(40 - PiecesToPlace, WithPiece(board, "svgSpriteRender").Count);
@@ -59,16 +72,36 @@ public sealed class GameWindowTests(XvfbFixture display) : WindowTests(display)
         // Each placed piece shows its own colour on the real screen, where its outline was.
         var shot = game.Screenshot("placed");
         var origin = game.WindowOrigin();
+        float scale = board.Get("uiZoomImage").Rect.Width / 1080f;
+        var picture = board.Get("uiZoomImage").Rect;
         var fills = Json.FromJson<PieceDataList>(File.ReadAllText(Path.Combine(Path.GetDirectoryName(GameProcess.Executable())!, "assets", "pictures", "p03_paper_peaks.json"))).dataList;
         foreach (var node in pieces)
         {
-            int index = int.Parse(node.Ids["pieceIndex"], CultureInfo.InvariantCulture);
-            var data = fills[index];
-            var colour = (Color32)Color.FromHex(data.Fill);
+            var data = fills[int.Parse(node.Ids["pieceIndex"], CultureInfo.InvariantCulture)];
             // The number region lies well inside the piece.
             var region = data.NumberRegion.GetCenter();
-            var picture = board.Get("uiZoomImage").Rect;
-            AssertColour(shot, origin.X + (int)(picture.X + region.X * scale), origin.Y + (int)(picture.Y + region.Y * scale), colour, $"piece {index}");
+            AssertColour(shot, origin.X + (int)(picture.X + region.X * scale), origin.Y + (int)(picture.Y + region.Y * scale),
+                         (Color32)Color.FromHex(data.Fill), $"piece {node.Ids["pieceIndex"]}");
         }
+    }
+
+    [SkippableFact]
+    public void ClosingTheWindowOnAnOpenPictureKeepsItsPlacedPieces()
+    {
+        var game = Start("game", "item");
+        var (_, placed) = PlacePieces(game, OpenPicture(game, tutorial: true), 2);
+        Assert.Equal(0, game.Stop());
+
+        var data = Path.Combine(game.Folder, "data");
+        var saved = Json.FromJson<PieceStateDataList>(File.ReadAllText(Path.Combine(data, $"piece_state_{PictureID}.json"))).dataList;
+        Assert.Equal(placed.Select(p => int.Parse(p, CultureInfo.InvariantCulture)).Order(), saved.Select(s => s.pieceIndex));
+        Assert.True(File.Exists(Path.Combine(data, $"thumb_{PictureID}.png")));
+
+        var again = Launch(game.Folder, null, "--scene", "game", "--window", "540x960");
+        again.WaitFor(s => s.Find("item") is not null, "the game again");
+        again.MoveWindowToCorner();
+        var board = OpenPicture(again, tutorial: false);
+        Assert.Equal(placed.Order(), board.Nodes.Where(n => n.Path.Contains("/pieceLayer/", StringComparison.Ordinal)).Select(n => n.Ids["pieceIndex"]).Order());
+        Assert.Equal(38, WithPiece(board, "svgSpriteRender").Count(n => n.Path.Contains("/mapLayer/", StringComparison.Ordinal)));
     }
 }

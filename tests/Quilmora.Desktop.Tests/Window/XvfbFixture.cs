@@ -30,11 +30,27 @@ public sealed class XvfbFixture : IDisposable
 
         for (int number = 90; number <= 140 && server is null; number++)
         {
-            if (File.Exists($"/tmp/.X{number}-lock") || File.Exists($"/tmp/.X11-unix/X{number}")) continue;
+            if (InUse(number)) continue;
             server = TryStart(number);
             if (server is not null) Display = $":{number}";
         }
         if (server is null) SkipReason = "No free X display number from :90 to :140 could be started with Xvfb.";
+    }
+
+    /// <summary>
+    /// Whether a display number is taken. A lock left by a server that has since died (killed
+    /// with its test run) does not count: Xvfb clears such a lock itself when it starts.
+    /// </summary>
+    private static bool InUse(int number)
+    {
+        var lockFile = $"/tmp/.X{number}-lock";
+        if (!File.Exists(lockFile)) return File.Exists($"/tmp/.X11-unix/X{number}");
+        try
+        {
+            return !int.TryParse(File.ReadAllText(lockFile).Trim(), out int pid) || Directory.Exists($"/proc/{pid}");
+        }
+        catch (IOException) { return true; }
+        catch (UnauthorizedAccessException) { return true; }
     }
 
     /// <summary>The display the tests' windows go to, like ":93"; null when skipped.</summary>

@@ -110,6 +110,46 @@ public sealed class GlobalDataTests : IDisposable
     }
 
     [Fact]
+    public void AFolderInTheWayOfTheKeptNameDoesNotLoseTheDamagedFile()
+    {
+        File.WriteAllText(StatePath, "not json");
+        Directory.CreateDirectory(StatePath + ".damaged");
+
+        GlobalData.InitLocalData();
+        GlobalData.CacheNewGameFinished(new GameData { itemID = 2 });
+
+        Assert.Equal("not json", File.ReadAllText(StatePath + ".damaged.2"));
+        Assert.True(Directory.Exists(StatePath + ".damaged"));
+        Assert.Equal(2, Json.FromJson<GameDataLocalStateDataList>(File.ReadAllText(StatePath)).dataList.Single().itemID);
+    }
+
+    [Fact]
+    public void ADamagedFileThatCannotBeKeptAsideIsNotSavedOver()
+    {
+        File.WriteAllText(StatePath, "not json");
+        Services.AtomicFileTests.TakeEveryDamagedName(StatePath);
+
+        GlobalData.InitLocalData();
+        GlobalData.CacheNewGameFinished(new GameData { itemID = 2 });
+
+        Assert.Equal("not json", File.ReadAllText(StatePath));
+        Assert.True(GlobalData.SearchGameDataLocalState(2)!.isFinished);     // kept for this run
+    }
+
+    [Fact]
+    public void StartingSweepsTheLeftoversOfKilledWrites()
+    {
+        GlobalData.InitLocalData();
+        GlobalData.CacheNewGameFinished(new GameData { itemID = 5 });
+        for (int i = 0; i < 3; i++) File.WriteAllText(Path.Combine(folder, $".{StateFile}.{Guid.NewGuid():N}.tmp"), "{\"dataList\":[");
+
+        GlobalData.InitLocalData();
+
+        Assert.Equal([StateFile], FilesInFolder());
+        Assert.True(GlobalData.SearchGameDataLocalState(5)!.isFinished);
+    }
+
+    [Fact]
     public void ListWithNullsReadsAsTheRecordsItHolds()
     {
         File.WriteAllText(StatePath, """{"dataList":[null,{"itemID":4,"isFinished":true}]}""");

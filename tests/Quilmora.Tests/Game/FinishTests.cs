@@ -45,9 +45,11 @@ public sealed class FinishTests
         Assert.True(game.Host.RunUntil(() => g.buttonSave.LocalPosition.Y > hidden, 1));
         Assert.InRange(Since(), 3.24f, 3.3f);
 
-        // A tap during the sequence reaches nothing.
+        // A tap on a risen button during the sequence reaches nothing.
+        game.Host.RunFor(0.5f);
         game.Host.Tap(g.buttonNext);
         Assert.True(game.Overlay.blocksRaycasts);
+        Assert.DoesNotContain("buttonClicked", played);
 
         Assert.True(game.Host.RunUntil(() => !game.Overlay.blocksRaycasts, 3));
         Assert.InRange(Since(), 5.24f, 5.32f);

@@ -34,10 +34,22 @@ public sealed class GameHarness : IDisposable
     public void Open(string pieceUrl, int itemID = 1, bool waitForReveal = true)
     {
         var cell = new SceneObject($"cell{itemID}", Host.Canvas);
-        cell.AddComponent<ItemDataSource>().gameData = new GameData { itemID = itemID, pieceUrl = pieceUrl };
+        var item = cell.AddComponent<ItemDataSource>();
+        item.gameData = new GameData { itemID = itemID, pieceUrl = pieceUrl };
+        item.imgThumb = new SceneObject("imgThumb", cell).AddComponent<Image>();
+        Cell = cell;
         Game.PlayGame(cell);
         if (waitForReveal) Assert.True(Host.RunUntil(() => !Overlay.blocksRaycasts, 5), "the overlay never went");
     }
+
+    /// <summary>The stand-in catalogue cell of the last picture opened.</summary>
+    public SceneObject Cell { get; private set; } = null!;
+
+    /// <summary>The texts of the toasts on screen.</summary>
+    public IReadOnlyList<string> Toasts =>
+        [.. Host.FindAll<ToastDialogController>().Where(t => !t.Node.IsDestroyed).Select(t => t.lbTitle!.text)];
+
+    public string DataFile(string name) => Path.Combine(Host.DataDir, name);
 
     public IReadOnlyList<DragHandler> Cells =>
         [.. Game.bottomMenu.Children.Select(c => c.GetComponent<DragHandler>()!)];

@@ -14,7 +14,7 @@ public sealed class ImportInGameTests : IDisposable
 
     private VerticalListViewController List => VerticalListViewController.instance!;
 
-    private bool Shown(string dialog) => game.Host.Find(dialog).GetComponent<CanvasGroup>()!.blocksRaycasts;
+    private bool Shown(string dialog) => game.Host.Find(dialog).ActiveSelf;
 
     /// <summary>The catalogue is filled and the dialog layer's backdrop, which lingers a moment after a dialog closes, is gone.</summary>
     private void WaitForCatalogue()
@@ -23,7 +23,7 @@ public sealed class ImportInGameTests : IDisposable
         WaitForDialogLayer();
     }
 
-    private void WaitForDialogLayer() => Assert.True(game.Host.RunUntil(() => !Shown("dialogLayer"), 2));
+    private void WaitForDialogLayer() => Assert.True(game.Host.RunUntil(() => !game.Host.Find("dialogLayer").GetComponent<CanvasGroup>()!.blocksRaycasts, 2));
 
     /// <summary>Drops a photo on the window, picks the length in the dialog and waits for the new cell.</summary>
     private ItemDataSource ImportThroughTheDialog(string lengthButton, int packaged)

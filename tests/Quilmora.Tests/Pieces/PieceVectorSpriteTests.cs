@@ -14,10 +14,14 @@ public class PieceVectorSpriteTests
     public void Every_packaged_piece_gets_the_triangles_of_its_documents(string pieceUrl)
     {
         var pieces = Json.FromJson<PieceDataList>(Resources.LoadText(pieceUrl)).dataList;
-        foreach (var piece in pieces)
+        var outlines = PieceVectorSprites.CreateOutlines(pieces);
+        for (int i = 0; i < pieces.Count; i++)
         {
+            var piece = pieces[i];
+            var outline = Util.CreateSVGVectorSprite(piece.CreateStrokeSVG());
             AssertSame(Util.CreateSVGVectorSprite(piece.CreateNormalizeSVG()), PieceVectorSprites.CreateFilled(piece), piece);
-            AssertSame(Util.CreateSVGVectorSprite(piece.CreateStrokeSVG()), PieceVectorSprites.CreateOutline(piece), piece);
+            AssertSame(outline, PieceVectorSprites.CreateOutline(piece), piece);
+            AssertSame(outline, outlines[i], piece);
         }
     }
 
@@ -31,6 +35,19 @@ public class PieceVectorSpriteTests
         var piece = new PieceData { Shape = shape, Data = data, Fill = fill, MaxOffset = new Vector2(40, 30) };
         AssertSame(Util.CreateSVGVectorSprite(piece.CreateNormalizeSVG()), PieceVectorSprites.CreateFilled(piece), piece);
         AssertSame(Util.CreateSVGVectorSprite(piece.CreateStrokeSVG()), PieceVectorSprites.CreateOutline(piece), piece);
+    }
+
+    [Fact]
+    public void Outlines_made_together_match_those_made_alone_whatever_mixes_in_among_them()
+    {
+        PieceData Square(float x) => new() { Shape = "polygon", Data = $"{x},0 {x + 30},0 {x + 30},30 {x},30", Fill = "#123456", MinOffset = new Vector2(x, 0), MaxOffset = new Vector2(x + 30, 30) };
+        var path = new PieceData { Shape = "path", Data = "M 0 0 L 40 0 L 40 30 Z", MaxOffset = new Vector2(40, 30) };
+        var flat = new PieceData { Shape = "polygon", Data = "5,5 5,5 5,5", Fill = "#123456", MinOffset = new Vector2(0, 0), MaxOffset = new Vector2(10, 10) };
+        List<PieceData> pieces = [Square(0), path, Square(100.5f), flat, Square(300)];
+        var together = PieceVectorSprites.CreateOutlines(pieces);
+        Assert.Equal(pieces.Count, together.Count);
+        for (int i = 0; i < pieces.Count; i++)
+            AssertSame(Util.CreateSVGVectorSprite(pieces[i].CreateStrokeSVG()), together[i], pieces[i]);
     }
 
     private static void AssertSame(VectorSprite expected, VectorSprite actual, PieceData piece)

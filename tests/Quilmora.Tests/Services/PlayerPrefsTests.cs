@@ -106,6 +106,48 @@ public sealed class PlayerPrefsTests : IDisposable
     }
 
     [Fact]
+    public void AFolderInTheWayOfTheKeptNameDoesNotLoseTheDamagedFile()
+    {
+        config.Write("prefs.json", "{\"current_theme\":3");
+        config.Write("prefs.json.damaged/inside.txt", "someone's");
+
+        PlayerPrefs.Open(config.Path);
+        PlayerPrefs.SetInt("current_theme", 2);
+        Assert.True(PlayerPrefs.Save());
+
+        Assert.Equal("{\"current_theme\":3", File.ReadAllText(PrefsFile + ".damaged.2"));
+        Assert.Equal("someone's", File.ReadAllText(Path.Combine(PrefsFile + ".damaged", "inside.txt")));
+        PlayerPrefs.Open(config.Path);
+        Assert.Equal(2, PlayerPrefs.GetInt("current_theme", 0));
+    }
+
+    [Fact]
+    public void ADamagedFileThatCannotBeKeptAsideIsNotSavedOver()
+    {
+        config.Write("prefs.json", "{\"current_theme\":3");
+        AtomicFileTests.TakeEveryDamagedName(PrefsFile);
+
+        PlayerPrefs.Open(config.Path);
+        PlayerPrefs.SetInt("current_theme", 2);
+
+        Assert.False(PlayerPrefs.Save());
+        Assert.Equal(2, PlayerPrefs.GetInt("current_theme", 0));
+        Assert.Equal("{\"current_theme\":3", File.ReadAllText(PrefsFile));
+    }
+
+    [Fact]
+    public void OpeningSweepsTheLeftoversOfKilledSaves()
+    {
+        config.Write("prefs.json", "{\"current_theme\":4}");
+        for (int i = 0; i < 3; i++) config.Write($".prefs.json.{Guid.NewGuid():N}.tmp", "{\"current_theme\":9");
+
+        PlayerPrefs.Open(config.Path);
+
+        Assert.Equal(["prefs.json"], Directory.GetFileSystemEntries(config.Path).Select(Path.GetFileName));
+        Assert.Equal(4, PlayerPrefs.GetInt("current_theme", 0));
+    }
+
+    [Fact]
     public void AFileWithAByteOrderMarkIsReadNormally()
     {
         config.Write("prefs.json", "\uFEFF{\"setting_enable_music\":0}");

@@ -24,19 +24,12 @@ public sealed class SettingsPanelTests : IDisposable
     private float BackdropAlpha => host.Find("pnlSetting").GetComponent<Image>()!.color.a;
     private Sprite? SwitchSprite(string name) => host.Find(name).GetComponent<Image>()!.sprite;
 
-    private List<string> PlayedDuring(Action action)
-    {
-        int before = host.Audio.Played.Count;
-        action();
-        return [.. host.Audio.Played.Skip(before)];
-    }
-
     [Fact]
     public void TheSettingsButtonOpensThePanelAndTheCloseButtonHidesItHalfASecondLater()
     {
         Start();
         Assert.False(Panel.blocksRaycasts);
-        Assert.Equal(["buttonClicked"], PlayedDuring(() => host.Tap(host.Find("buttonSettings"))));
+        Assert.Equal(["buttonClicked"], host.PlayedDuring(() => host.Tap(host.Find("buttonSettings"))));
         Assert.Equal(1, Panel.alpha);
         Assert.True(Panel.blocksRaycasts);
         Assert.Equal(SettingsPanel.BackdropAlpha, BackdropAlpha);
@@ -45,7 +38,7 @@ public sealed class SettingsPanelTests : IDisposable
         host.RunFor(0.5f);
         Assert.Equal(0, card.AnchoredPosition.Y, 1);
 
-        Assert.Empty(PlayedDuring(() => host.Tap(host.Find("btnCloseSettings"))));
+        Assert.Empty(host.PlayedDuring(() => host.Tap(host.Find("btnCloseSettings"))));
         Assert.Equal(0, BackdropAlpha);
         Assert.False(card.GetComponent<Animator>()!.GetBool("IsDisplay"));
         Assert.True(Panel.blocksRaycasts);
@@ -60,7 +53,7 @@ public sealed class SettingsPanelTests : IDisposable
         var settings = Start();
         var zoom = host.Find<UIZoomImage>();
         zoom.EnableTouchListener();
-        Assert.Equal(["buttonClicked"], PlayedDuring(GameController.instance!.OnButtonSettingClicked));
+        Assert.Equal(["buttonClicked"], host.PlayedDuring(GameController.instance!.OnButtonSettingClicked));
         Assert.True(Panel.blocksRaycasts);
         Assert.False(zoom.IsTouchListenerEnabled);
         settings.OnButtonCloseClicked();
@@ -113,10 +106,10 @@ public sealed class SettingsPanelTests : IDisposable
     public void TurningSoundOffClicksAndTurningItOnIsSilent()
     {
         var settings = Start();
-        Assert.Equal(["buttonClicked"], PlayedDuring(settings.OnButtonEnableSoundClicked));
+        Assert.Equal(["buttonClicked"], host.PlayedDuring(settings.OnButtonEnableSoundClicked));
         Assert.False(settings.IsEnableSound());
         Assert.Equal(0, PlayerPrefs.GetInt("setting_enable_sound", 1));
-        Assert.Empty(PlayedDuring(settings.OnButtonEnableSoundClicked));
+        Assert.Empty(host.PlayedDuring(settings.OnButtonEnableSoundClicked));
         Assert.True(settings.IsEnableSound());
     }
 
@@ -128,7 +121,7 @@ public sealed class SettingsPanelTests : IDisposable
         settings.OnButtonEnableMusicClicked();
         Assert.True(first.WasStopped);
         Assert.Equal(0, PlayerPrefs.GetInt("setting_enable_music", 1));
-        Assert.Equal(["buttonClicked", "backgroundMusic1"], PlayedDuring(settings.OnButtonEnableMusicClicked));
+        Assert.Equal(["buttonClicked", "backgroundMusic1"], host.PlayedDuring(settings.OnButtonEnableMusicClicked));
         Assert.True(host.Audio.Voices[^1].Loop);
     }
 
@@ -138,10 +131,10 @@ public sealed class SettingsPanelTests : IDisposable
         var settings = Start();
         var entries = settings.subMusicMenus;
         Assert.True(entries[0].GetComponent<Animator>()!.GetBool("IsSelected"));
-        Assert.Empty(PlayedDuring(() => settings.OnSubMusicButtonClicked(0)));
+        Assert.Empty(host.PlayedDuring(() => settings.OnSubMusicButtonClicked(0)));
 
         var first = host.Audio.Voices.Single(v => v.Source == "backgroundMusic1");
-        Assert.Equal(["backgroundMusic3"], PlayedDuring(() => settings.OnSubMusicButtonClicked(2)));
+        Assert.Equal(["backgroundMusic3"], host.PlayedDuring(() => settings.OnSubMusicButtonClicked(2)));
         Assert.True(first.WasStopped);
         Assert.False(entries[0].GetComponent<Animator>()!.GetBool("IsSelected"));
         Assert.True(entries[2].GetComponent<Animator>()!.GetBool("IsSelected"));
@@ -149,7 +142,7 @@ public sealed class SettingsPanelTests : IDisposable
 
         // With music off, a choice only moves the mark and is stored.
         settings.enableMusic = false;
-        Assert.Empty(PlayedDuring(() => settings.OnSubMusicButtonClicked(1)));
+        Assert.Empty(host.PlayedDuring(() => settings.OnSubMusicButtonClicked(1)));
         Assert.True(entries[1].GetComponent<Animator>()!.GetBool("IsSelected"));
         Assert.Equal(1, PlayerPrefs.GetInt("current_music", 0));
     }
@@ -161,7 +154,7 @@ public sealed class SettingsPanelTests : IDisposable
         var playing = host.Audio.Voices.Single(v => v.Source == "backgroundMusic1");
         host.Pause(true);
         Assert.True(playing.WasStopped);
-        Assert.Equal(["backgroundMusic1"], PlayedDuring(() => host.Pause(false)));
+        Assert.Equal(["backgroundMusic1"], host.PlayedDuring(() => host.Pause(false)));
     }
 
     [Fact]
@@ -169,7 +162,7 @@ public sealed class SettingsPanelTests : IDisposable
     {
         host.Start();
         Assert.False(SettingsController.instance!.gameAlreadyStart);
-        Assert.Empty(PlayedDuring(() => { host.Pause(true); host.Pause(false); }));
+        Assert.Empty(host.PlayedDuring(() => { host.Pause(true); host.Pause(false); }));
     }
 
     [Fact]

@@ -11,13 +11,6 @@ public sealed class SoundTests : IDisposable
 
     public void Dispose() => host.Dispose();
 
-    private List<string> PlayedDuring(Action action)
-    {
-        int before = host.Audio.Played.Count;
-        action();
-        return [.. host.Audio.Played.Skip(before)];
-    }
-
     public static TheoryData<string, string> Effects => new()
     {
         { nameof(SoundManager.PlayButtonClicked), "buttonClicked" },
@@ -35,35 +28,35 @@ public sealed class SoundTests : IDisposable
     public void EachEffectPlaysItsSourceOnlyWhileSoundIsOn(string operation, string source)
     {
         var play = typeof(SoundManager).GetMethod(operation)!;
-        Assert.Equal([source], PlayedDuring(() => play.Invoke(null, null)));
+        Assert.Equal([source], host.PlayedDuring(() => play.Invoke(null, null)));
         SettingsController.instance!.enableSound = false;
-        Assert.Empty(PlayedDuring(() => play.Invoke(null, null)));
+        Assert.Empty(host.PlayedDuring(() => play.Invoke(null, null)));
     }
 
     [Fact]
     public void SnapSoundsTakeTurnsAndTheTurnWaitsWhileSoundIsOff()
     {
-        Assert.Equal(["pieceConnect1", "pieceConnect2"], PlayedDuring(() => { SoundManager.PlayPieceConnect(); SoundManager.PlayPieceConnect(); }));
+        Assert.Equal(["pieceConnect1", "pieceConnect2"], host.PlayedDuring(() => { SoundManager.PlayPieceConnect(); SoundManager.PlayPieceConnect(); }));
         SettingsController.instance!.enableSound = false;
-        Assert.Empty(PlayedDuring(() => { SoundManager.PlayPieceConnect(); SoundManager.PlayPieceConnect(); }));
+        Assert.Empty(host.PlayedDuring(() => { SoundManager.PlayPieceConnect(); SoundManager.PlayPieceConnect(); }));
         SettingsController.instance.enableSound = true;
-        Assert.Equal(["pieceConnect3", "pieceConnect1"], PlayedDuring(() => { SoundManager.PlayPieceConnect(); SoundManager.PlayPieceConnect(); }));
+        Assert.Equal(["pieceConnect3", "pieceConnect1"], host.PlayedDuring(() => { SoundManager.PlayPieceConnect(); SoundManager.PlayPieceConnect(); }));
         // Two snaps in a row are two sources, so the second does not cut the first short.
         Assert.Contains(host.Audio.Playing, v => v.Source == "pieceConnect3");
 
         SoundManager.StartNewGame();
-        Assert.Equal(["pieceConnect1"], PlayedDuring(SoundManager.PlayPieceConnect));
+        Assert.Equal(["pieceConnect1"], host.PlayedDuring(SoundManager.PlayPieceConnect));
     }
 
     [Fact]
     public void MusicIsNotGatedAndATrackTheSceneLacksPlaysNothing()
     {
         SettingsController.instance!.enableMusic = false;
-        Assert.Equal(["backgroundMusic2"], PlayedDuring(() => SoundManager.PlayBackgroundMusic(1)));
+        Assert.Equal(["backgroundMusic2"], host.PlayedDuring(() => SoundManager.PlayBackgroundMusic(1)));
         var track = host.Audio.Voices[^1];
         Assert.True(track.Loop);
         SoundManager.StopBackgroundMusic(1);
         Assert.True(track.WasStopped);
-        Assert.Empty(PlayedDuring(() => { SoundManager.PlayBackgroundMusic(3); SoundManager.PlayBackgroundMusic(-1); SoundManager.StopBackgroundMusic(9); }));
+        Assert.Empty(host.PlayedDuring(() => { SoundManager.PlayBackgroundMusic(3); SoundManager.PlayBackgroundMusic(-1); SoundManager.StopBackgroundMusic(9); }));
     }
 }

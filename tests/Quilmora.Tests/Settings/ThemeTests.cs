@@ -99,4 +99,26 @@ public sealed class ThemeTests : IDisposable
         Assert.Equal(1, fadingIn.color.a);
         Assert.Equal(0, (img1FadesIn ? Img2 : Img1).color.a);
     }
+
+    [Fact]
+    public void AChangeDuringACrossFadePicksTheRolesAgainAndFadesOnFromWhereTheImagesAre()
+    {
+        host.Start();
+        host.RunFor(1.5f);
+        var game = GameController.instance!;
+        game.ChangeTheme(new ThemeData { backgroundUrl = "themes/bg_dusk" });   // the second image fades in
+        host.Step(5);
+        float second = Img2.color.a;
+        Assert.InRange(second, 0.05f, 0.5f);
+
+        // The first is still above 0.1, so the second is again the one that takes the new picture, from its alpha.
+        game.ChangeTheme(new ThemeData { backgroundUrl = "themes/bg_aurora" });
+        Assert.Equal("themes/bg_aurora", Img2.sprite!.texture.name);
+        host.Step();
+        Assert.True(Img2.color.a > second);
+        host.RunFor(1);
+        Assert.Equal(1, Img2.color.a);
+        Assert.Equal(0, Img1.color.a);
+        Assert.Null(Img1.sprite);
+    }
 }

@@ -1,0 +1,46 @@
+using Quilmora.Platform;
+
+namespace Quilmora;
+
+/// <summary>
+/// Runs the board's roads on a tiny piece while the catalogue is showing, on a worker thread, so
+/// that the first picture a player opens does not pay for compiling them: mapping a piece list,
+/// tessellating pieces both ways, drawing a texture. Enough rounds for the runtime to compile them
+/// fully optimised, not only quickly. It touches no scene object and nothing shared that the main
+/// thread changes; the board set-up waits for it if it is still running.
+/// </summary>
+public static class BoardWarmUp
+{
+    private const string TinyPieceList =
+        "{\"dataList\":[{\"ItemIndex\":0,\"MinOffset\":{\"x\":0,\"y\":0},\"MaxOffset\":{\"x\":20,\"y\":10},\"Shape\":\"polygon\"," +
+        "\"Fill\":\"#336699\",\"Data\":\"0,0 20,0 20,10\",\"PieceNumber\":1,\"NumberRegion\":{\"X\":2,\"Y\":2,\"Width\":4,\"Height\":4}}]}";
+
+    private const string TinyPieceState = "{\"dataList\":[{\"pieceIndex\":0,\"isFinished\":true}]}";
+
+    // The runtime recompiles a method with full optimisation after about thirty calls.
+    private const int Rounds = 40;
+
+    public static Task Start(Material material) => Task.Run(() => Run(material));
+
+    private static void Run(Material material)
+    {
+        try
+        {
+            for (int round = 0; round < Rounds; round++)
+            {
+                var pieces = Json.FromJson<PieceDataList>(TinyPieceList).dataList;
+                Json.FromJson<PieceStateDataList>(TinyPieceState);
+                var filled = PieceVectorSprites.CreateFilled(pieces[0]);
+                PieceVectorSprites.CreateOutlines(pieces);
+                var (width, height) = GameController.StripTextureSize(pieces[0]);
+                Util.CreateTexture2D(filled, material, width, height);
+            }
+            var piece = Json.FromJson<PieceDataList>(TinyPieceList).dataList[0];
+            Util.CreateSVGVectorSprite(piece.CreateHintSVG(GameController.HINT_COLOR, GameController.HINT_ALPHA));
+        }
+        catch (Exception)
+        {
+            // Only a warm-up: whatever fails here fails again, and is handled, where the board is built.
+        }
+    }
+}

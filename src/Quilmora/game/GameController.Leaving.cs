@@ -1,0 +1,105 @@
+using System.Collections;
+using Quilmora.Platform;
+
+namespace Quilmora;
+
+/// <summary>Leaving a picture by the back or the next button, behind the overlay, and the window closing on an open picture.</summary>
+public sealed partial class GameController
+{
+    public void OnButtonBackClicked()
+    {
+        SoundManager.PlayButtonClicked();
+        StartRoutine(AnimateBackGame());
+    }
+
+    public void OnButtonNextClicked()
+    {
+        SoundManager.PlayButtonClicked();
+        StartRoutine(AnimateNextGame());
+    }
+
+    public IEnumerator AnimateBackGame()
+    {
+        ZoomImage.DisableTouchListener();
+        yield return AnimateFadeInBlockTouch();
+        bool changed = gameChanged;
+        SaveIfChanged();
+        CleanGame();
+        if (changed && selectedGameItem != null) MainMenuController.instance?.PlayAnimateUpdateProgress(selectedGameItem);
+        yield return AnimateFadeOutDisplayMenu();
+    }
+
+    public IEnumerator AnimateNextGame()
+    {
+        yield return AnimateFadeInBlockTouch();
+        GlobalData.CacheNewGameFinished(selectedGameData!);
+        bool changed = gameChanged;
+        SaveIfChanged();
+        HideFunctionButton();
+        pnlMessage.GetComponent<FadePanel>()!.HidePanel();
+        CleanGame();
+        if (changed && selectedGameItem != null) MainMenuController.instance?.PlayAnimateWhenFinished(selectedGameItem);
+        yield return AnimateFadeOutDisplayMenu();
+    }
+
+    private void SaveIfChanged()
+    {
+        saveFailed = false;
+        if (!gameChanged) return;
+        DrawWorkOnGameChanged();
+        SaveGameChanged();
+    }
+
+    public IEnumerator AnimateFadeInBlockTouch()
+    {
+        SetOverlayGroup(1, blocks: true);
+        float step = OverlayFadeStep();
+        while (true)
+        {
+            yield return Wait.Seconds(Time.DeltaTime);
+            float alpha = OverlayAlpha + step;
+            if (alpha >= 1)
+            {
+                SetImageAlpha(pnlBlockInteract, 1);
+                yield break;
+            }
+            SetImageAlpha(pnlBlockInteract, alpha);
+        }
+    }
+
+    public IEnumerator AnimateFadeOutDisplayMenu()
+    {
+        SetGroup(pnlGame, 0, false);
+        SetGroup(pnlMenu, 1, true);
+        float step = OverlayFadeStep();
+        while (true)
+        {
+            yield return Wait.Seconds(Time.DeltaTime);
+            float alpha = OverlayAlpha - step;
+            if (alpha <= 0)
+            {
+                SetImageAlpha(pnlBlockInteract, 0);
+                SetOverlayGroup(0, blocks: false);
+                yield break;
+            }
+            SetImageAlpha(pnlBlockInteract, alpha);
+        }
+    }
+
+    /// <summary>Whether a tap on the back button would reach it now: a picture is open and nothing covers the button.</summary>
+    public bool IsBackUsable =>
+        pieceDataList != null
+        && btnClose.GetComponent<Button>()!.IsInteractable()
+        && !pnlBlockInteract.GetComponent<CanvasGroup>()!.blocksRaycasts
+        && !panelTut.GetComponent<CanvasGroup>()!.blocksRaycasts
+        && SettingsController.instance?.GetComponent<CanvasGroup>()?.blocksRaycasts != true;
+
+    /// <summary>
+    /// The window closing on an open picture keeps the visit's placements as the back button would,
+    /// without the animation: closing the window is how a desktop player quits.
+    /// </summary>
+    protected override void OnApplicationQuit()
+    {
+        if (pieceDataList != null) SaveIfChanged();
+    }
+}

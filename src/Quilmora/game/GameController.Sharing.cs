@@ -1,0 +1,128 @@
+using System.Collections;
+using Quilmora.Platform;
+
+namespace Quilmora;
+
+/// <summary>The finish screen's save, share and Instagram buttons, and the hashtag.</summary>
+public sealed partial class GameController
+{
+    public static readonly string ERROR_APP_NOT_EXIST = "APP NOT EXIST!";
+    public static readonly string ERROR_SAVE_IMAGE = "ERROR SAVE IMAGE!";
+    public static readonly string MESSAGE_COPY_HASHTAG_FINISHED = "Copy hashtag success!";
+    public static readonly string SHARE_IMAGE = "share.png";
+    public static readonly string MESSAGE_SAVE_IMAGE_SUCCESS = "SAVE IMAGE SUCCESSFULL!";
+    public static readonly string GALLERY_FILE_PATTERN = "quil_{0}.png";
+    public static readonly string SHARE_BACKGROUND = "avatar";
+
+    private const float ToastLength = 2f;
+    private const float ComposeStepDelay = 0.1f;
+
+    // The progress dialog of the save or share in hand is closed once, whichever way it ends.
+    private bool progressShown;
+
+    public void OnButtonSaveClicked()
+    {
+        SoundManager.PlayButtonClicked();
+        ShowProgress();
+        StartRoutine(AsyncSavePicture());
+    }
+
+    public void OnButtonShareClicked()
+    {
+        ShowProgress();
+        StartRoutine(AsyncSharePicture(targetPackage: null));
+    }
+
+    public void OnButtonShareInstagramClicked()
+    {
+        if (!Services.ShareSheet.IsAppInstalled(instangramPackage))
+        {
+            DialogManager.ShowToast(ERROR_APP_NOT_EXIST, ToastLength);
+            return;
+        }
+        ShowProgress();
+        StartRoutine(AsyncShareInstagramPicture());
+    }
+
+    public void OnButtonHashTagClicked(SceneObject go)
+    {
+        Services.Clipboard.SetText(go.GetComponent<Label>()?.text ?? "");
+        DialogManager.ShowToast(MESSAGE_COPY_HASHTAG_FINISHED, ToastLength);
+    }
+
+    public IEnumerator AsyncSavePicture()
+    {
+        Texture2D? result = null;
+        yield return ComposeFinishedPicture(composed => result = composed);
+        bool answered = false;
+        Services.GallerySaver.SaveImage(result!, galleryAlbum, GALLERY_FILE_PATTERN, error =>
+        {
+            answered = true;
+            OnSaveImageFinished(error);
+        });
+        // A saver that declines (no permission) never answers; one that answers later still toasts
+        // then, and may still be reading the picture, so only an answered save frees it here.
+        if (answered) result!.Destroy();
+        else CloseProgress();
+    }
+
+    public void OnSaveImageFinished(string? error)
+    {
+        CloseProgress();
+        DialogManager.ShowToast(string.IsNullOrEmpty(error) ? MESSAGE_SAVE_IMAGE_SUCCESS : error, ToastLength);
+    }
+
+    public IEnumerator AsyncSharePicture(string? targetPackage)
+    {
+        Texture2D? result = null;
+        yield return ComposeFinishedPicture(composed => result = composed);
+        var path = Path.Combine(Application.PersistentDataPath, SHARE_IMAGE);
+        try
+        {
+            AtomicFile.WriteAllBytes(path, result!.EncodeToPNG());
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Quilmora: the picture to share could not be written: {e.Message}");
+            CloseProgress();
+            DialogManager.ShowToast(ERROR_SAVE_IMAGE, ToastLength);
+            yield break;
+        }
+        finally
+        {
+            result!.Destroy();
+        }
+        Services.ShareSheet.Share(path, shareTitle, shareContent, targetPackage);
+        yield return Wait.Seconds(ComposeStepDelay);
+        CloseProgress();
+    }
+
+    public IEnumerator AsyncShareInstagramPicture() => AsyncSharePicture(instangramPackage);
+
+    /// <summary>The finished picture centred on a fresh copy of the packaged background, a step every tenth of a second.</summary>
+    private IEnumerator ComposeFinishedPicture(Action<Texture2D> done)
+    {
+        yield return Wait.Seconds(ComposeStepDelay);
+        var background = Resources.LoadTexture(SHARE_BACKGROUND);
+        yield return Wait.Seconds(ComposeStepDelay);
+        var foreground = DrawFinishedImage(pieceDataList!);
+        yield return Wait.Seconds(ComposeStepDelay);
+        var result = Util.MergeTexture(background, foreground);
+        foreground.Destroy();
+        yield return Wait.Seconds(ComposeStepDelay);
+        done(result);
+    }
+
+    private void ShowProgress()
+    {
+        progressShown = true;
+        DialogManager.ShowProgressDialog();
+    }
+
+    private void CloseProgress()
+    {
+        if (!progressShown) return;
+        progressShown = false;
+        DialogManager.CloseProgressDialog();
+    }
+}

@@ -1,0 +1,78 @@
+using Quilmora.Art.Painting;
+
+namespace Quilmora.Desktop.Tests.Window;
+
+/// <summary>A photo of the player's own, named with --import, made into a puzzle in the real window and played.</summary>
+[Collection(XvfbCollection.Name)]
+public sealed class ImportWindowTests(XvfbFixture display) : WindowTests(display), IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("quilmora-import-test-").FullName;
+
+    void IDisposable.Dispose()
+    {
+        Dispose();
+        try { Directory.Delete(folder, recursive: true); }
+        catch (IOException) { }
+    }
+
+    private static bool IsPiece(SnapshotNode node, string layer) => node.Path.Contains("/" + layer + "/", StringComparison.Ordinal) && node.Ids.ContainsKey("pieceIndex");
+
+    [SkippableFact]
+    public void AnImportedPhotoBecomesTheFirstCellOnScreenAndAPieceDraggedOntoItsPlaceStays()
+    {
+        var photo = Path.Combine(folder, "beach.png");
+        File.WriteAllBytes(photo, PhotoLike.Make(1600, 1200, seed: 3).EncodeToPNG());
+        // The tutorial has been seen, so the picture opens straight to play.
+        Directory.CreateDirectory(Path.Combine(folder, "config"));
+        File.WriteAllText(Path.Combine(folder, "config", "prefs.json"), "{\"learn_tutorial\":1}");
+
+        var game = Launch(folder, null, "--scene", "game", "--window", "540x960", "--import", photo);
+        var asking = game.WaitFor(s => s.Find("btnPieces60") is { Input: true }, "the dialog asking how many pieces");
+        game.MoveWindowToCorner();
+        Assert.Equal("beach.png", asking.Get("lbPictureName").Text);
+        var button = game.Fresh().Get("btnPieces60").Rect;
+        game.Click(button.CentreX, button.CentreY);
+
+        var menu = game.WaitFor(s => s.Nodes.Any(n => n.Ids.GetValueOrDefault("itemID") == "100001") && s.Find("importDialog") is null
+                                     && s.Find("dialogLayer") is null or { Alpha: 0 }, "the new picture's cell, with no dialog over it");
+        var cell = menu.Nodes.First(n => n.Ids.GetValueOrDefault("itemID") == "100001");
+        Assert.Equal("0", cell.Ids["itemIndex"]);
+        Assert.Contains(menu.Nodes, n => n.Path == cell.Path + "/imgNew");
+        var thumb = menu.Nodes.First(n => n.Path == cell.Path + "/imgThumb").Rect;
+        var shot = game.Screenshot("imported");
+        var origin = game.WindowOrigin();
+        int white = 0;
+        for (int y = (int)thumb.Y + 2; y < thumb.Y + thumb.Height - 2; y += 2)
+            for (int x = (int)thumb.X + 2; x < thumb.X + thumb.Width - 2; x += 2)
+            {
+                var p = shot.Pixel(origin.X + x, origin.Y + y);
+                if (p.R > 200 && p.G > 200 && p.B > 200) white++;
+            }
+        Assert.True(white > 100, $"only {white} white outline pixels in the new cell's thumbnail");
+
+        game.Click(cell.Rect.CentreX, cell.Rect.CentreY);
+        var board = game.WaitFor(s => s.Nodes.Any(n => IsPiece(n, "bottomMenu")) && s.Nodes.Count(n => IsPiece(n, "mapLayer")) >= 48
+                                      && s.Find("pnlBlockInteract") is not { Input: true }, "the board of the new picture");
+        int outlines = board.Nodes.Count(n => IsPiece(n, "mapLayer"));
+        Assert.InRange(outlines, 48, 66);
+
+        // Pick up the first strip piece, see where its copy floats, and bring the copy onto its place.
+        var stripCell = board.Nodes.First(n => IsPiece(n, "bottomMenu") && n.Components.Contains("DragHandler"));
+        string index = stripCell.Ids["pieceIndex"];
+        var place = board.Nodes.First(n => IsPiece(n, "mapLayer") && n.Ids["pieceIndex"] == index).Rect;
+        float fromX = stripCell.Rect.CentreX, fromY = stripCell.Rect.CentreY;
+        game.MoveMouse(fromX, fromY);
+        game.Fresh();
+        game.Press(1);
+        game.MoveInSteps(fromX, fromY, fromX, fromY - 60, steps: 4);
+        var copy = game.Fresh().Nodes.Last(n => n.Name == "currentPiece" && n.Ids.GetValueOrDefault("pieceIndex") == index).Rect;
+        float toX = fromX + (place.CentreX - copy.CentreX), toY = fromY - 60 + (place.CentreY - copy.CentreY);
+        game.MoveInSteps(fromX, fromY - 60, toX, toY, steps: 8);
+        game.Release(1);
+
+        var after = game.WaitFor(s => !s.Nodes.Any(n => IsPiece(n, "mapLayer") && n.Ids["pieceIndex"] == index), $"piece {index} to be placed");
+        Assert.Equal(outlines - 1, after.Nodes.Count(n => IsPiece(n, "mapLayer")));
+        Assert.Contains(after.Nodes, n => IsPiece(n, "pieceLayer") && n.Ids["pieceIndex"] == index);
+        Assert.True(File.Exists(Path.Combine(folder, "data", "player_pieces_100001.json")));
+    }
+}

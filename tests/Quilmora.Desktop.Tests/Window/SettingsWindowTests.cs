@@ -1,0 +1,38 @@
+namespace Quilmora.Desktop.Tests.Window;
+
+/// <summary>The settings panel in the real window: opened with a real click, a switch flipped, the choice kept for the next run.</summary>
+[Collection(XvfbCollection.Name)]
+public sealed class SettingsWindowTests(XvfbFixture display) : WindowTests(display)
+{
+    private static bool Ready(Snapshot s) => s.Nodes.Any(n => n.Ids.ContainsKey("itemID")) && s.Find("dialogLayer") is { Input: false };
+
+    // The "on" switch is warm orange at its left end, the "off" one night blue.
+    private static bool LooksOn((byte R, byte G, byte B) p) => p.R > 200 && p.G > 140 && p.B < 150;
+
+    [SkippableFact]
+    public void TheSettingsButtonOpensTheCardAndASwitchClickIsSeenAndKept()
+    {
+        var game = Start("game", "item");
+        var menu = game.WaitFor(Ready, "the catalogue");
+        var settings = menu.Get("buttonSettings").Rect;
+        game.Click(settings.CentreX, settings.CentreY);
+        var open = game.WaitFor(s => s.Find("pnlSetting") is { Input: true } && s.Get("pnlQuickSettingContent").Rect.Y < 400, "the card to slide up");
+        open = game.Fresh(20);   // the slide has settled
+
+        var sound = open.Get("enableSoundButton").Rect;
+        var origin = game.WindowOrigin();
+        (int X, int Y) leftEnd = (origin.X + (int)(sound.X + sound.Width * 0.2f), origin.Y + (int)sound.CentreY);
+        Assert.True(LooksOn(game.Screenshot("switch-on").Pixel(leftEnd.X, leftEnd.Y)), "the sound switch does not show on");
+
+        game.Click(sound.CentreX, sound.CentreY);
+        game.Fresh(5);
+        var pixel = game.Screenshot("switch-off").Pixel(leftEnd.X, leftEnd.Y);
+        Assert.False(LooksOn(pixel), $"the sound switch still shows on: {pixel}");
+
+        var close = open.Get("btnCloseSettings").Rect;
+        game.Click(close.CentreX, close.CentreY);
+        game.WaitFor(s => s.Find("pnlSetting") is { Input: false }, "the panel to close");
+        Assert.Equal(0, game.Stop());
+        Assert.Contains("\"setting_enable_sound\":0", File.ReadAllText(Path.Combine(game.Folder, "config", "prefs.json")));
+    }
+}

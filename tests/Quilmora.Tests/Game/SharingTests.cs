@@ -1,0 +1,119 @@
+using Quilmora.Platform;
+using Quilmora.Platform.Recording;
+
+namespace Quilmora.Tests.Game;
+
+/// <summary>The finish screen's buttons on a finished picture.</summary>
+[Collection(SceneCollection.Name)]
+public sealed class SharingTests : IDisposable
+{
+    private readonly GameHarness game = new();
+
+    public SharingTests()
+    {
+        game.Open(FixturePictures.Grid(1, 2));
+        game.SolveAll();
+        Assert.True(game.Host.RunUntil(() => !game.Overlay.blocksRaycasts, 8), "the finish screen never took touches");
+    }
+
+    public void Dispose() => game.Dispose();
+
+    private bool ProgressShown => game.Host.Find("progressDialog").GetComponent<Animator>()!.GetBool("IsDisplay");
+
+    private void TapAndSettle(SceneObject button)
+    {
+        game.Host.Tap(button);
+        game.Host.RunFor(1);
+    }
+
+    [Fact]
+    public void Two_saves_give_two_numbered_pictures_of_the_finished_picture_on_the_unaltered_background()
+    {
+        TapAndSettle(game.Game.buttonSave);
+        TapAndSettle(game.Game.buttonSave);
+
+        var saves = game.Host.GallerySaver.Saved.ToList();
+        Assert.Equal(["quil_1.png", "quil_2.png"], saves.Select(s => s.FileName));
+        Assert.All(saves, s => Assert.Equal(GameScreen.GalleryAlbum, s.Album));
+        var avatar = Resources.LoadTexture("avatar");
+        Assert.Equal((avatar.width, avatar.height), (saves[1].Image.width, saves[1].Image.height));
+        Assert.Equal(saves[0].Image.GetPixels32(), saves[1].Image.GetPixels32());
+        Assert.NotEqual(avatar.GetPixels32(), saves[0].Image.GetPixels32());
+        Assert.False(ProgressShown);
+        Assert.Contains("SAVE IMAGE SUCCESSFULL!", game.Toasts);
+    }
+
+    [Theory]
+    [InlineData(GallerySaverReply.Fail, "The gallery is full.")]
+    [InlineData(GallerySaverReply.Decline, null)]
+    public void A_save_that_fails_or_is_declined_closes_the_progress_dialog(GallerySaverReply reply, string? toast)
+    {
+        game.Host.GallerySaver.Reply = reply;
+        game.Host.Tap(game.Game.buttonSave);
+        Assert.True(ProgressShown);
+        game.Host.RunFor(1);
+        Assert.False(ProgressShown);
+        Assert.Equal(toast is null ? [] : [toast], game.Toasts);
+    }
+
+    [Fact]
+    public void A_gallery_that_answers_later_still_closes_the_dialog_and_toasts()
+    {
+        game.Host.GallerySaver.CallBackLater = true;
+        TapAndSettle(game.Game.buttonSave);
+        Assert.False(ProgressShown);
+        game.Host.GallerySaver.CompletePending();
+        game.Host.Step();
+        Assert.False(ProgressShown);
+        Assert.Equal(["SAVE IMAGE SUCCESSFULL!"], game.Toasts);
+    }
+
+    [Fact]
+    public void Sharing_writes_share_png_anew_each_time_and_hands_it_to_the_share_sheet()
+    {
+        var path = game.DataFile("share.png");
+        File.WriteAllText(path, "an old share");
+        TapAndSettle(game.Game.buttonShare);
+        TapAndSettle(game.Game.buttonShare);
+
+        var shares = game.Host.ShareSheet.Shares;
+        Assert.Equal(2, shares.Count);
+        Assert.All(shares, s => Assert.Equal((path, GameScreen.ShareTitle, GameScreen.ShareContent, (string?)null), (s.FilePath, s.Subject, s.Text, s.TargetPackage)));
+        var picture = new Texture2D(0, 0);
+        Assert.True(picture.LoadImage(shares[0].FileBytes!));
+        Assert.Equal(shares[0].FileBytes, File.ReadAllBytes(path));
+        Assert.False(ProgressShown);
+        Assert.DoesNotContain("buttonClicked", game.Host.Audio.Played.SkipWhile(p => p != "winGame"));
+    }
+
+    [Fact]
+    public void A_share_whose_picture_cannot_be_written_says_so_and_shares_nothing()
+    {
+        Directory.CreateDirectory(game.DataFile("share.png"));
+        TapAndSettle(game.Game.buttonShare);
+        Assert.Empty(game.Host.ShareSheet.Shares);
+        Assert.Equal(["ERROR SAVE IMAGE!"], game.Toasts);
+        Assert.False(ProgressShown);
+    }
+
+    [Fact]
+    public void Instagram_without_the_app_says_so_without_a_progress_dialog_and_with_it_shares_to_it()
+    {
+        game.Host.Tap(game.Game.buttonInstagram);
+        Assert.False(ProgressShown);
+        Assert.Equal(["APP NOT EXIST!"], game.Toasts);
+        Assert.Empty(game.Host.ShareSheet.Shares);
+
+        game.Host.ShareSheet.InstalledApps.Add(GameScreen.InstagramPackage);
+        TapAndSettle(game.Game.buttonInstagram);
+        Assert.Equal(GameScreen.InstagramPackage, game.Host.ShareSheet.Shares.Single().TargetPackage);
+    }
+
+    [Fact]
+    public void The_hashtag_goes_to_the_clipboard()
+    {
+        game.Host.Tap(game.Host.Find("lbHashTag"));
+        Assert.Equal(GameScreen.HashTag, game.Host.Clipboard.GetText());
+        Assert.Equal(["Copy hashtag success!"], game.Toasts);
+    }
+}

@@ -1,0 +1,130 @@
+using System.Numerics;
+using Quilmora.Platform;
+using Quilmora.Platform.Headless;
+using static Quilmora.Tests.Reliability.DamagedCorpus;
+
+namespace Quilmora.Tests.Reliability;
+
+/// <summary>
+/// The damaged-file corpus, put where the game looks for each file before a fresh start: the game
+/// starts, the catalogue shows the picture's cell, the picture opens from it, and every damaged
+/// file is kept aside byte for byte as ".damaged". An exception anywhere fails the run. A start
+/// costs far more than a file, so each run carries one case of each kind at once (the four files
+/// are read by four different parts of the game); a failure names its case.
+/// </summary>
+[Collection(SceneCollection.Name)]
+public sealed class DamagedFileTests : IDisposable
+{
+    // The smallest packaged picture, on the catalogue's first screen.
+    private const int PictureId = 3;
+    private const int PictureOutlines = 40;
+
+    private readonly HeadlessHost host = new();
+
+    public void Dispose() => host.Dispose();
+
+    /// <summary>Run n holds the n-th case of each kind that has one.</summary>
+    private static List<Case> Run(int n) => [.. All.GroupBy(c => c.Kind).Select(kind => kind.ElementAtOrDefault(n)).OfType<Case>()];
+
+    public static TheoryData<int> Runs => [.. Enumerable.Range(0, All.GroupBy(c => c.Kind).Max(kind => kind.Count()))];
+
+    [Fact]
+    public void The_corpus_holds_every_kind_of_damage_for_every_file_the_game_reads()
+    {
+        Assert.True(All.Count >= 200, $"only {All.Count} cases");
+        Assert.Equal(All.Count, All.Select(c => c.Id).Distinct().Count());
+        foreach (var kind in Enum.GetValues<FileKind>())
+            foreach (var damage in new[] { "empty", "cut ", "random bytes", "huge", kind == FileKind.Thumbnail ? "claimed" : "wrong shape", kind == FileKind.Thumbnail ? "JSON" : "deeply nested" })
+                Assert.True(All.Any(c => c.Kind == kind && c.Damage.Contains(damage, StringComparison.Ordinal)), $"no {kind} case of \"{damage}\"");
+    }
+
+    [Theory]
+    [MemberData(nameof(Runs))]
+    public void Damaged_files_are_kept_aside_and_the_game_plays_on(int run)
+    {
+        var cases = Run(run).Select(c => (Case: c, Bytes: c.Bytes(), Path: PathOf(c.Kind))).ToList();
+        foreach (var (_, bytes, path) in cases) File.WriteAllBytes(path, bytes);
+        string all = string.Join("; ", cases.Select(c => c.Case.Id));
+
+        host.Start();
+        var cell = WaitForCatalogueCell(PictureId, all);
+        if (cases.Any(c => c.Case.Kind == FileKind.Thumbnail))
+            Assert.Equal(cell.gameData!.thumbUrl, cell.imgThumb!.sprite?.texture.name);   // the packaged thumbnail stands in
+
+        host.Tap(cell.Node);
+        var game = host.Find<GameController>();
+        Assert.True(host.RunUntil(() => !Blocks(game.pnlBlockInteract) && Blocks(game.pnlGame), 5), $"the picture never opened with {all}");
+        Assert.Equal(PictureOutlines, game.mapLayer.ChildCount + game.pieceLayer.ChildCount);
+
+        foreach (var (damaged, bytes, path) in cases)
+        {
+            var keptAside = path + ".damaged";
+            Assert.True(File.Exists(keptAside), $"{damaged.Id}: not kept aside as {Path.GetFileName(keptAside)}");
+            Assert.True(bytes.AsSpan().SequenceEqual(File.ReadAllBytes(keptAside)), $"{damaged.Id}: the kept file differs from the one found");
+        }
+    }
+
+    [Fact]
+    public void Every_picture_on_the_first_screen_opens_with_its_own_files_damaged()
+    {
+        var pictures = Enumerable.Range(1, 6).ToList();
+        var pieceStates = All.Where(c => c.Kind == FileKind.PieceState).ToList();
+        var thumbnails = All.Where(c => c.Kind == FileKind.Thumbnail).ToList();
+        var planted = new List<(string Id, byte[] Bytes, string Path)>();
+        void Plant(Case damaged, int pictureId)
+        {
+            var entry = ($"picture {pictureId}, {damaged.Id}", damaged.Bytes(), PathOf(damaged.Kind, pictureId));
+            File.WriteAllBytes(entry.Item3, entry.Item2);
+            planted.Add(entry);
+        }
+        Plant(Find("LocalState: cut to 50%"), 0);
+        Plant(Find("Preferences: cut to 50%"), 0);
+        foreach (int id in pictures)
+        {
+            Plant(pieceStates[id * 7 % pieceStates.Count], id);
+            Plant(thumbnails[id * 5 % thumbnails.Count], id);
+        }
+
+        host.Start();
+        var game = host.Find<GameController>();
+        foreach (int id in pictures)
+        {
+            var cell = WaitForCatalogueCell(id, $"picture {id}");
+            Assert.Equal(cell.gameData!.thumbUrl, cell.imgThumb!.sprite?.texture.name);
+            host.Tap(cell.Node);
+            Assert.True(host.RunUntil(() => !Blocks(game.pnlBlockInteract) && Blocks(game.pnlGame), 5), $"picture {id} never opened");
+            Assert.True(game.mapLayer.ChildCount > 0 && game.pieceLayer.ChildCount == 0, $"picture {id} did not open empty");
+            if (Blocks(game.panelTut))
+            {
+                // The preferences were lost, so the first picture teaches: its second page has the button.
+                host.Drag(new Vector2(800, 1100), new Vector2(300, 1100));
+                host.RunFor(0.5f);
+                host.Tap(game.buttonGotIt.Children[0]);
+            }
+            host.Tap(game.btnClose);
+            Assert.True(host.RunUntil(() => Blocks(game.pnlMenu) && !Blocks(game.pnlBlockInteract), 5), $"picture {id} never went back to the catalogue");
+        }
+        foreach (var (id, bytes, path) in planted)
+            Assert.True(File.Exists(path + ".damaged") && bytes.AsSpan().SequenceEqual(File.ReadAllBytes(path + ".damaged")), $"{id}: not kept aside whole");
+    }
+
+    private string PathOf(FileKind kind, int pictureId = PictureId) => kind switch
+    {
+        FileKind.LocalState => Path.Combine(host.DataDir, GlobalData.GAME_DATA_LOCAL_STATE),
+        FileKind.PieceState => Path.Combine(host.DataDir, new GameData { itemID = pictureId }.GetPieceStateUrl()),
+        FileKind.Preferences => Path.Combine(host.ConfigDir, PlayerPrefs.FileName),
+        _ => Path.Combine(host.DataDir, new GameData { itemID = pictureId }.GetThumbUrl()),
+    };
+
+    private ItemDataSource WaitForCatalogueCell(int pictureId, string cases)
+    {
+        ItemDataSource? cell = null;
+        bool shown = host.RunUntil(() =>
+            (cell = host.FindAll<ItemDataSource>().FirstOrDefault(c => c.gameData?.itemID == pictureId)) is not null
+            && !Blocks(DialogManager.instance!.Node), 5);
+        Assert.True(shown, $"the catalogue never showed the cell of picture {pictureId} with {cases}");
+        return cell!;
+    }
+
+    private static bool Blocks(SceneObject node) => node.GetComponent<CanvasGroup>()!.blocksRaycasts;
+}
