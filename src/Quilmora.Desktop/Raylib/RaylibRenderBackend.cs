@@ -11,23 +11,27 @@ namespace Quilmora.Desktop;
 
 /// <summary>
 /// Draws the engine's frame into the Raylib window. Everything arrives in screen space and is
-/// mapped to window pixels here; nothing is drawn outside the letterboxed canvas. Quads go through
-/// the library's batch; vector meshes and text are meshes kept on the GPU (see the caches), drawn
-/// with one call each and no texture bound again between them.
+/// mapped to window pixels here; nothing is drawn outside the letterboxed canvas. Quads, vector
+/// meshes and text all go into one batch of triangles in drawing order (see <see cref="DrawBatch"/>).
 /// </summary>
 internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
 {
+    // A quad's two triangles over its corners, split along the same diagonal as the library's own quads.
+    private static ReadOnlySpan<byte> QuadTriangles => [0, 1, 2, 0, 2, 3];
+    private static readonly Vector4 NoTint = Vector4.One;
+
     private readonly TextureCache textures = new();
-    private readonly MeshCache meshes = new();
     private readonly TextMeshCache texts = new();
     private readonly MeshShader shader = new();
+    private readonly DrawBatch batch;
     private readonly FontCache fonts;
     private readonly Stack<Rect> clips = new();   // window pixels, top-left origin
 
-    // Meshes are drawn on their own, so whatever the batch holds must be drawn before a mesh to keep the drawing order.
-    private bool batchHoldsSomething;
-
-    public RaylibRenderBackend(string? fontFile) => fonts = new FontCache(fontFile);
+    public RaylibRenderBackend(string? fontFile)
+    {
+        fonts = new FontCache(fontFile);
+        batch = new DrawBatch(shader);
+    }
 
     /// <summary>Set by the host each frame, before the engine renders, from the window's current size.</summary>
     public ScreenMapping Mapping { get; set; }
@@ -36,6 +40,7 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     {
         Raylib.ClearBackground(ToRaylib(clearColor));
         Rlgl.DisableBackfaceCulling();     // vector meshes come in either winding
+        batch.BeginFrame();
         clips.Clear();
         clips.Push(Mapping.Viewport);
         ApplyClip();
@@ -43,19 +48,16 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
 
     public void EndFrame()
     {
-        EndMeshes();
+        batch.Flush();
         Raylib.EndScissorMode();
-        batchHoldsSomething = false;
         clips.Clear();
         textures.EndFrame();
-        meshes.EndFrame();
         texts.EndFrame();
     }
 
     public void DrawQuad(ReadOnlySpan<Vector2> corners, Texture2D? texture, Rect uv, Color tint)
     {
         if (corners.Length != 4 || tint.a <= 0) return;
-        EndMeshes();
         uint textureId = Rlgl.GetTextureIdDefault();
         if (texture is not null)
         {
@@ -68,104 +70,39 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         }
 
         // Corners come bottom-left, bottom-right, top-right, top-left, matching the uv rectangle's corners.
+        // The tint goes in as the vertex colour, in bytes, as the library's own quads take it.
         Span<Vector2> uvs = [uv.min, new(uv.xMax, uv.yMin), uv.max, new(uv.xMin, uv.yMax)];
-        var colour = ToRaylib(tint);
-        Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(textureId);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
-        for (int i = 0; i < 4; i++)
+        Color32 colour = tint;
+        var room = batch.Add(QuadTriangles.Length, textureId, fromAtlas: false);
+        for (int i = 0; i < room.Length; i++)
         {
-            var p = Mapping.ScreenToWindow(corners[i]);
-            Rlgl.TexCoord2f(uvs[i].X, uvs[i].Y);
-            Rlgl.Vertex2f(p.X, p.Y);
+            int corner = QuadTriangles[i];
+            room[i] = new BatchVertex(Mapping.ScreenToWindow(corners[corner]), false, uvs[corner], colour, NoTint);
         }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-        batchHoldsSomething = true;
     }
 
     public void DrawVectorMesh(VectorSprite sprite, Matrix3x2 spriteToScreen, Material? material, Color tint)
     {
         if (sprite.IsDestroyed || sprite.Indices.Length == 0 || tint.a <= 0) return;
-        uint texture = Rlgl.GetTextureIdDefault();
-        bool gradient = material?.shader != Shader.VectorPlain && sprite.texture is not null && sprite.UVs is not null;
+        uint textureId = Rlgl.GetTextureIdDefault();
+        var uvs = sprite.UVs;
+        bool gradient = material?.shader != Shader.VectorPlain && sprite.texture is not null && uvs is not null;
         if (gradient)
         {
             if (textures.Get(sprite.texture!) is not { } gpu) return;
-            texture = gpu.Id;
+            textureId = gpu.Id;
         }
-        var parts = meshes.Get(sprite);
-        var transform = ToLibraryMatrix(spriteToScreen * Mapping.ScreenToWindowMatrix);
-        DrawParts(parts, transform, texture, tint);
-    }
-
-    // What the library's DrawMesh does for a mesh, less what stays the same from one mesh to the
-    // next: the shader, the textures and the tint stay set while meshes follow each other, until
-    // the batch is used again. Text comes from the atlas in the second slot.
-    private unsafe void DrawParts(ReadOnlySpan<Mesh> parts, Matrix4x4 transform, uint textureId, Color tint, bool fromAtlas = false)
-    {
-        if (batchHoldsSomething)
+        var toWindow = spriteToScreen * Mapping.ScreenToWindowMatrix;
+        var colourTint = new Vector4(tint.r, tint.g, tint.b, tint.a);
+        var indices = sprite.Indices;
+        var room = batch.Add(indices.Length, textureId, fromAtlas: false);
+        for (int i = 0; i < room.Length; i++)
         {
-            Rlgl.DrawRenderBatchActive();
-            batchHoldsSomething = false;
-        }
-        if (!drawingMeshes)
-        {
-            Rlgl.EnableShader(shader.Id);
-            int zero = 0, one = 1;
-            Rlgl.SetUniform(shader.Texture0, &zero, (int)ShaderUniformDataType.Int, 1);
-            Rlgl.SetUniform(shader.Texture1, &one, (int)ShaderUniformDataType.Int, 1);
-            viewProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
-            drawingMeshes = true;
-            bound[0] = bound[1] = uint.MaxValue;
-            boundTint = new Vector4(float.NaN);
-        }
-        Rlgl.SetUniformMatrix(shader.Mvp, Raymath.MatrixMultiply(transform, viewProjection));
-        var colour = new Vector4(tint.r, tint.g, tint.b, tint.a);
-        if (colour != boundTint)
-        {
-            Rlgl.SetUniform(shader.Colour, &colour, (int)ShaderUniformDataType.Vec4, 1);
-            boundTint = colour;
-        }
-        int slot = fromAtlas ? 1 : 0;
-        if (bound[slot] != textureId)
-        {
-            Rlgl.ActiveTextureSlot(slot);
-            Rlgl.EnableTexture(textureId);
-            bound[slot] = textureId;
-        }
-        foreach (var part in parts)
-        {
-            Rlgl.EnableVertexArray(part.VaoId);
-            Rlgl.DrawVertexArrayElements(0, part.TriangleCount * 3, null);
+            int v = indices[i];
+            room[i] = new BatchVertex(Vector2.Transform(sprite.Vertices[v], toWindow), false,
+                                      uvs is not null ? uvs[v] : new Vector2(0.5f, 0.5f), sprite.Colors[v], colourTint);
         }
     }
-
-    private readonly uint[] bound = new uint[2];   // the texture in each slot
-    private Vector4 boundTint;
-    private bool drawingMeshes;
-    private Matrix4x4 viewProjection;
-
-    /// <summary>Before the batch is used again: the library's own state back as it expects it.</summary>
-    private void EndMeshes()
-    {
-        if (!drawingMeshes) return;
-        drawingMeshes = false;
-        Rlgl.DisableVertexArray();
-        Rlgl.ActiveTextureSlot(1);
-        Rlgl.DisableTexture();
-        Rlgl.ActiveTextureSlot(0);
-        Rlgl.DisableTexture();
-        Rlgl.DisableShader();
-    }
-
-    /// <summary>A 2D transform as the library's 4 x 4 matrix, which keeps its translation in the last column.</summary>
-    private static Matrix4x4 ToLibraryMatrix(Matrix3x2 m) => new(
-        m.M11, m.M21, 0, m.M31,
-        m.M12, m.M22, 0, m.M32,
-        0, 0, 1, 0,
-        0, 0, 0, 1);
 
     public void DrawText(string text, Rect screenRect, float fontSize, Color color, TextAnchor alignment)
     {
@@ -182,8 +119,16 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         float width = laidOut.Width * scale, height = laidOut.Height * scale;
         float left = box.x + (box.width - width) * Column(alignment) / 2f;
         float top = box.y + (box.height - height) * Row(alignment) / 2f;
-        var transform = ToLibraryMatrix(Matrix3x2.CreateScale(scale) * Matrix3x2.CreateTranslation(MathF.Round(left), MathF.Round(top)));
-        DrawParts(new ReadOnlySpan<Mesh>(ref laidOut.Mesh), transform, font.Texture.Id, color, fromAtlas: true);
+        var toWindow = Matrix3x2.CreateScale(scale) * Matrix3x2.CreateTranslation(MathF.Round(left), MathF.Round(top));
+        var colourTint = new Vector4(color.r, color.g, color.b, color.a);
+        var white = new Color32(255, 255, 255, 255);
+        var corners = laidOut.Corners;
+        var room = batch.Add(corners.Length / 4 * QuadTriangles.Length, font.Texture.Id, fromAtlas: true);
+        for (int i = 0; i < room.Length; i++)
+        {
+            int corner = i / QuadTriangles.Length * 4 + QuadTriangles[i % QuadTriangles.Length];
+            room[i] = new BatchVertex(Vector2.Transform(corners[corner], toWindow), true, laidOut.AtlasUvs[corner], white, colourTint);
+        }
     }
 
     public float MeasureText(string text, float fontSize)
@@ -211,12 +156,11 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
 
     private void ApplyClip()
     {
-        EndMeshes();
+        batch.Flush();
         var clip = clips.Peek();
         int x0 = (int)MathF.Floor(clip.xMin), y0 = (int)MathF.Floor(clip.yMin);
         int x1 = (int)MathF.Ceiling(clip.xMax), y1 = (int)MathF.Ceiling(clip.yMax);
-        Raylib.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));   // flushes what came before
-        batchHoldsSomething = false;
+        Raylib.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
 
     private static int Row(TextAnchor a) => (int)a / 3;
@@ -230,8 +174,7 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
 
     public void Dispose()
     {
-        meshes.Dispose();
-        texts.Dispose();
+        batch.Dispose();
         textures.Dispose();
         fonts.Dispose();
         shader.Dispose();

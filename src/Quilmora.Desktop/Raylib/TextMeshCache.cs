@@ -5,24 +5,25 @@ using Raylib_cs;
 namespace Quilmora.Desktop;
 
 /// <summary>
-/// Text laid out once as a mesh of glyph quads over the font's atlas, and then drawn with one call
-/// like any other mesh, instead of glyph by glyph through the batch every frame. A mesh is kept per
+/// Text laid out once as a mesh of glyph quads over the font's atlas, which the draw batch then
+/// only has to place, instead of glyph by glyph through the library every frame. A mesh is kept per
 /// text, font size and alignment, and dropped when it has not been drawn for a while (a number that
 /// changes, or a zoom that passes through sizes). Positions are in pixels at the font's size, y
 /// down from the top of the first line; lines keep their offsets for the alignment.
 /// </summary>
-internal sealed class TextMeshCache : IDisposable
+internal sealed class TextMeshCache
 {
     private const int UnusedFramesBeforeRelease = 120;
-    private const int MaxQuads = ushort.MaxValue / 4;   // a mesh indexes its vertices with 16 bits
 
     public readonly record struct Key(string Text, uint FontTexture, int FontSize, int Column);
 
     public sealed class TextMesh : CacheEntry
     {
-        public Mesh Mesh;
-        public bool IsEmpty;
+        /// <summary>Four per glyph: top-left, top-right, bottom-right, bottom-left, in pixels at the font's size.</summary>
+        public required Vector2[] Corners;
+        public required Vector2[] AtlasUvs;   // at the same corners
         public float Width, Height;   // of the block, in pixels at the font's size
+        public bool IsEmpty => Corners.Length == 0;
     }
 
     private readonly Dictionary<Key, TextMesh> entries = [];
@@ -47,7 +48,7 @@ internal sealed class TextMeshCache : IDisposable
     {
         frame++;
         CacheSweep.Unused(entries, frame, UnusedFramesBeforeRelease, static _ => false, released);
-        foreach (var key in released) Release(key);
+        foreach (var key in released) entries.Remove(key);
     }
 
     // The glyph placement of the library's own text drawing, done once.
@@ -83,25 +84,23 @@ internal sealed class TextMeshCache : IDisposable
             }
         }
 
-        if (quads.Count > MaxQuads) quads.RemoveRange(MaxQuads, quads.Count - MaxQuads);
-        var entry = new TextMesh { Width = blockWidth, Height = lines.Length * fontSize, IsEmpty = quads.Count == 0 };
-        if (entry.IsEmpty) return entry;
-        var mesh = GpuMesh.Allocate(quads.Count * 4, quads.Count * 6);
+        var corners = new Vector2[quads.Count * 4];
+        var uvs = new Vector2[quads.Count * 4];
         float tw = font.Texture.Width, th = font.Texture.Height;
-        var white = new Color32(255, 255, 255, 255);
         for (int q = 0; q < quads.Count; q++)
         {
             var (s, a) = quads[q];
             int v = q * 4;
-            GpuMesh.SetVertex(ref mesh, v, new Vector2(s.X, s.Y), new Vector2(a.X / tw, a.Y / th), white, fromAtlas: true);
-            GpuMesh.SetVertex(ref mesh, v + 1, new Vector2(s.X + s.Width, s.Y), new Vector2((a.X + a.Width) / tw, a.Y / th), white, fromAtlas: true);
-            GpuMesh.SetVertex(ref mesh, v + 2, new Vector2(s.X + s.Width, s.Y + s.Height), new Vector2((a.X + a.Width) / tw, (a.Y + a.Height) / th), white, fromAtlas: true);
-            GpuMesh.SetVertex(ref mesh, v + 3, new Vector2(s.X, s.Y + s.Height), new Vector2(a.X / tw, (a.Y + a.Height) / th), white, fromAtlas: true);
-            ReadOnlySpan<ushort> corners = [0, 1, 2, 0, 2, 3];
-            for (int k = 0; k < 6; k++) mesh.Indices[q * 6 + k] = (ushort)(v + corners[k]);
+            corners[v] = new Vector2(s.X, s.Y);
+            corners[v + 1] = new Vector2(s.X + s.Width, s.Y);
+            corners[v + 2] = new Vector2(s.X + s.Width, s.Y + s.Height);
+            corners[v + 3] = new Vector2(s.X, s.Y + s.Height);
+            uvs[v] = new Vector2(a.X / tw, a.Y / th);
+            uvs[v + 1] = new Vector2((a.X + a.Width) / tw, a.Y / th);
+            uvs[v + 2] = new Vector2((a.X + a.Width) / tw, (a.Y + a.Height) / th);
+            uvs[v + 3] = new Vector2(a.X / tw, (a.Y + a.Height) / th);
         }
-        entry.Mesh = GpuMesh.Upload(mesh);
-        return entry;
+        return new TextMesh { Corners = corners, AtlasUvs = uvs, Width = blockWidth, Height = lines.Length * fontSize };
     }
 
     /// <summary>The code point at <paramref name="index"/>; a lone surrogate reads as '?'.</summary>
@@ -114,15 +113,5 @@ internal sealed class TextMeshCache : IDisposable
         }
         length = 1;
         return char.IsSurrogate(text[index]) ? '?' : text[index];
-    }
-
-    private void Release(Key key)
-    {
-        if (entries.Remove(key, out var entry) && !entry.IsEmpty) Raylib.UnloadMesh(entry.Mesh);
-    }
-
-    public void Dispose()
-    {
-        foreach (var key in entries.Keys.ToList()) Release(key);
     }
 }
