@@ -5,62 +5,156 @@ namespace Quilmora.Desktop;
 
 /// <summary>
 /// The frame's quads, vector meshes and text, gathered in drawing order into one vertex buffer and
-/// drawn with one call per run: a run ends only when a draw needs another texture than the run's
-/// (a picture, a gradient, another font size's atlas), when the clip changes, or at the end of the
-/// frame. Each call costs a software renderer far more than the vertices it carries, so a board of
-/// pieces and their numbers goes out in a handful of calls instead of one per piece and per label.
-/// The vertices are taken to window pixels on the CPU and sent again every frame: a board is a few
-/// tens of thousands of them, cheaper to send than the calls they replace.
+/// drawn at the end of the frame with one call per run: a run ends only when a draw needs another
+/// texture than the run's (a picture, a gradient, another font size's atlas) or the clip changes.
+/// Vertices are taken to window pixels on the CPU. A software renderer spends most of a frame on
+/// the triangles themselves, on the calling thread, so the frame is also compared with the one
+/// before: the framebuffer as it stood after the drawing both share is kept (see
+/// <see cref="FrameSnapshot"/>) and put back, and only what follows is drawn again. A still board
+/// is then one copy a frame, and a dragged piece costs the draws from that piece on.
 /// </summary>
 internal sealed unsafe class DrawBatch(MeshShader shader) : IDisposable
 {
-    private BatchVertex[] vertices = new BatchVertex[1 << 14];
-    private int count;      // vertices gathered this frame
-    private int runStart;   // the first of them not drawn yet
-    private uint texture, atlas;   // the run's, 0 while no draw of the run has needed one
+    /// <summary>Vertices that are drawn in one call: the same textures and the same scissor box (window pixels, top-left origin).</summary>
+    private readonly record struct Run(int Start, int Length, uint Texture, uint Atlas, int X, int Y, int Width, int Height)
+    {
+        public int End => Start + Length;
+        public bool SameState(in Run other) => this with { Length = 0 } == other with { Length = 0 };
+    }
+
+    private sealed class Frame
+    {
+        public BatchVertex[] Vertices = new BatchVertex[1 << 14];
+        public int Count;
+        public readonly List<Run> Runs = [];
+        public Quilmora.Platform.Color32 Clear;
+        public int Width, Height;
+        public long TextureChanges;
+    }
+
+    private Frame frame = new(), previous = new();
+    private int runStart;
+    private uint texture, atlas;   // the open run's, 0 while no draw of it has needed one
+    private (int X, int Y, int Width, int Height) clip;
+
+    private readonly FrameSnapshot snapshot = new();
+    private int snapshotAt = -1;   // the vertex of the previous frame the snapshot was taken before; -1 for none
 
     private uint vertexArray, vertexBuffer;
     private int gpuCapacity;       // in vertices
 
-    public void BeginFrame()
+    public void BeginFrame(Quilmora.Platform.Color32 clear, int windowWidth, int windowHeight)
     {
-        count = runStart = 0;
+        (frame, previous) = (previous, frame);
+        frame.Count = 0;
+        frame.Runs.Clear();
+        frame.Clear = clear;
+        (frame.Width, frame.Height) = (windowWidth, windowHeight);
+        runStart = 0;
         texture = atlas = 0;
+    }
+
+    /// <summary>The scissor box for what follows; the open run ends here.</summary>
+    public void SetClip(int x, int y, int width, int height)
+    {
+        EndRun();
+        clip = (x, y, width, height);
     }
 
     /// <summary>
     /// Room for a draw's vertices, to be filled at once. The draw samples <paramref name="textureId"/>
-    /// in the texture slot or, for text, in the atlas slot; a run that holds another there is drawn first.
+    /// in the texture slot or, for text, in the atlas slot; a run that holds another there ends first.
     /// </summary>
     public Span<BatchVertex> Add(int vertexCount, uint textureId, bool fromAtlas)
     {
         ref uint slot = ref fromAtlas ? ref atlas : ref texture;
-        if (slot != 0 && slot != textureId) Flush();
+        if (slot != 0 && slot != textureId) EndRun();
         slot = textureId;
-        if (count + vertexCount > vertices.Length)
-            Array.Resize(ref vertices, Math.Max(vertices.Length * 2, count + vertexCount));
-        var room = vertices.AsSpan(count, vertexCount);
-        count += vertexCount;
+        if (frame.Count + vertexCount > frame.Vertices.Length)
+            Array.Resize(ref frame.Vertices, Math.Max(frame.Vertices.Length * 2, frame.Count + vertexCount));
+        var room = frame.Vertices.AsSpan(frame.Count, vertexCount);
+        frame.Count += vertexCount;
         return room;
     }
 
-    /// <summary>Draws the run gathered so far; the next draw starts a new one.</summary>
-    public void Flush()
+    private void EndRun()
     {
-        int runLength = count - runStart;
-        if (runLength > 0)
-        {
-            if (count > gpuCapacity) Allocate(vertices.Length);
-            fixed (BatchVertex* run = &vertices[runStart])
-                Rlgl.UpdateVertexBuffer(vertexBuffer, run, runLength * BatchVertex.Size, runStart * BatchVertex.Size);
-            Draw(runStart, runLength);
-        }
-        runStart = count;
+        if (frame.Count > runStart)
+            frame.Runs.Add(new Run(runStart, frame.Count - runStart, texture, atlas, clip.X, clip.Y, clip.Width, clip.Height));
+        runStart = frame.Count;
         texture = atlas = 0;
     }
 
-    private void Draw(int first, int length)
+    /// <summary>Draws the frame: from the snapshot on, if the frame starts as the one it was taken in.</summary>
+    /// <param name="textureChanges">Counts every upload and release of a texture so far, so that a snapshot over changed textures is not used.</param>
+    public void EndFrame(long textureChanges)
     {
+        EndRun();
+        frame.TextureChanges = textureChanges;
+        int shared = SharedWithPrevious();
+        int from = 0;
+        if (snapshotAt >= 0 && shared >= snapshotAt)
+        {
+            snapshot.Restore();
+            from = snapshotAt;
+        }
+        else
+        {
+            Raylib.ClearBackground(new Raylib_cs.Color(frame.Clear.r, frame.Clear.g, frame.Clear.b, frame.Clear.a));
+        }
+        Upload(from);
+        Draw(from, shared);
+        // Kept where this frame parted from the last, which is where the next is likeliest to part too.
+        if (shared != from || from != snapshotAt)
+            snapshotAt = shared > 0 && snapshot.Save(frame.Width, frame.Height) ? shared : -1;
+        Draw(shared, frame.Count);
+        Raylib.EndScissorMode();
+    }
+
+    /// <summary>How many vertices from the start this frame draws exactly as the previous one did.</summary>
+    private int SharedWithPrevious()
+    {
+        if (frame.Clear != previous.Clear || frame.Width != previous.Width || frame.Height != previous.Height
+            || frame.TextureChanges != previous.TextureChanges) return 0;
+        int shared = 0;
+        for (int i = 0; i < frame.Runs.Count && i < previous.Runs.Count; i++)
+        {
+            var run = frame.Runs[i];
+            var before = previous.Runs[i];
+            if (!run.SameState(before)) break;
+            int length = Math.Min(run.Length, before.Length);
+            var now = MemoryMarshal.AsBytes(frame.Vertices.AsSpan(run.Start, length));
+            var then = MemoryMarshal.AsBytes(previous.Vertices.AsSpan(run.Start, length));
+            int same = now.CommonPrefixLength(then) / BatchVertex.Size;
+            shared = run.Start + same - same % 3;   // whole triangles
+            if (same < length || run.Length != before.Length) break;
+        }
+        return shared;
+    }
+
+    /// <summary>Sends the vertices from <paramref name="first"/> on, the ones this frame draws.</summary>
+    private void Upload(int first)
+    {
+        if (frame.Count == first) return;
+        if (frame.Count > gpuCapacity) Allocate(frame.Vertices.Length);
+        fixed (BatchVertex* vertices = &frame.Vertices[first])
+            Rlgl.UpdateVertexBuffer(vertexBuffer, vertices, (frame.Count - first) * BatchVertex.Size, first * BatchVertex.Size);
+    }
+
+    /// <summary>Draws the vertices from <paramref name="first"/> up to <paramref name="end"/>, run by run.</summary>
+    private void Draw(int first, int end)
+    {
+        foreach (var run in frame.Runs)
+        {
+            int from = Math.Max(first, run.Start), to = Math.Min(end, run.End);
+            if (from < to) Draw(run, from, to - from);
+        }
+    }
+
+    private void Draw(in Run run, int first, int length)
+    {
+        // Before the shader is bound: setting the scissor draws the library's own batch, which unbinds it.
+        Raylib.BeginScissorMode(run.X, run.Y, run.Width, run.Height);
         Rlgl.EnableShader(shader.Id);
         Rlgl.SetUniformMatrix(shader.Mvp, Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection()));
         int zero = 0, one = 1;
@@ -68,15 +162,14 @@ internal sealed unsafe class DrawBatch(MeshShader shader) : IDisposable
         Rlgl.SetUniform(shader.Texture1, &one, (int)ShaderUniformDataType.Int, 1);
         uint blank = Rlgl.GetTextureIdDefault();
         Rlgl.ActiveTextureSlot(1);
-        Rlgl.EnableTexture(atlas != 0 ? atlas : blank);
+        Rlgl.EnableTexture(run.Atlas != 0 ? run.Atlas : blank);
         Rlgl.ActiveTextureSlot(0);
-        Rlgl.EnableTexture(texture != 0 ? texture : blank);
-
+        Rlgl.EnableTexture(run.Texture != 0 ? run.Texture : blank);
         Rlgl.EnableVertexArray(vertexArray);
         Rlgl.DrawVertexArray(first, length);
-        Rlgl.DisableVertexArray();
 
         // The library's own state back as its batch expects it.
+        Rlgl.DisableVertexArray();
         Rlgl.ActiveTextureSlot(1);
         Rlgl.DisableTexture();
         Rlgl.ActiveTextureSlot(0);
@@ -84,7 +177,7 @@ internal sealed unsafe class DrawBatch(MeshShader shader) : IDisposable
         Rlgl.DisableShader();
     }
 
-    /// <summary>A GPU buffer for <paramref name="capacity"/> vertices, in place of the one too small; a frame's earlier runs keep the old one until drawn.</summary>
+    /// <summary>A GPU buffer for <paramref name="capacity"/> vertices, in place of the one too small.</summary>
     private void Allocate(int capacity)
     {
         Release();
@@ -115,5 +208,9 @@ internal sealed unsafe class DrawBatch(MeshShader shader) : IDisposable
         gpuCapacity = 0;
     }
 
-    public void Dispose() => Release();
+    public void Dispose()
+    {
+        Release();
+        snapshot.Dispose();
+    }
 }

@@ -28,6 +28,7 @@ internal sealed class FontCache : IDisposable
     }
 
     private readonly Dictionary<int, Entry> fonts = [];
+    private readonly List<Font> forgotten = [];
     private long uses;
 
     public FontCache(string? fontFile) => this.fontFile = fontFile;
@@ -54,6 +55,7 @@ internal sealed class FontCache : IDisposable
         if (!fonts.TryGetValue(size, out var entry))
         {
             var font = Raylib.LoadFontEx(fontFile, size, Codepoints, Codepoints.Length);
+            Changes++;
             Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
             if (fonts.Count >= KeptSizes) Forget(fonts.MinBy(pair => pair.Value.LastUsed).Key);
             entry = new Entry(font);
@@ -72,13 +74,26 @@ internal sealed class FontCache : IDisposable
         return Math.Clamp((int)MathF.Floor(ExactUpTo * MathF.Pow(Step, steps) + 1e-3f), ExactUpTo, MaxPixelSize);
     }
 
+    // Unloaded at the end of the frame, since the frame's text is drawn then and may still use it.
     private void Forget(int size)
     {
-        if (fonts.Remove(size, out var entry)) Raylib.UnloadFont(entry.Font);
+        if (fonts.Remove(size, out var entry)) forgotten.Add(entry.Font);
+    }
+
+    /// <summary>Counts the fonts loaded and unloaded, each a texture that changed.</summary>
+    public long Changes { get; private set; }
+
+    /// <summary>After the frame is drawn: unloads the fonts let go during it.</summary>
+    public void EndFrame()
+    {
+        foreach (var font in forgotten) Raylib.UnloadFont(font);
+        Changes += forgotten.Count;
+        forgotten.Clear();
     }
 
     public void Dispose()
     {
         foreach (var size in fonts.Keys.ToList()) Forget(size);
+        EndFrame();
     }
 }

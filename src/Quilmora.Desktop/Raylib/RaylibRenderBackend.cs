@@ -4,7 +4,6 @@ using Raylib_cs;
 using Color = Quilmora.Platform.Color;
 using Material = Quilmora.Platform.Material;
 using Shader = Quilmora.Platform.Shader;
-using RColor = Raylib_cs.Color;
 using Texture2D = Quilmora.Platform.Texture2D;
 
 namespace Quilmora.Desktop;
@@ -38,9 +37,8 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
 
     public void BeginFrame(Color clearColor)
     {
-        Raylib.ClearBackground(ToRaylib(clearColor));
         Rlgl.DisableBackfaceCulling();     // vector meshes come in either winding
-        batch.BeginFrame();
+        batch.BeginFrame(clearColor, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         clips.Clear();
         clips.Push(Mapping.Viewport);
         ApplyClip();
@@ -48,11 +46,11 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
 
     public void EndFrame()
     {
-        batch.Flush();
-        Raylib.EndScissorMode();
+        batch.EndFrame(textures.Changes + fonts.Changes);
         clips.Clear();
         textures.EndFrame();
         texts.EndFrame();
+        fonts.EndFrame();
     }
 
     public void DrawQuad(ReadOnlySpan<Vector2> corners, Texture2D? texture, Rect uv, Color tint)
@@ -156,21 +154,14 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
 
     private void ApplyClip()
     {
-        batch.Flush();
         var clip = clips.Peek();
         int x0 = (int)MathF.Floor(clip.xMin), y0 = (int)MathF.Floor(clip.yMin);
         int x1 = (int)MathF.Ceiling(clip.xMax), y1 = (int)MathF.Ceiling(clip.yMax);
-        Raylib.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+        batch.SetClip(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
 
     private static int Row(TextAnchor a) => (int)a / 3;
     private static int Column(TextAnchor a) => (int)a % 3;
-
-    private static RColor ToRaylib(Color c)
-    {
-        Color32 p = c;
-        return new RColor(p.r, p.g, p.b, p.a);
-    }
 
     public void Dispose()
     {

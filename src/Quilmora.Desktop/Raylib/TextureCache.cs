@@ -27,6 +27,9 @@ internal sealed class TextureCache : IDisposable
     private readonly List<Texture2D> released = [];
     private long frame;
 
+    /// <summary>Counts the uploads, updates and releases: a texture's id may come back with other pixels.</summary>
+    public long Changes { get; private set; }
+
     /// <summary>The GPU copy of <paramref name="texture"/>, or null when it has nothing to draw.</summary>
     public unsafe GpuTexture? Get(Texture2D texture)
     {
@@ -40,6 +43,7 @@ internal sealed class TextureCache : IDisposable
             if (entry.Gpu.Width == texture.width && entry.Gpu.Height == texture.height)
             {
                 fixed (void* pixels = texture.PixelSpan) Raylib.UpdateTexture(entry.Gpu, pixels);
+                Changes++;
                 entry.Version = texture.Version;
                 Configure(entry.Gpu, texture);
             }
@@ -52,6 +56,7 @@ internal sealed class TextureCache : IDisposable
         if (entry is null)
         {
             entry = new Entry { Gpu = Upload(texture), Version = texture.Version };
+            Changes++;
             entries[texture] = entry;
         }
         entry.LastUsedFrame = frame;
@@ -93,7 +98,9 @@ internal sealed class TextureCache : IDisposable
 
     private void Release(Texture2D texture)
     {
-        if (entries.Remove(texture, out var entry)) Raylib.UnloadTexture(entry.Gpu);
+        if (!entries.Remove(texture, out var entry)) return;
+        Raylib.UnloadTexture(entry.Gpu);
+        Changes++;
     }
 
     public void Dispose()
