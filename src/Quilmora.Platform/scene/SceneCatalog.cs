@@ -17,6 +17,7 @@ public static class SceneCatalog
     {
         Register(GalleryScene.Name, GalleryScene.Build);
         Register(RenderCheckScene.Name, RenderCheckScene.Build);
+        Register(BatchCheckScene.Name, BatchCheckScene.Build);
     }
 
     public static void Register(string name, Action<SceneObject> build, bool isDefault = false)
