@@ -4,7 +4,8 @@ using Quilmora.Bench;
 // "fixture FOLDER" writes the picture fixture; "picture PIECE_LIST OUT_SVG" writes the whole-picture
 // document of a shipped piece list; "compare NODE_SCRIPT OUT SVG..." runs the side-by-side comparison
 // on each document; "window OPTION..." opens the desktop window on the 900-piece board scene with
-// the desktop program's options (window.sh measures it); anything else goes to BenchmarkDotNet.
+// the desktop program's options (window.sh measures it); "import-frames" times the game's frames
+// while a photo is made into a puzzle; anything else goes to BenchmarkDotNet.
 switch (args.FirstOrDefault())
 {
     case "fixture":
@@ -15,6 +16,8 @@ switch (args.FirstOrDefault())
         return 0;
     case "compare":
         return Compare.Run(args[1], args[2], args[3..]);
+    case "import-frames":
+        return ImportFrames.Run();
     case "window":
         var pieces = BoardScene.LargestPicture();
         Quilmora.Platform.SceneCatalog.Register("board", BoardScene.Build(pieces, BoardScene.Sprites(pieces)));

@@ -15,13 +15,14 @@ public sealed class Child
     public int Saves => Volatile.Read(ref saves);
     public int ExitCode => process.ExitCode;
 
-    public static Child Start(ProgressFolders folders, int seed)
+    public static Child Start(ProgressFolders folders, int seed, bool tour)
     {
         var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         // Run through "dotnet program.dll", the child needs the program's path too.
         if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet") start.ArgumentList.Add(typeof(Child).Assembly.Location);
         foreach (var argument in new[] { "write", folders.Root, seed.ToString(System.Globalization.CultureInfo.InvariantCulture) })
             start.ArgumentList.Add(argument);
+        if (tour) start.ArgumentList.Add("--tour");
         var child = new Child(new Process { StartInfo = start });
         child.process.OutputDataReceived += (_, line) => child.Heard(line.Data);
         child.process.ErrorDataReceived += (_, line) => { lock (child.errors) child.errors.AppendLine(line.Data); };

@@ -36,8 +36,9 @@ public sealed class HeadlessPlayer(HeadlessHost host)
         host.RunFor(0.1f);
         if ((settings.isShowHint, settings.isShowNumber, settings.enableMusic, settings.enableSound) == before)
             throw new InvalidOperationException($"Tapping {name} changed no setting.");
-        host.Tap(host.Find("btnClose"));
+        host.Tap(host.Find("btnCloseSettings"));
         host.RunFor(0.6f);
+        if (Blocks(settings.Node)) throw new InvalidOperationException("The settings panel would not close.");
         host.Pause(true);
         host.Pause(false);
     }

@@ -10,11 +10,15 @@ public sealed class LeftFilesCheck(ProgressFolders folders)
 {
     private readonly Journal journal = new(folders.JournalPath);
     private readonly Dictionary<string, IReadOnlySet<int>> lastKeys = [];
+    private readonly HashSet<string> temporariesSeen = [];
 
     /// <summary>One thing wrong with one file; the kind stays the same from kill to kill, the detail may not.</summary>
     public sealed record Fault(string File, string Kind, string Detail);
 
-    public sealed record Outcome(List<Fault> Faults, int CaughtSaves, int TemporaryFiles);
+    /// <param name="CaughtSaves">contents no finished save had journaled: saves the kill caught after their move</param>
+    /// <param name="NewTemporaryFiles">temporary files not there at the last look: saves the kill cut short</param>
+    /// <param name="TemporaryFiles">the temporary files there are</param>
+    public sealed record Outcome(List<Fault> Faults, int CaughtSaves, int NewTemporaryFiles, int TemporaryFiles);
 
     /// <summary>The data folder was emptied for a new round: the files may start again from nothing.</summary>
     public void NewRound() => lastKeys.Clear();
@@ -25,12 +29,13 @@ public sealed class LeftFilesCheck(ProgressFolders folders)
         var known = journal.Read();
         var temporaries = new Dictionary<string, int>();
         var seen = new HashSet<string>();
-        int caught = 0;
+        int caught = 0, newTemporaries = 0;
         foreach (var (name, path) in folders.Files())
         {
             if (ProgressFolders.TemporaryTarget(Path.GetFileName(path)) is { } target)
             {
                 temporaries[target] = temporaries.GetValueOrDefault(target) + 1;
+                if (temporariesSeen.Add(name)) newTemporaries++;
                 continue;
             }
             seen.Add(name);
@@ -66,6 +71,6 @@ public sealed class LeftFilesCheck(ProgressFolders folders)
         }
         foreach (var (target, count) in temporaries.Where(t => t.Value > 1))
             faults.Add(new Fault(target, "temporary files pile up", $"{count} of them"));
-        return new Outcome(faults, caught, temporaries.Values.Sum());
+        return new Outcome(faults, caught, newTemporaries, temporaries.Values.Sum());
     }
 }

@@ -6,7 +6,11 @@ namespace Quilmora.Desktop;
 /// <summary>A command line that cannot be understood; its message says what was wrong.</summary>
 internal sealed class UsageException(string message) : Exception(message);
 
-/// <summary>Reads the options of the desktop program. Accepts "--name value" and "--name=value".</summary>
+/// <summary>
+/// Reads the options of the desktop program. Accepts "--name value" and "--name=value"; in the
+/// first form a value may not start with "--" (that is the next option, and the value missing),
+/// so a value that does is written in the second.
+/// </summary>
 internal static class CommandLine
 {
     public static string Usage =>
@@ -49,6 +53,8 @@ internal static class CommandLine
             {
                 if (!IsKnown(name)) throw new UsageException($"Unknown option '{name}'.");
                 if (i + 1 >= args.Count) throw new UsageException($"Option '{name}' needs a value.");
+                if (args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    throw new UsageException($"Option '{name}' needs a value; '{args[i + 1]}' is taken for the next option (write {name}=VALUE for a value starting with '--').");
                 value = args[++i];
             }
             if (value.Length == 0) throw new UsageException($"Option '{name}' needs a value.");

@@ -42,13 +42,14 @@ public class CommandLineTests
     public void ALaterRepeatWins() =>
         Assert.Equal("/second", CommandLine.Parse(["--data-dir", "/first", "--data-dir", "/second"]).DataDir);
 
+    // After "=" a value may look like anything; on its own, a word starting with "--" is the next option.
     [Fact]
     public void EveryImportIsKeptInOrder() =>
         Assert.Equal(["/a.png", "b c.jpg"], CommandLine.Parse(["--import", "/a.png", "--data-dir", "/d", "--import=b c.jpg"]).ImportFiles);
 
     [Fact]
     public void AValueMayLookLikeAnything() =>
-        Assert.Equal("--odd name", CommandLine.Parse(["--inspect", "--odd name"]).InspectPath);
+        Assert.Equal("--odd name", CommandLine.Parse(["--inspect=--odd name"]).InspectPath);
 
     [Theory]
     [InlineData(new[] { "--fullscreen" }, "Unknown option '--fullscreen'")]
@@ -56,6 +57,9 @@ public class CommandLineTests
     [InlineData(new[] { "gallery" }, "Unexpected argument 'gallery'")]
     [InlineData(new[] { "--scene" }, "'--scene' needs a value")]
     [InlineData(new[] { "--scene=" }, "'--scene' needs a value")]
+    [InlineData(new[] { "--data-dir", "--help" }, "'--data-dir' needs a value; '--help' is taken for the next option")]
+    [InlineData(new[] { "--inspect", "--window", "540x960" }, "'--inspect' needs a value")]
+    [InlineData(new[] { "--window", "--scene", "gallery" }, "'--window' needs a value")]
     [InlineData(new[] { "--window", "800" }, "not of the form")]
     [InlineData(new[] { "--window", "800x" }, "not of the form")]
     [InlineData(new[] { "--window", "-800x600" }, "not of the form")]

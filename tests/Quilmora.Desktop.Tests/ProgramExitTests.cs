@@ -6,10 +6,13 @@ namespace Quilmora.Desktop.Tests;
 /// <summary>The built program's answers to command lines it must not open a window for.</summary>
 public class ProgramExitTests
 {
-    private static (int Code, string Output, string Error) Run(params string[] args)
+    private static (int Code, string Output, string Error) Run(params string[] args) => RunIn(null, args);
+
+    private static (int Code, string Output, string Error) RunIn(string? workingDirectory, params string[] args)
     {
         var start = new ProcessStartInfo(GameProcess.Executable())
         {
+            WorkingDirectory = workingDirectory ?? "",
             UseShellExecute = false,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -38,6 +41,21 @@ public class ProgramExitTests
         Assert.Equal(2, code);
         Assert.Contains(message, error);
         Assert.Contains("Usage: Quilmora.Desktop", error);
+    }
+
+    [Fact]
+    public void AnOptionWhereAValueBelongsIsAMissingValueAndMakesNoFolder()
+    {
+        var folder = Directory.CreateTempSubdirectory("quilmora-args-").FullName;
+        try
+        {
+            var (code, _, error) = RunIn(folder, "--data-dir", "--help");
+            Assert.Equal(2, code);
+            Assert.Contains("'--data-dir' needs a value", error);
+            Assert.Contains("Usage: Quilmora.Desktop", error);
+            Assert.Empty(Directory.GetFileSystemEntries(folder));
+        }
+        finally { Directory.Delete(folder, recursive: true); }
     }
 
     [Fact]

@@ -18,12 +18,11 @@ internal sealed class TextMeshCache : IDisposable
 
     public readonly record struct Key(string Text, uint FontTexture, int FontSize, int Column);
 
-    public sealed class TextMesh
+    public sealed class TextMesh : CacheEntry
     {
         public Mesh Mesh;
         public bool IsEmpty;
         public float Width, Height;   // of the block, in pixels at the font's size
-        public long LastUsedFrame;
     }
 
     private readonly Dictionary<Key, TextMesh> entries = [];
@@ -47,9 +46,7 @@ internal sealed class TextMeshCache : IDisposable
     public void EndFrame()
     {
         frame++;
-        released.Clear();
-        foreach (var (key, entry) in entries)
-            if (frame - entry.LastUsedFrame > UnusedFramesBeforeRelease) released.Add(key);
+        CacheSweep.Unused(entries, frame, UnusedFramesBeforeRelease, static _ => false, released);
         foreach (var key in released) Release(key);
     }
 

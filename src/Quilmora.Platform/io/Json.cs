@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
@@ -9,10 +10,14 @@ namespace Quilmora.Platform;
 /// The object mapper of records: public fields by exact name in declaration order, compact output,
 /// unknown members ignored, absent members left at their defaults, a leading BOM accepted.
 /// Numbers are written the same whatever the machine's culture; a float is written in its shortest
-/// form that reads back to the same value (1.5, 0.1, 2).
+/// form that reads back to the same value (1.5, 0.1, 2). A list of records that is null reads as
+/// empty and its null entries are dropped, so a damaged file never hands a null to the game.
 /// </summary>
 public static class Json
 {
+    // Throws on a lone surrogate instead of writing a replacement character.
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
     private static readonly JsonSerializerOptions Options = new()
     {
         IncludeFields = true,
@@ -22,7 +27,7 @@ public static class Json
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Skip,
         NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
         TypeInfoResolver = new DefaultJsonTypeInfoResolver(),
-        Converters = { new Vector2Converter() },
+        Converters = { new Vector2Converter(), new RecordListConverterFactory() },
     };
 
     public static string ToJson<T>(T value) => JsonSerializer.Serialize(value, Options);
@@ -31,7 +36,57 @@ public static class Json
     public static T FromJson<T>(string text) where T : new()
     {
         var body = text.AsSpan().TrimStart('\uFEFF');
-        return JsonSerializer.Deserialize<T>(body, Options) ?? new T();
+        byte[] utf8;
+        try
+        {
+            utf8 = new byte[StrictUtf8.GetByteCount(body)];
+            StrictUtf8.GetBytes(body, utf8);
+        }
+        catch (EncoderFallbackException e)
+        {
+            throw new JsonException($"The text holds a lone surrogate (U+{(int)e.CharUnknown:X4}), which no JSON text may.", e);
+        }
+        return JsonSerializer.Deserialize<T>(utf8, Options) ?? new T();
+    }
+
+    /// <summary>Lists whose entries can be null: null reads as an empty list, and null entries are left out.</summary>
+    private sealed class RecordListConverterFactory : JsonConverterFactory
+    {
+        public override bool CanConvert(Type typeToConvert) =>
+            typeToConvert.IsGenericType && typeToConvert.GetGenericTypeDefinition() == typeof(List<>)
+            && !typeToConvert.GetGenericArguments()[0].IsValueType;
+
+        public override JsonConverter CreateConverter(Type typeToConvert, JsonSerializerOptions options) =>
+            (JsonConverter)Activator.CreateInstance(typeof(RecordListConverter<>).MakeGenericType(typeToConvert.GetGenericArguments()[0]))!;
+    }
+
+    private sealed class RecordListConverter<T> : JsonConverter<List<T>> where T : class
+    {
+        public override bool HandleNull => true;
+
+        public override List<T> Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
+        {
+            var list = new List<T>();
+            if (reader.TokenType == JsonTokenType.Null) return list;
+            if (reader.TokenType != JsonTokenType.StartArray) throw new JsonException($"A list of {typeof(T).Name} must be an array.");
+            var element = (JsonTypeInfo<T>)options.GetTypeInfo(typeof(T));
+            while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
+                if (JsonSerializer.Deserialize(ref reader, element) is T item) list.Add(item);
+            return list;
+        }
+
+        public override void Write(Utf8JsonWriter writer, List<T>? value, JsonSerializerOptions options)
+        {
+            if (value is null)
+            {
+                writer.WriteNullValue();
+                return;
+            }
+            var element = (JsonTypeInfo<T>)options.GetTypeInfo(typeof(T));
+            writer.WriteStartArray();
+            foreach (var item in value) JsonSerializer.Serialize(writer, item, element);
+            writer.WriteEndArray();
+        }
     }
 
     /// <summary>

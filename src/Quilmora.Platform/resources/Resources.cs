@@ -2,7 +2,8 @@ namespace Quilmora.Platform;
 
 /// <summary>
 /// The packaged resources, read by name from the assets folder beside the binaries. A name has no
-/// extension, may contain "/" folders and is case-sensitive; it can never reach outside the folder.
+/// extension, may contain "/" folders and is case-sensitive; it can never reach outside the folder,
+/// not even through a symbolic link inside it.
 /// </summary>
 public static class Resources
 {
@@ -55,9 +56,13 @@ public static class Resources
         foreach (var extension in extensions)
         {
             var path = Path.GetFullPath(Path.Combine(root, name + extension));
-            if (!IsUnderRoot(path))
+            if (!IsUnder(path, root))
                 throw new ResourceNameException(name, $"it leads outside \"{root}\"");
-            if (File.Exists(path) && HasExactCase(name + extension)) return path;
+            if (!File.Exists(path) || !HasExactCase(name + extension)) continue;
+            // A link inside the folder may point anywhere; what counts is where it leads.
+            if (!IsUnder(ResolvedPath.Of(path), ResolvedPath.Of(root)))
+                throw new ResourceNameException(name, $"a symbolic link takes it outside \"{root}\"");
+            return path;
         }
         return null;
     }
@@ -72,9 +77,9 @@ public static class Resources
         if (name.Split('/').Contains("..")) throw new ResourceNameException(name, "it contains a \"..\" segment");
     }
 
-    private static bool IsUnderRoot(string fullPath)
+    private static bool IsUnder(string fullPath, string folder)
     {
-        var prefix = Path.EndsInDirectorySeparator(root) ? root : root + Path.DirectorySeparatorChar;
+        var prefix = Path.EndsInDirectorySeparator(folder) ? folder : folder + Path.DirectorySeparatorChar;
         return fullPath.StartsWith(prefix, StringComparison.Ordinal);
     }
 

@@ -69,10 +69,7 @@ public static class GlobalData
         if (!File.Exists(path)) return null;
         try
         {
-            var list = Json.FromJson<GameDataLocalStateDataList>(File.ReadAllText(path));
-            // A damaged file may hold nulls where records belong; they carry nothing to keep.
-            list.dataList = list.dataList?.Where(state => state != null).ToList() ?? [];
-            return list;
+            return Json.FromJson<GameDataLocalStateDataList>(File.ReadAllText(path));
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {

@@ -22,7 +22,7 @@ public sealed class PictureImporter : Behaviour
     private Task<string?>? choosing;
     private (string Path, Task<PictureFileResult> Task)? reading;
     private IncomingPicture? offered;
-    private (IncomingPicture Picture, Task<MadePicture> Task)? making;
+    private (IncomingPicture Picture, GameData Item, Task<MadePicture> Task)? making;
 
     /// <summary>A checked picture waits for the player to choose its length (<see cref="Make"/>) or to cancel.</summary>
     public event Action<IncomingPicture>? PictureOffered;
@@ -76,7 +76,15 @@ public sealed class PictureImporter : Behaviour
         if (offered is not { } picture) return;
         offered = null;
         long seed = Services.Random.Range(1, int.MaxValue);
-        making = (picture, Task.Run(() => PictureMaking.Make(picture, pieceCount, seed)));
+        var item = Catalogue.Reserve();
+        var catalogue = Catalogue;
+        // The picture's own files are written on the worker too; only the catalogue is left for the main thread.
+        making = (picture, item, Task.Run(() =>
+        {
+            var made = PictureMaking.Make(picture, pieceCount, seed);
+            if (made.Pieces.dataList.Count > 0) catalogue.WriteFiles(item, made.Pieces, made.ThumbnailPng);
+            return made;
+        }));
         MakingStarted?.Invoke();
     }
 
@@ -146,23 +154,24 @@ public sealed class PictureImporter : Behaviour
     {
         if (making is not { Task.IsCompleted: true } current) return;
         making = null;
-        var (picture, task) = current;
         MakingEnded?.Invoke();
+        var (picture, item, task) = current;
         if (!task.IsCompletedSuccessfully)
         {
-            Refused?.Invoke($"\"{picture.FileName}\" could not be made into a puzzle.");
+            Catalogue.Discard(item);
+            Refused?.Invoke(task.Exception?.InnerException is IOException or UnauthorizedAccessException
+                ? $"\"{picture.FileName}\" could not be stored: {task.Exception.InnerException.Message}"
+                : $"\"{picture.FileName}\" could not be made into a puzzle.");
             return;
         }
-        var made = task.Result;
-        if (made.Pieces.dataList.Count == 0)
+        if (task.Result.Pieces.dataList.Count == 0)
         {
             Refused?.Invoke($"\"{picture.FileName}\" has nothing opaque in it to make pieces of.");
             return;
         }
-        GameData item;
         try
         {
-            item = Catalogue.Add(made.Pieces, made.ThumbnailPng);
+            Catalogue.Commit(item);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

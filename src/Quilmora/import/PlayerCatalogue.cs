@@ -25,6 +25,9 @@ public sealed class PlayerCatalogue
     private readonly string folder;
     private readonly List<GameData> items;
 
+    // False when the catalogue file could be neither read nor kept aside: it is not written over this run.
+    private bool writable = true;
+
     private PlayerCatalogue(string folder, List<GameData> items)
     {
         this.folder = folder;
@@ -49,7 +52,9 @@ public sealed class PlayerCatalogue
     public static PlayerCatalogue Load(string folder)
     {
         var catalogue = new PlayerCatalogue(folder, []);
-        foreach (var item in ReadList(Path.Combine(folder, CATALOGUE_FILE)))
+        var (stored, writable) = ReadList(Path.Combine(folder, CATALOGUE_FILE));
+        catalogue.writable = writable;
+        foreach (var item in stored)
             if (IsPlayerPicture(item) && catalogue.HasPlayablePieces(item) && catalogue.items.All(i => i.itemID != item.itemID))
                 catalogue.items.Add(item);
         return catalogue;
@@ -72,35 +77,70 @@ public sealed class PlayerCatalogue
         return null;
     }
 
-    /// <summary>
-    /// Stores a new picture: its piece list and thumbnail first, then the catalogue with it at the
-    /// top. Throws <see cref="IOException"/> (or <see cref="UnauthorizedAccessException"/>) when it
-    /// could not be stored, having removed what it wrote; the catalogue is then as it was.
-    /// </summary>
+    /// <summary>Stores a new picture at once: <see cref="Reserve"/>, <see cref="WriteFiles"/>, <see cref="Commit"/>.</summary>
     public GameData Add(PieceDataList pieces, byte[] thumbnailPng)
+    {
+        var item = Reserve();
+        WriteFiles(item, pieces, thumbnailPng);
+        Commit(item);
+        return item;
+    }
+
+    /// <summary>
+    /// Takes the next id for a new picture and gives its record, not yet in the catalogue. The id is
+    /// remembered before anything is written, so a failure later never leads to it being given twice.
+    /// </summary>
+    public GameData Reserve()
     {
         int id = NextItemId();
         string name = id.ToString(CultureInfo.InvariantCulture);
-        var item = new GameData { itemID = id, pieceUrl = PiecesPrefix + name, thumbUrl = ThumbPrefix + name, itemKind = GameData.ITEM_KIND_FREE };
-        // The id is taken before anything is written, so a failure below never leads to it being given twice.
         PlayerPrefs.SetInt(LAST_ITEM_ID_KEY, id);
         PlayerPrefs.Save();
+        return new GameData { itemID = id, pieceUrl = PiecesPrefix + name, thumbUrl = ThumbPrefix + name, itemKind = GameData.ITEM_KIND_FREE };
+    }
+
+    /// <summary>
+    /// Writes a reserved picture's piece list and thumbnail. Touches only that picture's own files,
+    /// so it may run on a worker thread. Throws <see cref="IOException"/> (or
+    /// <see cref="UnauthorizedAccessException"/>) when they could not be written, having removed them.
+    /// </summary>
+    public void WriteFiles(GameData item, PieceDataList pieces, byte[] thumbnailPng)
+    {
         try
         {
             AtomicFile.WriteAllBytes(PieceListPath(item), Encoding.UTF8.GetBytes(Json.ToJson(pieces)));
             AtomicFile.WriteAllBytes(ThumbnailPath(item), thumbnailPng);
+        }
+        catch
+        {
+            Discard(item);
+            throw;
+        }
+    }
+
+    /// <summary>
+    /// Puts a picture whose files are written at the top of the catalogue and rewrites it. Throws
+    /// like <see cref="WriteFiles"/> when the catalogue could not be written; the picture's files are
+    /// then removed and the catalogue is as it was.
+    /// </summary>
+    public void Commit(GameData item)
+    {
+        try
+        {
             WriteList([item, .. items]);
         }
         catch
         {
-            DeleteFiles([PieceListPath(item), ThumbnailPath(item)]);
+            Discard(item);
             throw;
         }
         // The badge marks a picture made in this run; the file keeps it an ordinary picture.
         item.itemKind = GameData.ITEM_KIND_NEW_ART;
         items.Insert(0, item);
-        return item;
     }
+
+    /// <summary>Removes the files of a reserved picture that will not be stored after all.</summary>
+    public void Discard(GameData item) => DeleteFiles([PieceListPath(item), ThumbnailPath(item)]);
 
     /// <summary>
     /// Removes one of these pictures with its progress: its piece list, thumbnails, piece-state file
@@ -153,23 +193,25 @@ public sealed class PlayerCatalogue
     private static bool IsSafeName(string name) =>
         !string.IsNullOrEmpty(name) && name.IndexOfAny(['/', '\\', '\0']) < 0 && name != "." && name != "..";
 
-    private static List<GameData> ReadList(string path)
+    /// <summary>The stored list, and whether the file may be written over (false when it could not be read nor kept aside).</summary>
+    private static (List<GameData> Items, bool Writable) ReadList(string path)
     {
-        if (!File.Exists(path)) return [];
+        if (!File.Exists(path)) return ([], true);
         try
         {
             var list = Json.FromJson<GameDataList>(File.ReadAllText(path));
-            if (list?.dataList != null) return [.. list.dataList.Where(item => item != null)];
+            if (list?.dataList != null) return ([.. list.dataList.Where(item => item != null)], true);
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
         }
-        AtomicFile.KeepAside(path);
-        return [];
+        return ([], AtomicFile.KeepAside(path) is not null);
     }
 
     private void WriteList(List<GameData> list)
     {
+        if (!writable)
+            throw new IOException("the list of your pictures could not be read nor kept aside, so it is left as it is");
         var stored = list.Select(i => new GameData { itemID = i.itemID, pieceUrl = i.pieceUrl, thumbUrl = i.thumbUrl, itemKind = GameData.ITEM_KIND_FREE }).ToList();
         AtomicFile.WriteAllBytes(Path.Combine(folder, CATALOGUE_FILE), Encoding.UTF8.GetBytes(Json.ToJson(new GameDataList { dataList = stored })));
     }

@@ -135,6 +135,44 @@ public class RecordJsonTests
         Assert.Equal(new Rect(95, 95, 20, 20), read.GetNeiboughRect());
     }
 
+    // Text with a lone surrogate is not JSON: the raw character or an escape of it, in a value or
+    // a name. The character is put in here, as a test runner may mend it in a theory's data.
+    [Theory]
+    [InlineData("{\"dataList\":[{\"pieceUrl\":\"", 0xDFFF, "\"}]}")]
+    [InlineData("{\"dataList\":[{\"pieceUrl\":\"a", 0xD800, "\"}]}")]
+    [InlineData("{\"", 0xD800, "\":1}")]
+    [InlineData("{\"dataList\":[{\"pieceUrl\":\"\\uDFFF\"}]}", 0, "")]
+    public void ALoneSurrogateIsAJsonError(string before, int surrogate, string after)
+    {
+        var text = surrogate == 0 ? before : before + (char)surrogate + after;
+        var error = Record.Exception(() => Json.FromJson<GameDataList>(text));
+        Assert.IsType<System.Text.Json.JsonException>(error);
+    }
+
+    public static TheoryData<Type, string> ListRecords => new()
+    {
+        { typeof(GameDataList), "{\"itemID\":1}" },
+        { typeof(PieceDataList), "{\"ItemIndex\":1}" },
+        { typeof(ThemeDataList), "{\"themeIndex\":1}" },
+        { typeof(PieceStateDataList), "{\"pieceIndex\":1}" },
+        { typeof(GameDataLocalStateDataList), "{\"itemID\":1}" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ListRecords))]
+    public void AMissingOrNullListReadsAsEmptyAndNullEntriesAreDropped(Type record, string entry)
+    {
+        var read = typeof(Json).GetMethod(nameof(Json.FromJson))!.MakeGenericMethod(record);
+        System.Collections.IList List(string text) =>
+            (System.Collections.IList)record.GetField("dataList")!.GetValue(read.Invoke(null, [text]))!;
+
+        Assert.Empty(List("{\"dataList\":null}"));
+        Assert.Empty(List("{}"));
+        Assert.Empty(List("{\"dataList\":[null]}"));
+        var kept = List($"{{\"dataList\":[null,{entry},null]}}");
+        Assert.NotNull(Assert.Single(kept));
+    }
+
     [Fact]
     public void NumberRegionCentreIsNudgedOneUnitUpAndLeft()
     {

@@ -83,6 +83,29 @@ public sealed class ImportJourneyTests
     }
 
     [Fact]
+    public void APictureThatCannotBeStoredIsReportedAndLeavesNothingBehind()
+    {
+        using var host = ImportFixtures.StartImporterScene();
+        var file = Path.Combine(host.PicturesDir, "photo.png");
+        File.WriteAllBytes(file, ImportFixtures.PhotoPng());
+        // A folder where the new picture's piece list must go: the write cannot replace it.
+        var blocker = Path.Combine(host.DataDir, "player_pieces_100001.json");
+        Directory.CreateDirectory(blocker);
+        var importer = host.Importer();
+        var toasts = new List<string>();
+        importer.Refused += toasts.Add;
+
+        host.DropFiles(file);
+        Assert.True(host.WaitFor(() => importer.Offered != null));
+        importer.Make(60);
+        Assert.True(host.WaitFor(() => toasts.Count > 0, 60), "no message came");
+
+        Assert.StartsWith("\"photo.png\" could not be stored", toasts[0]);
+        Assert.Empty(importer.Catalogue.Items);
+        Assert.Equal([blocker], Directory.GetFileSystemEntries(host.DataDir));
+    }
+
+    [Fact]
     public void ThePlusButtonOffersTheChosenFileAndWithoutAChooserTheToastSaysToDrop()
     {
         using var host = ImportFixtures.StartImporterScene();

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quilmora.Platform;
 using Quilmora.Platform.Headless;
 using static Quilmora.Tests.Reliability.DamagedCorpus;
@@ -46,7 +47,7 @@ public sealed class DamagedFileTests : IDisposable
         string all = string.Join("; ", cases.Select(c => c.Case.Id));
 
         host.Start();
-        var cell = WaitForCatalogueCell(all);
+        var cell = WaitForCatalogueCell(PictureId, all);
         if (cases.Any(c => c.Case.Kind == FileKind.Thumbnail))
             Assert.Equal(cell.gameData!.thumbUrl, cell.imgThumb!.sprite?.texture.name);   // the packaged thumbnail stands in
 
@@ -63,21 +64,65 @@ public sealed class DamagedFileTests : IDisposable
         }
     }
 
-    private string PathOf(FileKind kind) => kind switch
+    [Fact]
+    public void Every_picture_on_the_first_screen_opens_with_its_own_files_damaged()
+    {
+        var pictures = Enumerable.Range(1, 6).ToList();
+        var pieceStates = All.Where(c => c.Kind == FileKind.PieceState).ToList();
+        var thumbnails = All.Where(c => c.Kind == FileKind.Thumbnail).ToList();
+        var planted = new List<(string Id, byte[] Bytes, string Path)>();
+        void Plant(Case damaged, int pictureId)
+        {
+            var entry = ($"picture {pictureId}, {damaged.Id}", damaged.Bytes(), PathOf(damaged.Kind, pictureId));
+            File.WriteAllBytes(entry.Item3, entry.Item2);
+            planted.Add(entry);
+        }
+        Plant(Find("LocalState: cut to 50%"), 0);
+        Plant(Find("Preferences: cut to 50%"), 0);
+        foreach (int id in pictures)
+        {
+            Plant(pieceStates[id * 7 % pieceStates.Count], id);
+            Plant(thumbnails[id * 5 % thumbnails.Count], id);
+        }
+
+        host.Start();
+        var game = host.Find<GameController>();
+        foreach (int id in pictures)
+        {
+            var cell = WaitForCatalogueCell(id, $"picture {id}");
+            Assert.Equal(cell.gameData!.thumbUrl, cell.imgThumb!.sprite?.texture.name);
+            host.Tap(cell.Node);
+            Assert.True(host.RunUntil(() => !Blocks(game.pnlBlockInteract) && Blocks(game.pnlGame), 5), $"picture {id} never opened");
+            Assert.True(game.mapLayer.ChildCount > 0 && game.pieceLayer.ChildCount == 0, $"picture {id} did not open empty");
+            if (Blocks(game.panelTut))
+            {
+                // The preferences were lost, so the first picture teaches: its second page has the button.
+                host.Drag(new Vector2(800, 1100), new Vector2(300, 1100));
+                host.RunFor(0.5f);
+                host.Tap(game.buttonGotIt.Children[0]);
+            }
+            host.Tap(game.btnClose);
+            Assert.True(host.RunUntil(() => Blocks(game.pnlMenu) && !Blocks(game.pnlBlockInteract), 5), $"picture {id} never went back to the catalogue");
+        }
+        foreach (var (id, bytes, path) in planted)
+            Assert.True(File.Exists(path + ".damaged") && bytes.AsSpan().SequenceEqual(File.ReadAllBytes(path + ".damaged")), $"{id}: not kept aside whole");
+    }
+
+    private string PathOf(FileKind kind, int pictureId = PictureId) => kind switch
     {
         FileKind.LocalState => Path.Combine(host.DataDir, GlobalData.GAME_DATA_LOCAL_STATE),
-        FileKind.PieceState => Path.Combine(host.DataDir, new GameData { itemID = PictureId }.GetPieceStateUrl()),
+        FileKind.PieceState => Path.Combine(host.DataDir, new GameData { itemID = pictureId }.GetPieceStateUrl()),
         FileKind.Preferences => Path.Combine(host.ConfigDir, PlayerPrefs.FileName),
-        _ => Path.Combine(host.DataDir, new GameData { itemID = PictureId }.GetThumbUrl()),
+        _ => Path.Combine(host.DataDir, new GameData { itemID = pictureId }.GetThumbUrl()),
     };
 
-    private ItemDataSource WaitForCatalogueCell(string cases)
+    private ItemDataSource WaitForCatalogueCell(int pictureId, string cases)
     {
         ItemDataSource? cell = null;
         bool shown = host.RunUntil(() =>
-            (cell = host.FindAll<ItemDataSource>().FirstOrDefault(c => c.gameData?.itemID == PictureId)) is not null
+            (cell = host.FindAll<ItemDataSource>().FirstOrDefault(c => c.gameData?.itemID == pictureId)) is not null
             && !Blocks(DialogManager.instance!.Node), 5);
-        Assert.True(shown, $"the catalogue never showed the picture's cell with {cases}");
+        Assert.True(shown, $"the catalogue never showed the cell of picture {pictureId} with {cases}");
         return cell!;
     }
 

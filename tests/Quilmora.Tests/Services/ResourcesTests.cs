@@ -58,6 +58,40 @@ public sealed class ResourcesTests : IDisposable
         }
     }
 
+    // Links that lead out: a file, a folder, and a folder link climbing from inside.
+    public static TheoryData<string, string, string> EscapingLinks => new()
+    {
+        { "linkfile.json", "../x.txt", "linkfile" },
+        { "linked", "..", "linked/x" },
+        { "sub/up", "../..", "sub/up/x" },
+    };
+
+    [Theory]
+    [MemberData(nameof(EscapingLinks))]
+    public void SymbolicLinksLeadingOutOfTheAssetsFolderAreRefused(string link, string target, string name)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.Combine(root, link))!);
+        File.CreateSymbolicLink(Path.Combine(root, link), target);
+        Assert.Equal("outside", File.ReadAllText(Path.Combine(root, name + (name == "linkfile" ? ".json" : ".txt"))));
+
+        var loaders = new Action[] { () => Resources.LoadText(name), () => Resources.LoadBytes(name), () => Resources.Exists(name) };
+        foreach (var load in loaders)
+        {
+            var error = Assert.Throws<ResourceNameException>(load);
+            Assert.Contains("symbolic link", error.Message);
+        }
+    }
+
+    [Fact]
+    public void SymbolicLinksWithinTheAssetsFolderAreFollowed()
+    {
+        Asset("pictures/p1.json", "[1]");
+        File.CreateSymbolicLink(Path.Combine(root, "alias.json"), "pictures/p1.json");
+        File.CreateSymbolicLink(Path.Combine(root, "art"), Path.Combine(root, "pictures"));
+        Assert.Equal("[1]", Resources.LoadText("alias"));
+        Assert.Equal("[1]", Resources.LoadText("art/p1"));
+    }
+
     [Fact]
     public void AMissingResourceNamesItselfAndTheFolderSearched()
     {

@@ -76,6 +76,8 @@ public class HostileDocumentTests
         Assert.InRange(max.X, 10, 11);
     }
 
+    // Found by fuzzing: Clipper 2.0.0 reports "fail" for the union of this polygon. Should a later
+    // Clipper triangulate it, pick another from the same search.
     [Theory]
     [MemberData(nameof(TessellationTests.Roads), MemberType = typeof(TessellationTests))]
     public void ARegionClipperCannotTriangulateIsAnImportError(TessellationRoad road)
