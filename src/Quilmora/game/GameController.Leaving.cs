@@ -96,10 +96,14 @@ public sealed partial class GameController
 
     /// <summary>
     /// The window closing on an open picture keeps the visit's placements as the back button would,
-    /// without the animation: closing the window is how a desktop player quits.
+    /// without the animation: closing the window is how a desktop player quits. A picture closed
+    /// on its finish screen is recorded finished too, as next would: otherwise it would open full
+    /// next time, with nothing left to place and no way to its finish screen.
     /// </summary>
     protected override void OnApplicationQuit()
     {
-        if (pieceDataList != null) SaveIfChanged();
+        if (pieceDataList == null) return;
+        if (listPieceUIInfo.Count > 0 && totalFinished >= listPieceUIInfo.Count) GlobalData.CacheNewGameFinished(selectedGameData!);
+        SaveIfChanged();
     }
 }

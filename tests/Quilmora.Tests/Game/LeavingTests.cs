@@ -154,6 +154,22 @@ public sealed class LeavingTests
     }
 
     [Fact]
+    public void Closing_the_window_on_the_finish_screen_records_the_picture_finished()
+    {
+        using var game = new GameHarness();
+        game.Open(FixturePictures.Grid(1, 2));
+        game.SolveAll();
+        game.Host.RunFor(6);
+
+        game.Host.Restart();
+        GlobalData.InitLocalData();
+        Assert.True(GlobalData.SearchGameDataLocalState(1)!.isFinished);
+        game.Open(FixturePictures.Grid(1, 2));
+        Assert.Single(game.Placed);   // the finished picture, drawn whole
+        Assert.True(game.Host.RunUntil(() => game.Game.pnlMessage.GetComponent<CanvasGroup>()!.alpha == 1, 2));
+    }
+
+    [Fact]
     public void Escape_leaves_the_picture_like_the_back_button_but_not_while_the_overlay_is_up()
     {
         using var game = new GameHarness();
