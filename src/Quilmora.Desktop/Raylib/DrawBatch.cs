@@ -39,6 +39,8 @@ internal sealed unsafe class DrawBatch(MeshShader shader) : IDisposable
 
     private readonly FrameSnapshot snapshot = new();
     private int snapshotAt = -1;   // the vertex of the previous frame the snapshot was taken before; -1 for none
+    private const int FramesBeforeMovingOn = 10;
+    private int agreedFurther;     // frames in a row that shared more than the snapshot holds
 
     private uint vertexArray, vertexBuffer;
     private int gpuCapacity;       // in vertices
@@ -92,22 +94,29 @@ internal sealed unsafe class DrawBatch(MeshShader shader) : IDisposable
         EndRun();
         frame.TextureChanges = textureChanges;
         int shared = SharedWithPrevious();
-        int from = 0;
-        if (snapshotAt >= 0 && shared >= snapshotAt)
-        {
-            snapshot.Restore();
-            from = snapshotAt;
-        }
-        else
-        {
-            Raylib.ClearBackground(new Raylib_cs.Color(frame.Clear.r, frame.Clear.g, frame.Clear.b, frame.Clear.a));
-        }
+        bool restored = snapshotAt >= 0 && shared >= snapshotAt;
+        int from = restored ? snapshotAt : 0;
+        if (restored) snapshot.Restore();
+        else Raylib.ClearBackground(new Raylib_cs.Color(frame.Clear.r, frame.Clear.g, frame.Clear.b, frame.Clear.a));
+
+        // A new copy where this frame parted from the last, which is where the next is likeliest to
+        // part too. Frames that agree beyond the copy move it on only after a while: a drag has the
+        // odd still frame, and moving the copy to the end of one would cost the next a full frame.
+        agreedFurther = restored && shared > snapshotAt ? agreedFurther + 1 : 0;
+        bool save = restored ? agreedFurther >= FramesBeforeMovingOn : shared > 0;
+        int copyAt = save ? shared : frame.Count;
         Upload(from);
-        Draw(from, shared);
-        // Kept where this frame parted from the last, which is where the next is likeliest to part too.
-        if (shared != from || from != snapshotAt)
-            snapshotAt = shared > 0 && snapshot.Save(frame.Width, frame.Height) ? shared : -1;
-        Draw(shared, frame.Count);
+        Draw(from, copyAt);
+        if (save)
+        {
+            snapshotAt = snapshot.Save(frame.Width, frame.Height) ? shared : -1;
+            agreedFurther = 0;
+        }
+        else if (!restored)
+        {
+            snapshotAt = -1;
+        }
+        Draw(copyAt, frame.Count);
         Raylib.EndScissorMode();
     }
 
