@@ -11,11 +11,16 @@ internal static class LargestPicture
 {
     public const string PieceUrl = "pictures/p28_stained_glass";
 
+    /// <summary>
+    /// Started and shown for a second of frames; then as much wall time passes as a tap's opening
+    /// takes before its board is built (0.3 s of wait, 0.8 s of fade), which a headless run does not.
+    /// </summary>
     public static (HeadlessHost Host, GameController Game) Scene()
     {
         var host = new HeadlessHost(new HeadlessOptions { Scene = GameScene.Build });
         host.Start();
         host.RunFor(1);
+        Thread.Sleep(1100);
         var game = GameController.instance!;
         game.selectedGameData = new GameData { itemID = 28, pieceUrl = PieceUrl };
         return (host, game);

@@ -5,10 +5,11 @@ namespace Quilmora.CrashWriter;
 /// <summary>
 /// The child the driver kills: the real game scene in the headless host over the given folders,
 /// saving progress in a loop the way a player makes it save. It says "ready" once the catalogue
-/// shows, and after every move that saved it adds the new contents to the journal. Its moves: a
-/// visit to a picture (open it, place a few pieces, back; next once the last is placed), a visit
-/// to a finished one (next at once), a visit ended by closing the app on the picture, or a switch
-/// of the settings panel flushed by a trip to the background. When every picture on the first
+/// shows, and "saved" after every move that saved, once it has added the new contents to the
+/// journal. Its moves: a visit to a picture (open it,
+/// place a few pieces, back; next once the last is placed), a visit to a finished one (next at
+/// once), a visit ended by closing the app on the picture, or a switch of the settings panel
+/// flushed by a trip to the background. When every picture on the first
 /// screen is finished there is nothing left to save: it says so and ends with
 /// <see cref="Exhausted"/>, and the driver starts a fresh round.
 /// </summary>

@@ -3,7 +3,7 @@ namespace Quilmora.CrashWriter;
 /// <summary>What kills over one set of folders came to; tallies of several sets add up.</summary>
 public sealed class Tally
 {
-    public int Kills, Rounds, Saves, CutShort, CaughtWhole;
+    public int Kills, AimedKills, Rounds, Saves, CutShort, CaughtWhole;
 
     /// <summary>The writer's own troubles: it did not start, or ended by itself when it should not have.</summary>
     public List<string> Failures { get; } = [];
@@ -16,7 +16,7 @@ public sealed class Tally
 
     public void Add(Tally other)
     {
-        Kills += other.Kills; Rounds += other.Rounds; Saves += other.Saves; CutShort += other.CutShort; CaughtWhole += other.CaughtWhole;
+        Kills += other.Kills; AimedKills += other.AimedKills; Rounds += other.Rounds; Saves += other.Saves; CutShort += other.CutShort; CaughtWhole += other.CaughtWhole;
         Failures.AddRange(other.Failures);
         foreach (var (key, (kills, detail)) in other.Faults)
             Faults[key] = (Faults.GetValueOrDefault(key).Kills + kills, detail);

@@ -1,3 +1,4 @@
+using Quilmora.Platform;
 namespace Quilmora.Art;
 
 /// <summary>
@@ -26,7 +27,7 @@ public static class PictureMaker
     {
         if (pieceCount < 1) throw new ArgumentOutOfRangeException(nameof(pieceCount), "A picture needs at least one piece.");
         var image = source.FitInSquare(PictureSize);
-        var random = new SeededRandom(seed);
+        var random = SeededRandom.ForPicture(seed);
         var points = PointSampler.Sample(image, new DetailField(image), Math.Max(MinPoints, pieceCount * PointsPerPiece), random);
         if (points.Count < 3) return [];
         var mesh = TriangleMesh.Build(points);

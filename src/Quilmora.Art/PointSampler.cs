@@ -1,3 +1,4 @@
+using Quilmora.Platform;
 namespace Quilmora.Art;
 
 /// <summary>
@@ -24,7 +25,7 @@ public static class PointSampler
         int attempts = count * 40;
         for (int i = 0; i < attempts && grid.Points.Count < count; i++)
         {
-            double x = random.Range(0, image.Width), y = random.Range(0, image.Height);
+            double x = random.Uniform(0, image.Width), y = random.Uniform(0, image.Height);
             if (image.Alpha((int)x, (int)y) < Opaque) continue;
             double d = detail.At(x, y);
             if (random.NextDouble() > 0.15 + 0.85 * d) continue;

@@ -13,7 +13,7 @@ public static class PhotoLike
     {
         var texture = new Texture2D(width, height);
         var pixels = texture.PixelSpan;
-        var random = new SeededRandom(seed);
+        var random = SeededRandom.ForPicture(seed);
         var blobs = Enumerable.Range(0, 7).Select(_ => (X: random.NextDouble(), Y: random.NextDouble(),
             R: 0.08 + 0.2 * random.NextDouble(), Colour: (random.NextDouble(), random.NextDouble(), random.NextDouble()))).ToArray();
         var boxes = Enumerable.Range(0, 5).Select(_ => (X: random.NextDouble() * 0.8, Y: random.NextDouble() * 0.8,

@@ -19,11 +19,12 @@ internal static unsafe class GpuMesh
         Indices = (ushort*)Raylib.MemAlloc((uint)(indexCount * sizeof(ushort))),
     };
 
-    public static void SetVertex(ref Mesh mesh, int i, Vector2 position, Vector2 uv, Color32 colour)
+    /// <param name="fromAtlas">The vertex is text's, its colour read from the fonts' atlas (see <see cref="MeshShader"/>).</param>
+    public static void SetVertex(ref Mesh mesh, int i, Vector2 position, Vector2 uv, Color32 colour, bool fromAtlas = false)
     {
         mesh.Vertices[i * 3] = position.X;
         mesh.Vertices[i * 3 + 1] = position.Y;
-        mesh.Vertices[i * 3 + 2] = 0;
+        mesh.Vertices[i * 3 + 2] = fromAtlas ? 1 : 0;
         mesh.TexCoords[i * 2] = uv.X;
         mesh.TexCoords[i * 2 + 1] = uv.Y;
         mesh.Colors[i * 4] = colour.r;

@@ -17,10 +17,9 @@ internal sealed class MeshCache : IDisposable
     private const int UnusedFramesBeforeRelease = 300;
     private const int MaxVerticesPerPart = ushort.MaxValue;
 
-    private sealed class Entry
+    private sealed class Entry : CacheEntry
     {
         public required Mesh[] Parts;
-        public long LastUsedFrame;
     }
 
     private readonly Dictionary<VectorSprite, Entry> entries = new(ReferenceEqualityComparer.Instance);
@@ -43,9 +42,7 @@ internal sealed class MeshCache : IDisposable
     public void EndFrame()
     {
         frame++;
-        released.Clear();
-        foreach (var (sprite, entry) in entries)
-            if (sprite.IsDestroyed || frame - entry.LastUsedFrame > UnusedFramesBeforeRelease) released.Add(sprite);
+        CacheSweep.Unused(entries, frame, UnusedFramesBeforeRelease, static sprite => sprite.IsDestroyed, released);
         foreach (var sprite in released) Release(sprite);
     }
 

@@ -4,9 +4,10 @@ namespace Quilmora.Desktop;
 
 /// <summary>
 /// The shader meshes are drawn with: the library's default one, but with the fonts' atlas in a
-/// second texture slot chosen by a uniform. Vector meshes and text then follow each other with no
-/// texture bound again between them, which is what a frame of pieces and their numbers costs most
-/// in a software renderer.
+/// second texture slot, which a text mesh's vertices choose by their z (1 for text, 0 for shapes).
+/// Vector meshes and text then follow each other with no texture bound and no uniform set again
+/// between them but the matrix, which is what a frame of pieces and their numbers costs most in a
+/// software renderer.
 /// </summary>
 internal sealed class MeshShader : IDisposable
 {
@@ -18,11 +19,13 @@ internal sealed class MeshShader : IDisposable
         uniform mat4 mvp;
         out vec2 fragTexCoord;
         out vec4 fragColor;
+        flat out int fromAtlas;
         void main()
         {
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            fromAtlas = vertexPosition.z > 0.5 ? 1 : 0;
+            gl_Position = mvp * vec4(vertexPosition.xy, 0.0, 1.0);
         }
         """;
 
@@ -33,7 +36,7 @@ internal sealed class MeshShader : IDisposable
         uniform sampler2D texture0;
         uniform sampler2D texture1;
         uniform vec4 colDiffuse;
-        uniform int fromAtlas;
+        flat in int fromAtlas;
         out vec4 finalColor;
         void main()
         {
@@ -48,7 +51,6 @@ internal sealed class MeshShader : IDisposable
     {
         Mvp = Raylib.GetShaderLocation(shader, "mvp");
         Colour = Raylib.GetShaderLocation(shader, "colDiffuse");
-        FromAtlas = Raylib.GetShaderLocation(shader, "fromAtlas");
         Texture0 = Raylib.GetShaderLocation(shader, "texture0");
         Texture1 = Raylib.GetShaderLocation(shader, "texture1");
     }
@@ -56,7 +58,6 @@ internal sealed class MeshShader : IDisposable
     public uint Id => shader.Id;
     public int Mvp { get; }
     public int Colour { get; }
-    public int FromAtlas { get; }
     public int Texture0 { get; }
     public int Texture1 { get; }
 

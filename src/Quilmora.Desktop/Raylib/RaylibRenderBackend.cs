@@ -101,8 +101,8 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     }
 
     // What the library's DrawMesh does for a mesh, less what stays the same from one mesh to the
-    // next: the shader and the textures stay bound while meshes follow each other, until the batch
-    // is used again. Text comes from the atlas in the second slot.
+    // next: the shader, the textures and the tint stay set while meshes follow each other, until
+    // the batch is used again. Text comes from the atlas in the second slot.
     private unsafe void DrawParts(ReadOnlySpan<Mesh> parts, Matrix4x4 transform, uint textureId, Color tint, bool fromAtlas = false)
     {
         if (batchHoldsSomething)
@@ -119,22 +119,21 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
             viewProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
             drawingMeshes = true;
             bound[0] = bound[1] = uint.MaxValue;
-            boundFromAtlas = -1;
+            boundTint = new Vector4(float.NaN);
         }
         Rlgl.SetUniformMatrix(shader.Mvp, Raymath.MatrixMultiply(transform, viewProjection));
         var colour = new Vector4(tint.r, tint.g, tint.b, tint.a);
-        Rlgl.SetUniform(shader.Colour, &colour, (int)ShaderUniformDataType.Vec4, 1);
+        if (colour != boundTint)
+        {
+            Rlgl.SetUniform(shader.Colour, &colour, (int)ShaderUniformDataType.Vec4, 1);
+            boundTint = colour;
+        }
         int slot = fromAtlas ? 1 : 0;
         if (bound[slot] != textureId)
         {
             Rlgl.ActiveTextureSlot(slot);
             Rlgl.EnableTexture(textureId);
             bound[slot] = textureId;
-        }
-        if (boundFromAtlas != slot)
-        {
-            Rlgl.SetUniform(shader.FromAtlas, &slot, (int)ShaderUniformDataType.Int, 1);
-            boundFromAtlas = slot;
         }
         foreach (var part in parts)
         {
@@ -144,7 +143,7 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     }
 
     private readonly uint[] bound = new uint[2];   // the texture in each slot
-    private int boundFromAtlas;
+    private Vector4 boundTint;
     private bool drawingMeshes;
     private Matrix4x4 viewProjection;
 

@@ -18,12 +18,11 @@ internal sealed class TextMeshCache : IDisposable
 
     public readonly record struct Key(string Text, uint FontTexture, int FontSize, int Column);
 
-    public sealed class TextMesh
+    public sealed class TextMesh : CacheEntry
     {
         public Mesh Mesh;
         public bool IsEmpty;
         public float Width, Height;   // of the block, in pixels at the font's size
-        public long LastUsedFrame;
     }
 
     private readonly Dictionary<Key, TextMesh> entries = [];
@@ -47,9 +46,7 @@ internal sealed class TextMeshCache : IDisposable
     public void EndFrame()
     {
         frame++;
-        released.Clear();
-        foreach (var (key, entry) in entries)
-            if (frame - entry.LastUsedFrame > UnusedFramesBeforeRelease) released.Add(key);
+        CacheSweep.Unused(entries, frame, UnusedFramesBeforeRelease, static _ => false, released);
         foreach (var key in released) Release(key);
     }
 
@@ -96,10 +93,10 @@ internal sealed class TextMeshCache : IDisposable
         {
             var (s, a) = quads[q];
             int v = q * 4;
-            GpuMesh.SetVertex(ref mesh, v, new Vector2(s.X, s.Y), new Vector2(a.X / tw, a.Y / th), white);
-            GpuMesh.SetVertex(ref mesh, v + 1, new Vector2(s.X + s.Width, s.Y), new Vector2((a.X + a.Width) / tw, a.Y / th), white);
-            GpuMesh.SetVertex(ref mesh, v + 2, new Vector2(s.X + s.Width, s.Y + s.Height), new Vector2((a.X + a.Width) / tw, (a.Y + a.Height) / th), white);
-            GpuMesh.SetVertex(ref mesh, v + 3, new Vector2(s.X, s.Y + s.Height), new Vector2(a.X / tw, (a.Y + a.Height) / th), white);
+            GpuMesh.SetVertex(ref mesh, v, new Vector2(s.X, s.Y), new Vector2(a.X / tw, a.Y / th), white, fromAtlas: true);
+            GpuMesh.SetVertex(ref mesh, v + 1, new Vector2(s.X + s.Width, s.Y), new Vector2((a.X + a.Width) / tw, a.Y / th), white, fromAtlas: true);
+            GpuMesh.SetVertex(ref mesh, v + 2, new Vector2(s.X + s.Width, s.Y + s.Height), new Vector2((a.X + a.Width) / tw, (a.Y + a.Height) / th), white, fromAtlas: true);
+            GpuMesh.SetVertex(ref mesh, v + 3, new Vector2(s.X, s.Y + s.Height), new Vector2(a.X / tw, (a.Y + a.Height) / th), white, fromAtlas: true);
             ReadOnlySpan<ushort> corners = [0, 1, 2, 0, 2, 3];
             for (int k = 0; k < 6; k++) mesh.Indices[q * 6 + k] = (ushort)(v + corners[k]);
         }

@@ -17,11 +17,10 @@ internal sealed class TextureCache : IDisposable
 {
     private const int UnusedFramesBeforeRelease = 300;
 
-    private sealed class Entry
+    private sealed class Entry : CacheEntry
     {
         public GpuTexture Gpu;
         public int Version;
-        public long LastUsedFrame;
     }
 
     private readonly Dictionary<Texture2D, Entry> entries = new(ReferenceEqualityComparer.Instance);
@@ -63,9 +62,7 @@ internal sealed class TextureCache : IDisposable
     public void EndFrame()
     {
         frame++;
-        released.Clear();
-        foreach (var (texture, entry) in entries)
-            if (texture.IsDestroyed || frame - entry.LastUsedFrame > UnusedFramesBeforeRelease) released.Add(texture);
+        CacheSweep.Unused(entries, frame, UnusedFramesBeforeRelease, static texture => texture.IsDestroyed, released);
         foreach (var texture in released) Release(texture);
     }
 

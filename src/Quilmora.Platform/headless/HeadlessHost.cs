@@ -12,13 +12,14 @@ public sealed class HeadlessHost : IDisposable
 {
     private readonly HeadlessOptions options;
     private readonly string? tempRoot;
-    private readonly SortedDictionary<int, Vector2> fingers = [];
+    private readonly SortedList<int, Vector2> fingers = [];   // by finger id; read by index, which allocates nothing
     private float pendingScroll;
     private Vector2 pendingScrollPosition;
     private bool pendingBack;
     private readonly List<string> pendingDrops = [];
     private Vector2? pendingSecondaryClick;
     private AppRun? run;
+    private readonly FrameInput input = new();
 
     public HeadlessHost(HeadlessOptions? options = null)
     {
@@ -93,8 +94,11 @@ public sealed class HeadlessHost : IDisposable
     {
         for (int i = 0; i < frames; i++)
         {
-            var input = new FrameInput { ScrollAmount = pendingScroll, ScrollPosition = pendingScrollPosition, BackPressed = pendingBack };
-            foreach (var (finger, position) in fingers) input.Pointers.Add(new PointerSample(finger, position));
+            input.Clear();   // one input for every frame, so stepping allocates nothing of its own
+            input.ScrollAmount = pendingScroll;
+            input.ScrollPosition = pendingScrollPosition;
+            input.BackPressed = pendingBack;
+            for (int f = 0; f < fingers.Count; f++) input.Pointers.Add(new PointerSample(fingers.Keys[f], fingers.Values[f]));
             input.DroppedFiles.AddRange(pendingDrops);
             input.SecondaryClick = pendingSecondaryClick;
             pendingSecondaryClick = null;

@@ -15,5 +15,5 @@ public sealed class HeadlessOptions
     public string? ConfigDir { get; init; }
     public string? PicturesDir { get; init; }
 
-    public ulong RandomSeed { get; init; } = Recording.SeededRandom.DefaultSeed;
+    public ulong RandomSeed { get; init; } = SeededRandom.DefaultSeed;
 }

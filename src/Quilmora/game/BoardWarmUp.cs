@@ -3,10 +3,11 @@ using Quilmora.Platform;
 namespace Quilmora;
 
 /// <summary>
-/// Runs the board's roads once on a tiny piece while the catalogue is showing, on a worker
-/// thread, so that the first picture a player opens does not pay for compiling them: mapping a
-/// piece list, tessellating a piece both ways, drawing a texture. It touches no scene object and
-/// nothing shared that the main thread changes; the board set-up waits for it if it is still running.
+/// Runs the board's roads on a tiny piece while the catalogue is showing, on a worker thread, so
+/// that the first picture a player opens does not pay for compiling them: mapping a piece list,
+/// tessellating pieces both ways, drawing a texture. Enough rounds for the runtime to compile them
+/// fully optimised, not only quickly. It touches no scene object and nothing shared that the main
+/// thread changes; the board set-up waits for it if it is still running.
 /// </summary>
 public static class BoardWarmUp
 {
@@ -16,19 +17,26 @@ public static class BoardWarmUp
 
     private const string TinyPieceState = "{\"dataList\":[{\"pieceIndex\":0,\"isFinished\":true}]}";
 
+    // The runtime recompiles a method with full optimisation after about thirty calls.
+    private const int Rounds = 40;
+
     public static Task Start(Material material) => Task.Run(() => Run(material));
 
     private static void Run(Material material)
     {
         try
         {
+            for (int round = 0; round < Rounds; round++)
+            {
+                var pieces = Json.FromJson<PieceDataList>(TinyPieceList).dataList;
+                Json.FromJson<PieceStateDataList>(TinyPieceState);
+                var filled = PieceVectorSprites.CreateFilled(pieces[0]);
+                PieceVectorSprites.CreateOutlines(pieces);
+                var (width, height) = GameController.StripTextureSize(pieces[0]);
+                Util.CreateTexture2D(filled, material, width, height);
+            }
             var piece = Json.FromJson<PieceDataList>(TinyPieceList).dataList[0];
-            Json.FromJson<PieceStateDataList>(TinyPieceState);
-            var filled = PieceVectorSprites.CreateFilled(piece);
-            PieceVectorSprites.CreateOutline(piece);
             Util.CreateSVGVectorSprite(piece.CreateHintSVG(GameController.HINT_COLOR, GameController.HINT_ALPHA));
-            var (width, height) = GameController.StripTextureSize(piece);
-            Util.CreateTexture2D(filled, material, width, height);
         }
         catch (Exception)
         {

@@ -118,7 +118,7 @@ public sealed class DragHandler : Behaviour, IBeginDragHandler, IDragHandler, IE
         itemBeingDragedIndex = -1;
     }
 
-    /// <summary>The picture is closing: the copy and its geometry go.</summary>
+    /// <summary>The picture is closing: the copy and its geometry go, and so does the geometry of a piece never picked up.</summary>
     public void Clean()
     {
         isDraggable = false;
@@ -128,6 +128,7 @@ public sealed class DragHandler : Behaviour, IBeginDragHandler, IDragHandler, IE
             Template.Destroy(draggedPiece);
         }
         draggedPiece = null;
+        if (vectorSprite is { IsDestroyed: false }) Util.DestroyVectorSprite(vectorSprite);
     }
 
     protected override void OnApplicationPause(bool paused)

@@ -100,6 +100,8 @@ public sealed partial class GameController
         }
         else
         {
+            // Its geometry is the placed piece's now; only its strip picture goes with it.
+            cell.GetComponent<DragHandler>()!.image.sprite?.texture.Destroy();
             Template.Destroy(cell);
             DragHandler.GlobalReset();
         }

@@ -25,6 +25,9 @@ public sealed class PlayerCatalogue
     private readonly string folder;
     private readonly List<GameData> items;
 
+    // False when the catalogue file could be neither read nor kept aside: it is not written over this run.
+    private bool writable = true;
+
     private PlayerCatalogue(string folder, List<GameData> items)
     {
         this.folder = folder;
@@ -49,7 +52,9 @@ public sealed class PlayerCatalogue
     public static PlayerCatalogue Load(string folder)
     {
         var catalogue = new PlayerCatalogue(folder, []);
-        foreach (var item in ReadList(Path.Combine(folder, CATALOGUE_FILE)))
+        var (stored, writable) = ReadList(Path.Combine(folder, CATALOGUE_FILE));
+        catalogue.writable = writable;
+        foreach (var item in stored)
             if (IsPlayerPicture(item) && catalogue.HasPlayablePieces(item) && catalogue.items.All(i => i.itemID != item.itemID))
                 catalogue.items.Add(item);
         return catalogue;
@@ -188,23 +193,25 @@ public sealed class PlayerCatalogue
     private static bool IsSafeName(string name) =>
         !string.IsNullOrEmpty(name) && name.IndexOfAny(['/', '\\', '\0']) < 0 && name != "." && name != "..";
 
-    private static List<GameData> ReadList(string path)
+    /// <summary>The stored list, and whether the file may be written over (false when it could not be read nor kept aside).</summary>
+    private static (List<GameData> Items, bool Writable) ReadList(string path)
     {
-        if (!File.Exists(path)) return [];
+        if (!File.Exists(path)) return ([], true);
         try
         {
             var list = Json.FromJson<GameDataList>(File.ReadAllText(path));
-            if (list?.dataList != null) return [.. list.dataList.Where(item => item != null)];
+            if (list?.dataList != null) return ([.. list.dataList.Where(item => item != null)], true);
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
         }
-        AtomicFile.KeepAside(path);
-        return [];
+        return ([], AtomicFile.KeepAside(path) is not null);
     }
 
     private void WriteList(List<GameData> list)
     {
+        if (!writable)
+            throw new IOException("the list of your pictures could not be read nor kept aside, so it is left as it is");
         var stored = list.Select(i => new GameData { itemID = i.itemID, pieceUrl = i.pieceUrl, thumbUrl = i.thumbUrl, itemKind = GameData.ITEM_KIND_FREE }).ToList();
         AtomicFile.WriteAllBytes(Path.Combine(folder, CATALOGUE_FILE), Encoding.UTF8.GetBytes(Json.ToJson(new GameDataList { dataList = stored })));
     }

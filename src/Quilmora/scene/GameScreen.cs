@@ -154,14 +154,14 @@ public static class GameScreen
         var panel = new SceneObject("pnlMessage", pnlGame)
         {
             AnchorMin = new Vector2(0.5f, 1), AnchorMax = new Vector2(0.5f, 1),
-            SizeDelta = new Vector2(860, 260), AnchoredPosition = new Vector2(0, -230),
+            SizeDelta = new Vector2(860, 230), AnchoredPosition = new Vector2(0, -175),
         };
         panel.AddComponent<Image>().color = PanelColor;
         SetGroup(panel.AddComponent<CanvasGroup>(), shown: false);
         panel.AddComponent<FadePanel>().duration = MessageFadeDuration;
-        Text("lbFinishTitle", panel, MessageTitle, 64, Color.White, new Vector2(0, 70));
+        Text("lbFinishTitle", panel, MessageTitle, 60, Color.White, new Vector2(0, 58));
         Text("lbFinishText", panel, MessageText, 38, Color.White.WithAlpha(0.8f), new Vector2(0, 0));
-        var hashtag = Text("lbHashTag", panel, HashTag, 40, AccentColor, new Vector2(0, -75));
+        var hashtag = Text("lbHashTag", panel, HashTag, 40, AccentColor, new Vector2(0, -62));
         hashtag.GetComponent<Label>()!.raycastTarget = true;
         hashtag.AddComponent<Button>().onClick.AddListener(() => game.OnButtonHashTagClicked(hashtag));
         return panel;

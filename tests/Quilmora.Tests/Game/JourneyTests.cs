@@ -58,5 +58,25 @@ public sealed class JourneyTests : IDisposable
         Assert.Equal(1, game.pnlMessage.GetComponent<CanvasGroup>()!.alpha);
         Assert.Contains("winGame", host.Audio.Played);
         Assert.True(game.buttonNext.ScreenRect.yMin > 0, "the next button has risen into view");
+
+        // Next: the catalogue again, its cell celebrating with the finished picture as its thumbnail.
+        var item = host.FindAll<ItemDataSource>().Single(c => c.gameData?.itemID == 3);
+        host.Tap(game.buttonNext);
+        Assert.True(host.RunUntil(() => game.pnlMenu.GetComponent<CanvasGroup>()!.blocksRaycasts && !overlay.blocksRaycasts, 5));
+        Assert.Contains("winGameMainMenu", host.Audio.Played);
+        Assert.Equal(MainMenuController.ImageFinishedState, item.Node.GetComponent<Animator>()!.CurrentState);
+        Assert.Equal(new Vector2(350, 350), item.imgThumb!.Node.Rect.size);
+        Assert.True(File.Exists(Path.Combine(host.DataDir, "thumb_3.png")));
+        Assert.Equal(40, Json.FromJson<PieceStateDataList>(File.ReadAllText(Path.Combine(host.DataDir, "piece_state_3.json"))).dataList.Count);
+
+        // A new run opens it as a finished picture: one image and the finish screen.
+        host.Restart();
+        game = host.Find<GameController>();
+        overlay = game.pnlBlockInteract.GetComponent<CanvasGroup>()!;
+        host.Tap(CatalogueCell(3));
+        Assert.True(host.RunUntil(() => !overlay.blocksRaycasts, 5));
+        Assert.Single(game.pieceLayer.Children);
+        Assert.Equal(0, game.mapLayer.ChildCount);
+        Assert.True(host.RunUntil(() => game.pnlMessage.GetComponent<CanvasGroup>()!.alpha == 1, 2));
     }
 }

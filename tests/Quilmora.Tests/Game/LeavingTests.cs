@@ -171,3 +171,34 @@ public sealed class LeavingTests
         Assert.Empty(game.Outlines);
     }
 }
+
+[Collection(SceneCollection.Name)]
+public sealed class LeftBehindTests
+{
+    [Fact]
+    public void A_closed_picture_leaves_no_vector_sprite_or_texture_behind_but_its_new_thumbnail()
+    {
+        using var game = new GameHarness();
+        int sprites = VectorSprite.LiveCount, textures = Texture2D.LiveCount;
+        game.Open(FixturePictures.Grid(2, 3));
+        game.Host.RunFor(0.2f);
+        game.DropCell(game.Cells[0], new Vector2(300, 0));   // a miss leaves a hidden copy and shown hints
+        game.DropCell(game.Cells[1]);
+        game.DropCell(game.Cells[0]);
+        Assert.True(VectorSprite.LiveCount > sprites);
+
+        game.Host.Tap(game.Game.btnClose);
+        Assert.True(game.Host.RunUntil(() => !game.Overlay.blocksRaycasts, 5));
+        Assert.Equal(sprites, VectorSprite.LiveCount);
+        Assert.Equal(textures + 1, Texture2D.LiveCount);
+
+        // Solved to the end, so the strip runs out, then left by next.
+        game.Open(FixturePictures.Grid(1, 5), itemID: 2);
+        game.SolveAll();
+        Assert.True(game.Host.RunUntil(() => !game.Overlay.blocksRaycasts, 8));
+        game.Host.Tap(game.Game.buttonNext);
+        Assert.True(game.Host.RunUntil(() => game.Game.pnlMenu.GetComponent<CanvasGroup>()!.blocksRaycasts && !game.Overlay.blocksRaycasts, 5));
+        Assert.Equal(sprites, VectorSprite.LiveCount);
+        Assert.Equal(textures + 2, Texture2D.LiveCount);
+    }
+}

@@ -92,6 +92,7 @@ public sealed class SavedProgressOpeningTests
         Assert.Equal(3, game.Outlines.Count);
         Assert.False(File.Exists(Path.Combine(game.Host.DataDir, "piece_state_1.json")));
         Assert.True(File.Exists(Path.Combine(game.Host.DataDir, "piece_state_1.json.damaged")));
+        Assert.Equal([GameController.MESSAGE_PROGRESS_UNREADABLE], game.Toasts);
     }
 
     [Theory]
@@ -113,6 +114,8 @@ public sealed class SavedProgressOpeningTests
         Assert.Equal(0, game.Game.pnlBlockInteract.GetComponent<Image>()!.color.a);
         Assert.Empty(game.Outlines);
         Assert.Empty(game.Cells);
+        Assert.Equal(GameController.ERROR_OPEN_PICTURE, game.Host.Find("errorDialog").GetComponent<ErrorDialogController>()!.lbMessage!.text);
+        Assert.Equal(1, game.Host.Find("errorDialog").GetComponent<Animator>()!.GetInteger("DialogState"));
     }
 
     [Fact]

@@ -50,6 +50,22 @@ public sealed class PlayerCatalogueTests : IDisposable
         Assert.Equal(4, loaded.ReadPieces(b)!.dataList.Count);
     }
 
+    [Fact]
+    public void ADamagedCatalogueThatCannotBeKeptAsideIsNotWrittenOver()
+    {
+        var path = InData(PlayerCatalogue.CATALOGUE_FILE);
+        const string damaged = "{\"dataList\":[{\"itemID\":100001,";
+        File.WriteAllText(path, damaged);
+        for (int n = 1; n <= AtomicFile.MaxKeptAside; n++)
+            Directory.CreateDirectory(n == 1 ? path + ".damaged" : $"{path}.damaged.{n}");
+
+        var loaded = PlayerCatalogue.Load(data.Path);
+
+        Assert.Throws<IOException>(() => loaded.Add(Pieces(2), [7]));
+        Assert.Equal(damaged, File.ReadAllText(path));
+        Assert.Empty(loaded.Items);
+    }
+
     [Theory]
     [InlineData("not json at all")]
     [InlineData("{\"dataList\":[]}")]

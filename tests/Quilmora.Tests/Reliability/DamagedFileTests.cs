@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quilmora.Platform;
 using Quilmora.Platform.Headless;
 using static Quilmora.Tests.Reliability.DamagedCorpus;
@@ -96,7 +97,7 @@ public sealed class DamagedFileTests : IDisposable
             if (Blocks(game.panelTut))
             {
                 // The preferences were lost, so the first picture teaches: its second page has the button.
-                host.Drag(new System.Numerics.Vector2(800, 1100), new System.Numerics.Vector2(300, 1100));
+                host.Drag(new Vector2(800, 1100), new Vector2(300, 1100));
                 host.RunFor(0.5f);
                 host.Tap(game.buttonGotIt.Children[0]);
             }

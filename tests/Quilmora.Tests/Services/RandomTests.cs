@@ -61,4 +61,20 @@ public sealed class RandomTests
         Assert.Contains(values, v => v < 0);
         Assert.Contains(values, v => v > 0);
     }
+
+    [Fact]
+    public void TheSequenceIsSplitMix64AndPictureSeedsAreSpreadFirst()
+    {
+        // The published first outputs of SplitMix64 from a zero state.
+        var zero = new SeededRandom(0);
+        Assert.Equal(0xE220A8397B1DCDAFUL, zero.NextBits());
+        Assert.Equal(0x6E789E6AA1B965F4UL, zero.NextBits());
+
+        // Small picture seeds next to each other still start far apart.
+        var a = SeededRandom.ForPicture(1);
+        var b = SeededRandom.ForPicture(2);
+        Assert.NotEqual(new SeededRandom(1).NextBits(), a.NextBits());
+        Assert.InRange(Enumerable.Range(0, 1000).Select(_ => a.Uniform(-3, 5)).Min(), -3, -2.9);
+        Assert.InRange(Enumerable.Range(0, 1000).Select(_ => b.Next(7)).Distinct().Count(), 7, 7);
+    }
 }

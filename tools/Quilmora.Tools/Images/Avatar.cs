@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quilmora.Art.Painting;
 using Quilmora.Platform;
 
 namespace Quilmora.Tools.Images;
@@ -11,9 +12,9 @@ public static class Avatar
 {
     public const int Size = 1200;
 
-    public static Canvas Paint()
+    public static SmoothCanvas Paint()
     {
-        var canvas = new Canvas(Size, Size);
+        var canvas = new SmoothCanvas(Size, Size);
         var centre = canvas.Centre;
         canvas.Paint(p => Palette.Through(Vector2.Distance(p, centre) / (Size * 0.72f), Color.FromHex("#1d2550"), Palette.Night, Palette.NightDeep));
         canvas.Paint(p => Palette.White.Alpha(0.025f * Noise.Fractal(p.X / 300, p.Y / 300, 5)));

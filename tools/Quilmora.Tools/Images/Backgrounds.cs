@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quilmora.Art.Painting;
 using Quilmora.Platform;
 
 namespace Quilmora.Tools.Images;
@@ -11,7 +12,7 @@ public static class Backgrounds
 {
     public const int Width = 1080, Height = 1920;
 
-    public static Canvas NightSky()
+    public static SmoothCanvas NightSky()
     {
         var canvas = Ground(Color.FromHex("#0a0f2b"), Color.FromHex("#141a33"), Color.FromHex("#1e2853"));
         canvas.Paint(p => Palette.White.Alpha(0.035f * Clouds(p, 7)));
@@ -22,7 +23,7 @@ public static class Backgrounds
         return Finish(canvas);
     }
 
-    public static Canvas Dusk()
+    public static SmoothCanvas Dusk()
     {
         var canvas = Ground(Color.FromHex("#161538"), Color.FromHex("#2c2352"), Color.FromHex("#6e3f68"), Color.FromHex("#c8716b"));
         canvas.Glow(Shape.Circle(new Vector2(540, 1560), 90), Color.FromHex("#ffc38a").Alpha(0.45f), 520);
@@ -33,7 +34,7 @@ public static class Backgrounds
         return Finish(canvas);
     }
 
-    public static Canvas Ocean()
+    public static SmoothCanvas Ocean()
     {
         var canvas = Ground(Color.FromHex("#12405e"), Color.FromHex("#0d2746"), Color.FromHex("#081831"), Color.FromHex("#050e20"));
         canvas.Paint(p =>
@@ -53,7 +54,7 @@ public static class Backgrounds
         return Finish(canvas);
     }
 
-    public static Canvas Forest()
+    public static SmoothCanvas Forest()
     {
         var canvas = Ground(Color.FromHex("#0c1b2e"), Color.FromHex("#11283a"), Color.FromHex("#163a40"), Color.FromHex("#0d2226"));
         Stars(canvas, 90, 41, 0.5f);
@@ -67,7 +68,7 @@ public static class Backgrounds
     }
 
     /// <summary>A dark ink-blue paper: long soft fibres and a faint grain.</summary>
-    public static Canvas Paper()
+    public static SmoothCanvas Paper()
     {
         var canvas = Ground(Color.FromHex("#1e2438"), Color.FromHex("#1a2033"), Color.FromHex("#161b2c"));
         canvas.Paint(p =>
@@ -80,7 +81,7 @@ public static class Backgrounds
         return Finish(canvas);
     }
 
-    public static Canvas Aurora()
+    public static SmoothCanvas Aurora()
     {
         var canvas = Ground(Color.FromHex("#070b1f"), Color.FromHex("#0e1735"), Color.FromHex("#0f2638"), Color.FromHex("#0a1524"));
         Stars(canvas, 260, 83, 0.9f);
@@ -98,15 +99,15 @@ public static class Backgrounds
         return Finish(canvas);
     }
 
-    private static Canvas Ground(params Color[] stops)
+    private static SmoothCanvas Ground(params Color[] stops)
     {
-        var canvas = new Canvas(Width, Height);
+        var canvas = new SmoothCanvas(Width, Height);
         canvas.Paint(p => Palette.Through(p.Y / Height, stops));
         return canvas;
     }
 
     /// <summary>A soft darkening towards the edges that keeps the eye in the middle.</summary>
-    private static Canvas Finish(Canvas canvas)
+    private static SmoothCanvas Finish(SmoothCanvas canvas)
     {
         canvas.Paint(p =>
         {
@@ -130,7 +131,7 @@ public static class Backgrounds
         return Math.Clamp(1 - MathF.Abs(n - 0.5f) * 9, 0, 1);
     }
 
-    private static void Stars(Canvas canvas, int count, int seed, float brightness)
+    private static void Stars(SmoothCanvas canvas, int count, int seed, float brightness)
     {
         for (int i = 0; i < count; i++)
         {
@@ -144,7 +145,7 @@ public static class Backgrounds
     }
 
     /// <summary>A rolling silhouette whose ridge sits around <paramref name="ridge"/>, filled to the bottom; returns the ridge line.</summary>
-    private static Func<float, float> Hills(Canvas canvas, float ridge, float height, Color colour, int seed)
+    private static Func<float, float> Hills(SmoothCanvas canvas, float ridge, float height, Color colour, int seed)
     {
         float phase = Noise.Hash(seed, 0, 1) * 6.28f;
         float Ridge(float x) => ridge - height * (0.6f * MathF.Sin(x / 230f + phase) + 0.4f * MathF.Sin(x / 97f + 2 * phase));
@@ -156,7 +157,7 @@ public static class Backgrounds
     }
 
     /// <summary>A row of pines on a low rise along <paramref name="baseline"/>, each a stack of three soft triangles.</summary>
-    private static void Trees(Canvas canvas, float baseline, float scale, Color colour, int seed)
+    private static void Trees(SmoothCanvas canvas, float baseline, float scale, Color colour, int seed)
     {
         var ground = Hills(canvas, baseline + 6, 12 * scale, colour, seed);
         for (float x = -40; x < Width + 60; x += 70 * scale + 30 * Noise.Hash((int)x, 0, seed) * scale)
@@ -172,7 +173,7 @@ public static class Backgrounds
         }
     }
 
-    private static void Bubbles(Canvas canvas, int count, int seed)
+    private static void Bubbles(SmoothCanvas canvas, int count, int seed)
     {
         for (int i = 0; i < count; i++)
         {
@@ -183,7 +184,7 @@ public static class Backgrounds
         }
     }
 
-    private static void Fireflies(Canvas canvas, int count, int seed)
+    private static void Fireflies(SmoothCanvas canvas, int count, int seed)
     {
         for (int i = 0; i < count; i++)
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quilmora.Art.Painting;
 
 namespace Quilmora.Tools.Images;
 

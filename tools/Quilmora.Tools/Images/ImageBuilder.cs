@@ -1,3 +1,5 @@
+using Quilmora.Art.Painting;
+
 namespace Quilmora.Tools.Images;
 
 /// <summary>Paints every interface image, theme background and thumbnail into the assets folder, and writes the theme list.</summary>
@@ -20,7 +22,7 @@ public static class ImageBuilder
         Console.WriteLine("text   theme_data.json");
     }
 
-    public static void Save(string assetsDir, string name, Canvas canvas)
+    public static void Save(string assetsDir, string name, SmoothCanvas canvas)
     {
         var path = Path.Combine(assetsDir, name + ".png");
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quilmora.Art.Painting;
 using Quilmora.Platform;
 
 namespace Quilmora.Tools.Images;
@@ -9,7 +10,7 @@ public static class Interface
     public const int ButtonSize = 160;
 
     /// <summary>Resource name under assets (without extension) and the image.</summary>
-    public static IReadOnlyList<(string Name, Func<Canvas> Make)> All { get; } =
+    public static IReadOnlyList<(string Name, Func<SmoothCanvas> Make)> All { get; } =
     [
         ("ui/button_back", () => RoundButton(g => g.Back())),
         ("ui/button_settings", () => RoundButton(g => g.Gear())),
@@ -37,9 +38,9 @@ public static class Interface
     ];
 
     /// <summary>A warm round button with a soft shadow and a night-blue glyph.</summary>
-    public static Canvas RoundButton(Func<Glyphs, Shape> glyph)
+    public static SmoothCanvas RoundButton(Func<Glyphs, Shape> glyph)
     {
-        var canvas = new Canvas(ButtonSize, ButtonSize);
+        var canvas = new SmoothCanvas(ButtonSize, ButtonSize);
         var centre = canvas.Centre;
         var disc = Shape.Circle(centre - new Vector2(0, 3), 66);
         canvas.Glow(disc.Move(new Vector2(0, 5)), Palette.Shadow, 11);
@@ -50,15 +51,15 @@ public static class Interface
     }
 
     /// <summary>A white glyph on clear ground for the rows of the settings panel; the scene may tint it.</summary>
-    public static Canvas Icon(Func<Glyphs, Shape> glyph)
+    public static SmoothCanvas Icon(Func<Glyphs, Shape> glyph)
     {
-        var canvas = new Canvas(96, 96);
+        var canvas = new SmoothCanvas(96, 96);
         canvas.Fill(glyph(new Glyphs(Vector2.Zero, 96)), Palette.White);
         return canvas;
     }
 
     /// <summary>The picture of a music entry: a rounded tile in the mood of its track (night, sea, aurora) with a note.</summary>
-    public static Canvas MusicTrack(int track)
+    public static SmoothCanvas MusicTrack(int track)
     {
         Color[][] moods =
         [
@@ -66,7 +67,7 @@ public static class Interface
             [Color.FromHex("#1f6f86"), Color.FromHex("#0d2746")],
             [Color.FromHex("#6b4fb8"), Color.FromHex("#1b2d4a")],
         ];
-        var canvas = new Canvas(200, 200);
+        var canvas = new SmoothCanvas(200, 200);
         var tile = Shape.RoundedBox(canvas.Centre - new Vector2(0, 2), new Vector2(92), 30);
         canvas.Glow(tile.Move(new Vector2(0, 4)), Palette.Shadow, 8);
         canvas.Fill(tile, p => Palette.Through(p.Y / 200, moods[track]));
@@ -81,9 +82,9 @@ public static class Interface
     }
 
     /// <summary>The mark on the theme in use: a warm disc with a white rim and a dark tick.</summary>
-    public static Canvas Check()
+    public static SmoothCanvas Check()
     {
-        var canvas = new Canvas(96, 96);
+        var canvas = new SmoothCanvas(96, 96);
         var disc = Shape.Circle(canvas.Centre, 40);
         canvas.Glow(disc.Move(new Vector2(0, 3)), Palette.Shadow, 6);
         canvas.Fill(disc.Grow(4), Palette.White);
@@ -93,9 +94,9 @@ public static class Interface
     }
 
     /// <summary>The rounded dark frame a catalogue thumbnail sits in.</summary>
-    public static Canvas CellFrame()
+    public static SmoothCanvas CellFrame()
     {
-        var canvas = new Canvas(480, 480);
+        var canvas = new SmoothCanvas(480, 480);
         var card = Shape.RoundedBox(canvas.Centre - new Vector2(0, 2), new Vector2(226), 36);
         canvas.Glow(card.Move(new Vector2(0, 6)), Palette.Shadow, 12);
         canvas.Fill(card, p => Palette.Through(p.Y / 480, Palette.NightLight, Palette.Night));
@@ -103,9 +104,9 @@ public static class Interface
         return canvas;
     }
 
-    public static Canvas NewBadge()
+    public static SmoothCanvas NewBadge()
     {
-        var canvas = new Canvas(136, 68);
+        var canvas = new SmoothCanvas(136, 68);
         var pill = Shape.RoundedBox(canvas.Centre - new Vector2(0, 2), new Vector2(60, 26), 26);
         canvas.Glow(pill.Move(new Vector2(0, 3)), Palette.Shadow, 6);
         canvas.Fill(pill, p => Palette.Through((p.Y - 8) / 52, Palette.AccentLight, Palette.Accent));
@@ -114,9 +115,9 @@ public static class Interface
     }
 
     /// <summary>A ring that fades along its turn, its bright head in the warm accent; the dialog rotates it.</summary>
-    public static Canvas Spinner()
+    public static SmoothCanvas Spinner()
     {
-        var canvas = new Canvas(128, 128);
+        var canvas = new SmoothCanvas(128, 128);
         var centre = canvas.Centre;
         const float radius = 46, width = 12, sweep = 1.7f * MathF.PI;
         var ring = Shape.Circle(centre, radius).Outline(width);
@@ -133,9 +134,9 @@ public static class Interface
     }
 
     /// <summary>A soft white dot that the particle systems tint.</summary>
-    public static Canvas Particle()
+    public static SmoothCanvas Particle()
     {
-        var canvas = new Canvas(64, 64);
+        var canvas = new SmoothCanvas(64, 64);
         var core = Shape.Circle(canvas.Centre, 9);
         canvas.Glow(core, Palette.White.Alpha(0.7f), 22);
         canvas.Fill(core, Palette.White);
@@ -143,9 +144,9 @@ public static class Interface
     }
 
     /// <summary>A four-pointed sparkle with a soft halo.</summary>
-    public static Canvas Star()
+    public static SmoothCanvas Star()
     {
-        var canvas = new Canvas(64, 64);
+        var canvas = new SmoothCanvas(64, 64);
         var c = canvas.Centre;
         Shape Spike(float angle) => Shape.Polygon(c + new Vector2(0, -29), c + new Vector2(4.5f, 0), c + new Vector2(0, 29), c + new Vector2(-4.5f, 0)).Rotate(angle, c);
         var star = Shape.Union(Spike(0), Spike(MathF.PI / 2));
@@ -155,9 +156,9 @@ public static class Interface
     }
 
     /// <summary>A switch: a warm track with the knob to the right when on, a dark outlined track with the knob to the left when off.</summary>
-    public static Canvas Switch(bool on)
+    public static SmoothCanvas Switch(bool on)
     {
-        var canvas = new Canvas(176, 104);
+        var canvas = new SmoothCanvas(176, 104);
         var track = Shape.RoundedBox(canvas.Centre, new Vector2(76, 38), 38);
         if (on)
             canvas.Fill(track, p => Palette.Through((p.Y - 14) / 76, Palette.AccentLight, Palette.Accent));

@@ -1,3 +1,4 @@
+using Quilmora.Art.Painting;
 using Quilmora.Platform;
 
 namespace Quilmora.Tools.Images;
@@ -7,7 +8,7 @@ public static class Themes
 {
     public const int ThumbShrink = 5; // 1080 x 1920 becomes a 216 x 384 preview
 
-    public static IReadOnlyList<(string Key, string Title, Func<Canvas> Paint)> All { get; } =
+    public static IReadOnlyList<(string Key, string Title, Func<SmoothCanvas> Paint)> All { get; } =
     [
         ("night", "Night Sky", Backgrounds.NightSky),
         ("dusk", "Dusk", Backgrounds.Dusk),
@@ -37,7 +38,7 @@ public static class Themes
     }
 
     /// <summary>The button preview: the ground shrunk, with rounded corners.</summary>
-    public static Canvas Thumb(Canvas background)
+    public static SmoothCanvas Thumb(SmoothCanvas background)
     {
         var thumb = background.Shrink(ThumbShrink);
         thumb.Clip(Shape.RoundedBox(thumb.Centre, thumb.Centre, 18));

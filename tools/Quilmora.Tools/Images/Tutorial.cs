@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quilmora.Art.Painting;
 using Quilmora.Platform;
 
 namespace Quilmora.Tools.Images;
@@ -18,14 +19,14 @@ public static class Tutorial
     private static readonly Color[] Colours =
         new[] { "#f4c27a", "#e8915f", "#c96a6a", "#8d5f8f", "#5c6fa8", "#4f9bb0", "#6cc2a4", "#a7d49a" }.Select(Color.FromHex).ToArray();
 
-    public static IReadOnlyList<(string Name, Func<Canvas> Make)> All { get; } =
+    public static IReadOnlyList<(string Name, Func<SmoothCanvas> Make)> All { get; } =
     [
         ("ui/tutorial_drag", Drag),
         ("ui/tutorial_zoom", Zoom),
         ("ui/tutorial_hint", Hint),
     ];
 
-    public static Canvas Drag()
+    public static SmoothCanvas Drag()
     {
         var canvas = Card();
         var triangles = Mesh(PictureCentre, PictureSize);
@@ -47,12 +48,12 @@ public static class Tutorial
     }
 
     /// <summary>Two fingers spreading over the picture to zoom, and below it one finger with the four ways it can pan.</summary>
-    public static Canvas Zoom()
+    public static SmoothCanvas Zoom()
     {
         var canvas = Card();
         var middle = new Vector2(360, 300);
         var frame = Shape.RoundedBox(middle, new Vector2(230), 24);
-        var layer = new Canvas(Size, Size);
+        var layer = new SmoothCanvas(Size, Size);
         DrawPicture(layer, Mesh(middle, 580), placed: i => i % 2 == 0);
         layer.Clip(frame);
         canvas.Draw(layer);
@@ -71,7 +72,7 @@ public static class Tutorial
         return canvas;
     }
 
-    public static Canvas Hint()
+    public static SmoothCanvas Hint()
     {
         var canvas = Card();
         var triangles = Mesh(PictureCentre, PictureSize);
@@ -88,9 +89,9 @@ public static class Tutorial
         return canvas;
     }
 
-    private static Canvas Card()
+    private static SmoothCanvas Card()
     {
-        var canvas = new Canvas(Size, Size);
+        var canvas = new SmoothCanvas(Size, Size);
         var card = Shape.RoundedBox(canvas.Centre, new Vector2(Size / 2f - 12), 40);
         canvas.Glow(card.Move(new Vector2(0, 4)), Palette.Shadow, 10);
         canvas.Fill(card, p => Palette.Through(p.Y / Size, Palette.NightLight, Palette.Night));
@@ -121,7 +122,7 @@ public static class Tutorial
 
     private static Color Colour(int i) => Colours[(i * 3 + i / 4) % Colours.Length];
 
-    private static void DrawPicture(Canvas canvas, Vector2[][] triangles, Func<int, bool> placed)
+    private static void DrawPicture(SmoothCanvas canvas, Vector2[][] triangles, Func<int, bool> placed)
     {
         for (int i = 0; i < triangles.Length; i++)
             if (placed(i)) canvas.Fill(Shape.Polygon(triangles[i]).Grow(0.5f), Colour(i));
@@ -130,7 +131,7 @@ public static class Tutorial
     }
 
     /// <summary>The bottom strip with three cells; returns the cells' centres.</summary>
-    private static Vector2[] DrawStrip(Canvas canvas, int lifted, Vector2[][] triangles, int highlighted = -1)
+    private static Vector2[] DrawStrip(SmoothCanvas canvas, int lifted, Vector2[][] triangles, int highlighted = -1)
     {
         canvas.Fill(Shape.RoundedBox(new Vector2(360, 610), new Vector2(290, 70), 24), Palette.NightDeep.Alpha(0.7f));
         var centres = new Vector2[3];
@@ -153,7 +154,7 @@ public static class Tutorial
         return centres;
     }
 
-    private static void Finger(Canvas canvas, Vector2 at, float radius = 30)
+    private static void Finger(SmoothCanvas canvas, Vector2 at, float radius = 30)
     {
         var tip = Shape.Circle(at, radius);
         canvas.Glow(tip, Palette.White.Alpha(0.25f), 20);
@@ -170,7 +171,7 @@ public static class Tutorial
         return Shape.Capsule(from, to, width / 2).Union(head);
     }
 
-    private static void DottedCurve(Canvas canvas, Vector2 from, Vector2 bend, Vector2 to, Color colour)
+    private static void DottedCurve(SmoothCanvas canvas, Vector2 from, Vector2 bend, Vector2 to, Color colour)
     {
         const int dots = 14;
         for (int i = 1; i < dots; i++)

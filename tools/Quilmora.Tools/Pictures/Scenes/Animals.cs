@@ -1,3 +1,4 @@
+using Quilmora.Platform;
 using Quilmora.Art;
 using Quilmora.Art.Painting;
 using static Quilmora.Art.Painting.Palette;
@@ -38,8 +39,8 @@ public static class Animals
         c.VerticalGradient(0, 1080, Hex("#101a3a"), Hex("#28346a"));
         c.FillCircle(760, 260, 170, Hex("#f3e6b3"));
         c.Glow(760, 260, 330, Hex("#f3e6b3"), 0.35);
-        var random = new SeededRandom(17);
-        for (int i = 0; i < 16; i++) c.FillCircle(random.Range(20, 1060), random.Range(20, 500), random.Range(3, 6), Hex("#fdf7dc"));
+        var random = SeededRandom.ForPicture(17);
+        for (int i = 0; i < 16; i++) c.FillCircle(random.Uniform(20, 1060), random.Uniform(20, 500), random.Uniform(3, 6), Hex("#fdf7dc"));
         // Branch
         c.Stroke(Shapes.Poly(-20, 880, 300, 850, 620, 870, 900, 830, 1100, 850), 50, Hex("#3b2416"));
         c.Stroke(Shapes.Poly(780, 840, 900, 760, 1000, 740), 22, Hex("#3b2416"));
@@ -120,10 +121,10 @@ public static class Animals
         c.VerticalGradient(0, 1080, Hex("#24124a"), Hex("#5a2a78"), Hex("#c8587a"));
         c.Glow(600, 430, 480, Hex("#ffcf7a"), 0.3);
         c.FillCircle(600, 430, 290, Hex("#ffe6a6"));
-        var random = new SeededRandom(28);
+        var random = SeededRandom.ForPicture(28);
         for (int i = 0; i < 12; i++)
         {
-            double x = random.Range(20, 1060), y = random.Range(20, 300);
+            double x = random.Uniform(20, 1060), y = random.Uniform(20, 300);
             if (Math.Abs(x - 600) > 320) c.FillPolygon(Shapes.Star(x, y, 12, 4.5, 4), Hex("#fff2d0"));
         }
         string roof = "#1a0f2e", cat = "#120a22";

@@ -1,3 +1,4 @@
+using Quilmora.Platform;
 using Quilmora.Art;
 using Quilmora.Art.Painting;
 using static Quilmora.Art.Painting.Palette;
@@ -10,8 +11,8 @@ public static class City
     {
         c.VerticalGradient(0, 760, Hex("#0d0b2b"), Hex("#2d1f5e"), Hex("#7b3f8c"), Hex("#e0698a"));
         c.FillCircle(830, 180, 70, Hex("#fbeed0"));
-        var random = new SeededRandom(61);
-        for (int i = 0; i < 20; i++) c.FillCircle(random.Range(10, 1070), random.Range(10, 380), random.Range(2.5, 5), Hex("#fff6e0"));
+        var random = SeededRandom.ForPicture(61);
+        for (int i = 0; i < 20; i++) c.FillCircle(random.Uniform(10, 1070), random.Uniform(10, 380), random.Uniform(2.5, 5), Hex("#fff6e0"));
         // Two rows of towers: far and pale, near and dark with lit windows.
         for (int row = 0; row < 2; row++)
         {
@@ -19,7 +20,7 @@ public static class City
             var colour = Hex(row == 0 ? "#3b2c6b" : "#1a1536");
             while (x < 1080)
             {
-                double w = random.Range(70, 150), h = random.Range(row == 0 ? 220 : 120, row == 0 ? 420 : 330);
+                double w = random.Uniform(70, 150), h = random.Uniform(row == 0 ? 220 : 120, row == 0 ? 420 : 330);
                 double top = 760 - h;
                 c.FillRect(x, top, x + w, 760, colour);
                 if (random.NextDouble() < 0.3) c.FillPolygon(Shapes.Poly(x, top, x + w / 2, top - 50, x + w, top), colour);
@@ -27,7 +28,7 @@ public static class City
                     for (double wy = top + 20; wy < 720; wy += 46)
                         for (double wx = x + 12; wx < x + w - 30; wx += 40)
                             if (random.NextDouble() < 0.5) c.FillRect(wx, wy, wx + 24, wy + 30, Hex(random.NextDouble() < 0.7 ? "#ffd36e" : "#ff9f5a"));
-                x += w + random.Range(-10, 12);
+                x += w + random.Uniform(-10, 12);
             }
         }
         // The river: calm bands, the moon's path and the glow of the windows.
@@ -48,15 +49,15 @@ public static class City
         c.FillBelow(x => 360 + 60 * Math.Sin(x / 230.0) , Hex("#8fbf7a"), 620);
         string[] walls = ["#e76f51", "#f4a261", "#e9c46a", "#2a9d8f", "#f1faee", "#e07a9f", "#8ab17d", "#f6bd60"];
         string[] roofs = ["#9c3d2e", "#7a3b2e", "#264653", "#6d2e46"];
-        var random = new SeededRandom(52);
+        var random = SeededRandom.ForPicture(52);
         double x = -10;
         int k = 0;
         while (x < 1080)
         {
-            double w = random.Range(100, 150), h = random.Range(180, 300), bottom = 640;
+            double w = random.Uniform(100, 150), h = random.Uniform(180, 300), bottom = 640;
             double top = bottom - h;
             c.FillRect(x, top, x + w, bottom, Hex(walls[k % walls.Length]));
-            c.FillPolygon(Shapes.Poly(x - 8, top, x + w / 2, top - random.Range(50, 90), x + w + 8, top), Hex(roofs[k % roofs.Length]));
+            c.FillPolygon(Shapes.Poly(x - 8, top, x + w / 2, top - random.Uniform(50, 90), x + w + 8, top), Hex(roofs[k % roofs.Length]));
             for (double wy = top + 30; wy < bottom - 70; wy += 60)
                 for (double wx = x + 18; wx < x + w - 30; wx += 44)
                     c.FillRect(wx, wy, wx + 22, wy + 32, Hex("#264653"));

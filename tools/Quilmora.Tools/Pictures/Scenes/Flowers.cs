@@ -1,3 +1,4 @@
+using Quilmora.Platform;
 using Quilmora.Art;
 using Quilmora.Art.Painting;
 using static Quilmora.Art.Painting.Palette;
@@ -38,12 +39,12 @@ public static class Flowers
         c.FillEllipse(800, 260, 120, 40, 0, Hex("#f4fbfd"));
         c.FillBelow(x => 640 + 30 * Math.Sin(x / 160.0), Hex("#7fb069"));
         string[] petals = ["#e63946", "#f4a261", "#e76f9a", "#ffd166", "#e63946"];
-        var random = new SeededRandom(12);
+        var random = SeededRandom.ForPicture(12);
         for (int i = 0; i < 7; i++)
         {
-            double x = 90 + i * 150 + random.Range(-20, 20), top = 470 + random.Range(-60, 60) + (i % 2) * 70;
-            c.Stroke(Shapes.Poly(x, top + 60, x + random.Range(-15, 15), 1090), 16, Hex("#3a7d44"));
-            c.FillPolygon(Shapes.Petal(x - 10, 1000, 330, 70, -100 + random.Range(-8, 8)), Hex("#4f9d5a"));
+            double x = 90 + i * 150 + random.Uniform(-20, 20), top = 470 + random.Uniform(-60, 60) + (i % 2) * 70;
+            c.Stroke(Shapes.Poly(x, top + 60, x + random.Uniform(-15, 15), 1090), 16, Hex("#3a7d44"));
+            c.FillPolygon(Shapes.Petal(x - 10, 1000, 330, 70, -100 + random.Uniform(-8, 8)), Hex("#4f9d5a"));
             string colour = petals[i % petals.Length];
             c.FillEllipse(x, top + 40, 58, 72, 0, Hex(colour));
             c.FillPolygon(Shapes.Poly(x - 58, top + 30, x - 40, top - 45, x - 12, top + 10), Hex(colour));
@@ -88,12 +89,12 @@ public static class Flowers
         c.Stroke(Shapes.Poly(180, 330, 160, 480, 220, 600), 20, Hex(bark));
         c.Stroke(Shapes.Poly(760, 200, 840, 330, 900, 380), 18, Hex(bark));
         c.Stroke(Shapes.Poly(560, 300, 600, 120, 680, 60), 16, Hex(bark));
-        var random = new SeededRandom(44);
+        var random = SeededRandom.ForPicture(44);
         (double X, double Y)[] sprays = [(100, 300), (250, 320), (380, 250), (430, 420), (520, 520), (600, 560), (170, 480), (220, 600),
             (560, 290), (600, 130), (680, 60), (760, 200), (840, 330), (900, 380), (980, 160), (300, 280), (480, 470)];
         foreach (var (x, y) in sprays)
             for (int k = 0; k < 4; k++)
-                Blossom(c, x + random.Range(-60, 60), y + random.Range(-50, 50), random.Range(26, 40), random.Range(0, 72), random);
+                Blossom(c, x + random.Uniform(-60, 60), y + random.Uniform(-50, 50), random.Uniform(26, 40), random.Uniform(0, 72), random);
     }
 
     private static void Blossom(Canvas c, double x, double y, double size, double turn, SeededRandom random)

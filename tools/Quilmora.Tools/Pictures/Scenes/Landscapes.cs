@@ -1,3 +1,4 @@
+using Quilmora.Platform;
 using Quilmora.Art;
 using Quilmora.Art.Painting;
 using static Quilmora.Art.Painting.Palette;
@@ -72,15 +73,15 @@ public static class Landscapes
     {
         c.VerticalGradient(0, 700, Hex("#fbe7c6"), Hex("#f4c28f"));
         c.FillCircle(540, 300, 120, Hex("#fff5e1"));
-        var random = new SeededRandom(91);
+        var random = SeededRandom.ForPicture(91);
         string[] leaves = ["#d1495b", "#edae49", "#e07a3f", "#c0392b", "#f2c14e", "#a23b4a", "#e76f51"];
         for (int row = 0; row < 4; row++)
         {
             double baseY = 520 + row * 140, scale = 0.6 + row * 0.25;
             c.FillBelow(x => baseY + 20 * Math.Sin(x / 120.0 + row), Palette.Mix(Hex("#8d6a4f"), Hex("#5a3d2b"), row / 3.0));
-            for (double x = -40 + random.Range(0, 60); x < 1120; x += random.Range(90, 150) * scale)
+            for (double x = -40 + random.Uniform(0, 60); x < 1120; x += random.Uniform(90, 150) * scale)
             {
-                double h = random.Range(160, 240) * scale, w = h * 0.55;
+                double h = random.Uniform(160, 240) * scale, w = h * 0.55;
                 c.FillRect(x - 7 * scale, baseY - h * 0.3, x + 7 * scale, baseY + 20, Hex("#4a2f21"));
                 var colour = Hex(leaves[random.Next(leaves.Length)]);
                 if (random.NextDouble() < 0.5)
@@ -122,15 +123,15 @@ public static class Landscapes
     public static void WinterCabin(Canvas c)
     {
         c.VerticalGradient(0, 700, Hex("#1d2d5c"), Hex("#4f6fa8"), Hex("#a9c1e0"));
-        var random = new SeededRandom(29);
-        for (int i = 0; i < 8; i++) c.FillCircle(random.Range(40, 1040), random.Range(30, 260), random.Range(6, 10), Hex("#f3f7ff"));
+        var random = SeededRandom.ForPicture(29);
+        for (int i = 0; i < 8; i++) c.FillCircle(random.Uniform(40, 1040), random.Uniform(30, 260), random.Uniform(6, 10), Hex("#f3f7ff"));
         var noise = new Noise(31);
         c.FillBelow(x => 520 + 60 * noise.At(x / 260, 3), Hex("#8ea9cf"));
         c.FillBelow(x => 640 + 40 * noise.At(x / 200 + 3, 3), Hex("#dbe7f5"));
         // Snowy pines: dark tiers, each with a cap of snow
         for (int i = 0; i < 7; i++)
         {
-            double x = 60 + i * 160 + random.Range(-30, 30), baseY = 700 + random.Range(-20, 30), h = random.Range(220, 320);
+            double x = 60 + i * 160 + random.Uniform(-30, 30), baseY = 700 + random.Uniform(-20, 30), h = random.Uniform(220, 320);
             if (x > 330 && x < 760) continue;
             for (int tier = 0; tier < 3; tier++)
             {

@@ -1,3 +1,4 @@
+using Quilmora.Platform;
 using Quilmora.Art.Painting;
 using static Quilmora.Art.Painting.Palette;
 
@@ -13,7 +14,7 @@ public static class NightSky
         c.FillCircle(650, 260, 30, Hex("#ddd6b8"));
         c.FillCircle(760, 350, 42, Hex("#ddd6b8"));
         c.FillCircle(720, 220, 18, Hex("#ddd6b8"));
-        var random = new Quilmora.Art.SeededRandom(5);
+        var random = SeededRandom.ForPicture(5);
         c.FillEllipse(300, 200, 260, 34, -4, Hex("#33478a"));
         c.FillEllipse(820, 470, 300, 30, 3, Hex("#3a4f94"));
         c.FillEllipse(180, 520, 200, 26, 0, Hex("#2b3d7c"));
@@ -24,13 +25,13 @@ public static class NightSky
     }
 
     /// <summary>A row of pine silhouettes: stacked triangles of varying height.</summary>
-    public static void Pines(Canvas c, Quilmora.Art.SeededRandom random, double top, double bottom, int count, Quilmora.Platform.Color colour)
+    public static void Pines(Canvas c, SeededRandom random, double top, double bottom, int count, Quilmora.Platform.Color colour)
     {
         for (int i = 0; i < count; i++)
         {
-            double x = -40 + i * (1160.0 / count) + random.Range(-15, 15);
-            double height = random.Range(0.55, 1) * (bottom - top), width = height * 0.42;
-            double baseY = bottom + random.Range(0, 40);
+            double x = -40 + i * (1160.0 / count) + random.Uniform(-15, 15);
+            double height = random.Uniform(0.55, 1) * (bottom - top), width = height * 0.42;
+            double baseY = bottom + random.Uniform(0, 40);
             for (int tier = 0; tier < 3; tier++)
             {
                 double ty = baseY - height * (0.35 + tier * 0.3), tw = width * (1 - tier * 0.25);
@@ -43,8 +44,8 @@ public static class NightSky
     public static void Aurora(Canvas c)
     {
         c.VerticalGradient(0, 640, Hex("#040818"), Hex("#0b1d3a"), Hex("#17406a"));
-        var random = new Quilmora.Art.SeededRandom(19);
-        for (int i = 0; i < 30; i++) c.FillCircle(random.Range(0, 1080), random.Range(0, 560), random.Range(2, 4.5), Hex("#e9f5ff"));
+        var random = SeededRandom.ForPicture(19);
+        for (int i = 0; i < 30; i++) c.FillCircle(random.Uniform(0, 1080), random.Uniform(0, 560), random.Uniform(2, 4.5), Hex("#e9f5ff"));
         // Two lights across the sky: a broad green curtain with a bright core, a fainter violet one above.
         var violet = Shapes.Curve(t => (t * 1160 - 40, 170 + 60 * Math.Sin(t * 5 + 1) - 40 * t), 60);
         foreach (var (width, alpha) in new[] { (120.0, 0.12f), (80.0, 0.15f), (40.0, 0.2f) })
@@ -69,8 +70,8 @@ public static class NightSky
     public static void RingedPlanet(Canvas c)
     {
         c.VerticalGradient(0, 1080, Hex("#0b0630"), Hex("#2a0f4f"), Hex("#4a1560"));
-        var random = new Quilmora.Art.SeededRandom(77);
-        for (int i = 0; i < 50; i++) c.FillCircle(random.Range(0, 1080), random.Range(0, 1080), random.Range(2, 5), Hex("#fff3e6"));
+        var random = SeededRandom.ForPicture(77);
+        for (int i = 0; i < 50; i++) c.FillCircle(random.Uniform(0, 1080), random.Uniform(0, 1080), random.Uniform(2, 5), Hex("#fff3e6"));
         c.Glow(560, 540, 520, Hex("#ff7bac"), 0.25);
         var ringOuter = Shapes.Ellipse(560, 560, 480, 175, -15);
         var ringInner = Shapes.Ellipse(560, 560, 350, 115, -15);

@@ -1,3 +1,4 @@
+using Quilmora.Platform;
 using Quilmora.Art;
 using Quilmora.Art.Painting;
 using static Quilmora.Art.Painting.Palette;
@@ -25,9 +26,9 @@ public static class Sea
     public static void Lighthouse(Canvas c)
     {
         c.VerticalGradient(0, 700, Hex("#1b1f4b"), Hex("#4b3b78"), Hex("#d9707a"), Hex("#f7b267"));
-        var random = new SeededRandom(71);
+        var random = SeededRandom.ForPicture(71);
         for (int i = 0; i < 8; i++)
-            c.FillPolygon(Shapes.Star(random.Range(30, 1050), random.Range(20, 150), 16, 6, 4), Hex("#fff4d6"));
+            c.FillPolygon(Shapes.Star(random.Uniform(30, 1050), random.Uniform(20, 150), 16, 6, 4), Hex("#fff4d6"));
         // Beams from the lamp, over the sky
         c.FillPolygon(Shapes.Poly(700, 176, 0, 20, 0, 250), Hex("#ffe9a8").WithAlpha(0.35f));
         c.FillPolygon(Shapes.Poly(700, 176, 1080, 90, 1080, 260), Hex("#ffe9a8").WithAlpha(0.25f));
@@ -80,24 +81,24 @@ public static class Sea
         c.FillPolygon(Shapes.Poly(430, 640, 520, 640, 430, 760), Hex("#1b344d"));
         c.FillCircle(280, 560, 14, Hex("#0b1a2b"));
         for (int i = 0; i < 6; i++) c.FillRect(220 + i * 40, 620 + i * 4, 236 + i * 40, 640 + i * 4, Hex("#7d9cb0"));
-        var random = new SeededRandom(9);
+        var random = SeededRandom.ForPicture(9);
         for (int i = 0; i < 7; i++)
         {
-            double x = 120 + i * 130 + random.Range(-30, 30), y = random.Range(820, 1000);
+            double x = 120 + i * 130 + random.Uniform(-30, 30), y = random.Uniform(820, 1000);
             c.FillEllipse(x, y, 50, 20, 0, Hex(i % 2 == 0 ? "#f2b134" : "#f28f3b"));
             c.FillPolygon(Shapes.Poly(x + 40, y, x + 75, y - 24, x + 75, y + 24), Hex(i % 2 == 0 ? "#f2b134" : "#f28f3b"));
         }
-        for (int i = 0; i < 12; i++) c.FillCircle(random.Range(120, 300), 440 - i * 34, 6 + i, Hex("#cfeefa").WithAlpha(0.6f));
+        for (int i = 0; i < 12; i++) c.FillCircle(random.Uniform(120, 300), 440 - i * 34, 6 + i, Hex("#cfeefa").WithAlpha(0.6f));
     }
 
     public static void KoiPond(Canvas c)
     {
         c.Fill(Hex("#1f5f6b"));
         c.Glow(540, 540, 700, Hex("#2f8a8c"), 0.8);
-        var random = new SeededRandom(33);
+        var random = SeededRandom.ForPicture(33);
         for (int i = 0; i < 9; i++)
         {
-            double x = random.Range(80, 1000), y = random.Range(80, 1000), r = random.Range(55, 110);
+            double x = random.Uniform(80, 1000), y = random.Uniform(80, 1000), r = random.Uniform(55, 110);
             c.FillCircle(x, y, r, Hex(i % 2 == 0 ? "#4f9a4a" : "#3f8440"));
             c.FillPolygon(Shapes.Poly(x, y, x + r * 1.1, y - r * 0.25, x + r * 1.1, y + r * 0.25), Hex("#1f5f6b"));
             if (i % 3 == 0) { c.FillCircle(x - r * 0.3, y - r * 0.2, r * 0.32, Hex("#f7c6d6")); c.FillCircle(x - r * 0.3, y - r * 0.2, r * 0.12, Hex("#f6e27a")); }

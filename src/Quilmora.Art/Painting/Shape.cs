@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Quilmora.Tools.Images;
+namespace Quilmora.Art.Painting;
 
 /// <summary>An axis-aligned box in canvas pixels, used to visit only the pixels a shape can touch.</summary>
 public readonly record struct Bounds(float MinX, float MinY, float MaxX, float MaxY)

@@ -2,17 +2,19 @@ using System.Numerics;
 using Quilmora.Platform;
 using StbImageWriteSharp;
 
-namespace Quilmora.Tools.Images;
+namespace Quilmora.Art.Painting;
 
 /// <summary>
-/// A picture being painted, premultiplied RGBA floats, top row first (x right, y down, as the
-/// shapes are written). Shapes are laid over what is there with their anti-aliased coverage.
+/// A picture being painted with anti-aliased edges (the interface's images, where edges show),
+/// premultiplied RGBA floats, top row first (x right, y down, as the shapes are written). Shapes
+/// (<see cref="Shape"/>, by their distance) are laid over what is there with their coverage. The
+/// pictures to be cut into pieces are painted on the hard-edged <see cref="Canvas"/> instead.
 /// </summary>
-public sealed class Canvas
+public sealed class SmoothCanvas
 {
     private readonly Vector4[] pixels;
 
-    public Canvas(int width, int height)
+    public SmoothCanvas(int width, int height)
     {
         Width = width;
         Height = height;
@@ -56,7 +58,7 @@ public sealed class Canvas
     }
 
     /// <summary>Lays another canvas of the same size over this one, e.g. a layer that was clipped on its own.</summary>
-    public void Draw(Canvas layer)
+    public void Draw(SmoothCanvas layer)
     {
         if (layer.Width != Width || layer.Height != Height) throw new ArgumentException("A layer must have the canvas's size.", nameof(layer));
         for (int i = 0; i < pixels.Length; i++)
@@ -64,9 +66,9 @@ public sealed class Canvas
     }
 
     /// <summary>A smaller copy, each pixel the mean of a <paramref name="factor"/> x <paramref name="factor"/> block.</summary>
-    public Canvas Shrink(int factor)
+    public SmoothCanvas Shrink(int factor)
     {
-        var small = new Canvas(Width / factor, Height / factor);
+        var small = new SmoothCanvas(Width / factor, Height / factor);
         for (int y = 0; y < small.Height; y++)
             for (int x = 0; x < small.Width; x++)
             {
