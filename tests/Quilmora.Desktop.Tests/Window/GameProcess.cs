@@ -28,6 +28,8 @@ public sealed class GameProcess : IDisposable
         ownsFolder = folder is null;
         Folder = folder ?? Directory.CreateTempSubdirectory("quilmora-desktop-test-").FullName;
         InspectPath = Path.Combine(Folder, "inspect.json");
+        // An earlier run over the same folder left its last snapshot: it must not pass for this run's.
+        File.Delete(InspectPath);
 
         var start = new ProcessStartInfo(Executable())
         {
