@@ -38,8 +38,6 @@ public sealed class Engine : IDisposable
     /// <summary>The root: 1080 x 1920, scale 1, its local space offset so that its centre is the screen's centre.</summary>
     public SceneObject Canvas { get; }
 
-    /// <summary>The background behind everything, and the colour of letterbox bars.</summary>
-    public Color ClearColor { get; set; } = Color.Black;
 
     public bool IsPaused => paused;
 
@@ -108,7 +106,9 @@ public sealed class Engine : IDisposable
                 if (behaviour.IsAwake && !behaviour.IsDestroyed) behaviour.RunQuit();
     }
 
-    public void Render(IRenderBackend backend) => SceneRenderer.Render(Canvas, backend, ClearColor);
+    /// <summary>Draws the scene; the window is cleared to the canvas's <see cref="ScreenBackground"/>, black without one.</summary>
+    public void Render(IRenderBackend backend) =>
+        SceneRenderer.Render(Canvas, backend, Canvas.GetComponent<ScreenBackground>()?.color ?? Color.Black);
 
     /// <summary>Every active node that draws something or takes input, in drawing order.</summary>
     public IReadOnlyList<InspectedNode> Inspect() => Inspector.Describe(Canvas);

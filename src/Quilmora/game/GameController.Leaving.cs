@@ -96,10 +96,15 @@ public sealed partial class GameController
 
     /// <summary>
     /// The window closing on an open picture keeps the visit's placements as the back button would,
-    /// without the animation: closing the window is how a desktop player quits.
+    /// without the animation: closing the window is how a desktop player quits. A picture whose every
+    /// piece is in place is recorded as finished, as next would: kept as merely unfinished, it would
+    /// reopen with nothing left to place and could never be finished.
     /// </summary>
     protected override void OnApplicationQuit()
     {
-        if (pieceDataList != null) SaveIfChanged();
+        if (pieceDataList == null) return;
+        if (listPieceUIInfo.Count > 0 && listPieceUIInfo.TrueForAll(info => info.pieceState.isFinished))
+            GlobalData.CacheNewGameFinished(selectedGameData!);
+        SaveIfChanged();
     }
 }

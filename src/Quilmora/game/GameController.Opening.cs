@@ -109,7 +109,7 @@ public sealed partial class GameController
         SetTopButtons(shown: true);
 
         pieceDataList = ReadPieceDataList(selectedGameData!);
-        pieceStateDataList = ReadPieceStateDataList(selectedGameData!);
+        pieceStateDataList = ReadPieceStateDataList(selectedGameData!, out pieceStateWritable);
 
         if (isFinished) ShowFinishedImage();
         else BuildBoard();
@@ -127,20 +127,24 @@ public sealed partial class GameController
         return list;
     }
 
-    /// <summary>The saved placements, or null when there are none; an unreadable file is kept aside and the player told.</summary>
-    private static PieceStateDataList? ReadPieceStateDataList(GameData gameData)
+    /// <summary>
+    /// The saved placements, or null when there are none; an unreadable file is kept aside and the
+    /// player told. <paramref name="writable"/> is false when it could not be kept aside either: the
+    /// visit's placements then do not overwrite it. Leftovers of writes cut short are swept first.
+    /// </summary>
+    private static PieceStateDataList? ReadPieceStateDataList(GameData gameData, out bool writable)
     {
         var path = Path.Combine(Application.PersistentDataPath, gameData.GetPieceStateUrl());
+        writable = true;
+        AtomicFile.RemoveLeftovers(path);
         if (!File.Exists(path)) return null;
         try
         {
-            var list = Json.FromJson<PieceStateDataList>(File.ReadAllText(path));
-            list.dataList = list.dataList?.Where(state => state != null).ToList() ?? [];
-            return list;
+            return Json.FromJson<PieceStateDataList>(File.ReadAllText(path));
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
-            AtomicFile.KeepAside(path);
+            writable = AtomicFile.KeepAside(path) is not null;
             DialogManager.ShowToast(MESSAGE_PROGRESS_UNREADABLE, 2);
             return null;
         }

@@ -31,6 +31,7 @@ public sealed partial class GameController
     /// <summary>Every placed piece of the picture, in piece order, as compact JSON without a byte-order mark.</summary>
     public void SaveGameChanged()
     {
+        if (!pieceStateWritable) return;
         var list = new PieceStateDataList();
         foreach (var info in listPieceUIInfo)
             if (info.pieceState.isFinished) list.dataList.Add(info.pieceState);

@@ -51,6 +51,8 @@ public sealed partial class GameController : Behaviour
     public GameData? selectedGameData;
     public SceneObject? selectedGameItem;
     private PieceStateDataList? pieceStateDataList;
+    // False while the picture's piece-state file could be neither read nor kept aside: it is left as it is.
+    private bool pieceStateWritable = true;
     private readonly List<PieceUIInfo> listPieceUIInfo = [];
     private readonly List<int> listRandomIndex = [];
     private readonly List<int> listDragPieceNeighbours = [];

@@ -13,6 +13,8 @@ public static class GameScene
 
     public static void Build(SceneObject canvas)
     {
+        // Letterbox bars in the night blue of every screen's ground, so a wide window reads as one picture.
+        canvas.AddComponent<ScreenBackground>().color = Look.Ground;
         var pnlMenu = MainMenuScene.Build(canvas);
         GameScreen.Build(canvas, pnlMenu);
         SettingsPanel.Build(canvas);

@@ -24,6 +24,7 @@ public static class CatalogueThumbnail
     public static Sprite? Load(GameData item)
     {
         var saved = Path.Combine(Application.PersistentDataPath, item.GetThumbUrl());
+        AtomicFile.RemoveLeftovers(saved);   // of a write cut short by a crash
         if (File.Exists(saved))
         {
             if (ReadSaved(saved) is { } bytes && Util.TryCreateSprite(bytes, out var sprite)) return sprite;

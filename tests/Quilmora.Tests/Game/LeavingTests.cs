@@ -154,6 +154,39 @@ public sealed class LeavingTests
     }
 
     [Fact]
+    public void Closing_the_window_on_a_solved_picture_records_it_finished_so_it_reopens_on_the_finish_screen()
+    {
+        using var game = new GameHarness();
+        game.Open(FixturePictures.Grid(1, 2));
+        game.SolveAll();
+
+        game.Host.Restart();
+        Assert.True(File.Exists(game.DataFile(LocalState)));
+        GlobalData.InitLocalData();
+        Assert.True(GlobalData.SearchGameDataLocalState(1)?.isFinished);
+        game.Open(FixturePictures.Grid(1, 2), waitForReveal: false);
+        Assert.True(game.Host.RunUntil(() => game.Game.pnlMessage.GetComponent<CanvasGroup>()!.alpha > 0.99f, 5), "the finish screen never showed");
+        Assert.Empty(game.Outlines);
+    }
+
+    [Fact]
+    public void A_damaged_piece_state_that_cannot_be_kept_aside_is_not_written_over()
+    {
+        using var game = new GameHarness();
+        var path = game.DataFile("piece_state_1.json");
+        const string damaged = "{\"dataList\":[{\"pieceIndex\":";
+        File.WriteAllText(path, damaged);
+        for (int n = 1; n <= AtomicFile.MaxKeptAside; n++)
+            Directory.CreateDirectory(n == 1 ? path + ".damaged" : $"{path}.damaged.{n}");
+
+        game.Open(FixturePictures.Grid(1, 3));
+        game.DropCell(game.Cells[0]);
+        Back(game);
+
+        Assert.Equal(damaged, File.ReadAllText(path));
+    }
+
+    [Fact]
     public void Escape_leaves_the_picture_like_the_back_button_but_not_while_the_overlay_is_up()
     {
         using var game = new GameHarness();
