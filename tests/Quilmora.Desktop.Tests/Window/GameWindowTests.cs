@@ -78,40 +78,4 @@ public sealed class GameWindowTests(XvfbFixture display) : WindowTests(display)
         Assert.Equal(placed.Order(), Play.Placed(board).Order());
         Assert.Equal(38, Play.Outlines(board).Count);
     }
-
-    [SkippableFact]
-    public void ASolvedPictureIsSavedToThePicturesFolderLeftByNextAndOpensFinishedNextTime()
-    {
-        var game = Start("game", "item");
-        var board = OpenPicture(game, tutorial: true);
-        int pieces = WithPiece(board, "svgSpriteRender").Count;
-        (board, _) = PlacePieces(game, board, pieces);
-        var finish = game.WaitFor(s => s.Find("pnlBlockInteract") is { Input: false } && s.Find("pnlMessage") is { Alpha: > 0.9f }, "the finish screen");
-
-        var save = finish.Get("buttonSave").Rect;
-        game.Click(save.CentreX, save.CentreY);
-        var saved = Path.Combine(game.Folder, "pictures", "Quilmora", "quil_1.png");
-        game.WaitFor(_ => File.Exists(saved), "the saved picture");
-        game.WaitFor(s => s.Find("dialogLayer") is { Input: false }, "the progress dialog to close");
-
-        var next = finish.Get("buttonNext").Rect;
-        game.Click(next.CentreX, next.CentreY);
-        game.WaitFor(s => s.Find("pnlBlockInteract") is { Input: false } && s.Nodes.Any(n => n.Ids.GetValueOrDefault("itemID") == PictureID && n.Input), "the catalogue");
-        Assert.Equal(0, game.Stop());
-        var data = Path.Combine(game.Folder, "data");
-        Assert.True(File.Exists(Path.Combine(data, $"thumb_{PictureID}.png")));
-        Assert.Contains($"\"itemID\":{PictureID},\"isFinished\":true", File.ReadAllText(Path.Combine(data, "game_data_local_state.json")), StringComparison.Ordinal);
-
-        File.Delete(game.InspectPath);   // the next run writes its own; the last run's must not answer for it
-        var again = Launch(game.Folder, null, "--scene", "game", "--window", "540x960");
-        again.WaitFor(s => s.Find("item") is not null, "the game again");
-        again.MoveWindowToCorner();
-        var catalogue = again.WaitFor(s => s.Nodes.Any(n => n.Ids.GetValueOrDefault("itemID") == PictureID) && s.Find("dialogLayer") is { Input: false }, "the catalogue");
-        var cell = catalogue.Nodes.First(n => n.Ids.GetValueOrDefault("itemID") == PictureID);
-        again.Click(cell.Rect.CentreX, cell.Rect.CentreY);
-        var reopened = again.WaitFor(s => s.Find("pnlMessage") is { Alpha: > 0.9f }, "the finish screen of the finished picture");
-        Assert.NotNull(reopened.Find("finishedImage"));
-        Assert.Empty(WithPiece(reopened, "svgSpriteRender"));
-        Assert.Empty(WithPiece(reopened, "prefabBottomMenu"));
-    }
 }

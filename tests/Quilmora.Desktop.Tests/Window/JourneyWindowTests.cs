@@ -85,13 +85,16 @@ public sealed class JourneyWindowTests : WindowTests, IDisposable
         Assert.True(MathF.Abs(sparks.CentreX - cell.CentreX) < 2 && MathF.Abs(sparks.CentreY - cell.CentreY) < 2,
                     $"the sparks start at ({sparks.CentreX}, {sparks.CentreY}), not on the cell at ({cell.CentreX}, {cell.CentreY})");
         Close(game);
+        var data = Path.Combine(folder, "data");
+        Assert.True(File.Exists(Path.Combine(data, $"thumb_{itemID}.png")));
+        Assert.Contains($"\"itemID\":{itemID},\"isFinished\":true", File.ReadAllText(Path.Combine(data, "game_data_local_state.json")), StringComparison.Ordinal);
 
         var again = Run(itemID);
         float share = FilledShare(again, again.Fresh(), itemID);
         Assert.True(share > 0.6f, $"only {share:P0} of the finished picture's thumbnail is filled");
         var finished = Play.Open(again, itemID, Play.OnFinishScreen, "the finished picture to open on the finish screen");
-        // The whole picture is drawn in the piece layer, with nothing left to place.
-        Assert.Contains(finished.Nodes, n => n.Path.Contains("/pieceLayer/", StringComparison.Ordinal));
+        // The whole picture is drawn as one image, with nothing left to place.
+        Assert.NotNull(finished.Find("finishedImage"));
         Assert.Empty(Play.Outlines(finished));
     }
 
