@@ -32,6 +32,7 @@ internal sealed class DesktopWindow
     private readonly FrameInput input = new();
     private readonly List<string> startupFiles;
     private WindowSize windowedSize;
+    private PointerSeen pointerSeen;
     private bool paused;
     private volatile bool closeRequested;
 
@@ -104,7 +105,7 @@ internal sealed class DesktopWindow
                 frame++;
                 if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) windowedSize = size;
             }
-            inspection?.AfterFrame(engine, mapping, size.Width, size.Height, frame);
+            inspection?.AfterFrame(engine, mapping, size.Width, size.Height, frame, pointerSeen);
         }
         run.Quit();
         sizeStore.Save(windowedSize);
@@ -156,12 +157,15 @@ internal sealed class DesktopWindow
         input.DroppedFiles.AddRange(startupFiles);
         startupFiles.Clear();
         if (Raylib.IsFileDropped()) input.DroppedFiles.AddRange(DroppedPaths());
-        if (mapping.Scale <= 0) return;   // a window with no area has no place to point at
-        var cursor = mapping.WindowToScreen(Raylib.GetMousePosition());
-        mouse.Sample(cursor, Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.IsMouseButtonDown(MouseButton.Right), input.Pointers);
-        input.SecondaryClick = mouse.SecondaryClick;
+        var window = Raylib.GetMousePosition();
+        bool left = Raylib.IsMouseButtonDown(MouseButton.Left), right = Raylib.IsMouseButtonDown(MouseButton.Right);
         // Raylib and the engine both count a notch away from the player as positive.
         float wheel = Raylib.GetMouseWheelMove();
+        pointerSeen = new PointerSeen(window.X, window.Y, left, right, pointerSeen.WheelTotal + wheel);
+        if (mapping.Scale <= 0) return;   // a window with no area has no place to point at
+        var cursor = mapping.WindowToScreen(window);
+        mouse.Sample(cursor, left, right, input.Pointers);
+        input.SecondaryClick = mouse.SecondaryClick;
         if (wheel != 0)
         {
             input.ScrollAmount = wheel;

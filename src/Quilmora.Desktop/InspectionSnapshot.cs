@@ -10,7 +10,8 @@ namespace Quilmora.Desktop;
 /// </summary>
 internal static class InspectionSnapshot
 {
-    public static string ToJson(IReadOnlyList<InspectedNode> nodes, ScreenMapping mapping, int windowWidth, int windowHeight, long frame)
+    public static string ToJson(IReadOnlyList<InspectedNode> nodes, ScreenMapping mapping, int windowWidth, int windowHeight, long frame,
+                                PointerSeen pointer)
     {
         using var buffer = new MemoryStream();
         using (var json = new Utf8JsonWriter(buffer))
@@ -21,6 +22,13 @@ internal static class InspectionSnapshot
             json.WriteNumber("height", windowHeight);
             json.WriteEndObject();
             json.WriteNumber("frame", frame);
+            json.WriteStartObject("pointer");
+            json.WriteNumber("x", Tidy(pointer.X));
+            json.WriteNumber("y", Tidy(pointer.Y));
+            json.WriteBoolean("left", pointer.Left);
+            json.WriteBoolean("right", pointer.Right);
+            json.WriteNumber("wheel", Tidy(pointer.WheelTotal));
+            json.WriteEndObject();
             json.WriteStartArray("nodes");
             foreach (var node in nodes) Write(json, node, mapping);
             json.WriteEndArray();

@@ -12,13 +12,16 @@ public sealed class CatalogueWindowTests(XvfbFixture display) : WindowTests(disp
 
     private static List<SnapshotNode> Cells(Snapshot snapshot) => [.. snapshot.Nodes.Where(n => n.Ids.ContainsKey("itemID"))];
 
+    /// <summary>The first screen of cells, made and within reach of the pointer (the loading dialog gone).</summary>
+    private static bool FirstScreen(Snapshot s) => Cells(s) is { Count: 8 } cells && s.Reaches(cells[0]);
+
     private static int Index(SnapshotNode cell) => int.Parse(cell.Ids["itemIndex"], CultureInfo.InvariantCulture);
 
     [SkippableFact]
     public void TheCatalogueShowsItsCellsWithTheirPicturesAndThumbnails()
     {
         var game = Start();
-        var snapshot = game.WaitFor(s => Cells(s).Count == 8 && s.Find("dialogLayer") is { Input: false }, "the first screen of cells");
+        var snapshot = game.WaitFor(FirstScreen, "the first screen of cells");
         var cells = Cells(snapshot);
         Assert.Equal(Enumerable.Range(0, 8), cells.Select(Index));
         Assert.Equal(Enumerable.Range(1, 8).Select(i => i.ToString(CultureInfo.InvariantCulture)), cells.Select(c => c.Ids["itemID"]));
@@ -50,11 +53,10 @@ public sealed class CatalogueWindowTests(XvfbFixture display) : WindowTests(disp
     public void TheWheelScrollsTheListAndNewRowsAppear()
     {
         var game = Start();
-        var before = game.WaitFor(s => Cells(s).Count == 8 && s.Find("dialogLayer") is { Input: false }, "the first screen of cells");
+        var before = game.WaitFor(FirstScreen, "the first screen of cells");
         float top = Cells(before)[0].Rect.Y;
         var list = before.Get("viewport").Rect;
         game.MoveMouse(list.CentreX, list.CentreY);
-        game.Fresh();
         game.Wheel(down: true, notches: 8);
         var after = game.WaitFor(s => Cells(s).Count > 8, "rows below the first screen to be made");
         Assert.True(Cells(after)[0].Rect.Y < top - 100, "the list did not move up");
@@ -66,7 +68,7 @@ public sealed class CatalogueWindowTests(XvfbFixture display) : WindowTests(disp
     public void ADragUpwardsScrollsTheListAndMakesRowsOnTheWay()
     {
         var game = Start();
-        var before = game.WaitFor(s => Cells(s).Count == 8 && s.Find("dialogLayer") is { Input: false }, "the first screen of cells");
+        var before = game.WaitFor(FirstScreen, "the first screen of cells");
         var list = before.Get("viewport").Rect;
         game.Drag(list.CentreX, list.Y + list.Height * 0.8f, list.CentreX, list.Y + list.Height * 0.2f, steps: 6);
         var after = game.WaitFor(s => Cells(s).Count > 8, "a drag to bring new rows");

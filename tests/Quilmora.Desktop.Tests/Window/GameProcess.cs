@@ -28,6 +28,8 @@ public sealed class GameProcess : IDisposable
         ownsFolder = folder is null;
         Folder = folder ?? Directory.CreateTempSubdirectory("quilmora-desktop-test-").FullName;
         InspectPath = Path.Combine(Folder, "inspect.json");
+        // An earlier run over the same folder left its last snapshot: it must not pass for this run's.
+        File.Delete(InspectPath);
 
         var start = new ProcessStartInfo(Executable())
         {
@@ -103,11 +105,16 @@ public sealed class GameProcess : IDisposable
                                            $"window {last?.Window}. Output:\n{Output}");
     }
 
-    /// <summary>A snapshot of a frame drawn after this call, so it reflects everything done before.</summary>
+    /// <summary>
+    /// A snapshot of a frame that began after this call, so it reflects everything done before.
+    /// The file on disk may be a little old: the first newer one is of a frame that ended after
+    /// this call but may have begun before it; the one after that began later still.
+    /// </summary>
     public Snapshot Fresh(int framesLater = 2)
     {
         long now = WaitFor(_ => true, "a snapshot").Frame;
-        return WaitFor(s => s.Frame >= now + framesLater, $"frame {now + framesLater}");
+        long ended = WaitFor(s => s.Frame > now, $"a frame after {now}").Frame;
+        return WaitFor(s => s.Frame > ended && s.Frame >= now + framesLater, $"a frame after {ended}");
     }
 
     private Snapshot? TryRead()
@@ -151,52 +158,96 @@ public sealed class GameProcess : IDisposable
 
     public Screenshot Screenshot(string name) => Window.Screenshot.Take(display, Path.Combine(Folder, name + ".png"));
 
-    public void MoveMouse(float windowX, float windowY) =>
-        Tools.Run(display, "xdotool", "mousemove", "--window", WindowId, Round(windowX), Round(windowY));
+    /// <summary>Moves the pointer to a window point and waits until the game has sampled it there.</summary>
+    public void MoveMouse(float windowX, float windowY)
+    {
+        int x = (int)MathF.Round(windowX), y = (int)MathF.Round(windowY);
+        Tools.Run(display, "xdotool", "mousemove", "--window", WindowId, x.ToString(), y.ToString());
+        WaitFor(s => MathF.Abs(s.Pointer.X - x) < 0.5f && MathF.Abs(s.Pointer.Y - y) < 0.5f, $"the game to see the pointer at ({x}, {y})");
+    }
 
-    /// <summary>Presses and releases the left button at a window point, held for a few frames as a person's click is.</summary>
+    /// <summary>Presses and releases the left button at a window point, each seen by the game in its own frame.</summary>
     public void Click(float windowX, float windowY)
     {
         MoveMouse(windowX, windowY);
-        Fresh();
         Press(1);
         Release(1);
     }
 
-    /// <summary>Drags with the left button in small steps, letting the game see each one.</summary>
+    /// <summary>
+    /// Clicks a node once it has stopped moving and a press at its centre would reach it (no
+    /// overlay, dialog or panel in the way); gives the node as it was clicked.
+    /// </summary>
+    public SnapshotNode ClickOn(Func<Snapshot, SnapshotNode?> find, string what)
+    {
+        var node = WaitForSteady(find, what);
+        Click(node.Rect.CentreX, node.Rect.CentreY);
+        return node;
+    }
+
+    public SnapshotNode ClickOn(string name) => ClickOn(s => s.Find(name), name);
+
+    /// <summary>
+    /// Waits for a node whose rectangle is the same in two different frames (frame-stepped motion
+    /// moves something every frame, so that node is at rest) and, unless it is only looked at, that
+    /// a press at its centre reaches.
+    /// </summary>
+    public SnapshotNode WaitForSteady(Func<Snapshot, SnapshotNode?> find, string what, bool pressed = true)
+    {
+        (long Frame, SnapshotRect Rect)? earlier = null;
+        SnapshotNode? found = null;
+        WaitFor(s =>
+        {
+            var node = find(s);
+            if (node is null || pressed && !s.Reaches(node))
+            {
+                earlier = null;
+                return false;
+            }
+            if (earlier is { } e && e.Rect == node.Rect && s.Frame > e.Frame)
+            {
+                found = node;
+                return true;
+            }
+            if (earlier is not { } same || same.Rect != node.Rect) earlier = (s.Frame, node.Rect);
+            return false;
+        }, pressed ? $"{what} to be at rest and within reach" : $"{what} to be at rest");
+        return found!;
+    }
+
+    /// <summary>Drags with the left button in small steps, each seen by the game.</summary>
     public void Drag(float fromX, float fromY, float toX, float toY, int steps = 10)
     {
         MoveMouse(fromX, fromY);
-        Fresh();
         Press(1);
         MoveInSteps(fromX, fromY, toX, toY, steps);
         Release(1);
     }
 
-    /// <summary>Moves the pointer in small steps, a frame apart, then lets the game see where it ended.</summary>
+    /// <summary>Moves the pointer in small steps, waiting each time until the game has seen where it is.</summary>
     public void MoveInSteps(float fromX, float fromY, float toX, float toY, int steps = 10)
     {
         for (int i = 1; i <= steps; i++)
         {
             float t = i / (float)steps;
             MoveMouse(fromX + (toX - fromX) * t, fromY + (toY - fromY) * t);
-            Fresh(1);
         }
-        Fresh();
     }
 
-    /// <summary>Presses a mouse button (1 left, 3 right) and waits until the game has seen it.</summary>
+    /// <summary>Presses a mouse button (1 left, 3 right) and waits until the game has seen it down.</summary>
     public void Press(int button)
     {
         Tools.Run(display, "xdotool", "mousedown", button.ToString());
-        Fresh();
+        WaitFor(s => IsDown(s.Pointer, button), $"the game to see button {button} down");
     }
 
     public void Release(int button)
     {
         Tools.Run(display, "xdotool", "mouseup", button.ToString());
-        Fresh();
+        WaitFor(s => !IsDown(s.Pointer, button), $"the game to see button {button} up");
     }
+
+    private static bool IsDown(SnapshotPointer pointer, int button) => button == 1 ? pointer.Left : pointer.Right;
 
     public void Resize(int width, int height) =>
         Tools.Run(display, "xdotool", "windowsize", WindowId, width.ToString(), height.ToString());
@@ -208,13 +259,14 @@ public sealed class GameProcess : IDisposable
         Fresh();
     }
 
-    /// <summary>Turns the wheel by whole notches, one frame apart; down is toward the player.</summary>
+    /// <summary>Turns the wheel by whole notches, each seen by the game before the next; down is toward the player.</summary>
     public void Wheel(bool down, int notches)
     {
         for (int i = 0; i < notches; i++)
         {
+            float before = WaitFor(_ => true, "a snapshot").Pointer.Wheel;
             Tools.Run(display, "xdotool", "click", down ? "5" : "4");
-            Fresh(1);
+            WaitFor(s => MathF.Abs(s.Pointer.Wheel - before) >= 1, "the game to see the wheel turn");
         }
     }
 
@@ -239,8 +291,6 @@ public sealed class GameProcess : IDisposable
 
     [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
     private static extern int SendSignal(int pid, int signal);
-
-    private static string Round(float v) => ((int)MathF.Round(v)).ToString();
 
     public void Dispose()
     {

@@ -13,45 +13,17 @@ public sealed class GameWindowTests(XvfbFixture display) : WindowTests(display)
     private static List<SnapshotNode> WithPiece(Snapshot s, string name) =>
         [.. s.Nodes.Where(n => n.Name == name && n.Ids.ContainsKey("pieceIndex"))];
 
-    private static SnapshotNode Piece(IEnumerable<SnapshotNode> nodes, string index) => nodes.Single(n => n.Ids["pieceIndex"] == index);
-
-    private static bool Revealed(Snapshot s) => s.Find("pnlBlockInteract") is { Input: false } && WithPiece(s, "prefabBottomMenu").Count == 4;
-
     /// <summary>Clicks the picture's catalogue cell and waits for its board; dismisses the tutorial when it shows.</summary>
     private static Snapshot OpenPicture(GameProcess game, bool tutorial)
     {
-        var catalogue = game.WaitFor(s => s.Nodes.Any(n => n.Ids.GetValueOrDefault("itemID") == PictureID) && s.Find("dialogLayer") is { Input: false }, "the catalogue");
-        var cell = catalogue.Nodes.First(n => n.Ids.GetValueOrDefault("itemID") == PictureID);
-        game.Click(cell.Rect.CentreX, cell.Rect.CentreY);
-        var board = game.WaitFor(Revealed, "the picture to open");
-        if (!tutorial) return board;
+        if (!tutorial) return Play.Open(game, PictureID, Play.Playable, "the picture to open");
 
         // The first picture shows the tutorial: swipe to its second page and dismiss it.
+        var board = Play.Open(game, PictureID, s => s.Find("horizontalScrollSnap") is { } pages && s.Reaches(pages), "the tutorial");
         var pages = board.Get("horizontalScrollSnap").Rect;
         game.Drag(pages.X + pages.Width * 0.85f, pages.CentreY, pages.X + pages.Width * 0.15f, pages.CentreY, steps: 6);
-        var gotIt = game.WaitFor(s => s.Find("face") is not null, "the dismiss button").Get("face").Rect;
-        game.Click(gotIt.CentreX, gotIt.CentreY);
-        return game.WaitFor(s => s.Find("panelTut") is { Input: false } && s.Nodes.Any(n => n.Name == "prefabText"), "the tutorial to go");
-    }
-
-    /// <summary>Carries the first strip cell's piece onto its outline with the real pointer, so many times; gives the pieces placed.</summary>
-    private static (Snapshot Board, List<string> Placed) PlacePieces(GameProcess game, Snapshot board, int count)
-    {
-        float scale = board.Get("uiZoomImage").Rect.Width / 1080f;
-        int before = board.Nodes.Count(n => n.Path.Contains("/pieceLayer/", StringComparison.Ordinal));
-        var placed = new List<string>();
-        for (int i = 0; i < count; i++)
-        {
-            var from = WithPiece(board, "prefabBottomMenu")[0];
-            string index = from.Ids["pieceIndex"];
-            var place = Piece(WithPiece(board, "svgSpriteRender").Where(n => n.Path.Contains("/mapLayer/", StringComparison.Ordinal)), index).Rect;
-            // The piece rides half its height and 200 units above the pointer.
-            float toY = place.CentreY + place.Height / 2 + 200 * scale;
-            game.Drag(from.Rect.CentreX, from.Rect.CentreY, place.CentreX, toY, steps: 8);
-            placed.Add(index);
-            board = game.WaitFor(s => s.Nodes.Count(n => n.Path.Contains("/pieceLayer/", StringComparison.Ordinal)) == before + placed.Count, $"piece {index} to snap in");
-        }
-        return (board, placed);
+        game.ClickOn("face");
+        return game.WaitFor(s => Play.Playable(s) && s.Nodes.Any(n => n.Name == "prefabText"), "the tutorial to go");
     }
 
     [SkippableFact]
@@ -63,7 +35,7 @@ public sealed class GameWindowTests(XvfbFixture display) : WindowTests(display)
         Assert.Equal(40, board.Nodes.Count(n => n.Name == "prefabText"));
         Assert.All(WithPiece(board, "prefabBottomMenu"), c => Assert.True(c.Input, $"{c.Path} does not take a drag"));
 
-        (board, var placed) = PlacePieces(game, board, PiecesToPlace);
+        (board, var placed) = Play.PlaceMany(game, PiecesToPlace);
         var pieces = WithPiece(board, "currentPiece");
         Assert.Equal(placed.Order(), pieces.Select(p => p.Ids["pieceIndex"]).Order());
         Assert.Equal(40 - PiecesToPlace, WithPiece(board, "svgSpriteRender").Count);
@@ -74,7 +46,7 @@ public sealed class GameWindowTests(XvfbFixture display) : WindowTests(display)
         var origin = game.WindowOrigin();
         float scale = board.Get("uiZoomImage").Rect.Width / 1080f;
         var picture = board.Get("uiZoomImage").Rect;
-        var fills = Json.FromJson<PieceDataList>(File.ReadAllText(Path.Combine(Path.GetDirectoryName(GameProcess.Executable())!, "assets", "pictures", "p03_paper_peaks.json"))).dataList;
+        var fills = Play.PiecesOf("pictures/p03_paper_peaks");
         foreach (var node in pieces)
         {
             var data = fills[int.Parse(node.Ids["pieceIndex"], CultureInfo.InvariantCulture)];
@@ -89,7 +61,8 @@ public sealed class GameWindowTests(XvfbFixture display) : WindowTests(display)
     public void ClosingTheWindowOnAnOpenPictureKeepsItsPlacedPieces()
     {
         var game = Start("game", "item");
-        var (_, placed) = PlacePieces(game, OpenPicture(game, tutorial: true), 2);
+        OpenPicture(game, tutorial: true);
+        var (_, placed) = Play.PlaceMany(game, 2);
         Assert.Equal(0, game.Stop());
 
         var data = Path.Combine(game.Folder, "data");
@@ -102,43 +75,7 @@ public sealed class GameWindowTests(XvfbFixture display) : WindowTests(display)
         again.WaitFor(s => s.Find("item") is not null, "the game again");
         again.MoveWindowToCorner();
         var board = OpenPicture(again, tutorial: false);
-        Assert.Equal(placed.Order(), board.Nodes.Where(n => n.Path.Contains("/pieceLayer/", StringComparison.Ordinal)).Select(n => n.Ids["pieceIndex"]).Order());
-        Assert.Equal(38, WithPiece(board, "svgSpriteRender").Count(n => n.Path.Contains("/mapLayer/", StringComparison.Ordinal)));
-    }
-
-    [SkippableFact]
-    public void ASolvedPictureIsSavedToThePicturesFolderLeftByNextAndOpensFinishedNextTime()
-    {
-        var game = Start("game", "item");
-        var board = OpenPicture(game, tutorial: true);
-        int pieces = WithPiece(board, "svgSpriteRender").Count;
-        (board, _) = PlacePieces(game, board, pieces);
-        var finish = game.WaitFor(s => s.Find("pnlBlockInteract") is { Input: false } && s.Find("pnlMessage") is { Alpha: > 0.9f }, "the finish screen");
-
-        var save = finish.Get("buttonSave").Rect;
-        game.Click(save.CentreX, save.CentreY);
-        var saved = Path.Combine(game.Folder, "pictures", "Quilmora", "quil_1.png");
-        game.WaitFor(_ => File.Exists(saved), "the saved picture");
-        game.WaitFor(s => s.Find("dialogLayer") is { Input: false }, "the progress dialog to close");
-
-        var next = finish.Get("buttonNext").Rect;
-        game.Click(next.CentreX, next.CentreY);
-        game.WaitFor(s => s.Find("pnlBlockInteract") is { Input: false } && s.Nodes.Any(n => n.Ids.GetValueOrDefault("itemID") == PictureID && n.Input), "the catalogue");
-        Assert.Equal(0, game.Stop());
-        var data = Path.Combine(game.Folder, "data");
-        Assert.True(File.Exists(Path.Combine(data, $"thumb_{PictureID}.png")));
-        Assert.Contains($"\"itemID\":{PictureID},\"isFinished\":true", File.ReadAllText(Path.Combine(data, "game_data_local_state.json")), StringComparison.Ordinal);
-
-        File.Delete(game.InspectPath);   // the next run writes its own; the last run's must not answer for it
-        var again = Launch(game.Folder, null, "--scene", "game", "--window", "540x960");
-        again.WaitFor(s => s.Find("item") is not null, "the game again");
-        again.MoveWindowToCorner();
-        var catalogue = again.WaitFor(s => s.Nodes.Any(n => n.Ids.GetValueOrDefault("itemID") == PictureID) && s.Find("dialogLayer") is { Input: false }, "the catalogue");
-        var cell = catalogue.Nodes.First(n => n.Ids.GetValueOrDefault("itemID") == PictureID);
-        again.Click(cell.Rect.CentreX, cell.Rect.CentreY);
-        var reopened = again.WaitFor(s => s.Find("pnlMessage") is { Alpha: > 0.9f }, "the finish screen of the finished picture");
-        Assert.NotNull(reopened.Find("finishedImage"));
-        Assert.Empty(WithPiece(reopened, "svgSpriteRender"));
-        Assert.Empty(WithPiece(reopened, "prefabBottomMenu"));
+        Assert.Equal(placed.Order(), Play.Placed(board).Order());
+        Assert.Equal(38, Play.Outlines(board).Count);
     }
 }

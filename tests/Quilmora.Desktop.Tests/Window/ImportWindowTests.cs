@@ -30,15 +30,14 @@ public sealed class ImportWindowTests(XvfbFixture display) : WindowTests(display
         var asking = game.WaitFor(s => s.Find("btnPieces60") is { Input: true }, "the dialog asking how many pieces");
         game.MoveWindowToCorner();
         Assert.Equal("beach.png", asking.Get("lbPictureName").Text);
-        var button = game.Fresh().Get("btnPieces60").Rect;
-        game.Click(button.CentreX, button.CentreY);
+        game.ClickOn("btnPieces60");
 
         var menu = game.WaitFor(s => s.Nodes.Any(n => n.Ids.GetValueOrDefault("itemID") == "100001") && s.Find("importDialog") is null
                                      && s.Find("dialogLayer") is null or { Alpha: 0 }, "the new picture's cell, with no dialog over it");
         var cell = menu.Nodes.First(n => n.Ids.GetValueOrDefault("itemID") == "100001");
         Assert.Equal("0", cell.Ids["itemIndex"]);
         Assert.Contains(menu.Nodes, n => n.Path == cell.Path + "/imgNew");
-        var thumb = menu.Nodes.First(n => n.Path == cell.Path + "/imgThumb").Rect;
+        var thumb = Play.Thumb(menu, "100001").Rect;
         var shot = game.Screenshot("imported");
         var origin = game.WindowOrigin();
         int white = 0;
@@ -50,27 +49,11 @@ public sealed class ImportWindowTests(XvfbFixture display) : WindowTests(display
             }
         Assert.True(white > 100, $"only {white} white outline pixels in the new cell's thumbnail");
 
-        game.Click(cell.Rect.CentreX, cell.Rect.CentreY);
-        var board = game.WaitFor(s => s.Nodes.Any(n => IsPiece(n, "bottomMenu")) && s.Nodes.Count(n => IsPiece(n, "mapLayer")) >= 48
-                                      && s.Find("pnlBlockInteract") is not { Input: true }, "the board of the new picture");
+        var board = Play.Open(game, "100001", s => Play.Playable(s) && s.Nodes.Count(n => IsPiece(n, "mapLayer")) >= 48, "the board of the new picture");
         int outlines = board.Nodes.Count(n => IsPiece(n, "mapLayer"));
         Assert.InRange(outlines, 48, 66);
 
-        // Pick up the first strip piece, see where its copy floats, and bring the copy onto its place.
-        var stripCell = board.Nodes.First(n => IsPiece(n, "bottomMenu") && n.Components.Contains("DragHandler"));
-        string index = stripCell.Ids["pieceIndex"];
-        var place = board.Nodes.First(n => IsPiece(n, "mapLayer") && n.Ids["pieceIndex"] == index).Rect;
-        float fromX = stripCell.Rect.CentreX, fromY = stripCell.Rect.CentreY;
-        game.MoveMouse(fromX, fromY);
-        game.Fresh();
-        game.Press(1);
-        game.MoveInSteps(fromX, fromY, fromX, fromY - 60, steps: 4);
-        var copy = game.Fresh().Nodes.Last(n => n.Name == "currentPiece" && n.Ids.GetValueOrDefault("pieceIndex") == index).Rect;
-        float toX = fromX + (place.CentreX - copy.CentreX), toY = fromY - 60 + (place.CentreY - copy.CentreY);
-        game.MoveInSteps(fromX, fromY - 60, toX, toY, steps: 8);
-        game.Release(1);
-
-        var after = game.WaitFor(s => !s.Nodes.Any(n => IsPiece(n, "mapLayer") && n.Ids["pieceIndex"] == index), $"piece {index} to be placed");
+        var (after, index) = Play.PlaceOne(game);
         Assert.Equal(outlines - 1, after.Nodes.Count(n => IsPiece(n, "mapLayer")));
         Assert.Contains(after.Nodes, n => IsPiece(n, "pieceLayer") && n.Ids["pieceIndex"] == index);
         Assert.True(File.Exists(Path.Combine(folder, "data", "player_pieces_100001.json")));

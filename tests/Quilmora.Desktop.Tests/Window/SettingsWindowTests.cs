@@ -4,7 +4,7 @@ namespace Quilmora.Desktop.Tests.Window;
 [Collection(XvfbCollection.Name)]
 public sealed class SettingsWindowTests(XvfbFixture display) : WindowTests(display)
 {
-    private static bool Ready(Snapshot s) => s.Nodes.Any(n => n.Ids.ContainsKey("itemID")) && s.Find("dialogLayer") is { Input: false };
+    private static bool Ready(Snapshot s) => s.Nodes.FirstOrDefault(n => n.Ids.ContainsKey("itemID")) is { } cell && s.Reaches(cell);
 
     // The "on" switch is warm orange at its left end, the "off" one night blue.
     private static bool LooksOn((byte R, byte G, byte B) p) => p.R > 200 && p.G > 140 && p.B < 150;
@@ -13,13 +13,10 @@ public sealed class SettingsWindowTests(XvfbFixture display) : WindowTests(displ
     public void TheSettingsButtonOpensTheCardAndASwitchClickIsSeenAndKept()
     {
         var game = Start("game", "item");
-        var menu = game.WaitFor(Ready, "the catalogue");
-        var settings = menu.Get("buttonSettings").Rect;
-        game.Click(settings.CentreX, settings.CentreY);
-        var open = game.WaitFor(s => s.Find("pnlSetting") is { Input: true } && s.Get("pnlQuickSettingContent").Rect.Y < 400, "the card to slide up");
-        open = game.Fresh(20);   // the slide has settled
-
-        var sound = open.Get("enableSoundButton").Rect;
+        game.WaitFor(Ready, "the catalogue");
+        game.ClickOn("buttonSettings");
+        // Within reach and still: the card has slid all the way up.
+        var sound = game.WaitForSteady(s => s.Find("enableSoundButton"), "the sound switch").Rect;
         var origin = game.WindowOrigin();
         (int X, int Y) leftEnd = (origin.X + (int)(sound.X + sound.Width * 0.2f), origin.Y + (int)sound.CentreY);
         Assert.True(LooksOn(game.Screenshot("switch-on").Pixel(leftEnd.X, leftEnd.Y)), "the sound switch does not show on");
@@ -29,8 +26,7 @@ public sealed class SettingsWindowTests(XvfbFixture display) : WindowTests(displ
         var pixel = game.Screenshot("switch-off").Pixel(leftEnd.X, leftEnd.Y);
         Assert.False(LooksOn(pixel), $"the sound switch still shows on: {pixel}");
 
-        var close = open.Get("btnCloseSettings").Rect;
-        game.Click(close.CentreX, close.CentreY);
+        game.ClickOn("btnCloseSettings");
         game.WaitFor(s => s.Find("pnlSetting") is { Input: false }, "the panel to close");
         Assert.Equal(0, game.Stop());
         Assert.Contains("\"setting_enable_sound\":0", File.ReadAllText(Path.Combine(game.Folder, "config", "prefs.json")));

@@ -7,6 +7,7 @@ namespace Quilmora.Desktop.Tests.Window;
 public sealed record Snapshot(
     [property: JsonPropertyName("window")] SnapshotWindow Window,
     [property: JsonPropertyName("frame")] long Frame,
+    [property: JsonPropertyName("pointer")] SnapshotPointer Pointer,
     [property: JsonPropertyName("nodes")] IReadOnlyList<SnapshotNode> Nodes)
 {
     public static Snapshot Parse(string json) =>
@@ -15,6 +16,20 @@ public sealed record Snapshot(
     /// <summary>The first node whose path ends with <paramref name="name"/> as its last segment.</summary>
     public SnapshotNode? Find(string name) => Nodes.FirstOrDefault(n => n.Name == name);
 
+    /// <summary>The node a press at this window point reaches: the last one drawn there that takes input.</summary>
+    public SnapshotNode? TargetAt(float x, float y) => Nodes.LastOrDefault(n => n.Input && n.Rect.Contains(x, y));
+
+    /// <summary>Whether a press at the node's centre reaches it (or one of its own children): inside the window, nothing over it.</summary>
+    public bool Reaches(SnapshotNode node)
+    {
+        float x = node.Rect.CentreX, y = node.Rect.CentreY;
+        return x >= 0 && x < Window.Width && y >= 0 && y < Window.Height && TargetAt(x, y) is { } hit
+               && (hit.Path == node.Path || hit.Path.StartsWith(node.Path + "/", StringComparison.Ordinal));
+    }
+
+    /// <summary>Window pixels per screen unit: the reference screen of 1080 x 1920 fitted into the window.</summary>
+    public float Scale => MathF.Min(Window.Width / 1080f, Window.Height / 1920f);
+
     public SnapshotNode Get(string name) =>
         Find(name) ?? throw new Xunit.Sdk.XunitException($"No node '{name}' in the snapshot; it has {string.Join(", ", Nodes.Select(n => n.Path))}.");
 }
@@ -22,6 +37,14 @@ public sealed record Snapshot(
 public sealed record SnapshotWindow(
     [property: JsonPropertyName("width")] int Width,
     [property: JsonPropertyName("height")] int Height);
+
+/// <summary>The mouse as the game saw it in that frame, in window pixels; the wheel counts notches since the start.</summary>
+public sealed record SnapshotPointer(
+    [property: JsonPropertyName("x")] float X,
+    [property: JsonPropertyName("y")] float Y,
+    [property: JsonPropertyName("left")] bool Left,
+    [property: JsonPropertyName("right")] bool Right,
+    [property: JsonPropertyName("wheel")] float Wheel);
 
 public sealed record SnapshotNode(
     [property: JsonPropertyName("path")] string Path,
@@ -43,4 +66,6 @@ public sealed record SnapshotRect(
 {
     public float CentreX => X + Width / 2;
     public float CentreY => Y + Height / 2;
+
+    public bool Contains(float x, float y) => x >= X && x < X + Width && y >= Y && y < Y + Height;
 }
