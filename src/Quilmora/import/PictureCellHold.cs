@@ -26,8 +26,10 @@ public sealed class PictureCellHold : Behaviour
     {
         if (Input.SecondaryClick is { } click && PlayerPictureAt(click) is { } clicked) dialogs?.AskRemove(clicked);
 
-        foreach (var touch in Input.Touches)
+        // Indexed, not foreach: this runs every frame and the list's interface enumerator would allocate.
+        for (int i = 0; i < Input.touchCount; i++)
         {
+            var touch = Input.GetTouch(i);
             if (finger < 0 && touch.phase == TouchPhase.Began && PlayerPictureAt(touch.position) is { } item)
             {
                 finger = touch.fingerId;
