@@ -72,6 +72,7 @@ internal sealed class DesktopWindow
     /// <summary>Runs frames until the window is closed, then lets the game finish and keeps its preferences and the window size.</summary>
     public void Run(RaylibRenderBackend backend)
     {
+        engine.TextMeasure = backend;
         windowedSize = CurrentSize();
         // Being told to stop (a logout, Ctrl+C in a terminal) is closing the window: the game saves first.
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, RequestClose);
@@ -94,9 +95,9 @@ internal sealed class DesktopWindow
             {
                 timer?.FrameStarts();
                 SampleInput(mapping);
+                backend.Mapping = mapping;   // before the step: text is broken into lines for this window's size
                 engine.Step(MathF.Min(Raylib.GetFrameTime(), LongestFrame), input);
 
-                backend.Mapping = mapping;
                 Raylib.BeginDrawing();
                 engine.Render(backend);
                 timer?.FrameDrawn();
@@ -153,6 +154,7 @@ internal sealed class DesktopWindow
     private void SampleInput(ScreenMapping mapping)
     {
         input.Clear();
+        input.Window = mapping;
         input.BackPressed = Raylib.IsKeyPressed(KeyboardKey.Escape);
         input.DroppedFiles.AddRange(startupFiles);
         startupFiles.Clear();

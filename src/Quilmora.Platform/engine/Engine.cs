@@ -5,7 +5,7 @@ namespace Quilmora.Platform;
 /// <summary>
 /// Runs one scene: builds it under the canvas, wakes and starts it, steps it frame by frame
 /// (clock, behaviours waiting to start, touches and their events, Update, routines, then the late
-/// phase: layouts and audio), draws it and describes it for testers. A host owns one engine and
+/// phase: late layouts, layouts and audio), draws it and describes it for testers. A host owns one engine and
 /// feeds it frames. One engine runs at a time in a process, since the clock, the input, the
 /// services and the preferences are shared by all of it: loading a second one while the first
 /// still runs is refused.
@@ -27,7 +27,7 @@ public sealed class Engine : IDisposable
             AnchoredPosition = new Vector2(ScreenWidth / 2, ScreenHeight / 2),
         };
         FrameLoop = new FrameLoop(Canvas);
-        latePhase = [FrameLoop.SettleLayouts, static () => Services.Audio.Update()];
+        latePhase = [FrameLoop.LateLayout, FrameLoop.SettleLayouts, static () => Services.Audio.Update()];
     }
 
     /// <summary>The engine whose scene is loaded and not yet disposed, if any.</summary>
@@ -40,6 +40,19 @@ public sealed class Engine : IDisposable
 
 
     public bool IsPaused => paused;
+
+    /// <summary>What the scene's text is broken into lines with: the backend it is drawn with. A fixed-width measure when none is given.</summary>
+    public ITextMeasure? TextMeasure
+    {
+        get => textMeasure;
+        set
+        {
+            textMeasure = value;
+            if (Running == this) Screen.SetTextMeasure(value);
+        }
+    }
+
+    private ITextMeasure? textMeasure;
 
     /// <summary>
     /// Makes this the running engine, with the clock and input started from nothing. Refused with
@@ -56,6 +69,8 @@ public sealed class Engine : IDisposable
         Running = this;
         Time.Reset();
         Input.Reset();
+        Screen.Reset();
+        Screen.SetTextMeasure(textMeasure);
         Routines.Clear();
     }
 
@@ -75,12 +90,14 @@ public sealed class Engine : IDisposable
         Canvas.IsLiveRoot = true;
         Lifecycle.Wake(Canvas);
         FrameLoop.StartWaiting();
+        FrameLoop.LateLayout();
         FrameLoop.SettleLayouts();
     }
 
     public void Step(float deltaTime, FrameInput input)
     {
         Time.Advance(deltaTime);
+        Screen.SetMapping(input.Window);
         FrameLoop.StartWaiting();          // behaviours added or activated since the last frame
         Input.Sample(input);
         events.Process(Canvas, input);
@@ -127,6 +144,7 @@ public sealed class Engine : IDisposable
         Routines.Clear();
         Input.Reset();
         Time.Reset();
+        Screen.Reset();
         Running = null;
     }
 }

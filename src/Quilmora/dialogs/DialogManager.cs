@@ -36,6 +36,9 @@ public sealed class DialogManager : Behaviour
 
     protected override void Start() => fadeSpeed = maxAlpha / FrameSteps.For(fadeDuration);
 
+    /// <summary>Whether a dialog is up or still closing: the layer is shown and catches every touch.</summary>
+    public static bool IsLayerUp => instance?.Layer is { blocksRaycasts: true };
+
     private Image? Backdrop => GetComponent<Image>();
     private CanvasGroup? Layer => GetComponent<CanvasGroup>();
 

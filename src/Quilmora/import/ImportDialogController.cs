@@ -6,7 +6,9 @@ namespace Quilmora;
 /// <summary>
 /// The screens of importing: the dialog that shows an offered picture and asks how long a puzzle
 /// to make, the progress dialog while it is made, toasts for refusals, the new cell at the top of
-/// the catalogue, and the question before one of the player's pictures is removed.
+/// the catalogue, and the question before one of the player's pictures is removed. A refusal is an
+/// error dialog the player closes, so that there is time to read why; refusals wait their turn
+/// behind the catalogue's loading, a dialog already up, and each other.
 /// </summary>
 public sealed class ImportDialogController : Behaviour
 {
@@ -21,12 +23,13 @@ public sealed class ImportDialogController : Behaviour
     public SceneObject? removeDialog;
     public Label? progressLabel;
     public string makingText = "Making your puzzle";
-    public float toastLength = 2f;
+    public string refusalAction = "OK";
 
     private IncomingPicture? waitingOffer;
     private IncomingPicture? shownOffer;
     private GameData? removing;
     private string? progressTextBefore;
+    private readonly Queue<string> refusals = [];
 
     public GameData? Removing => removing;
 
@@ -59,7 +62,13 @@ public sealed class ImportDialogController : Behaviour
 
     protected override void Update()
     {
-        if (waitingOffer is not null && CatalogueReady)
+        if (!CatalogueReady || DialogManager.IsLayerUp) return;
+        if (refusals.TryDequeue(out var refusal))
+        {
+            DialogManager.ShowErrorDialog(refusal, refusalAction, null);
+            return;
+        }
+        if (waitingOffer is not null)
         {
             ShowOffer(waitingOffer);
             waitingOffer = null;
@@ -136,7 +145,7 @@ public sealed class ImportDialogController : Behaviour
 
     private void OnPictureAdded(GameData item) => VerticalListViewController.instance?.InsertFirst(item);
 
-    private void OnRefused(string message) => DialogManager.ShowToast(message, toastLength);
+    private void OnRefused(string message) => refusals.Enqueue(message);
 
     // ---- removing ----
 
