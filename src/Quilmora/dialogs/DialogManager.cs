@@ -101,9 +101,14 @@ public sealed class DialogManager : Behaviour
 
     // ---- the dialogs ----
 
-    public static void ShowProgressDialog()
+    public static void ShowProgressDialog() => ShowProgressDialog(null);
+
+    /// <summary>Shows the progress dialog saying what it waits for; with no message, its own.</summary>
+    public static void ShowProgressDialog(string? message)
     {
         if (instance is not { } manager) return;
+        if (manager.progressDialog?.GetComponent<ProgressDialog>() is { lbMessage: { } label } dialog)
+            label.text = message ?? dialog.defaultMessage;
         manager.OpenLayer();
         SetBool(manager.progressDialog, "IsDisplay", true);
     }

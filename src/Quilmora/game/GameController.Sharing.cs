@@ -13,6 +13,9 @@ public sealed partial class GameController
     public static readonly string MESSAGE_SAVE_IMAGE_SUCCESS = "SAVE IMAGE SUCCESSFULL!";
     public static readonly string GALLERY_FILE_PATTERN = "quil_{0}.png";
     public static readonly string SHARE_BACKGROUND = "avatar";
+    public static readonly string ERROR_SHARE = "Nothing on this computer could share the picture.";
+    public static readonly string MESSAGE_SAVING = "Saving the picture";
+    public static readonly string MESSAGE_PREPARING_SHARE = "Preparing to share";
 
     private const float ToastLength = 2f;
     private const float ComposeStepDelay = 0.1f;
@@ -23,13 +26,13 @@ public sealed partial class GameController
     public void OnButtonSaveClicked()
     {
         SoundManager.PlayButtonClicked();
-        ShowProgress();
+        ShowProgress(MESSAGE_SAVING);
         StartRoutine(AsyncSavePicture());
     }
 
     public void OnButtonShareClicked()
     {
-        ShowProgress();
+        ShowProgress(MESSAGE_PREPARING_SHARE);
         StartRoutine(AsyncSharePicture(targetPackage: null));
     }
 
@@ -40,7 +43,7 @@ public sealed partial class GameController
             DialogManager.ShowToast(ERROR_APP_NOT_EXIST, ToastLength);
             return;
         }
-        ShowProgress();
+        ShowProgress(MESSAGE_PREPARING_SHARE);
         StartRoutine(AsyncShareInstagramPicture());
     }
 
@@ -92,9 +95,10 @@ public sealed partial class GameController
         {
             result!.Destroy();
         }
-        Services.ShareSheet.Share(path, shareTitle, shareContent, targetPackage);
+        bool offered = Services.ShareSheet.Share(path, shareTitle, shareContent, targetPackage);
         yield return Wait.Seconds(ComposeStepDelay);
         CloseProgress();
+        if (!offered) DialogManager.ShowToast(ERROR_SHARE, ToastLength);
     }
 
     public IEnumerator AsyncShareInstagramPicture() => AsyncSharePicture(instangramPackage);
@@ -113,10 +117,10 @@ public sealed partial class GameController
         done(result);
     }
 
-    private void ShowProgress()
+    private void ShowProgress(string message)
     {
         progressShown = true;
-        DialogManager.ShowProgressDialog();
+        DialogManager.ShowProgressDialog(message);
     }
 
     private void CloseProgress()

@@ -21,14 +21,12 @@ public sealed class ImportDialogController : Behaviour
     public Vector2 previewBox = new(600, 600);
     public Label? lbPictureName;
     public SceneObject? removeDialog;
-    public Label? progressLabel;
     public string makingText = "Making your puzzle";
     public string refusalAction = "OK";
 
     private IncomingPicture? waitingOffer;
     private IncomingPicture? shownOffer;
     private GameData? removing;
-    private string? progressTextBefore;
     private readonly Queue<string> refusals = [];
 
     public GameData? Removing => removing;
@@ -127,21 +125,9 @@ public sealed class ImportDialogController : Behaviour
 
     // ---- making ----
 
-    private void OnMakingStarted()
-    {
-        if (progressLabel is not null)
-        {
-            progressTextBefore = progressLabel.text;
-            progressLabel.text = makingText;
-        }
-        DialogManager.ShowProgressDialog();
-    }
+    private void OnMakingStarted() => DialogManager.ShowProgressDialog(makingText);
 
-    private void OnMakingEnded()
-    {
-        DialogManager.CloseProgressDialog();
-        if (progressLabel is not null && progressTextBefore is not null) progressLabel.text = progressTextBefore;
-    }
+    private void OnMakingEnded() => DialogManager.CloseProgressDialog();
 
     private void OnPictureAdded(GameData item) => VerticalListViewController.instance?.InsertFirst(item);
 

@@ -52,7 +52,8 @@ public static class DialogLayer
         AddImage(spinner, "ui/spinner");
         spinner.AddComponent<Animator>().controller = Clips.Spinner();
         progress.imgProgress = spinner;
-        AddLabel(Node("lbLoading", card, new Vector2(0, -120), new Vector2(480, 80)), LoadingText, Look.SmallSize, Look.TextSoft);
+        progress.lbMessage = AddLabel(Node("lbLoading", card, new Vector2(0, -120), new Vector2(480, 80)), LoadingText, Look.SmallSize, Look.TextSoft);
+        progress.defaultMessage = LoadingText;
         return dialog;
     }
 

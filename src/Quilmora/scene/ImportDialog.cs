@@ -41,7 +41,6 @@ public static class ImportDialog
         controller.makingText = MakingText;
         controller.refusalAction = DialogLayer.ErrorAction;
         controller.previewBox = PreviewBox;
-        controller.progressLabel = canvas.FindDescendant("lbLoading")?.GetComponent<Label>();
         controller.importDialog = BuildChooseDialog(root, controller);
         controller.removeDialog = BuildRemoveDialog(root, controller);
         var hold = root.AddComponent<PictureCellHold>();
