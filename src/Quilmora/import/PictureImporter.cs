@@ -75,8 +75,12 @@ public sealed class PictureImporter : Behaviour
     {
         if (offered is not { } picture) return;
         offered = null;
+        if (Catalogue.Reserve() is not { } item)
+        {
+            Refused?.Invoke($"\"{picture.FileName}\" cannot be added: every number for a picture of your own has been used.");
+            return;
+        }
         long seed = Services.Random.Range(1, int.MaxValue);
-        var item = Catalogue.Reserve();
         var catalogue = Catalogue;
         // The picture's own files are written on the worker too; only the catalogue is left for the main thread.
         making = (picture, item, Task.Run(() =>
