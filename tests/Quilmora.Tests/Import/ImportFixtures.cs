@@ -17,6 +17,17 @@ public static class ImportFixtures
         return texture.EncodeToPNG();
     }
 
+    /// <summary>A transparent PNG with an opaque square of <paramref name="side"/> pixels in its middle.</summary>
+    public static byte[] OpaqueSquarePng(int width, int height, int side)
+    {
+        var texture = new Texture2D(width, height);
+        int left = (width - side) / 2, bottom = (height - side) / 2;
+        for (int y = bottom; y < bottom + side; y++)
+            for (int x = left; x < left + side; x++)
+                texture.SetPixel(x, y, new Color(0.8f, 0.5f, 0.2f, 1));
+        return texture.EncodeToPNG();
+    }
+
     public static HeadlessHost StartImporterScene()
     {
         var host = new HeadlessHost(new HeadlessOptions
