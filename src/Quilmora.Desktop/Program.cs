@@ -5,6 +5,9 @@ namespace Quilmora.Desktop;
 
 public static class Program
 {
+    /// <summary>Another game uses the same data folder.</summary>
+    public const int AlreadyRunningExitCode = 3;
+
     public static int Main(string[] args)
     {
         SceneCatalog.Register(GameScene.Name, GameScene.Build, isDefault: true);
@@ -37,6 +40,14 @@ public static class Program
         {
             Console.Error.WriteLine($"Quilmora: {reason}");
             return 1;
+        }
+        using var dataLock = DataFolderLock.TryTake(folders.DataDir);
+        if (dataLock is null)
+        {
+            var message = DataFolderLock.HeldMessage(folders.DataDir);
+            Console.Error.WriteLine($"Quilmora: {message}");
+            MessageWindow.Show(message);
+            return AlreadyRunningExitCode;
         }
 
         var sizeStore = new WindowSizeStore(folders.ConfigDir);

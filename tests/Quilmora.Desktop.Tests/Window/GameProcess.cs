@@ -287,6 +287,21 @@ public sealed class GameProcess : IDisposable
         return process.ExitCode;
     }
 
+    /// <summary>Waits for the program to end by itself and gives its exit code.</summary>
+    public int WaitForExit()
+    {
+        if (!process.WaitForExit(Patience))
+            throw new Xunit.Sdk.XunitException($"The game did not end by itself. Output:\n{Output}");
+        return process.ExitCode;
+    }
+
+    /// <summary>Ends the program at once, as a crash or a power cut would (SIGKILL): it saves nothing.</summary>
+    public void Kill()
+    {
+        process.Kill();
+        process.WaitForExit(Patience);
+    }
+
     private const int Sigterm = 15;
 
     [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
