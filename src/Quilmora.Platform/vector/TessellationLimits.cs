@@ -22,7 +22,7 @@ internal sealed class TessellationLimits
     /// resolves a fill compares, and may have to cross, every such pair, so its time grows with
     /// them, not with the points: one polygon going a few hundred times round the same square
     /// reaches the cap, while a piece of a picture has a few dozen pairs. At the cap the worst
-    /// shape (most pairs crossing) takes about a fifth of a second (see the self-overlap benchmark).
+    /// shape (most pairs crossing) takes about a tenth of a second (see the self-overlap benchmark).
     /// </summary>
     public const double MaxOverlappingPairs = 200_000;
 
