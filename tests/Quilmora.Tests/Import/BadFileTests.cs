@@ -91,18 +91,11 @@ public sealed class BadFileTests
         // A 300-pixel square in a 1000-pixel frame: about 105,000 units of the picture once fitted.
         var path = Path.Combine(host.PicturesDir, "patch.png");
         File.WriteAllBytes(path, ImportFixtures.OpaqueSquarePng(1000, 1000, 300));
-        var importer = host.Importer();
-        var toasts = new List<string>();
-        importer.Refused += toasts.Add;
 
-        host.DropFiles(path);
-        Assert.True(host.WaitFor(() => importer.Offered != null || toasts.Count > 0), "the file was never offered");
-        Assert.Empty(toasts);
-        importer.Make(pieces);
-        host.Step();
+        var messages = host.OfferAndMake(path, pieces);
 
-        Assert.Equal([message], toasts);
-        Assert.False(importer.IsMaking);
+        Assert.Equal([message], messages);
+        Assert.False(host.Importer().IsMaking);
         Assert.Empty(Directory.GetFileSystemEntries(host.DataDir));
     }
 }

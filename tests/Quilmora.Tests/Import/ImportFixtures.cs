@@ -56,6 +56,27 @@ public static class ImportFixtures
 
     public static PictureImporter Importer(this HeadlessHost host) => host.Find<PictureImporter>();
 
+    /// <summary>Drops the file, waits for it to be offered, asks for that many pieces and gives the messages that came by the next frame.</summary>
+    public static List<string> OfferAndMake(this HeadlessHost host, string path, int pieces)
+    {
+        var importer = host.Importer();
+        var messages = new List<string>();
+        importer.Refused += messages.Add;
+        try
+        {
+            host.DropFiles(path);
+            Assert.True(host.WaitFor(() => importer.Offered != null || messages.Count > 0), "the file was never offered");
+            Assert.Empty(messages);
+            importer.Make(pieces);
+            host.Step();
+            return messages;
+        }
+        finally
+        {
+            importer.Refused -= messages.Add;
+        }
+    }
+
     /// <summary>Drops the file, waits for it to be offered, makes it with that many pieces and waits for the stored picture.</summary>
     public static GameData Import(this HeadlessHost host, string path, int pieces)
     {

@@ -52,18 +52,12 @@ public sealed class ItemIdRangeTests
         PlayerPrefs.Save();
         var file = Path.Combine(host.PicturesDir, "photo.png");
         File.WriteAllBytes(file, ImportFixtures.PhotoPng());
-        var importer = host.Importer();
-        var toasts = new List<string>();
-        importer.Refused += toasts.Add;
 
-        host.DropFiles(file);
-        Assert.True(host.WaitFor(() => importer.Offered != null));
-        importer.Make(60);
-        host.Step();
+        var messages = host.OfferAndMake(file, 60);
 
-        Assert.Equal(["\"photo.png\" cannot be added: every number for a picture of your own has been used."], toasts);
-        Assert.False(importer.IsMaking);
-        Assert.Empty(importer.Catalogue.Items);
+        Assert.Equal(["\"photo.png\" cannot be added: every number for a picture of your own has been used."], messages);
+        Assert.False(host.Importer().IsMaking);
+        Assert.Empty(host.Importer().Catalogue.Items);
         Assert.Empty(Directory.GetFileSystemEntries(host.DataDir));
     }
 }
