@@ -29,6 +29,7 @@ public static class Screen
         if (mapping == Mapping || !(mapping.Scale > 0)) return;
         Mapping = mapping;
         Version++;
+        Engine.SceneChanged();
     }
 
     internal static void SetTextMeasure(ITextMeasure? measure)
@@ -37,6 +38,7 @@ public static class Screen
         if (ReferenceEquals(measure, TextMeasure)) return;
         TextMeasure = measure;
         Version++;
+        Engine.SceneChanged();
     }
 
     internal static void Reset()
