@@ -74,16 +74,16 @@ public sealed class SharingTests : IDisposable
     public void The_progress_dialog_says_what_it_waits_for_and_a_share_nothing_could_take_is_told()
     {
         game.Host.Tap(game.Game.buttonSave);
-        Assert.Equal(GameController.MESSAGE_SAVING, ProgressText);
+        Assert.Equal(Sharing.MESSAGE_SAVING, ProgressText);
         game.Host.RunFor(1);
 
         game.Host.ShareSheet.Available = false;
         game.Host.Tap(game.Game.buttonShare);
-        Assert.Equal(GameController.MESSAGE_PREPARING_SHARE, ProgressText);
+        Assert.Equal(Sharing.MESSAGE_PREPARING_SHARE, ProgressText);
         game.Host.RunFor(1);
         Assert.Single(game.Host.ShareSheet.Shares);
         Assert.False(ProgressShown);
-        Assert.Equal(["SAVE IMAGE SUCCESSFULL!", GameController.ERROR_SHARE], game.Toasts);
+        Assert.Equal(["SAVE IMAGE SUCCESSFULL!", Sharing.ERROR_SHARE], game.Toasts);
 
         // A show that names nothing is the loading of pictures again.
         DialogManager.ShowProgressDialog();
