@@ -62,32 +62,21 @@ public static class Program
         try
         {
             using var run = new AppRun(Services(audio, folders), folders.DataDir, folders.ConfigDir);
-<<<<<<< HEAD
             try
             {
                 run.Load(SceneCatalog.Get(options.Scene), frameTime);
-                var inspection = options.InspectPath is null ? null : new InspectionWriter(Path.GetFullPath(options.InspectPath));
+                using var inspection = options.InspectPath is null ? null : new InspectionWriter(Path.GetFullPath(options.InspectPath));
                 var imports = options.ImportFiles.Select(Path.GetFullPath).ToList();
                 var timer = options.FrameStatsPath is null ? null : new FrameTimer();
                 var started = System.Diagnostics.Stopwatch.StartNew();
-                new DesktopWindow(run, timer, sizeStore, inspection, imports).Run(backend);
+                new DesktopWindow(run, frameTime, timer, sizeStore, inspection, imports).Run(backend);
                 if (timer is not null)
-                    FrameStats.Write(Path.GetFullPath(options.FrameStatsPath!), timer.BusyMilliseconds, started.Elapsed.TotalSeconds, frameTime);
+                    FrameStats.Write(Path.GetFullPath(options.FrameStatsPath!), timer.Frames, started.Elapsed.TotalSeconds, frameTime);
             }
             catch (Exception error)
             {
                 return CrashReport.Handle(error, run, folders.StateDir);
             }
-=======
-            run.Load(SceneCatalog.Get(options.Scene), frameTime);
-            using var inspection = options.InspectPath is null ? null : new InspectionWriter(Path.GetFullPath(options.InspectPath));
-            var imports = options.ImportFiles.Select(Path.GetFullPath).ToList();
-            var timer = options.FrameStatsPath is null ? null : new FrameTimer();
-            var started = System.Diagnostics.Stopwatch.StartNew();
-            new DesktopWindow(run, frameTime, timer, sizeStore, inspection, imports).Run(backend);
-            if (timer is not null)
-                FrameStats.Write(Path.GetFullPath(options.FrameStatsPath!), timer.Frames, started.Elapsed.TotalSeconds, frameTime);
->>>>>>> main
         }
         finally
         {
