@@ -104,7 +104,8 @@ public sealed partial class GameController
         SetTopButtons(shown: true);
 
         pieceDataList = ReadPieceDataList(selectedGameData!);
-        pieceStateDataList = ReadPieceStateDataList(selectedGameData!, out pieceStateWritable);
+        pieceStates = DataFiles.PieceStates(selectedGameData!);
+        pieceStateDataList = ReadPieceStates(pieceStates);
 
         if (isFinished) ShowFinishedImage();
         else BuildBoard();
@@ -122,27 +123,12 @@ public sealed partial class GameController
         return list;
     }
 
-    /// <summary>
-    /// The saved placements, or null when there are none; an unreadable file is kept aside and the
-    /// player told. <paramref name="writable"/> is false when it could not be kept aside either: the
-    /// visit's placements then do not overwrite it. Leftovers of writes cut short are swept first.
-    /// </summary>
-    private static PieceStateDataList? ReadPieceStateDataList(GameData gameData, out bool writable)
+    /// <summary>The saved placements, or null when there are none; the player is told when a file there could not be read.</summary>
+    private static PieceStateDataList? ReadPieceStates(FileStore<PieceStateDataList> store)
     {
-        var path = Path.Combine(Application.PersistentDataPath, gameData.GetPieceStateUrl());
-        writable = true;
-        AtomicFile.RemoveLeftovers(path);
-        if (!File.Exists(path)) return null;
-        try
-        {
-            return Json.FromJson<PieceStateDataList>(File.ReadAllText(path));
-        }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
-        {
-            writable = AtomicFile.KeepAside(path) is not null;
-            DialogManager.ShowToast(MESSAGE_PROGRESS_UNREADABLE, 2);
-            return null;
-        }
+        var read = store.Read();
+        if (read.Failed) DialogManager.ShowToast(MESSAGE_PROGRESS_UNREADABLE, 2);
+        return read.Value;
     }
 
     private void ShowFinishedImage()

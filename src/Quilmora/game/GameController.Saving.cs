@@ -20,7 +20,7 @@ public sealed partial class GameController
         var texture = Util.CreateTexture2D(sprite, vectorNormal, (int)MathF.Ceiling(box.width * k), (int)MathF.Ceiling(box.height * k));
         Util.DestroyVectorSprite(sprite);
 
-        TryWrite(() => AtomicFile.WriteAllBytes(DataPath(selectedGameData!.GetThumbUrl()), texture.EncodeToPNG()));
+        TryWrite(() => DataFiles.Thumbnail(selectedGameData!).Write(texture));
         if (selectedGameItem?.GetComponent<ItemDataSource>()?.imgThumb is { } thumb)
         {
             thumb.sprite = Util.CreateSprite(texture);
@@ -31,11 +31,11 @@ public sealed partial class GameController
     /// <summary>Every placed piece of the picture, in piece order, as compact JSON without a byte-order mark.</summary>
     public void SaveGameChanged()
     {
-        if (!pieceStateWritable) return;
+        if (pieceStates is not { Writable: true } store) return;
         var list = new PieceStateDataList();
         foreach (var info in listPieceUIInfo)
             if (info.pieceState.isFinished) list.dataList.Add(info.pieceState);
-        TryWrite(() => AtomicFile.WriteAllText(DataPath(selectedGameData!.GetPieceStateUrl()), Json.ToJson(list)));
+        TryWrite(() => store.Write(list));
         list.dataList.Clear();
     }
 
@@ -46,13 +46,11 @@ public sealed partial class GameController
         {
             write();
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (StoreWriteException)
         {
             if (saveFailed) return;
             saveFailed = true;
             DialogManager.ShowToast(ERROR_SAVE_PROGRESS, 2);
         }
     }
-
-    private static string DataPath(string fileName) => Path.Combine(Application.PersistentDataPath, fileName);
 }

@@ -52,8 +52,8 @@ public sealed partial class GameController : Behaviour
     public GameData? selectedGameData;
     public SceneObject? selectedGameItem;
     private PieceStateDataList? pieceStateDataList;
-    // False while the picture's piece-state file could be neither read nor kept aside: it is left as it is.
-    private bool pieceStateWritable = true;
+    // The open picture's piece-state file; it refuses writes while a file it could not read is in its place.
+    private FileStore<PieceStateDataList>? pieceStates;
     private readonly List<PieceUIInfo> listPieceUIInfo = [];
     private readonly List<int> listRandomIndex = [];
     private readonly List<int> listDragPieceNeighbours = [];
