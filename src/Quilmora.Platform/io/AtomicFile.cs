@@ -107,12 +107,33 @@ public static class AtomicFile
     /// </summary>
     public static void RemoveLeftovers(string path)
     {
-        var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
         var start = TempStart(Path.GetFileName(path));
+        Sweep(Path.GetDirectoryName(Path.GetFullPath(path))!, name => IsTempOf(name, start));
+    }
+
+    /// <summary>
+    /// Deletes the temporary files that writes of any file of <paramref name="folder"/> whose name
+    /// <paramref name="isTarget"/> accepts left behind, for files that are written before anything
+    /// names them. Names short enough to be kept whole in the temporary name only.
+    /// </summary>
+    public static void RemoveLeftovers(string folder, Func<string, bool> isTarget) =>
+        Sweep(Path.GetFullPath(folder), name => TargetOf(name) is { } target && isTarget(target));
+
+    /// <summary>The name of the file a temporary name was made for, when this class made it and kept that name whole.</summary>
+    private static string? TargetOf(string tempName)
+    {
+        int end = tempName.Length - GuidLength - TempEnd.Length - 1;     // the dot before the GUID
+        if (end < 2 || tempName[0] != '.') return null;
+        var target = tempName[1..end];
+        return IsTempOf(tempName, TempStart(target)) ? target : null;
+    }
+
+    private static void Sweep(string folder, Func<string, bool> isLeftover)
+    {
         try
         {
             foreach (var file in Directory.EnumerateFiles(folder, "*" + TempEnd))
-                if (IsTempOf(Path.GetFileName(file), start) && PathKinds.IsRegularFile(file)) TryDelete(file);
+                if (isLeftover(Path.GetFileName(file)) && PathKinds.IsRegularFile(file)) TryDelete(file);
         }
         catch (DirectoryNotFoundException) { }
         catch (IOException) { }

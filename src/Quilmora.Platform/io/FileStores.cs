@@ -1,4 +1,3 @@
-using System.Text;
 using System.Text.Json.Serialization.Metadata;
 
 namespace Quilmora.Platform;
@@ -15,17 +14,10 @@ public static class FileStores
 
     internal static FileStore<T> Json<T>(string path, JsonTypeInfo<T> type, bool withBom = false, Func<T, bool>? accept = null) where T : class, new() =>
         new(path, MaxFileBytes,
-            bytes => Platform.Json.FromJson(Text(bytes), type) is var value && (accept is null || accept(value)) ? value : null,
+            bytes => Platform.Json.FromJson(RegularFile.DecodeText(bytes), type) is var value && (accept is null || accept(value)) ? value : null,
             value => AtomicFile.Utf8(Platform.Json.ToJson(value, type), withBom));
 
     /// <summary>An image as PNG (a JPEG reads too); one that does not decode is damaged.</summary>
     public static FileStore<Texture2D> Png(string path) =>
         new(path, MaxFileBytes, bytes => new Texture2D(0, 0) is var texture && texture.LoadImage(bytes) ? texture : null, texture => texture.EncodeToPNG());
-
-    /// <summary>The text as a text file is read: UTF-8, or what a byte-order mark says.</summary>
-    private static string Text(byte[] bytes)
-    {
-        using var reader = new StreamReader(new MemoryStream(bytes), Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
-        return reader.ReadToEnd();
-    }
 }

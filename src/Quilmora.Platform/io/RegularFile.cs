@@ -40,6 +40,15 @@ public static class RegularFile
         }
     }
 
+    /// <summary>The text of the file, as a text file is read: UTF-8, or what a byte-order mark says.</summary>
+    public static string ReadAllText(string path, long maxBytes) => DecodeText(ReadAllBytes(path, maxBytes));
+
+    internal static string DecodeText(byte[] bytes)
+    {
+        using var reader = new StreamReader(new MemoryStream(bytes), System.Text.Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+        return reader.ReadToEnd();
+    }
+
     /// <summary>Reads into <paramref name="buffer"/> from <paramref name="filled"/> until it is full or the file ends; the new fill.</summary>
     private static int Fill(Stream stream, byte[] buffer, int filled)
     {

@@ -6,7 +6,7 @@ public enum WriteProblem
     DiskFull,
     ReadOnly,
     NotAllowed,
-    /// <summary>A file that could not be read is at the path and is kept as it is.</summary>
+    /// <summary>Something that could not be read (a damaged file, a pipe, a folder) is at the path and is kept as it is.</summary>
     KeptInPlace,
     Other,
 }
@@ -34,7 +34,7 @@ public static class WriteProblems
         WriteProblem.DiskFull => "the disk is full.",
         WriteProblem.ReadOnly => "the disk is read-only.",
         WriteProblem.NotAllowed => "the game is not allowed to write there.",
-        WriteProblem.KeptInPlace => "a file in its place could not be read, and is left as it is.",
+        WriteProblem.KeptInPlace => "what is in its place could not be read, and is left as it is.",
         _ => "the disk could not be written.",
     };
 

@@ -150,15 +150,27 @@ public sealed class FileStoreTests : IDisposable
     }
 
     [Fact]
-    public void ThePngKindKeepsAsideBytesThatDoNotDecode()
+    public void ThePngKindReadsBackTheImageItWrote()
     {
-        var image = new Texture2D(3, 2);
-        image.SetPixel(2, 1, new Color(1, 0, 0, 1));
-        var store = FileStores.Png(StorePath);
-        store.Write(image);
-        Assert.Equal(new Color32(255, 0, 0, 255), FileStores.Png(StorePath).Read().Value!.GetPixels32()[5]);
+        var image = new Texture2D(3, 5);
+        image.SetPixel(2, 4, new Color32(1, 2, 3, 255));
+        FileStores.Png(StorePath).Write(image);
 
-        File.WriteAllBytes(StorePath, [0x89, (byte)'P', (byte)'N', (byte)'G', 1, 2, 3]);
-        Assert.Equal(StoreReadOutcome.KeptAside, store.Read().Outcome);
+        var read = FileStores.Png(StorePath).Read().Value!;
+
+        Assert.Equal((3, 5), (read.width, read.height));
+        Assert.Equal(new Color32(1, 2, 3, 255), (Color32)read.GetPixel(2, 4));
+        Assert.Equal((FilterMode.Bilinear, TextureWrapMode.Clamp), (read.filterMode, read.wrapMode));
+    }
+
+    [Theory]
+    [InlineData(new byte[0])]
+    [InlineData(new byte[] { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A, 0, 0, 0 })]   // a PNG signature and nothing after
+    [InlineData(new byte[] { 1, 2, 3, 4, 5, 6, 7 })]
+    public void ThePngKindKeepsAsideBytesThatDoNotDecode(byte[] bytes)
+    {
+        File.WriteAllBytes(StorePath, bytes);
+        Assert.Equal(StoreReadOutcome.KeptAside, FileStores.Png(StorePath).Read().Outcome);
+        Assert.Equal(bytes, File.ReadAllBytes(StorePath + ".damaged"));
     }
 }
