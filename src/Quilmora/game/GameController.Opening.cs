@@ -26,36 +26,16 @@ public sealed partial class GameController
         yield return Wait.Seconds(layout.openingDelay);
         SoundManager.PlayOpenNewGame();
         bool isFinished = GlobalData.SearchGameDataLocalState(selectedGameData!.itemID)?.isFinished == true;
-        float fadeStep = OverlayFadeStep();
+        // Both fades are timed when the opening starts.
+        var cover = OverlayFade(to: 1);
+        var uncover = OverlayFade(to: 0);
 
-        while (true)
-        {
-            float alpha = OverlayAlpha + fadeStep;
-            if (alpha < 1)
-            {
-                SetImageAlpha(pnlBlockInteract, alpha);
-                yield return Wait.Seconds(Time.DeltaTime);
-                continue;
-            }
-            SetImageAlpha(pnlBlockInteract, 1);
-            if (!TrySetUpBoard(isFinished)) yield break;
-            yield return Wait.Seconds(Time.DeltaTime);
-            break;
-        }
+        while (!StepOverlay(cover)) yield return Wait.Seconds(Time.DeltaTime);
+        if (!TrySetUpBoard(isFinished)) yield break;
+        yield return Wait.Seconds(Time.DeltaTime);
 
-        while (true)
-        {
-            float alpha = OverlayAlpha - fadeStep;
-            if (alpha > 0)
-            {
-                SetImageAlpha(pnlBlockInteract, alpha);
-                yield return Wait.Seconds(Time.DeltaTime);
-                continue;
-            }
-            SetImageAlpha(pnlBlockInteract, 0);
-            SetOverlayGroup(0, blocks: false);
-            break;
-        }
+        while (!StepOverlay(uncover)) yield return Wait.Seconds(Time.DeltaTime);
+        SetOverlayGroup(0, blocks: false);
 
         if (!isFinished)
         {
@@ -68,8 +48,7 @@ public sealed partial class GameController
 
         ZoomImage.DisableTouchListener();
         yield return Wait.Seconds(layout.finishedButtonsDelay);
-        pnlMessage.GetComponent<FadePanel>()!.FadeIn();
-        StartRoutine(AnimateDisplayFunctionButtons());
+        StartRoutine(Finish.ShowFinishScreen());
         SoundManager.StartNewGame();
     }
 
@@ -98,17 +77,13 @@ public sealed partial class GameController
         warmUp?.Wait();
         SetGroup(pnlMenu, 0, false);
         SetGroup(pnlGame, 1, true);
-        gameChanged = false;
-        progress = 0;
-        totalFinished = 0;
         SetTopButtons(shown: true);
 
-        pieceDataList = ReadPieceDataList(selectedGameData!);
-        pieceStates = DataFiles.PieceStates(selectedGameData!);
-        pieceStateDataList = ReadPieceStates(pieceStates);
+        Board.Open(ReadPieceDataList(selectedGameData!));
+        var saved = Progress.Open(selectedGameData!);
 
-        if (isFinished) ShowFinishedImage();
-        else BuildBoard();
+        if (isFinished) Board.ShowFinishedImage();
+        else Strip.Fill(Board.Pieces, Board.Build(saved));
 
         uiZoomImage.LocalScale = new Vector3(layout.openingZoom, layout.openingZoom, 1);
         ZoomImage.RecenterImage();
@@ -123,103 +98,25 @@ public sealed partial class GameController
         return list;
     }
 
-    /// <summary>The saved placements, or null when there are none; the player is told when a file there could not be read.</summary>
-    private static PieceStateDataList? ReadPieceStates(FileStore<PieceStateDataList> store)
-    {
-        var read = store.Read();
-        if (read.Failed) DialogManager.ShowToast(MESSAGE_PROGRESS_UNREADABLE, 2);
-        return read.Value;
-    }
-
-    private void ShowFinishedImage()
-    {
-        var sprite = Util.CreateSprite(DrawFinishedImage(pieceDataList!));
-        var finished = new SceneObject("finishedImage");
-        finished.SetParent(pieceLayer);
-        // A picture whose pieces leave its edges clear is drawn cropped, so it sits over its pieces' box.
-        var box = PictureBox(pieceDataList!.dataList);
-        finished.LocalPosition = new Vector3(NormalizePosition(box.center), 0);
-        var image = finished.AddComponent<Image>();
-        image.raycastTarget = false;
-        image.sprite = sprite;
-        image.SetNativeSize();
-    }
-
-    private void BuildBoard()
-    {
-        var pieces = pieceDataList!.dataList;
-        var unplaced = new List<PieceData>();
-        for (int i = 0; i < pieces.Count; i++)
-        {
-            var info = new PieceUIInfo { pieceState = new PieceState { pieceIndex = i }, pieceData = pieces[i] };
-            if (pieceStateDataList != null && IsPieceFinished(pieceStateDataList.dataList, i))
-            {
-                info.pieceState.isFinished = true;
-                listFinishedPiece.Add(pieces[i]);
-                CreatePieceImage(pieceLayer, PieceVectorSprites.CreateFilled(pieces[i]), pieces[i], i);
-            }
-            else unplaced.Add(pieces[i]);
-            listPieceUIInfo.Add(info);
-        }
-        // The outlines are tessellated together; they are made in piece-index order all the same.
-        var outlines = PieceVectorSprites.CreateOutlines(unplaced);
-        int next = 0;
-        foreach (var info in listPieceUIInfo)
-            if (!info.pieceState.isFinished)
-                info.pieceMap = CreatePieceImage(mapLayer, outlines[next++], info.pieceData, info.pieceState.pieceIndex);
-        // Counted from the board, so a saved entry naming no piece, or named twice, cannot make the count disagree.
-        totalFinished = listFinishedPiece.Count;
-
-        foreach (var info in listPieceUIInfo)
-            if (!info.pieceState.isFinished) listRandomIndex.Add(info.pieceState.pieceIndex);
-        ShuffleIndex(listRandomIndex);
-        progress = Math.Min(layout.stripCells, listRandomIndex.Count);
-        for (int k = 0; k < progress; k++)
-        {
-            var info = listPieceUIInfo[listRandomIndex[k]];
-            CreateBottomDragPiece(info, PieceVectorSprites.CreateFilled(info.pieceData));
-        }
-    }
-
-    private SceneObject CreatePieceImage(SceneObject layer, VectorSprite sprite, PieceData piece, int pieceIndex)
-    {
-        var node = Template.Instantiate(svgSpriteRender, layer);
-        node.SizeDelta = piece.MaxOffset - piece.MinOffset;
-        var image = node.GetComponent<VectorImage>()!;
-        image.sprite = sprite;
-        image.material = Util.MaterialForVectorSprite(sprite);
-        node.LocalPosition = new Vector3(NormalizePosition(piece.GetCenter()), 0);
-        node.GetComponent<PieceInfo>()!.pieceIndex = pieceIndex;
-        return node;
-    }
-
     public static Vector2 NormalizePosition(Vector2 inputPoint) => new(inputPoint.X - 540, 540 - inputPoint.Y);
-
-    /// <summary>Each position swaps with one drawn from the whole list.</summary>
-    public static void ShuffleIndex(List<int> listIndex)
-    {
-        for (int i = 0; i < listIndex.Count; i++)
-        {
-            int j = Services.Random.Range(0, listIndex.Count);
-            (listIndex[i], listIndex[j]) = (listIndex[j], listIndex[i]);
-        }
-    }
-
-    public static bool IsPieceFinished(List<PieceState> listPieceState, int pieceIndex) =>
-        listPieceState.FirstOrDefault(state => state.pieceIndex == pieceIndex)?.isFinished == true;
-
-    public bool IsPieceFinished(int pieceIndex) =>
-        listPieceUIInfo.FirstOrDefault(info => info.pieceData.ItemIndex == pieceIndex)?.pieceState.isFinished == true;
 
     public static void SetImageAlpha(SceneObject go, float alpha)
     {
         if (go.GetComponent<Image>() is { } image) image.color = image.color with { a = alpha };
     }
 
-    private float OverlayAlpha => pnlBlockInteract.GetComponent<Image>()!.color.a;
+    /// <summary>The overlay's whole fade, from clear to opaque or back, in whole frames of its duration.</summary>
+    private FrameTween OverlayFade(float to) => FrameTween.Between(1 - to, to, layout.overlayFadeDuration);
 
-    /// <summary>1 / ⌈duration / Δt⌉: the overlay's fade in whole frames.</summary>
-    private float OverlayFadeStep() => 1f / FrameSteps.For(layout.overlayFadeDuration);
+    /// <summary>The overlay's image one step further; true once the fade is over.</summary>
+    private bool StepOverlay(FrameTween fade)
+    {
+        var image = pnlBlockInteract.GetComponent<Image>()!;
+        float alpha = image.color.a;
+        bool done = fade.Advance(ref alpha);
+        image.color = image.color with { a = alpha };
+        return done;
+    }
 
     private void SetOverlayGroup(float alpha, bool blocks) => SetGroup(pnlBlockInteract, alpha, blocks);
 
