@@ -5,21 +5,27 @@ namespace Quilmora.Platform;
 /// <summary>
 /// The preference store: integers by key, kept in memory and written to one JSON file ("prefs.json")
 /// on <see cref="Save"/>. The host opens it on a folder before the scene wakes and saves it when the
-/// app goes to the background and when it closes.
+/// app goes to the background and when it closes. Each run has its own (that of the calling
+/// thread's run), closed until the host opens it.
 /// </summary>
 public static class PlayerPrefs
 {
     public const string FileName = "prefs.json";
 
-    private static Dictionary<string, int> values = new(StringComparer.Ordinal);
-    private static string? filePath;
-    private static bool changed;
+    private sealed class Store(string filePath, Dictionary<string, int> values, bool writable)
+    {
+        public readonly string FilePath = filePath;
+        public readonly Dictionary<string, int> Values = values;
 
-    // False when a file that could not be read is still in its place: it is not saved over.
-    private static bool writable;
+        // False when a file that could not be read is still in its place: it is not saved over.
+        public readonly bool Writable = writable;
+        public bool Changed;
+    }
+
+    private static readonly RunLocal<Store?> opened = new();
 
     /// <summary>The file the store reads and writes, once opened.</summary>
-    public static string FilePath => filePath ?? throw new InvalidOperationException("PlayerPrefs.Open has not been called by the host yet.");
+    public static string FilePath => Opened().FilePath;
 
     /// <summary>
     /// Loads the store from "prefs.json" in <paramref name="folder"/>, dropping whatever was in memory.
@@ -28,37 +34,30 @@ public static class PlayerPrefs
     /// </summary>
     public static void Open(string folder)
     {
-        filePath = Path.Combine(Path.GetFullPath(folder), FileName);
+        var filePath = Path.Combine(Path.GetFullPath(folder), FileName);
         AtomicFile.RemoveLeftovers(filePath);
-        (values, writable) = Load(filePath);
-        changed = false;
-    }
-
-    /// <summary>Forgets the store without saving it: the run that opened it has ended (and saved what it meant to keep).</summary>
-    internal static void Close()
-    {
-        values = new Dictionary<string, int>(StringComparer.Ordinal);
-        filePath = null;
-        changed = false;
+        var (values, writable) = Load(filePath);
+        opened.Value = new Store(filePath, values, writable);
     }
 
     public static int GetInt(string key, int defaultValue = 0) =>
-        Opened().TryGetValue(CheckKey(key), out var value) ? value : defaultValue;
+        Opened().Values.TryGetValue(CheckKey(key), out var value) ? value : defaultValue;
 
     public static void SetInt(string key, int value)
     {
         var store = Opened();
         CheckKey(key);
-        if (store.TryGetValue(key, out var old) && old == value) return;
-        store[key] = value;
-        changed = true;
+        if (store.Values.TryGetValue(key, out var old) && old == value) return;
+        store.Values[key] = value;
+        store.Changed = true;
     }
 
-    public static bool HasKey(string key) => Opened().ContainsKey(CheckKey(key));
+    public static bool HasKey(string key) => Opened().Values.ContainsKey(CheckKey(key));
 
     public static void DeleteKey(string key)
     {
-        if (Opened().Remove(CheckKey(key))) changed = true;
+        var store = Opened();
+        if (store.Values.Remove(CheckKey(key))) store.Changed = true;
     }
 
     /// <summary>
@@ -69,19 +68,19 @@ public static class PlayerPrefs
     public static bool Save()
     {
         var store = Opened();
-        if (!changed) return true;
-        if (!writable) return false;
-        var ordered = new SortedDictionary<string, int>(store, StringComparer.Ordinal);
+        if (!store.Changed) return true;
+        if (!store.Writable) return false;
+        var ordered = new SortedDictionary<string, int>(store.Values, StringComparer.Ordinal);
         try
         {
-            AtomicFile.WriteAllText(FilePath, JsonSerializer.Serialize(ordered));
+            AtomicFile.WriteAllText(store.FilePath, JsonSerializer.Serialize(ordered));
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"Preferences could not be saved to {FilePath}: {error.Message}");
+            Log.Warning($"Preferences could not be saved to {store.FilePath}: {error.Message}");
             return false;
         }
-        changed = false;
+        store.Changed = false;
         return true;
     }
 
@@ -110,8 +109,8 @@ public static class PlayerPrefs
         }
     }
 
-    private static Dictionary<string, int> Opened() =>
-        filePath is null ? throw new InvalidOperationException("PlayerPrefs.Open has not been called by the host yet.") : values;
+    private static Store Opened() =>
+        opened.Value ?? throw new InvalidOperationException("PlayerPrefs.Open has not been called by the host yet.");
 
     private static string CheckKey(string key)
     {

@@ -4,17 +4,19 @@ using Quilmora.Platform;
 namespace Quilmora;
 
 /// <summary>
-/// The finished pictures, held in memory for the whole run and kept in one file of the data folder.
+/// The finished pictures, held in memory for the whole run (each run its own list) and kept in one file of the data folder.
 /// The store never deletes a file: a local state file it cannot read is kept aside, not overwritten.
 /// </summary>
 public static class GlobalData
 {
     public static readonly string GAME_DATA_LOCAL_STATE = "game_data_local_state.json";
 
-    public static GameDataLocalStateDataList gameDataLocalStateDataList = new();
+    private static readonly RunLocal<GameDataLocalStateDataList> listSlot = new(static () => new());
+    public static GameDataLocalStateDataList gameDataLocalStateDataList { get => listSlot.Value; set => listSlot.Value = value; }
 
     // False when a file that could not be read could not be kept aside either: it is not saved over.
-    private static bool localStateWritable = true;
+    private static readonly RunLocal<bool> writableSlot = new(static () => true);
+    private static bool localStateWritable { get => writableSlot.Value; set => writableSlot.Value = value; }
 
     private static string LocalStatePath => Path.Combine(Application.PersistentDataPath, GAME_DATA_LOCAL_STATE);
 

@@ -20,7 +20,15 @@ public static class BoardWarmUp
     // The runtime recompiles a method with full optimisation after about thirty calls.
     private const int Rounds = 40;
 
-    public static Task Start(Material material) => Task.Run(() => Run(material));
+    /// <summary>
+    /// Starts it on a thread of its own, outside the run: what it makes is never counted among the
+    /// run's pictures, and waiting for it never runs it on the main thread, inside the run, instead.
+    /// </summary>
+    public static Task Start(Material material)
+    {
+        using (ExecutionContext.SuppressFlow())
+            return Task.Factory.StartNew(() => Run(material), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+    }
 
     private static void Run(Material material)
     {

@@ -7,17 +7,20 @@ namespace Quilmora;
 /// <summary>
 /// A strip cell. A drag that starts on it hides the cell, shows a vector copy of its piece above
 /// the finger at the picture's zoom and, on release, asks the game controller whether the piece
-/// fits. The static fields describe the one drag in progress across all cells, so only one piece
-/// is ever in hand, whatever the number of fingers.
+/// fits. The static slots describe the one drag in progress across all cells of the run, so only
+/// one piece is ever in hand, whatever the number of fingers.
 /// </summary>
 public sealed class DragHandler : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler, IInspectable
 {
     private const float CopyStartLift = 250f;
     private const float CopyLift = 200f;
 
-    public static SceneObject? itemBeingDraged;
-    public static int itemBeingDragedIndex = -1;
-    public static SceneObject? menuBeingDragged;
+    private static readonly RunLocal<SceneObject?> itemSlot = new();
+    private static readonly RunLocal<int> indexSlot = new(static () => -1);
+    private static readonly RunLocal<SceneObject?> menuSlot = new();
+    public static SceneObject? itemBeingDraged { get => itemSlot.Value; set => itemSlot.Value = value; }
+    public static int itemBeingDragedIndex { get => indexSlot.Value; set => indexSlot.Value = value; }
+    public static SceneObject? menuBeingDragged { get => menuSlot.Value; set => menuSlot.Value = value; }
 
     private Vector3 startPosition;
     private bool isDraggable;

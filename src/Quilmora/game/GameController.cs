@@ -63,7 +63,9 @@ public sealed partial class GameController : Behaviour
     private bool gameChanged;
     private Task? warmUp;
 
-    public static GameController? instance;
+    private static readonly RunLocal<GameController?> instanceSlot = new();
+
+    public static GameController? instance { get => instanceSlot.Value; set => instanceSlot.Value = value; }
 
     /// <summary>A piece was placed since the picture opened.</summary>
     public bool GameChanged => gameChanged;

@@ -4,7 +4,6 @@ using Quilmora.Platform.Headless;
 namespace Quilmora.Tests.Dialogs;
 
 /// <summary>The dialog layer of the game scene, once start-up has closed its progress dialog.</summary>
-[Collection(SceneCollection.Name)]
 public sealed class DialogManagerTests : IDisposable
 {
     private readonly HeadlessHost host = new();

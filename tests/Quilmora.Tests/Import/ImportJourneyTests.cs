@@ -3,7 +3,6 @@ using Quilmora.Platform;
 namespace Quilmora.Tests.Import;
 
 /// <summary>A file offered to the importer becomes a stored picture of the player's own, kept across runs.</summary>
-[Collection(SceneCollection.Name)]
 public sealed class ImportJourneyTests
 {
     [Theory]

@@ -3,7 +3,6 @@ using Quilmora.Platform.Headless;
 
 namespace Quilmora.Tests.Platform;
 
-[Collection(SceneCollection.Name)]
 public sealed class LifecycleTests : IDisposable
 {
     private sealed class Recorder : Behaviour

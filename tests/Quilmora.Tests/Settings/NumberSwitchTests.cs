@@ -5,7 +5,6 @@ using Quilmora.Tests.Game;
 namespace Quilmora.Tests.Settings;
 
 /// <summary>The number switch acting on an open picture.</summary>
-[Collection(SceneCollection.Name)]
 public sealed class NumberSwitchTests : IDisposable
 {
     private readonly GameHarness game = new();

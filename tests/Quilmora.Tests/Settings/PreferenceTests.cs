@@ -3,7 +3,6 @@ using Quilmora.Platform.Headless;
 
 namespace Quilmora.Tests.Settings;
 
-[Collection(SceneCollection.Name)]
 public sealed class PreferenceTests : IDisposable
 {
     private readonly HeadlessHost host = new();

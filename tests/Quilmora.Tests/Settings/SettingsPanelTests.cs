@@ -5,7 +5,6 @@ using Quilmora.Platform.Headless;
 namespace Quilmora.Tests.Settings;
 
 /// <summary>The settings panel of the game scene: opening and closing, the switches, the music list and the pause.</summary>
-[Collection(SceneCollection.Name)]
 public sealed class SettingsPanelTests : IDisposable
 {
     private readonly HeadlessHost host = new();

@@ -2,7 +2,6 @@ using Quilmora.Platform.Headless;
 
 namespace Quilmora.Tests.Settings;
 
-[Collection(SceneCollection.Name)]
 public sealed class SoundTests : IDisposable
 {
     private readonly HeadlessHost host = new();

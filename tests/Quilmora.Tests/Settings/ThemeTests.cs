@@ -4,7 +4,6 @@ using Quilmora.Platform.Headless;
 namespace Quilmora.Tests.Settings;
 
 /// <summary>The theme list and the game background's cross-fade.</summary>
-[Collection(SceneCollection.Name)]
 public sealed class ThemeTests : IDisposable
 {
     private readonly HeadlessHost host = new();

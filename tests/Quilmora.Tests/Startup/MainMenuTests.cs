@@ -4,7 +4,6 @@ using Quilmora.Platform.Headless;
 namespace Quilmora.Tests.Startup;
 
 /// <summary>The catalogue once it is up: taps on cells and the reactions when a picture is left.</summary>
-[Collection(SceneCollection.Name)]
 public sealed class MainMenuTests : IDisposable
 {
     private readonly HeadlessHost host = new();

@@ -5,16 +5,11 @@ using Quilmora.Tests.Services;
 namespace Quilmora.Tests.Startup;
 
 /// <summary>The whole game scene from launch to a usable catalogue.</summary>
-[Collection(SceneCollection.Name)]
 public sealed class StartUpTests : IDisposable
 {
-    private readonly HeadlessHost host = new();
+    private HeadlessHost host = new();
 
-    public void Dispose()
-    {
-        Resources.Root = Resources.DefaultRoot;
-        host.Dispose();
-    }
+    public void Dispose() => host.Dispose();
 
     private CanvasGroup Layer => host.Find("dialogLayer").GetComponent<CanvasGroup>()!;
     private Animator Progress => host.Find("progressDialog").GetComponent<Animator>()!;
@@ -47,6 +42,10 @@ public sealed class StartUpTests : IDisposable
         Assert.Equal(0, Layer.alpha);
     }
 
+    // The game tests' own pictures, written beside the packaged ones while this test copies them.
+    private static bool IsFixture(string file) =>
+        Path.GetRelativePath(Resources.DefaultRoot, file).StartsWith(Quilmora.Tests.Game.FixturePictures.Folder + "/", StringComparison.Ordinal);
+
     [Theory]
     [InlineData("{\"dataList\":[{\"itemID\":1,")]
     [InlineData("[1, 2, 3]")]
@@ -56,9 +55,10 @@ public sealed class StartUpTests : IDisposable
     {
         using var assets = new TempFolder();
         foreach (var file in Directory.EnumerateFiles(Resources.DefaultRoot, "*", SearchOption.AllDirectories))
-            if (Path.GetFileName(file) != "quilmora.json") assets.Write(Path.GetRelativePath(Resources.DefaultRoot, file), File.ReadAllBytes(file));
+            if (Path.GetFileName(file) != "quilmora.json" && !IsFixture(file)) assets.Write(Path.GetRelativePath(Resources.DefaultRoot, file), File.ReadAllBytes(file));
         if (catalogue is not null) assets.Write("quilmora.json", catalogue);
-        Resources.Root = assets.Path;
+        host.Dispose();
+        host = new HeadlessHost(new HeadlessOptions { ResourcesRoot = assets.Path });
 
         host.Start();
         host.RunFor(0.5f);

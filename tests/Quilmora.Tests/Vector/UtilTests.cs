@@ -191,7 +191,6 @@ public class UtilTests
     }
 }
 
-[Collection(SceneCollection.Name)]
 public class UtilResourceTests
 {
     [Fact]
