@@ -11,7 +11,7 @@ namespace Quilmora.Desktop;
 /// </summary>
 internal sealed class DesktopWindow
 {
-    private const string Title = "Quilmora";
+    private const string Title = AppIdentity.Name;
     public const TraceLogLevel LogLevel = TraceLogLevel.Warning;
 
     /// <summary>How often a minimised window looks whether it has been brought back.</summary>
@@ -28,17 +28,22 @@ internal sealed class DesktopWindow
     private readonly WindowSizeStore sizeStore;
     private readonly InspectionWriter? inspection;
     private readonly FrameTimer? timer;
+    private readonly FramePacer pacer;
+    private readonly FrameChanges changes = new();
     private readonly MouseFingers mouse = new();
     private readonly FrameInput input = new();
     private readonly List<string> startupFiles;
+    private readonly CrashTestHook? crashHook = CrashTestHook.FromEnvironment();
     private WindowSize windowedSize;
     private PointerSeen pointerSeen;
     private bool paused;
     private volatile bool closeRequested;
 
     /// <param name="startupFiles">Files named on the command line: the first frame sees them as dropped on the window.</param>
-    public DesktopWindow(AppRun run, FrameTimer? timer, WindowSizeStore sizeStore, InspectionWriter? inspection, IEnumerable<string> startupFiles)
+    public DesktopWindow(AppRun run, float frameTime, FrameTimer? timer, WindowSizeStore sizeStore, InspectionWriter? inspection,
+                         IEnumerable<string> startupFiles)
     {
+        pacer = new FramePacer(frameTime);
         this.timer = timer;
         this.run = run;
         engine = run.Engine;
@@ -60,13 +65,27 @@ internal sealed class DesktopWindow
         Raylib.SetTraceLogLevel(LogLevel);
         // Without AlwaysRunWindow Raylib stops the loop while minimised, before the game hears of it.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow);
-        Raylib.InitWindow(size.Width, size.Height, Title);
+        // The window takes its X11 class from the title it is created with and keeps it when the title
+        // changes, so it is created under the class and then given the title the player reads.
+        Raylib.InitWindow(size.Width, size.Height, AppIdentity.WindowClass);
+        Raylib.SetWindowTitle(Title);
+        ShowIcon();
         Raylib.SetWindowMinSize(WindowSize.Min, WindowSize.Min);
         Raylib.SetExitKey(KeyboardKey.Null);   // Escape is the game's back button, not a way out
         int rate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         int fps = rate is > 0 and <= 360 ? rate : 60;
-        Raylib.SetTargetFPS(fps);
+        // No target rate for the library: the window paces its frames itself (see FramePacer).
         return 1f / fps;
+    }
+
+    /// <summary>Gives the window the game's icon (the one of the menu entry), for the task bar and the window switcher.</summary>
+    private static void ShowIcon()
+    {
+        var icon = Raylib.LoadImage(Path.Combine(Resources.DefaultRoot, "ui", "app_icon.png"));
+        if (!Raylib.IsImageValid(icon)) return;   // Raylib has said why on the console; the window simply has no icon
+        Raylib.ImageFormat(ref icon, PixelFormat.UncompressedR8G8B8A8);
+        Raylib.SetWindowIcon(icon);
+        Raylib.UnloadImage(icon);
     }
 
     /// <summary>Runs frames until the window is closed, then lets the game finish and keeps its preferences and the window size.</summary>
@@ -76,39 +95,59 @@ internal sealed class DesktopWindow
         // Being told to stop (a logout, Ctrl+C in a terminal) is closing the window: the game saves first.
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, RequestClose);
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, RequestClose);
+        using var exposures = WindowExposures.Watch();
         long frame = 0;
         while (!Raylib.WindowShouldClose() && !closeRequested)
         {
             HandleWindowKeys();
             UpdatePause();
+            inspection?.FrameStarts();
 
             var size = CurrentSize();
             var mapping = new ScreenMapping(size.Width, size.Height);
             if (paused)
             {
                 // In the background nothing runs and nothing is drawn, as with an app on a phone.
-                Raylib.WaitTime(BackgroundPollSeconds);
+                Thread.Sleep(TimeSpan.FromSeconds(BackgroundPollSeconds));
                 Raylib.PollInputEvents();
             }
             else
             {
+                float length = pacer.FrameStarts();
                 timer?.FrameStarts();
+                crashHook?.ThrowIfAsked();
                 SampleInput(mapping);
-                engine.Step(MathF.Min(Raylib.GetFrameTime(), LongestFrame), input);
-
-                backend.Mapping = mapping;
-                Raylib.BeginDrawing();
-                engine.Render(backend);
-                timer?.FrameDrawn();
-                Raylib.EndDrawing();
-
+                engine.Step(MathF.Min(length, LongestFrame), input);
+                if (exposures?.Exposed() == true) changes.ContentsLost();
+                DrawIfChanged(backend, mapping, size);
                 frame++;
                 if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) windowedSize = size;
             }
             inspection?.AfterFrame(engine, mapping, size.Width, size.Height, frame, pointerSeen);
+            if (!paused) pacer.WaitForNextFrame();
         }
         run.Quit();
         sizeStore.Save(windowedSize);
+    }
+
+    // A frame that would show what the window shows already is neither drawn nor presented: input is
+    // still read, and the game has stepped all the same.
+    private void DrawIfChanged(RaylibRenderBackend backend, ScreenMapping mapping, WindowSize size)
+    {
+        long version = engine.SceneVersion;
+        bool focused = Raylib.IsWindowFocused();
+        if (!changes.NeedDrawing(version, size, focused))
+        {
+            timer?.FrameSkipped();
+            Raylib.PollInputEvents();
+            return;
+        }
+        backend.Mapping = mapping;
+        Raylib.BeginDrawing();
+        engine.Render(backend);
+        timer?.FrameDrawn();
+        Raylib.EndDrawing();   // presents, then reads the input for the next frame
+        changes.Drawn(version, size, focused);
     }
 
     private void RequestClose(PosixSignalContext context)
@@ -132,6 +171,9 @@ internal sealed class DesktopWindow
         if (minimised == paused) return;
         paused = minimised;
         run.Pause(paused);
+        if (paused) return;
+        pacer.Resume();
+        changes.ContentsLost();
     }
 
     private static unsafe List<string> DroppedPaths()

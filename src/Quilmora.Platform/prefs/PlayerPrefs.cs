@@ -73,7 +73,7 @@ public static class PlayerPrefs
         var ordered = new SortedDictionary<string, int>(store.Values, StringComparer.Ordinal);
         try
         {
-            AtomicFile.WriteAllText(store.FilePath, JsonSerializer.Serialize(ordered));
+            AtomicFile.WriteAllText(store.FilePath, Json.ToJson(ordered, Json.EngineType<SortedDictionary<string, int>>()));
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
@@ -91,7 +91,7 @@ public static class PlayerPrefs
         if (!File.Exists(path)) return (empty, true);
         try
         {
-            var read = Json.FromJson<Dictionary<string, int>>(File.ReadAllText(path));
+            var read = Json.FromJson(File.ReadAllText(path), Json.EngineType<Dictionary<string, int>>());
             return (new Dictionary<string, int>(read, StringComparer.Ordinal), true);
         }
         catch (JsonException error)

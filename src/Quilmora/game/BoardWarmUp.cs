@@ -24,13 +24,13 @@ public static class BoardWarmUp
     /// Starts it on a thread of its own, outside the run: what it makes is never counted among the
     /// run's pictures, and waiting for it never runs it on the main thread, inside the run, instead.
     /// </summary>
-    public static Task Start(Material material)
+    public static Task Start(Material material, float stripTextureSide)
     {
         using (ExecutionContext.SuppressFlow())
-            return Task.Factory.StartNew(() => Run(material), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+            return Task.Factory.StartNew(() => Run(material, stripTextureSide), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
     }
 
-    private static void Run(Material material)
+    private static void Run(Material material, float stripTextureSide)
     {
         try
         {
@@ -40,7 +40,7 @@ public static class BoardWarmUp
                 Json.FromJson<PieceStateDataList>(TinyPieceState);
                 var filled = PieceVectorSprites.CreateFilled(pieces[0]);
                 PieceVectorSprites.CreateOutlines(pieces);
-                var (width, height) = GameController.StripTextureSize(pieces[0]);
+                var (width, height) = Strip.TextureSize(pieces[0], stripTextureSide);
                 Util.CreateTexture2D(filled, material, width, height);
             }
             var piece = Json.FromJson<PieceDataList>(TinyPieceList).dataList[0];
