@@ -85,7 +85,7 @@ public sealed class RunTests
     }
 
     [Fact]
-    public void DisposingAHostPutsTheEnginesStaticsBack()
+    public void AfterItsHostIsDisposedTheThreadSeesNothingOfTheRun()
     {
         var assets = Resources.Root;
         using (var host = NewHost())

@@ -5,12 +5,8 @@ using Quilmora.Tests.Services;
 namespace Quilmora.Tests.Startup;
 
 /// <summary>The whole game scene from launch to a usable catalogue.</summary>
-public sealed class StartUpTests : IDisposable
+public sealed class StartUpTests : GameSceneTests
 {
-    private HeadlessHost host = new();
-
-    public void Dispose() => host.Dispose();
-
     private CanvasGroup Layer => host.Find("dialogLayer").GetComponent<CanvasGroup>()!;
     private Animator Progress => host.Find("progressDialog").GetComponent<Animator>()!;
     private int CellCount => host.FindAll<ItemDataSource>().Count;
@@ -57,10 +53,9 @@ public sealed class StartUpTests : IDisposable
         foreach (var file in Directory.EnumerateFiles(Resources.DefaultRoot, "*", SearchOption.AllDirectories))
             if (Path.GetFileName(file) != "quilmora.json" && !IsFixture(file)) assets.Write(Path.GetRelativePath(Resources.DefaultRoot, file), File.ReadAllBytes(file));
         if (catalogue is not null) assets.Write("quilmora.json", catalogue);
-        host.Dispose();
-        host = new HeadlessHost(new HeadlessOptions { ResourcesRoot = assets.Path });
+        UseHost(new HeadlessOptions { ResourcesRoot = assets.Path });
 
-        host.Start();
+        Start();
         host.RunFor(0.5f);
         var error = host.Find("errorDialog").GetComponent<Animator>()!;
         Assert.Equal(1, error.GetInteger(Clips.DialogStateParameter));
