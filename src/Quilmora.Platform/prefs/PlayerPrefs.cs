@@ -1,5 +1,3 @@
-using System.Text.Json;
-
 namespace Quilmora.Platform;
 
 /// <summary>
@@ -12,20 +10,17 @@ public static class PlayerPrefs
 {
     public const string FileName = "prefs.json";
 
-    private sealed class Store(string filePath, Dictionary<string, int> values, bool writable)
+    private sealed class Store(FileStore<SortedDictionary<string, int>> file, Dictionary<string, int> values)
     {
-        public readonly string FilePath = filePath;
+        public readonly FileStore<SortedDictionary<string, int>> File = file;
         public readonly Dictionary<string, int> Values = values;
-
-        // False when a file that could not be read is still in its place: it is not saved over.
-        public readonly bool Writable = writable;
         public bool Changed;
     }
 
     private static readonly RunLocal<Store?> opened = new();
 
     /// <summary>The file the store reads and writes, once opened.</summary>
-    public static string FilePath => Opened().FilePath;
+    public static string FilePath => Opened().File.Path;
 
     /// <summary>
     /// Loads the store from "prefs.json" in <paramref name="folder"/>, dropping whatever was in memory.
@@ -34,10 +29,11 @@ public static class PlayerPrefs
     /// </summary>
     public static void Open(string folder)
     {
-        var filePath = Path.Combine(Path.GetFullPath(folder), FileName);
-        AtomicFile.RemoveLeftovers(filePath);
-        var (values, writable) = Load(filePath);
-        opened.Value = new Store(filePath, values, writable);
+        var file = FileStores.Json(Path.Combine(folder, FileName), Json.EngineType<SortedDictionary<string, int>>());
+        var read = file.Read();
+        opened.Value = new Store(file, new Dictionary<string, int>(read.Value ?? [], StringComparer.Ordinal));
+        if (read.Failed)
+            Log.Warning($"Preferences in {file.Path} could not be read ({read.Problem}); {read.Fate}; starting from the defaults.");
     }
 
     public static int GetInt(string key, int defaultValue = 0) =>
@@ -69,44 +65,19 @@ public static class PlayerPrefs
     {
         var store = Opened();
         if (!store.Changed) return true;
-        if (!store.Writable) return false;
-        var ordered = new SortedDictionary<string, int>(store.Values, StringComparer.Ordinal);
+        if (!store.File.Writable) return false;
         try
         {
-            AtomicFile.WriteAllText(store.FilePath, Json.ToJson(ordered, Json.EngineType<SortedDictionary<string, int>>()));
+            // In order, so that the same values always make the same file.
+            store.File.Write(new SortedDictionary<string, int>(store.Values, StringComparer.Ordinal));
         }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        catch (StoreWriteException error)
         {
-            Log.Warning($"Preferences could not be saved to {store.FilePath}: {error.Message}");
+            Log.Warning($"Preferences could not be saved to {store.File.Path}: {error.Message}");
             return false;
         }
         store.Changed = false;
         return true;
-    }
-
-    /// <summary>The values in the file, and whether the store may write the file this run.</summary>
-    private static (Dictionary<string, int> Values, bool Writable) Load(string path)
-    {
-        var empty = new Dictionary<string, int>(StringComparer.Ordinal);
-        if (!File.Exists(path)) return (empty, true);
-        try
-        {
-            var read = Json.FromJson(File.ReadAllText(path), Json.EngineType<Dictionary<string, int>>());
-            return (new Dictionary<string, int>(read, StringComparer.Ordinal), true);
-        }
-        catch (JsonException error)
-        {
-            var keptAs = AtomicFile.KeepAside(path);
-            Log.Warning($"Preferences in {path} could not be read ({error.Message}); "
-                + (keptAs is null ? "it could not be kept aside and is left as it is; starting from the defaults, which are not saved this run."
-                                  : $"kept as {keptAs}, starting from the defaults."));
-            return (empty, keptAs is not null);
-        }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"Preferences in {path} could not be read ({error.Message}); it is left as it is; starting from the defaults, which are not saved this run.");
-            return (empty, false);
-        }
     }
 
     private static Store Opened() =>
