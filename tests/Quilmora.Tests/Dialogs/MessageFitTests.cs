@@ -4,7 +4,6 @@ using Quilmora.Platform.Headless;
 namespace Quilmora.Tests.Dialogs;
 
 /// <summary>Long messages in toasts and in the error dialog, at the window sizes players use.</summary>
-[Collection(SceneCollection.Name)]
 public sealed class MessageFitTests : IDisposable
 {
     private const string TooSmall = "\"one.png\" is too small: 1 x 1 pixels, and a puzzle needs at least 64 on the shorter side.";

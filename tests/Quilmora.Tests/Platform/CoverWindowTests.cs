@@ -5,7 +5,6 @@ using Quilmora.Platform.Headless;
 namespace Quilmora.Tests.Platform;
 
 /// <summary>Backdrops over the whole window, bars included, while everything else stays in screen space.</summary>
-[Collection(SceneCollection.Name)]
 public sealed class CoverWindowTests : IDisposable
 {
     private HeadlessHost? host;

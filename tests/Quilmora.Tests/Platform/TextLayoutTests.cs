@@ -5,7 +5,6 @@ using Quilmora.Platform.Headless;
 namespace Quilmora.Tests.Platform;
 
 /// <summary>Text broken into lines that fit their box, and cards that grow to hold them.</summary>
-[Collection(SceneCollection.Name)]
 public sealed class TextLayoutTests : IDisposable
 {
     // At size 10 every character of the fixed-width measure is 5 wide: a box of 50 holds ten.
