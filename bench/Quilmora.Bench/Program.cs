@@ -5,8 +5,9 @@ using Quilmora.Bench;
 // document of a shipped piece list; "compare NODE_SCRIPT OUT SVG..." runs the side-by-side comparison
 // on each document; "window OPTION..." opens the desktop window on the 900-piece board scene with
 // the desktop program's options (window.sh measures it); "import-frames" times the game's frames
-// while a photo is made into a puzzle; "window-compare NAME EXE NAME EXE SIZE..." plays two builds
-// of the game in their windows and prints their figures side by side (window-compare.sh runs it);
+// while a photo is made into a puzzle; "window-compare NAME EXE NAME EXE SHOTS SIZE..." plays two
+// builds of the game in their windows, keeps screenshots in SHOTS and prints their figures side by
+// side (window-compare.sh runs it);
 // anything else goes to BenchmarkDotNet.
 switch (args.FirstOrDefault())
 {
@@ -19,7 +20,7 @@ switch (args.FirstOrDefault())
     case "compare":
         return Compare.Run(args[1], args[2], args[3..]);
     case "window-compare":
-        return WindowCompare.Run(args[1], args[2], args[3], args[4], args[5..]);
+        return WindowCompare.Run(args[1], args[2], args[3], args[4], args[5], args[6..]);
     case "import-frames":
         return ImportFrames.Run();
     case "window":

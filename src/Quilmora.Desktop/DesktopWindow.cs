@@ -63,7 +63,9 @@ internal sealed class DesktopWindow
     {
         Raylib.SetTraceLogLevel(LogLevel);
         // Without AlwaysRunWindow Raylib stops the loop while minimised, before the game hears of it.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow);
+        // No multisampling for the window: resolving it every frame is most of a frame's cost on a software
+        // renderer. The board is smoothed in a layer of its own instead (see RaylibRenderBackend).
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow);
         Raylib.InitWindow(size.Width, size.Height, Title);
         Raylib.SetWindowMinSize(WindowSize.Min, WindowSize.Min);
         Raylib.SetExitKey(KeyboardKey.Null);   // Escape is the game's back button, not a way out
@@ -120,7 +122,7 @@ internal sealed class DesktopWindow
     {
         long version = engine.SceneVersion;
         bool focused = Raylib.IsWindowFocused();
-        if (!changes.NeedDrawing(version, size, focused))
+        if (!changes.NeedDrawing(version, size, focused) && !backend.Settling)
         {
             timer?.FrameSkipped();
             Raylib.PollInputEvents();

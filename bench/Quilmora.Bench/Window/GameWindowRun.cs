@@ -22,7 +22,8 @@ internal sealed class GameWindowRun : IDisposable
 
     public Dictionary<string, string> Figures { get; } = [];
 
-    public GameWindowRun(string executable, string size)
+    /// <param name="finished">The id of a picture to record as finished before the game starts, so that it opens on its finish screen.</param>
+    public GameWindowRun(string executable, string size, string? finished = null)
     {
         inspect = Path.Combine(folder, "inspect.json");
         // The help pages of a first opening are taken as seen, as a returning player has them.
@@ -30,6 +31,12 @@ internal sealed class GameWindowRun : IDisposable
         Quilmora.Platform.PlayerPrefs.SetInt(Quilmora.GameController.PREFS_LEARN_TUTORIAL, 1);
         Quilmora.Platform.PlayerPrefs.Save();
         Quilmora.Platform.PlayerPrefs.Close();
+        if (finished is not null)
+        {
+            Directory.CreateDirectory(Path.Combine(folder, "data"));
+            File.WriteAllText(Path.Combine(folder, "data", Quilmora.GlobalData.GAME_DATA_LOCAL_STATE),
+                              $$"""{"dataList":[{"itemID":{{finished}},"isFinished":true,"totalPiece":0,"finishedPiece":0}]}""");
+        }
 
         var start = new ProcessStartInfo(executable) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in new[] { "--window", size, "--data-dir", Path.Combine(folder, "data"), "--config-dir", Path.Combine(folder, "config"),
@@ -49,13 +56,15 @@ internal sealed class GameWindowRun : IDisposable
         presents = new PresentRecorder(long.Parse(window, CultureInfo.InvariantCulture));
     }
 
-    public void Measure()
+    /// <param name="shots">Where to keep a screenshot of the board at rest.</param>
+    public void Measure(string shots)
     {
         Thread.Sleep(4000);   // the loading spinner, the music's start and the thumbnails are over
         Still("still catalogue");
-        OpenLargestPicture();
+        Open(LargestPicture, s => s.Playable);
         Thread.Sleep(3000);
         Still("still 900-piece board");
+        Shoot(Path.Combine(shots, "board.png"));
         var picture = Screen().Find("uiZoomImage")!;
         Move(picture.CentreX, picture.CentreY);
         Frames("wheel zoom", () =>
@@ -83,13 +92,15 @@ internal sealed class GameWindowRun : IDisposable
         Move(cell.CentreX, cell.CentreY);
         Frames("drag, picking up included", () =>
         {
+            // Up over the board and round a triangle on it, then back down to the strip, where it is let go.
             Xdotool("mousedown", "1");
             float x = cell.CentreX, y = cell.CentreY;
+            float left = screen.Width * 0.2f, right = screen.Width * 0.8f, top = screen.Height * 0.3f;
             for (int round = 0; round < 3; round++)
             {
-                Glide(x, y, x - 250, y - 500, 40);
-                Glide(x - 250, y - 500, x + 250, y - 500, 40);
-                Glide(x + 250, y - 500, x, y, 40);
+                Glide(x, y, left, top, 40);
+                Glide(left, top, right, top, 40);
+                Glide(right, top, x, y, 40);
             }
             Xdotool("mouseup", "1");
         });
@@ -120,24 +131,41 @@ internal sealed class GameWindowRun : IDisposable
             $"{Ms(Percentile(gaps, 0.5))} / {Ms(Percentile(gaps, 0.95))} / {Ms(gaps[^1])}";
     }
 
-    private void OpenLargestPicture()
+    /// <summary>Opens the picture, which is to be finished already, and keeps a screenshot of its finish screen at rest.</summary>
+    public void ShootFinishScreen(string itemId, string file)
+    {
+        Thread.Sleep(2000);
+        Open(itemId, s => s.Find("pnlMessage") is { Alpha: > 0 } && s.Find("buttonNext") is { Input: true });
+        Thread.Sleep(4000);   // the celebration is over
+        Shoot(file);
+    }
+
+    private void Open(string itemId, Func<InspectedScreen, bool> opened)
     {
         var screen = Screen();
         Move(screen.Width / 2f, screen.Height / 2f);
         Until(() =>
         {
             var s = Screen();
-            if (s.Cell(LargestPicture) is { } c && c.Y >= 0 && c.Y + c.H <= s.Height) return true;
+            if (s.Cell(itemId) is { } c && c.Y >= 0 && c.Y + c.H <= s.Height) return true;
             Xdotool("click", "--repeat", "5", "--delay", "20", "5");
             return false;
-        }, "the cell of the 900-piece picture");
+        }, $"the cell of picture {itemId}");
         Thread.Sleep(1500);   // the list's coasting is over
-        var cell = Screen().Cell(LargestPicture)!;
+        var cell = Screen().Cell(itemId)!;
         Move(cell.CentreX, cell.CentreY);
         Xdotool("mousedown", "1");
         Until(() => Screen().Left, "the press");
         Xdotool("mouseup", "1");
-        Until(() => Screen().Playable, "the board to be playable");
+        Until(() => opened(Screen()), $"picture {itemId} to open");
+        Move(1, 1);   // the pointer out of the way of the screenshots
+    }
+
+    private void Shoot(string file)
+    {
+        var start = new ProcessStartInfo("import", ["-window", window, file]) { UseShellExecute = false };
+        using var shot = Process.Start(start)!;
+        shot.WaitForExit();
     }
 
     private void Move(float x, float y)

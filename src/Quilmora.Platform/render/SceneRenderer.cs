@@ -20,6 +20,15 @@ public static class SceneRenderer
                 if (component is Graphic { enabled: true } graphic) graphic.Draw(backend, state);
         }
 
+        // The root of a cached layer asks the backend whether its subtree is to be drawn or shown from a copy.
+        public bool Enter(SceneObject node, in NodeState state) =>
+            node.Layer is not { enabled: true } layer || backend.BeginLayer(layer, state);
+
+        public void Leave(SceneObject node)
+        {
+            if (node.Layer is { enabled: true } layer) backend.EndLayer(layer);
+        }
+
         public void PushClip(Rect screenRect) => backend.PushClip(screenRect);
         public void PopClip() => backend.PopClip();
     }
