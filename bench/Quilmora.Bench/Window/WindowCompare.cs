@@ -21,9 +21,9 @@ public static class WindowCompare
             foreach (var figure in before.Keys.Union(after.Keys))
                 rows.Add(($"{size} {figure}", before.GetValueOrDefault(figure, "-"), after.GetValueOrDefault(figure, "-")));
             // The board above the strip, whose four pieces are picked at random; the finish screen whole.
-            var (width, height) = (int.Parse(size.Split('x')[0]), int.Parse(size.Split('x')[1]));
+            var (shotWidth, shotHeight) = (int.Parse(size.Split('x')[0]), int.Parse(size.Split('x')[1]));
             rows.Add(($"{size} board above the strip: mean difference, /255", "",
-                      MeanDifference(folders, "board.png", $"[{width}x{height * 1600 / 1920}+0+0]")));
+                      MeanDifference(folders, "board.png", $"[{shotWidth}x{shotHeight * 1600 / 1920}+0+0]")));
             rows.Add(($"{size} finish screen: mean difference, /255", "", MeanDifference(folders, "finish.png", "")));
         }
         int width = rows.Max(r => r.Figure.Length) + 2;

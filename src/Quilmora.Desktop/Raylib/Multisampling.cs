@@ -81,6 +81,8 @@ internal sealed unsafe class Multisampling : IDisposable
             bindFramebuffer(ReadFramebuffer, framebuffer);
             bindFramebuffer(DrawFramebuffer, resolved.Id);
             blitFramebuffer(0, 0, Width, Height, 0, 0, Width, Height, ColourBufferBit, Nearest);
+            // The samples are four times the picture's memory and are needed again only when the layer changes.
+            ReleaseMultisampled();
         }
         Rlgl.DisableFramebuffer();
         Rlgl.Viewport(0, 0, windowWidth, windowHeight);
@@ -88,11 +90,13 @@ internal sealed unsafe class Multisampling : IDisposable
 
     private void Ensure(int width, int height)
     {
-        if (resolved.Id != 0 && Width == width && Height == height) return;
-        Release();
-        resolved = Raylib.LoadRenderTexture(width, height);
-        Raylib.SetTextureFilter(resolved.Texture, TextureFilter.Point);   // shown pixel for pixel
-        if (refused) return;
+        if (resolved.Id == 0 || Width != width || Height != height)
+        {
+            Release();
+            resolved = Raylib.LoadRenderTexture(width, height);
+            Raylib.SetTextureFilter(resolved.Texture, TextureFilter.Point);   // shown pixel for pixel
+        }
+        if (refused || framebuffer != 0) return;
         uint id;
         genRenderbuffers(1, &id);
         colour = id;
