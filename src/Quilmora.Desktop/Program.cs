@@ -5,6 +5,9 @@ namespace Quilmora.Desktop;
 
 public static class Program
 {
+    /// <summary>Another game uses the same data folder.</summary>
+    public const int AlreadyRunningExitCode = 3;
+
     public static int Main(string[] args)
     {
         SceneCatalog.Register(GameScene.Name, GameScene.Build, isDefault: true);
@@ -25,6 +28,11 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
+        if (options.ShowVersion)
+        {
+            Console.WriteLine($"{AppIdentity.Name} {AppIdentity.Version}");
+            return 0;
+        }
         if (!SceneCatalog.Names.Contains(options.Scene))
         {
             Console.Error.WriteLine($"Quilmora: there is no scene '{options.Scene}'; the scenes are {string.Join(", ", SceneCatalog.Names)}.");
@@ -38,6 +46,14 @@ public static class Program
             Console.Error.WriteLine($"Quilmora: {reason}");
             return 1;
         }
+        using var dataLock = DataFolderLock.TryTake(folders.DataDir);
+        if (dataLock is null)
+        {
+            var message = DataFolderLock.HeldMessage(folders.DataDir);
+            Console.Error.WriteLine($"Quilmora: {message}");
+            MessageWindow.Show(message);
+            return AlreadyRunningExitCode;
+        }
 
         var sizeStore = new WindowSizeStore(folders.ConfigDir);
         float frameTime = DesktopWindow.Open(options.Window ?? sizeStore.Load());
@@ -46,14 +62,21 @@ public static class Program
         try
         {
             using var run = new AppRun(Services(audio, folders), folders.DataDir, folders.ConfigDir);
-            run.Load(SceneCatalog.Get(options.Scene), frameTime);
-            using var inspection = options.InspectPath is null ? null : new InspectionWriter(Path.GetFullPath(options.InspectPath));
-            var imports = options.ImportFiles.Select(Path.GetFullPath).ToList();
-            var timer = options.FrameStatsPath is null ? null : new FrameTimer();
-            var started = System.Diagnostics.Stopwatch.StartNew();
-            new DesktopWindow(run, frameTime, timer, sizeStore, inspection, imports).Run(backend);
-            if (timer is not null)
-                FrameStats.Write(Path.GetFullPath(options.FrameStatsPath!), timer.Frames, started.Elapsed.TotalSeconds, frameTime);
+            try
+            {
+                run.Load(SceneCatalog.Get(options.Scene), frameTime);
+                using var inspection = options.InspectPath is null ? null : new InspectionWriter(Path.GetFullPath(options.InspectPath));
+                var imports = options.ImportFiles.Select(Path.GetFullPath).ToList();
+                var timer = options.FrameStatsPath is null ? null : new FrameTimer();
+                var started = System.Diagnostics.Stopwatch.StartNew();
+                new DesktopWindow(run, frameTime, timer, sizeStore, inspection, imports).Run(backend);
+                if (timer is not null)
+                    FrameStats.Write(Path.GetFullPath(options.FrameStatsPath!), timer.Frames, started.Elapsed.TotalSeconds, frameTime);
+            }
+            catch (Exception error)
+            {
+                return CrashReport.Handle(error, run, folders.StateDir);
+            }
         }
         finally
         {
@@ -67,7 +90,7 @@ public static class Program
 
     private static bool CreateFolders(GameFolders folders)
     {
-        foreach (var folder in new[] { folders.DataDir, folders.ConfigDir })
+        foreach (var folder in new[] { folders.DataDir, folders.ConfigDir, folders.StateDir })
         {
             try
             {
@@ -86,6 +109,7 @@ public static class Program
     {
         if (audio is null) Console.WriteLine("Quilmora: no audio device could be opened, so the game runs silent.");
         return new HostServices(audio ?? new SilentAudioDevice(), new RaylibClipboard(), new DesktopGallerySaver(folders.PicturesDir),
-                                new DesktopShareSheet(), new DesktopSocialSdk(), new SystemRandom(), new DesktopFileChooser(), ConsoleLogSink.Instance);
+                                new DesktopShareSheet(), new DesktopSocialSdk(), new SystemRandom(), new DesktopFileChooser(),
+                                new WarningsLog(Path.Combine(folders.StateDir, "warnings.log"), ConsoleLogSink.Instance));
     }
 }

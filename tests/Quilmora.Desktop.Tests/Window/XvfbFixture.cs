@@ -10,7 +10,7 @@ namespace Quilmora.Desktop.Tests.Window;
 public sealed class XvfbFixture : IDisposable
 {
     public const int ScreenWidth = 1280, ScreenHeight = 1024;
-    private static readonly string[] NeededTools = ["xdotool", "import"];
+    private static readonly string[] NeededTools = ["xdotool", "import", "xprop"];
 
     private readonly Process? server;
 
@@ -24,7 +24,7 @@ public sealed class XvfbFixture : IDisposable
         var missing = NeededTools.Where(tool => Tools.Find(tool) is null).ToList();
         if (missing.Count > 0)
         {
-            SkipReason = $"Missing {string.Join(", ", missing)} (apt-get install xdotool imagemagick), so the window tests cannot run.";
+            SkipReason = $"Missing {string.Join(", ", missing)} (apt-get install xdotool imagemagick x11-utils), so the window tests cannot run.";
             return;
         }
 
