@@ -95,12 +95,48 @@ internal sealed unsafe class DrawBatch(MeshShader shader) : IDisposable
         var toTarget = premultiplying
             ? Raymath.MatrixOrtho(originX, originX + width, originY, originY + height, -1, 1)
             : Raymath.MatrixOrtho(originX, originX + width, originY + height, originY, -1, 1);
-        foreach (var run in runs) Draw(run, toTarget, originX, originY, height, premultiplying);
+        foreach (var run in runs)
+        {
+            int scissorY = premultiplying ? run.Y - originY : height - (run.Y - originY + run.Height);
+            Draw(run, toTarget, (run.X - originX, scissorY, run.Width, run.Height), premultiplying);
+        }
         Rlgl.DisableScissorTest();
         Rlgl.SetBlendMode(BlendMode.Alpha);
     }
 
-    private void Draw(in Run run, Matrix4x4 toTarget, int originX, int originY, int targetHeight, bool premultiplying)
+    /// <summary>Whether every run was drawn within the same clip, so that the whole batch can be drawn again elsewhere within another.</summary>
+    public bool HasOneClip
+    {
+        get
+        {
+            EndRun();
+            foreach (var run in runs)
+                if ((run.X, run.Y, run.Width, run.Height) != (runs[0].X, runs[0].Y, runs[0].Width, runs[0].Height)) return false;
+            return true;
+        }
+    }
+
+    /// <summary>
+    /// Draws the batch as last drawn, from the vertices already on the GPU, moved on by
+    /// <paramref name="move"/> (window pixels to window pixels) into the window, within
+    /// <paramref name="clip"/>: a layer that pans or zooms costs the GPU its triangles and the CPU nothing.
+    /// </summary>
+    public void DrawMoved(Matrix3x2 move, (int X, int Y, int Width, int Height) clip, int windowWidth, int windowHeight)
+    {
+        if (count == 0 || vertexArray == 0) return;
+        // The library's matrices take column vectors: this is the move's transpose, with z left alone.
+        var moved = new Matrix4x4(move.M11, move.M21, 0, move.M31,
+                                  move.M12, move.M22, 0, move.M32,
+                                  0, 0, 1, 0,
+                                  0, 0, 0, 1);
+        var toWindow = Raymath.MatrixMultiply(moved, Raymath.MatrixOrtho(0, windowWidth, windowHeight, 0, -1, 1));
+        foreach (var run in runs) Draw(run, toWindow, (clip.X, windowHeight - (clip.Y + clip.Height), clip.Width, clip.Height), premultiplying: false);
+        Rlgl.DisableScissorTest();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+    }
+
+    /// <param name="scissor">In the target's pixels, bottom-left origin, as GL counts.</param>
+    private void Draw(in Run run, Matrix4x4 toTarget, (int X, int Y, int Width, int Height) scissor, bool premultiplying)
     {
         // Before the shader is bound: these draw the library's own batch, which unbinds it.
         Rlgl.DrawRenderBatchActive();
@@ -114,7 +150,7 @@ internal sealed unsafe class DrawBatch(MeshShader shader) : IDisposable
             Rlgl.SetBlendMode(run.Premultiplied ? BlendMode.AlphaPremultiply : BlendMode.Alpha);
         }
         Rlgl.EnableScissorTest();
-        Rlgl.Scissor(run.X - originX, premultiplying ? run.Y - originY : targetHeight - (run.Y - originY + run.Height), run.Width, run.Height);
+        Rlgl.Scissor(scissor.X, scissor.Y, scissor.Width, scissor.Height);
         Rlgl.EnableShader(shader.Id);
         Rlgl.SetUniformMatrix(shader.Mvp, toTarget);
         int zero = 0, one = 1;

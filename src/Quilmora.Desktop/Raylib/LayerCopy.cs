@@ -23,6 +23,12 @@ internal sealed class LayerCopy : IDisposable
 
     public Multisampling Target { get; } = new();
 
+    /// <summary>What the picture was last drawn from, kept on the GPU, to be drawn again as the layer moves.</summary>
+    public DrawBatch? Drawing { get; set; }
+
+    /// <summary>The textures the picture was drawn from.</summary>
+    public IEnumerable<Texture2D> Textures => textures.Select(t => t.Texture);
+
     /// <summary>Where the layer was in the last frame that reached it, drawn or not.</summary>
     public Placement? Last { get; set; }
 
@@ -40,6 +46,15 @@ internal sealed class LayerCopy : IDisposable
             if (mesh.IsDestroyed) return false;
         return true;
     }
+
+    /// <summary>
+    /// Whether the layer at <paramref name="placement"/> differs from the picture only by where it
+    /// lies (its transform, its clip): its content, look, size and window are those it was drawn
+    /// with, and its drawing was clipped by nothing but its own clip, so it can be drawn again moved.
+    /// </summary>
+    public bool CanMoveTo(in Placement placement, long fonts) =>
+        drawn is { } at && Shows(at, fonts) && Drawing is { HasOneClip: true }
+        && at with { ToScreen = placement.ToScreen, X = placement.X, Y = placement.Y, Width = placement.Width, Height = placement.Height } == placement;
 
     /// <summary>The picture is about to be drawn again: what it is drawn from is noted as it comes.</summary>
     public void Redraw()
@@ -59,5 +74,9 @@ internal sealed class LayerCopy : IDisposable
         fontChanges = fonts;
     }
 
-    public void Dispose() => Target.Dispose();
+    public void Dispose()
+    {
+        Target.Dispose();
+        Drawing?.Dispose();
+    }
 }

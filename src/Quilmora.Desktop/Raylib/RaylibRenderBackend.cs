@@ -27,20 +27,18 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     private readonly TextureCache textures = new();
     private readonly TextMeshCache texts = new();
     private readonly MeshShader shader = new();
-    private readonly DrawBatch frameBatch, layerBatch;
+    private readonly DrawBatch frameBatch;
     private DrawBatch batch;                      // the one being filled: the frame's, or a layer's being drawn again
     private readonly FontCache fonts;
     private readonly Stack<Rect> clips = new();   // window pixels, top-left origin
     private readonly Dictionary<CachedLayer, LayerCopy> layers = new(ReferenceEqualityComparer.Instance);
     private readonly List<CachedLayer> gone = [];
     private LayerCopy? redrawing;
-    private Color32 clearColour;
 
     public RaylibRenderBackend(string? fontFile)
     {
         fonts = new FontCache(fontFile);
         frameBatch = new DrawBatch(shader);
-        layerBatch = new DrawBatch(shader);
         batch = frameBatch;
     }
 
@@ -56,7 +54,8 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     public void BeginFrame(Color clearColor)
     {
         Rlgl.DisableBackfaceCulling();     // vector meshes come in either winding
-        clearColour = clearColor;
+        Color32 clear = clearColor;
+        Raylib.ClearBackground(new Raylib_cs.Color(clear.r, clear.g, clear.b, clear.a));
         frameBatch.Begin();
         batch = frameBatch;
         redrawing = null;
@@ -69,8 +68,7 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
 
     public void EndFrame()
     {
-        Raylib.ClearBackground(new Raylib_cs.Color(clearColour.r, clearColour.g, clearColour.b, clearColour.a));
-        frameBatch.Draw(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), premultiplying: false);
+        DrawGathered();
         clips.Clear();
         // A layer the frame did not reach (its screen closed, its picture gone) lets go of its copy.
         gone.Clear();
@@ -210,14 +208,29 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         if (!still)
         {
             Settling = true;
-            return true;
+            if (!copy.CanMoveTo(placement, fonts.Changes)) return true;
+            // Only moved (a pan, a zoom): what it was drawn from is still on the GPU, and is drawn again moved along.
+            foreach (var texture in copy.Textures) textures.Get(texture);   // kept as in use
+            DrawGathered();
+            var map = Mapping.ScreenToWindowMatrix;
+            Matrix3x2.Invert(copy.Drawn.ToScreen * map, out var back);
+            copy.Drawing!.DrawMoved(back * placement.ToScreen * map, region, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            return false;
         }
         copy.Redraw();
         redrawing = copy;
-        layerBatch.Begin();
-        batch = layerBatch;
+        copy.Drawing ??= new DrawBatch(shader);
+        copy.Drawing.Begin();
+        batch = copy.Drawing;
         ApplyClip();
         return true;
+    }
+
+    /// <summary>Draws what the frame has gathered so far, and goes on gathering from nothing.</summary>
+    private void DrawGathered()
+    {
+        frameBatch.Draw(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), premultiplying: false);
+        frameBatch.Begin();
     }
 
     public void EndLayer(CachedLayer layer)
@@ -225,7 +238,7 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         if (redrawing is not { } copy || !layers.TryGetValue(layer, out var own) || own != copy) return;
         var at = copy.Last!.Value;
         copy.Target.Begin(at.Width, at.Height);
-        layerBatch.Draw(at.X, at.Y, at.Width, at.Height, premultiplying: true);
+        copy.Drawing!.Draw(at.X, at.Y, at.Width, at.Height, premultiplying: true);
         copy.Target.End(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         copy.Drew(at, fonts.Changes);
         redrawing = null;
@@ -286,7 +299,7 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     {
         foreach (var copy in layers.Values) copy.Dispose();
         frameBatch.Dispose();
-        layerBatch.Dispose();
+
         textures.Dispose();
         fonts.Dispose();
         shader.Dispose();
