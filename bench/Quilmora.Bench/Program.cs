@@ -5,10 +5,10 @@ using Quilmora.Bench;
 // document of a shipped piece list; "compare NODE_SCRIPT OUT SVG..." runs the side-by-side comparison
 // on each document; "window OPTION..." opens the desktop window on the 900-piece board scene with
 // the desktop program's options (window.sh measures it); "import-frames" times the game's frames
-// while a photo is made into a puzzle; "window-compare NAME EXE NAME EXE SHOTS SIZE..." plays two
+// while a photo is made into a puzzle; "progress-frames" times the frames of the 900-piece board while
+// its placements are written in play; "window-compare NAME EXE NAME EXE SHOTS SIZE..." plays two
 // builds of the game in their windows, keeps screenshots in SHOTS and prints their figures side by
-// side (window-compare.sh runs it);
-// anything else goes to BenchmarkDotNet.
+// side (window-compare.sh runs it); anything else goes to BenchmarkDotNet.
 switch (args.FirstOrDefault())
 {
     case "fixture":
@@ -23,6 +23,8 @@ switch (args.FirstOrDefault())
         return WindowCompare.Run(args[1], args[2], args[3], args[4], args[5], args[6..]);
     case "import-frames":
         return ImportFrames.Run();
+    case "progress-frames":
+        return ProgressFrames.Run();
     case "window":
         var pieces = BoardScene.LargestPicture();
         Quilmora.Platform.SceneCatalog.Register("board", BoardScene.Build(pieces, BoardScene.Sprites(pieces)));

@@ -1,5 +1,3 @@
-using System.Text.Json;
-
 namespace Quilmora.Platform;
 
 /// <summary>
@@ -12,14 +10,11 @@ public static class PlayerPrefs
     public const string FileName = "prefs.json";
 
     private static Dictionary<string, int> values = new(StringComparer.Ordinal);
-    private static string? filePath;
+    private static FileStore<SortedDictionary<string, int>>? file;
     private static bool changed;
 
-    // False when a file that could not be read is still in its place: it is not saved over.
-    private static bool writable;
-
     /// <summary>The file the store reads and writes, once opened.</summary>
-    public static string FilePath => filePath ?? throw new InvalidOperationException("PlayerPrefs.Open has not been called by the host yet.");
+    public static string FilePath => Opened().Path;
 
     /// <summary>
     /// Loads the store from "prefs.json" in <paramref name="folder"/>, dropping whatever was in memory.
@@ -28,9 +23,11 @@ public static class PlayerPrefs
     /// </summary>
     public static void Open(string folder)
     {
-        filePath = Path.Combine(Path.GetFullPath(folder), FileName);
-        AtomicFile.RemoveLeftovers(filePath);
-        (values, writable) = Load(filePath);
+        file = FileStores.Json(Path.Combine(folder, FileName), Json.EngineType<SortedDictionary<string, int>>());
+        var read = file.Read();
+        values = new Dictionary<string, int>(read.Value ?? [], StringComparer.Ordinal);
+        if (read.Failed)
+            Log.Warning($"Preferences in {file.Path} could not be read ({read.Problem}); {read.Fate}; starting from the defaults.");
         changed = false;
     }
 
@@ -38,27 +35,27 @@ public static class PlayerPrefs
     internal static void Close()
     {
         values = new Dictionary<string, int>(StringComparer.Ordinal);
-        filePath = null;
+        file = null;
         changed = false;
     }
 
     public static int GetInt(string key, int defaultValue = 0) =>
-        Opened().TryGetValue(CheckKey(key), out var value) ? value : defaultValue;
+        Values().TryGetValue(CheckKey(key), out var value) ? value : defaultValue;
 
     public static void SetInt(string key, int value)
     {
-        var store = Opened();
+        var store = Values();
         CheckKey(key);
         if (store.TryGetValue(key, out var old) && old == value) return;
         store[key] = value;
         changed = true;
     }
 
-    public static bool HasKey(string key) => Opened().ContainsKey(CheckKey(key));
+    public static bool HasKey(string key) => Values().ContainsKey(CheckKey(key));
 
     public static void DeleteKey(string key)
     {
-        if (Opened().Remove(CheckKey(key))) changed = true;
+        if (Values().Remove(CheckKey(key))) changed = true;
     }
 
     /// <summary>
@@ -70,48 +67,29 @@ public static class PlayerPrefs
     {
         var store = Opened();
         if (!changed) return true;
-        if (!writable) return false;
-        var ordered = new SortedDictionary<string, int>(store, StringComparer.Ordinal);
+        if (!store.Writable) return false;
         try
         {
-            AtomicFile.WriteAllText(FilePath, Json.ToJson(ordered, Json.EngineType<SortedDictionary<string, int>>()));
+            // In order, so that the same values always make the same file.
+            store.Write(new SortedDictionary<string, int>(values, StringComparer.Ordinal));
         }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        catch (StoreWriteException error)
         {
-            Log.Warning($"Preferences could not be saved to {FilePath}: {error.Message}");
+            Log.Warning($"Preferences could not be saved to {store.Path}: {error.Message}");
             return false;
         }
         changed = false;
         return true;
     }
 
-    /// <summary>The values in the file, and whether the store may write the file this run.</summary>
-    private static (Dictionary<string, int> Values, bool Writable) Load(string path)
-    {
-        var empty = new Dictionary<string, int>(StringComparer.Ordinal);
-        if (!File.Exists(path)) return (empty, true);
-        try
-        {
-            var read = Json.FromJson(File.ReadAllText(path), Json.EngineType<Dictionary<string, int>>());
-            return (new Dictionary<string, int>(read, StringComparer.Ordinal), true);
-        }
-        catch (JsonException error)
-        {
-            var keptAs = AtomicFile.KeepAside(path);
-            Log.Warning($"Preferences in {path} could not be read ({error.Message}); "
-                + (keptAs is null ? "it could not be kept aside and is left as it is; starting from the defaults, which are not saved this run."
-                                  : $"kept as {keptAs}, starting from the defaults."));
-            return (empty, keptAs is not null);
-        }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"Preferences in {path} could not be read ({error.Message}); it is left as it is; starting from the defaults, which are not saved this run.");
-            return (empty, false);
-        }
-    }
+    private static FileStore<SortedDictionary<string, int>> Opened() =>
+        file ?? throw new InvalidOperationException("PlayerPrefs.Open has not been called by the host yet.");
 
-    private static Dictionary<string, int> Opened() =>
-        filePath is null ? throw new InvalidOperationException("PlayerPrefs.Open has not been called by the host yet.") : values;
+    private static Dictionary<string, int> Values()
+    {
+        Opened();
+        return values;
+    }
 
     private static string CheckKey(string key)
     {

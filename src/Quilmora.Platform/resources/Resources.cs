@@ -12,6 +12,9 @@ public static class Resources
     private static readonly string[] AudioExtensions = [".wav"];
     private static readonly string[] AnyExtensions = [.. TextExtensions, .. ImageExtensions, .. AudioExtensions];
 
+    /// <summary>No packaged file comes near this; no more of one is read.</summary>
+    private const long MaxFileBytes = 256L * 1024 * 1024;
+
     private static string root = DefaultRoot;
 
     public static string DefaultRoot => Path.Combine(AppContext.BaseDirectory, "assets");
@@ -27,23 +30,23 @@ public static class Resources
     internal static void ResetRoot() => root = DefaultRoot;
 
     /// <summary>The text of name.json or name.txt.</summary>
-    public static string LoadText(string name) => File.ReadAllText(Find(name, TextExtensions));
+    public static string LoadText(string name) => RegularFile.ReadAllText(Find(name, TextExtensions), MaxFileBytes);
 
     /// <summary>A new texture decoded from name.png or name.jpg, named after the resource.</summary>
     public static Texture2D LoadTexture(string name)
     {
         var path = Find(name, ImageExtensions);
         var texture = new Texture2D(0, 0) { name = name };
-        if (!texture.LoadImage(File.ReadAllBytes(path), out var problem))
+        if (!texture.LoadImage(RegularFile.ReadAllBytes(path, MaxFileBytes), out var problem))
             throw new ResourceFormatException(name, path, problem);
         return texture;
     }
 
     /// <summary>The sound in name.wav.</summary>
-    public static AudioClip LoadAudio(string name) => new(name, File.ReadAllBytes(Find(name, AudioExtensions)));
+    public static AudioClip LoadAudio(string name) => new(name, RegularFile.ReadAllBytes(Find(name, AudioExtensions), MaxFileBytes));
 
     /// <summary>The bytes of the resource's file, whatever its kind.</summary>
-    public static byte[] LoadBytes(string name) => File.ReadAllBytes(Find(name, AnyExtensions));
+    public static byte[] LoadBytes(string name) => RegularFile.ReadAllBytes(Find(name, AnyExtensions), MaxFileBytes);
 
     public static bool Exists(string name) => TryFind(name, AnyExtensions) is not null;
 
