@@ -3,18 +3,24 @@ namespace Quilmora.Platform;
 /// <summary>
 /// The preference store: integers by key, kept in memory and written to one JSON file ("prefs.json")
 /// on <see cref="Save"/>. The host opens it on a folder before the scene wakes and saves it when the
-/// app goes to the background and when it closes.
+/// app goes to the background and when it closes. Each run has its own (that of the calling
+/// thread's run), closed until the host opens it.
 /// </summary>
 public static class PlayerPrefs
 {
     public const string FileName = "prefs.json";
 
-    private static Dictionary<string, int> values = new(StringComparer.Ordinal);
-    private static FileStore<SortedDictionary<string, int>>? file;
-    private static bool changed;
+    private sealed class Store(FileStore<SortedDictionary<string, int>> file, Dictionary<string, int> values)
+    {
+        public readonly FileStore<SortedDictionary<string, int>> File = file;
+        public readonly Dictionary<string, int> Values = values;
+        public bool Changed;
+    }
+
+    private static readonly RunLocal<Store?> opened = new();
 
     /// <summary>The file the store reads and writes, once opened.</summary>
-    public static string FilePath => Opened().Path;
+    public static string FilePath => Opened().File.Path;
 
     /// <summary>
     /// Loads the store from "prefs.json" in <paramref name="folder"/>, dropping whatever was in memory.
@@ -23,39 +29,31 @@ public static class PlayerPrefs
     /// </summary>
     public static void Open(string folder)
     {
-        file = FileStores.Json(Path.Combine(folder, FileName), Json.EngineType<SortedDictionary<string, int>>());
+        var file = FileStores.Json(Path.Combine(folder, FileName), Json.EngineType<SortedDictionary<string, int>>());
         var read = file.Read();
-        values = new Dictionary<string, int>(read.Value ?? [], StringComparer.Ordinal);
+        opened.Value = new Store(file, new Dictionary<string, int>(read.Value ?? [], StringComparer.Ordinal));
         if (read.Failed)
             Log.Warning($"Preferences in {file.Path} could not be read ({read.Problem}); {read.Fate}; starting from the defaults.");
-        changed = false;
-    }
-
-    /// <summary>Forgets the store without saving it: the run that opened it has ended (and saved what it meant to keep).</summary>
-    internal static void Close()
-    {
-        values = new Dictionary<string, int>(StringComparer.Ordinal);
-        file = null;
-        changed = false;
     }
 
     public static int GetInt(string key, int defaultValue = 0) =>
-        Values().TryGetValue(CheckKey(key), out var value) ? value : defaultValue;
+        Opened().Values.TryGetValue(CheckKey(key), out var value) ? value : defaultValue;
 
     public static void SetInt(string key, int value)
     {
-        var store = Values();
+        var store = Opened();
         CheckKey(key);
-        if (store.TryGetValue(key, out var old) && old == value) return;
-        store[key] = value;
-        changed = true;
+        if (store.Values.TryGetValue(key, out var old) && old == value) return;
+        store.Values[key] = value;
+        store.Changed = true;
     }
 
-    public static bool HasKey(string key) => Values().ContainsKey(CheckKey(key));
+    public static bool HasKey(string key) => Opened().Values.ContainsKey(CheckKey(key));
 
     public static void DeleteKey(string key)
     {
-        if (Values().Remove(CheckKey(key))) changed = true;
+        var store = Opened();
+        if (store.Values.Remove(CheckKey(key))) store.Changed = true;
     }
 
     /// <summary>
@@ -66,30 +64,24 @@ public static class PlayerPrefs
     public static bool Save()
     {
         var store = Opened();
-        if (!changed) return true;
-        if (!store.Writable) return false;
+        if (!store.Changed) return true;
+        if (!store.File.Writable) return false;
         try
         {
             // In order, so that the same values always make the same file.
-            store.Write(new SortedDictionary<string, int>(values, StringComparer.Ordinal));
+            store.File.Write(new SortedDictionary<string, int>(store.Values, StringComparer.Ordinal));
         }
         catch (StoreWriteException error)
         {
-            Log.Warning($"Preferences could not be saved to {store.Path}: {error.Message}");
+            Log.Warning($"Preferences could not be saved to {store.File.Path}: {error.Message}");
             return false;
         }
-        changed = false;
+        store.Changed = false;
         return true;
     }
 
-    private static FileStore<SortedDictionary<string, int>> Opened() =>
-        file ?? throw new InvalidOperationException("PlayerPrefs.Open has not been called by the host yet.");
-
-    private static Dictionary<string, int> Values()
-    {
-        Opened();
-        return values;
-    }
+    private static Store Opened() =>
+        opened.Value ?? throw new InvalidOperationException("PlayerPrefs.Open has not been called by the host yet.");
 
     private static string CheckKey(string key)
     {

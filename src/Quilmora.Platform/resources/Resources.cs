@@ -15,19 +15,16 @@ public static class Resources
     /// <summary>No packaged file comes near this; no more of one is read.</summary>
     private const long MaxFileBytes = 256L * 1024 * 1024;
 
-    private static string root = DefaultRoot;
+    private static readonly RunLocal<string> assetsFolder = new(static () => DefaultRoot);
 
     public static string DefaultRoot => Path.Combine(AppContext.BaseDirectory, "assets");
 
-    /// <summary>The assets folder. Hosts and tests may point it elsewhere.</summary>
+    /// <summary>The assets folder of the calling thread's run. Hosts and tests may point it elsewhere; a new run starts beside the binaries.</summary>
     public static string Root
     {
-        get => root;
-        set => root = Path.GetFullPath(value);
+        get => assetsFolder.Value;
+        set => assetsFolder.Value = Path.GetFullPath(value);
     }
-
-    /// <summary>Points the store back at the assets folder beside the binaries: the run that moved it has ended.</summary>
-    internal static void ResetRoot() => root = DefaultRoot;
 
     /// <summary>The text of name.json or name.txt.</summary>
     public static string LoadText(string name) => RegularFile.ReadAllText(Find(name, TextExtensions), MaxFileBytes);
@@ -51,17 +48,18 @@ public static class Resources
     public static bool Exists(string name) => TryFind(name, AnyExtensions) is not null;
 
     private static string Find(string name, IReadOnlyList<string> extensions) =>
-        TryFind(name, extensions) ?? throw new ResourceNotFoundException(name, root, extensions);
+        TryFind(name, extensions) ?? throw new ResourceNotFoundException(name, Root, extensions);
 
     private static string? TryFind(string name, IReadOnlyList<string> extensions)
     {
         CheckName(name);
+        var root = Root;
         foreach (var extension in extensions)
         {
             var path = Path.GetFullPath(Path.Combine(root, name + extension));
             if (!IsUnder(path, root))
                 throw new ResourceNameException(name, $"it leads outside \"{root}\"");
-            if (!File.Exists(path) || !HasExactCase(name + extension)) continue;
+            if (!File.Exists(path) || !HasExactCase(root, name + extension)) continue;
             // A link inside the folder may point anywhere; what counts is where it leads.
             if (!IsUnder(ResolvedPath.Of(path), ResolvedPath.Of(root)))
                 throw new ResourceNameException(name, $"a symbolic link takes it outside \"{root}\"");
@@ -88,7 +86,7 @@ public static class Resources
 
     // Names are case-sensitive even where the file system is not, so a name that works on one
     // machine works on every one.
-    private static bool HasExactCase(string relativePath)
+    private static bool HasExactCase(string root, string relativePath)
     {
         var folder = root;
         foreach (var segment in relativePath.Split('/', StringSplitOptions.RemoveEmptyEntries))

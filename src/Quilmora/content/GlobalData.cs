@@ -3,16 +3,18 @@ using Quilmora.Platform;
 namespace Quilmora;
 
 /// <summary>
-/// The finished pictures, held in memory for the whole run and kept in one file of the data folder.
+/// The finished pictures, held in memory for the whole run (each run its own list) and kept in one file of the data folder.
 /// The store never deletes a file: a local state file it cannot read is kept aside, not overwritten.
 /// </summary>
 public static class GlobalData
 {
     public static readonly string GAME_DATA_LOCAL_STATE = "game_data_local_state.json";
 
-    public static GameDataLocalStateDataList gameDataLocalStateDataList = new();
+    private static readonly RunLocal<GameDataLocalStateDataList> listSlot = new(static () => new());
+    public static GameDataLocalStateDataList gameDataLocalStateDataList { get => listSlot.Value; set => listSlot.Value = value; }
 
-    private static FileStore<GameDataLocalStateDataList>? localState;
+    private static readonly RunLocal<FileStore<GameDataLocalStateDataList>?> storeSlot = new();
+    private static FileStore<GameDataLocalStateDataList>? localState { get => storeSlot.Value; set => storeSlot.Value = value; }
 
     /// <summary>Loads the local state list, or starts an empty one. Writes nothing but sweeps leftovers of killed writes.</summary>
     public static void InitLocalData()

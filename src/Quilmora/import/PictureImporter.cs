@@ -11,7 +11,8 @@ namespace Quilmora;
 /// </summary>
 public sealed class PictureImporter : Behaviour
 {
-    public static PictureImporter? instance;
+    private static readonly RunLocal<PictureImporter?> instanceSlot = new();
+    public static PictureImporter? instance { get => instanceSlot.Value; set => instanceSlot.Value = value; }
 
     public const string NO_CHOOSER_MESSAGE = "To add a picture, drop an image file on the window.";
 

@@ -3,7 +3,6 @@ using Quilmora.Platform;
 
 namespace Quilmora.Tests.Game;
 
-[Collection(SceneCollection.Name)]
 public sealed class OpeningTests
 {
     [Theory]
@@ -28,7 +27,6 @@ public sealed class OpeningTests
     }
 }
 
-[Collection(SceneCollection.Name)]
 public sealed class SavedProgressOpeningTests
 {
     private static void WriteState(GameHarness game, int itemID, string json) =>

@@ -4,7 +4,6 @@ using Quilmora.Tests.Services;
 namespace Quilmora.Tests.Import;
 
 /// <summary>Every kind of file that cannot become a picture gives a message naming the problem, and nothing is stored.</summary>
-[Collection(SceneCollection.Name)]
 public sealed class BadFileTests
 {
     public static TheoryData<string, string> Cases => new()

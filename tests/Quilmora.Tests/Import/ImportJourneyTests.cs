@@ -5,7 +5,6 @@ using Quilmora.Tests.Services;
 namespace Quilmora.Tests.Import;
 
 /// <summary>A file offered to the importer becomes a stored picture of the player's own, kept across runs.</summary>
-[Collection(SceneCollection.Name)]
 public sealed class ImportJourneyTests
 {
     [Theory]

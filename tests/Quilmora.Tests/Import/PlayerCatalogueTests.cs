@@ -4,7 +4,6 @@ using Quilmora.Tests.Services;
 namespace Quilmora.Tests.Import;
 
 /// <summary>The player's catalogue on disk: damage kept aside, removal with every progress file, ids that never meet old files.</summary>
-[Collection(SceneCollection.Name)]
 public sealed class PlayerCatalogueTests : IDisposable
 {
     private readonly TempFolder data = new();

@@ -9,7 +9,6 @@ namespace Quilmora.Tests.Reliability;
 /// ever, on the main thread. The game starts, opens the picture, leaves it, and the pipe is still a
 /// pipe, neither read, kept aside nor replaced.
 /// </summary>
-[Collection(SceneCollection.Name)]
 public sealed class SpecialFileTests : IDisposable
 {
     private const int PlayersPicture = PlayerCatalogue.FIRST_ITEM_ID;

@@ -170,7 +170,6 @@ public class UtilTests
     }
 }
 
-[Collection(SceneCollection.Name)]
 public class UtilResourceTests
 {
     [Fact]

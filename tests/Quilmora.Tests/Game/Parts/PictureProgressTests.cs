@@ -7,7 +7,6 @@ namespace Quilmora.Tests.Game.Parts;
 /// about a second, at once when the app goes to the background, and survive a game that never
 /// gets to leave the picture.
 /// </summary>
-[Collection(SceneCollection.Name)]
 public sealed class PictureProgressTests
 {
     private const string StateFile = "piece_state_1.json";
