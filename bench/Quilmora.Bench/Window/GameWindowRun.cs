@@ -26,11 +26,11 @@ internal sealed class GameWindowRun : IDisposable
     public GameWindowRun(string executable, string size, string? finished = null)
     {
         inspect = Path.Combine(folder, "inspect.json");
-        // The help pages of a first opening are taken as seen, as a returning player has them.
-        Quilmora.Platform.PlayerPrefs.Open(Path.Combine(folder, "config"));
-        Quilmora.Platform.PlayerPrefs.SetInt(Quilmora.GameController.PREFS_LEARN_TUTORIAL, 1);
-        Quilmora.Platform.PlayerPrefs.Save();
-        Quilmora.Platform.PlayerPrefs.Close();
+        // The help pages of a first opening are taken as seen, as a returning player has them; the
+        // files are written as text, in the form every build of the game reads.
+        Directory.CreateDirectory(Path.Combine(folder, "config"));
+        File.WriteAllText(Path.Combine(folder, "config", Quilmora.Platform.PlayerPrefs.FileName),
+                          $$"""{"{{Quilmora.GameController.PREFS_LEARN_TUTORIAL}}":1}""");
         if (finished is not null)
         {
             Directory.CreateDirectory(Path.Combine(folder, "data"));
