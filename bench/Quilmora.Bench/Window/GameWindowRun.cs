@@ -115,6 +115,28 @@ internal sealed class GameWindowRun : IDisposable
         double share = (CpuSeconds() - cpuBefore) / clock.Elapsed.TotalSeconds * 100;
         Figures[$"{what}: CPU, % of one core"] = share.ToString("0.0", CultureInfo.InvariantCulture);
         Figures[$"{what}: RSS, MiB"] = (ResidentKib() / 1024.0).ToString("0", CultureInfo.InvariantCulture);
+        foreach (var (kind, kib) in ResidentByKind())
+            Figures[$"{what}: RSS of {kind}, MiB"] = (kib / 1024.0).ToString("0", CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>The resident memory by what it maps: the runtime's files, the GL driver's, the rest of the files, and memory of no file.</summary>
+    private IEnumerable<(string Kind, long Kib)> ResidentByKind()
+    {
+        var kinds = new SortedDictionary<string, long>(StringComparer.Ordinal);
+        string kind = "";
+        foreach (var line in File.ReadLines($"/proc/{process.Id}/smaps"))
+        {
+            var fields = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            if (fields.Length > 0 && fields[0].Contains('-') && !fields[0].EndsWith(':'))
+                kind = fields.Length < 6 || fields[5].StartsWith('[') ? "memory of no file (GC heap, malloc: textures, framebuffers, fonts)"
+                       : fields[5].Contains("dotnet", StringComparison.Ordinal) ? ".NET runtime files"
+                       : fields[5].Contains("dri", StringComparison.Ordinal) || fields[5].Contains("LLVM", StringComparison.Ordinal)
+                         || fields[5].Contains("libGL", StringComparison.Ordinal) ? "GL driver files"
+                       : "other files (game, libraries)";
+            else if (fields.Length > 1 && fields[0] == "Rss:")
+                kinds[kind] = kinds.GetValueOrDefault(kind) + long.Parse(fields[1], CultureInfo.InvariantCulture);
+        }
+        return kinds.Select(k => (k.Key, k.Value));
     }
 
     /// <summary>The frames presented while <paramref name="play"/> runs: their rate and the gaps between them.</summary>
