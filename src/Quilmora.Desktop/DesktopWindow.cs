@@ -93,6 +93,7 @@ internal sealed class DesktopWindow
     /// <summary>Runs frames until the window is closed, then lets the game finish and keeps its preferences and the window size.</summary>
     public void Run(RaylibRenderBackend backend)
     {
+        engine.TextMeasure = backend;
         windowedSize = CurrentSize();
         // Being told to stop (a logout, Ctrl+C in a terminal) is closing the window: the game saves first.
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, RequestClose);
@@ -119,6 +120,7 @@ internal sealed class DesktopWindow
                 timer?.FrameStarts();
                 crashHook?.ThrowIfAsked();
                 SampleInput(mapping);
+                backend.Mapping = mapping;   // before the step: text is broken into lines for this window's size
                 engine.Step(MathF.Min(length, LongestFrame), input);
                 if (exposures?.Exposed() == true) changes.ContentsLost();
                 DrawIfChanged(backend, mapping, size);
@@ -197,6 +199,7 @@ internal sealed class DesktopWindow
     private void SampleInput(ScreenMapping mapping)
     {
         input.Clear();
+        input.Window = mapping;
         input.BackPressed = Raylib.IsKeyPressed(KeyboardKey.Escape);
         input.DroppedFiles.AddRange(startupFiles);
         startupFiles.Clear();

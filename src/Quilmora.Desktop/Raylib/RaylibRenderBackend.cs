@@ -10,9 +10,9 @@ namespace Quilmora.Desktop;
 
 /// <summary>
 /// Draws the engine's frame into the Raylib window. Everything arrives in screen space and is
-/// mapped to window pixels here; nothing is drawn outside the letterboxed canvas, and a draw that
-/// falls wholly outside its clip is not sent at all. Quads, vector meshes and text all go into one
-/// batch of triangles in drawing order (see <see cref="DrawBatch"/>).
+/// mapped to window pixels here, and a draw that falls wholly outside its clip is not sent at all.
+/// Quads, vector meshes and text all go into one batch of triangles in drawing order (see
+/// <see cref="DrawBatch"/>).
 /// The window itself is not multisampled, which on a software renderer would cost a resolve every
 /// frame: a cached layer (the board) is drawn smoothed into a picture of its own once it holds
 /// still, and that picture is shown until the layer changes (see <see cref="LayerCopy"/>). While
@@ -62,7 +62,8 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         Settling = false;
         foreach (var copy in layers.Values) copy.SeenThisFrame = false;
         clips.Clear();
-        clips.Push(Mapping.Viewport);
+        // The whole window: the scene keeps itself inside screen space, all but its backdrops.
+        clips.Push(new Rect(0, 0, Mapping.WindowWidth, Mapping.WindowHeight));
         ApplyClip();
     }
 

@@ -33,6 +33,7 @@ public sealed class HeadlessHost : IDisposable
         PicturesDir = this.options.PicturesDir ?? Path.Combine(tempRoot!, "pictures");
         foreach (var dir in new[] { DataDir, ConfigDir, PicturesDir }) Directory.CreateDirectory(dir);
         Mapping = new ScreenMapping(this.options.ScreenWidth, this.options.ScreenHeight);
+        input.Window = Mapping;
     }
 
     public string DataDir { get; }

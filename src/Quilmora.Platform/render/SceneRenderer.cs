@@ -1,35 +1,60 @@
 namespace Quilmora.Platform;
 
-/// <summary>Draws the active tree back to front in child order, with canvas-group alpha and clipping.</summary>
+/// <summary>
+/// Draws the active tree back to front in child order, with canvas-group alpha and clipping. When
+/// the window is wider or taller than screen space, drawing is kept inside screen space, except
+/// for what a <see cref="CoverWindow"/> node draws itself, which reaches over the bars.
+/// </summary>
 public static class SceneRenderer
 {
+    private static readonly Rect ScreenSpace = new(0, 0, Engine.ScreenWidth, Engine.ScreenHeight);
+
     public static void Render(SceneObject root, IRenderBackend backend, Color clearColor)
     {
         backend.BeginFrame(clearColor);
-        var visitor = new DrawVisitor(backend);
+        var window = Screen.WindowRect;
+        bool bars = window.xMin < ScreenSpace.xMin || window.yMin < ScreenSpace.yMin || window.xMax > ScreenSpace.xMax || window.yMax > ScreenSpace.yMax;
+        if (bars) backend.PushClip(ScreenSpace);
+        var visitor = new DrawVisitor(backend, bars);
         SceneWalk.Walk(root, ref visitor);
+        if (bars) backend.PopClip();
         backend.EndFrame();
     }
 
-    private readonly struct DrawVisitor(IRenderBackend backend) : SceneWalk.IVisitor
+    private struct DrawVisitor(IRenderBackend backend, bool bars) : SceneWalk.IVisitor
     {
-        public void Visit(SceneObject node, in NodeState state)
+        private int masks;
+
+        public readonly void Visit(SceneObject node, in NodeState state)
         {
             if (state.Alpha <= 0f) return;
+            // Out of screen space only when no mask holds the node in: a mask always clips.
+            bool overBars = bars && masks == 0 && node.GetComponent<CoverWindow>() is not null;
+            if (overBars) backend.PopClip();
             foreach (var component in node.ComponentList)
                 if (component is Graphic { enabled: true } graphic) graphic.Draw(backend, state);
+            if (overBars) backend.PushClip(ScreenSpace);
         }
 
         // The root of a cached layer asks the backend whether its subtree is to be drawn or shown from a copy.
-        public bool Enter(SceneObject node, in NodeState state) =>
+        public readonly bool Enter(SceneObject node, in NodeState state) =>
             node.Layer is not { enabled: true } layer || backend.BeginLayer(layer, state);
 
-        public void Leave(SceneObject node)
+        public readonly void Leave(SceneObject node)
         {
             if (node.Layer is { enabled: true } layer) backend.EndLayer(layer);
         }
 
-        public void PushClip(Rect screenRect) => backend.PushClip(screenRect);
-        public void PopClip() => backend.PopClip();
+        public void PushClip(Rect screenRect)
+        {
+            masks++;
+            backend.PushClip(screenRect);
+        }
+
+        public void PopClip()
+        {
+            masks--;
+            backend.PopClip();
+        }
     }
 }

@@ -38,9 +38,10 @@ public sealed class UIZoomImage : Behaviour, IScrollHandler
     private Touch touch0;
     private Touch touch1;
     private List<TouchInfo> listActiveTouch = [];
-    private float stepMoveX;
-    private float stepMoveY;
-    private float stepScale;
+    // The recentring's three motions, timed together when it starts.
+    private FrameTween glideX;
+    private FrameTween glideY;
+    private FrameTween shrink;
 
     // Scratch lists reused every frame, so following fingers allocates nothing while they stay the same.
     private List<TouchInfo> nextActiveTouch = [];
@@ -226,11 +227,10 @@ public sealed class UIZoomImage : Behaviour, IScrollHandler
 
     public void RecenterImage()
     {
-        int frames = FrameSteps.For(recenterDuration);
         var p = Node.LocalPosition;
-        stepMoveX = p.X / frames;
-        stepMoveY = (p.Y - layout.pictureRestY) / frames;
-        stepScale = (Node.LocalScale.X - 1) / frames;
+        glideX = FrameTween.Between(p.X, 0, recenterDuration);
+        glideY = FrameTween.Between(p.Y, layout.pictureRestY, recenterDuration);
+        shrink = FrameTween.Between(Node.LocalScale.X, 1, recenterDuration);
         requestCenterImage = true;
     }
 
@@ -238,17 +238,14 @@ public sealed class UIZoomImage : Behaviour, IScrollHandler
     {
         var p = Node.LocalPosition;
         var scale = Node.LocalScale;
-        float x = p.X - stepMoveX;
-        if (stepMoveX > 0 && x < 0 || stepMoveX < 0 && x > 0) x = 0;
-        float y = p.Y - stepMoveY;
-        float restY = layout.pictureRestY;
-        if (stepMoveY > 0 && y < restY || stepMoveY < 0 && y > restY) y = restY;
-        float shrunk = scale.X - stepScale;
-        float sx = MathF.Max(shrunk, 1);
-        float sy = shrunk < 1 ? 1 : scale.Y - stepScale;
+        float x = p.X, y = p.Y, sx = scale.X;
+        bool home = glideX.Advance(ref x) & glideY.Advance(ref y);
+        bool rested = shrink.Advance(ref sx);
+        // The y scale takes the x scale's steps, so a uniform zoom stays uniform.
+        float sy = rested ? 1 : scale.Y + shrink.Step;
         Node.LocalPosition = new Vector3(x, y, p.Z);
         Node.LocalScale = new Vector3(sx, sy, scale.Z);
-        if (x == 0 && sx == 1 && y == restY) requestCenterImage = false;
+        if (home && rested) requestCenterImage = false;
     }
 
     public void ResetPosition() => Node.LocalPosition = new Vector3(0, layout.pictureRestY, 0);
