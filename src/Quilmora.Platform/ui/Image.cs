@@ -10,13 +10,13 @@ namespace Quilmora.Platform;
 /// </summary>
 public sealed class Image : Graphic
 {
-    public Sprite? sprite { get; set => DrawnValue.Set(ref field, value); }
+    public Sprite? sprite { get; set => DrawnValue.Set(this, ref field, value); }
 
     /// <summary>Left, bottom, right and top widths of the sprite's fixed edges; zero for a plain stretch.</summary>
-    public Vector4 sliceBorder { get; set => DrawnValue.Set(ref field, value); }
+    public Vector4 sliceBorder { get; set => DrawnValue.Set(this, ref field, value); }
 
     /// <summary>Draws the sprite as large as fits in the rectangle with its own proportions, centred, rather than stretched.</summary>
-    public bool preserveAspect { get; set => DrawnValue.Set(ref field, value); }
+    public bool preserveAspect { get; set => DrawnValue.Set(this, ref field, value); }
 
     /// <summary>Where the sprite is drawn, in the node's local space.</summary>
     public Rect DrawnRect => preserveAspect && sprite is not null ? Node.Rect.FitInside(sprite.rect.size) : Node.Rect;
