@@ -5,6 +5,7 @@ using Xunit.Abstractions;
 namespace Quilmora.Tests.Bot;
 
 /// <summary>The picture bot, run in a process of its own beside the other tests.</summary>
+[LongRunning]
 public sealed class PictureBotTests(ITestOutputHelper output)
 {
     private static readonly TimeSpan Patience = TimeSpan.FromMinutes(10);
