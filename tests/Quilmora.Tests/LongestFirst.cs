@@ -12,7 +12,8 @@ public sealed class LongRunningAttribute : Attribute;
 /// <summary>
 /// Starts the classes marked <see cref="LongRunningAttribute"/> first, then the others by name. The
 /// classes run side by side, and a long one started among the last would go on alone long after
-/// the rest had finished.
+/// the rest had finished. None is kept apart: no class shares a process resource with another
+/// (the picture bot, which weighs the heap, runs in a process of its own).
 /// </summary>
 public sealed class LongestFirst : ITestCollectionOrderer
 {
