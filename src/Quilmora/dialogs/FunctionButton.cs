@@ -14,8 +14,7 @@ public sealed class FunctionButton : Behaviour
     private Vector3 saveInitPosition;
     private bool startAnimateDisplay;
     private int totalFrameCount = -1;
-    private float moveStep;
-    private float maxPositionY;
+    private FrameTween rise;
 
     public int TotalFrameCount => totalFrameCount;
 
@@ -23,8 +22,7 @@ public sealed class FunctionButton : Behaviour
     {
         saveInitPosition = Node.LocalPosition;
         totalFrameCount = FrameSteps.For(duration);
-        moveStep = distance / (float)totalFrameCount;
-        maxPositionY = Node.LocalPosition.Y + distance;
+        rise = new FrameTween(Node.LocalPosition.Y + distance, distance / (float)totalFrameCount);
     }
 
     public void AnimateDisplay() => startAnimateDisplay = true;
@@ -41,12 +39,8 @@ public sealed class FunctionButton : Behaviour
     {
         if (!startAnimateDisplay) return;
         var position = Node.LocalPosition;
-        float y = position.Y + moveStep;
-        if (y > maxPositionY)
-        {
-            y = maxPositionY;
-            startAnimateDisplay = false;
-        }
+        float y = position.Y;
+        if (rise.AdvancePast(ref y)) startAnimateDisplay = false;
         Node.LocalPosition = position with { Y = y };
     }
 }
