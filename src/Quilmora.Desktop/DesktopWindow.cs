@@ -93,6 +93,7 @@ internal sealed class DesktopWindow
             else
             {
                 timer?.FrameStarts();
+                if (mapping.Scale > 0) engine.Resize(mapping.ScreenSize);   // a new size or shape lays the scene out again, now
                 SampleInput(mapping);
                 engine.Step(MathF.Min(Raylib.GetFrameTime(), LongestFrame), input);
 

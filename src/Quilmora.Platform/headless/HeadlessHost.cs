@@ -36,7 +36,8 @@ public sealed class HeadlessHost : IDisposable
     public string DataDir { get; }
     public string ConfigDir { get; }
     public string PicturesDir { get; }
-    public ScreenMapping Mapping { get; }
+    /// <summary>How the window the host pretends to have shows screen space; <see cref="Resize"/> changes it.</summary>
+    public ScreenMapping Mapping { get; private set; }
     public float FrameTime => options.FrameTime;
 
     public Engine Engine => Run.Engine;
@@ -75,7 +76,15 @@ public sealed class HeadlessHost : IDisposable
         fingers.Clear();
         pendingScroll = 0;
         pendingBack = false;
+        run.Engine.Resize(Mapping.ScreenSize);
         run.Load(options.Scene ?? SceneCatalog.Get(SceneCatalog.DefaultScene), options.FrameTime);
+    }
+
+    /// <summary>The pretended window takes a new size, as a player resizing it would; the scene re-lays itself out at once.</summary>
+    public void Resize(float windowWidth, float windowHeight)
+    {
+        Mapping = new ScreenMapping(windowWidth, windowHeight);
+        Engine.Resize(Mapping.ScreenSize);
     }
 
     /// <summary>
