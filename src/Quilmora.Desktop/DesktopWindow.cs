@@ -154,7 +154,8 @@ internal sealed class DesktopWindow
     private void SampleInput(ScreenMapping mapping)
     {
         input.Clear();
-        input.BackPressed = Raylib.IsKeyPressed(KeyboardKey.Escape);
+        KeyboardKeys.Sample(input.KeysPressed);
+        input.BackPressed = input.KeysPressed.Contains(Key.Escape);
         input.DroppedFiles.AddRange(startupFiles);
         startupFiles.Clear();
         if (Raylib.IsFileDropped()) input.DroppedFiles.AddRange(DroppedPaths());

@@ -5,7 +5,7 @@ namespace Quilmora.Platform;
 /// <summary>
 /// The touches of the current frame, worked out from what the host samples: a finger seen now
 /// and not before has begun, one seen in both frames moved or stayed, one gone has ended (at its
-/// last position). Also the wheel and the back key of this frame.
+/// last position). Also the wheel, the back key and the other keys pressed this frame.
 /// </summary>
 public static class Input
 {
@@ -25,6 +25,14 @@ public static class Input
     public static Vector2 ScrollPosition { get; private set; }
     public static bool BackPressed { get; private set; }
 
+    /// <summary>Whether the key was pressed this frame (or repeated, held down).</summary>
+    public static bool GetKeyDown(Key key) => keysPressed.Contains(key);
+
+    /// <summary>Whether any key was pressed this frame, the back key included.</summary>
+    public static bool AnyKeyDown => keysPressed.Count > 0 || BackPressed;
+
+    private static readonly List<Key> keysPressed = [];
+
     /// <summary>A right click this frame (on the desktop), in screen space; null in most frames.</summary>
     public static Vector2? SecondaryClick { get; private set; }
 
@@ -39,6 +47,7 @@ public static class Input
         touches.Clear();
         ScrollAmount = 0;
         BackPressed = false;
+        keysPressed.Clear();
         droppedFiles.Clear();
         SecondaryClick = null;
     }
@@ -71,6 +80,8 @@ public static class Input
         ScrollAmount = input.ScrollAmount;
         ScrollPosition = input.ScrollPosition;
         BackPressed = input.BackPressed;
+        keysPressed.Clear();
+        keysPressed.AddRange(input.KeysPressed);
         droppedFiles.Clear();
         droppedFiles.AddRange(input.DroppedFiles);
         SecondaryClick = input.SecondaryClick;

@@ -23,5 +23,16 @@ public sealed class Arrangement : Component, IScreenSizeHandler
         arrange(node.Root.Rect.size);
     }
 
+    /// <summary>
+    /// A card made for the upright screen, shrunk as a whole where the screen is too small for it
+    /// (a landscape one is 1080 high), so it shows whole with <paramref name="margin"/> to spare.
+    /// </summary>
+    public static void FitCard(SceneObject card, float margin) => Add(card, screen =>
+    {
+        var room = screen - new Vector2(2 * margin);
+        float scale = MathF.Min(1, MathF.Min(room.X / card.SizeDelta.X, room.Y / card.SizeDelta.Y));
+        card.LocalScale = new Vector3(scale, scale, 1);
+    });
+
     public void OnScreenSizeChanged(Vector2 screenSize) => arrange(screenSize);
 }

@@ -154,12 +154,7 @@ public sealed class UIZoomImage : Behaviour, IScrollHandler
     {
         if (startDrag)
         {
-            float size = Node.LocalScale.X * IMAGE_DEFAULT_SIZE;
-            var zone = touchZone.Rect;
-            float limitX = MathF.Abs(zone.width - size) / 2 + PanMargin;
-            float limitY = MathF.Abs(zone.height - size) / 2 + PanMargin;
-            var p = Node.LocalPosition + new Vector3(touch0.position, 0) - startPosition;
-            MoveTo(new Vector3(Math.Clamp(p.X, -limitX, limitX), Math.Clamp(p.Y, -limitY, limitY), p.Z));
+            PanBy(touch0.position - new Vector2(startPosition.X, startPosition.Y));
         }
         else
         {
@@ -251,12 +246,46 @@ public sealed class UIZoomImage : Behaviour, IScrollHandler
 
     public void ResetPosition() => Node.LocalPosition = new Vector3(0, OFFSET_POSITION_Y, 0);
 
+    /// <summary>
+    /// Zooms by a factor about a screen point, which stays where it is on screen, within the zoom
+    /// limits; the picture is then kept within its limits and the labels follow the new scale.
+    /// </summary>
+    public void ZoomAbout(Vector2 screen, float factor)
+    {
+        var before = Node.LocalScale;
+        var s = ClampDesiredScale(before * new Vector3(factor, factor, 1));
+        if (s == before) return;
+        var about = Node.Parent!.InverseTransformPoint(screen);
+        var p = Node.LocalPosition;
+        var moved = new Vector2(about.X, about.Y) + (new Vector2(p.X, p.Y) - about) * (s.X / before.X);
+        Node.LocalScale = s;
+        MoveTo(new Vector3(moved, p.Z));
+        ValidateImagePosition();
+        FollowScale(s.X);
+    }
+
+    /// <summary>Moves the picture by a distance in screen units, as a finger would, within the same limits.</summary>
+    public void PanBy(Vector2 distance)
+    {
+        float size = Node.LocalScale.X * IMAGE_DEFAULT_SIZE;
+        var zone = touchZone.Rect;
+        float limitX = MathF.Abs(zone.width - size) / 2 + PanMargin;
+        float limitY = MathF.Abs(zone.height - size) / 2 + PanMargin;
+        var p = Node.LocalPosition + new Vector3(distance, 0);
+        MoveTo(new Vector3(Math.Clamp(p.X, -limitX, limitX), Math.Clamp(p.Y, -limitY, limitY), p.Z));
+    }
+
     public void OnScroll(PointerEventData eventData)
     {
         var s = ClampDesiredScale(Node.LocalScale + Vector3.One * (eventData.scrollDelta.Y * zoomSpeed));
         Node.LocalScale = s;
+        FollowScale(s.X);
+    }
+
+    private void FollowScale(float scale)
+    {
         foreach (var child in textLayer.Children)
-            child.GetComponent<TextItemController>()?.UpdateLocalScale(s.X);
+            child.GetComponent<TextItemController>()?.UpdateLocalScale(scale);
     }
 
     private void MoveTo(Vector3 position)
