@@ -77,7 +77,7 @@ public static class RecordForms
         }
     }
 
-    private static (T? Value, string? Problem) MapExactly<T>(byte[] utf8) where T : class, new()
+    private static (T? Value, string? Problem) MapExactly<T>(byte[] utf8) where T : class, IJsonRecord<T>, new()
     {
         string text;
         try

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using Quilmora.Platform;
 
 namespace Quilmora.Desktop;
@@ -54,8 +55,10 @@ internal sealed class WindowSizeStore(string configDir)
         catch (UnauthorizedAccessException) { }
     }
 
-    private sealed class SavedSize
+    internal sealed class SavedSize : IJsonRecord<SavedSize>
     {
+        public static JsonTypeInfo<SavedSize> JsonType => DesktopJson.Of<SavedSize>();
+
         public int width;
         public int height;
     }

@@ -17,6 +17,13 @@ public sealed class WindowSizeStoreTests : IDisposable
     }
 
     [Fact]
+    public void TheFileIsCompactJsonOfTheWidthAndHeight()
+    {
+        new WindowSizeStore(folder).Save(new WindowSize(720, 1280));
+        Assert.Equal("""{"width":720,"height":1280}"""u8.ToArray(), File.ReadAllBytes(Path.Combine(folder, WindowSizeStore.FileName)));
+    }
+
+    [Fact]
     public void NoFileGivesTheDefaultSize() => Assert.Equal(new WindowSize(540, 960), new WindowSizeStore(folder).Load());
 
     [Fact]

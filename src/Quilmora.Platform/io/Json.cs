@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using System.Text;
 using System.Text.Json;
@@ -12,13 +13,25 @@ namespace Quilmora.Platform;
 /// Numbers are written the same whatever the machine's culture; a float is written in its shortest
 /// form that reads back to the same value (1.5, 0.1, 2). A list of records that is null reads as
 /// empty and its null entries are dropped, so a damaged file never hands a null to the game.
+/// The mapping is source-generated (each assembly has a context of its own records, handed to
+/// <see cref="RecordOptions"/>): nothing is resolved by reflection, so it holds in a native build.
 /// </summary>
 public static class Json
 {
     // Throws on a lone surrogate instead of writing a replacement character.
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
-    private static readonly JsonSerializerOptions Options = new()
+    /// <summary>The rules over the engine's own types.</summary>
+    private static readonly JsonSerializerOptions EngineOptions = RecordOptions(EngineJson.Default);
+
+    internal static JsonTypeInfo<T> EngineType<T>() => (JsonTypeInfo<T>)EngineOptions.GetTypeInfo(typeof(T));
+
+    /// <summary>
+    /// The mapping rules over a source-generated context of records. The context must be generated
+    /// with fields included (<c>[JsonSourceGenerationOptions(IncludeFields = true)]</c>); everything
+    /// else about the mapping is set here, once for every assembly.
+    /// </summary>
+    public static JsonSerializerOptions RecordOptions(IJsonTypeInfoResolver records) => new()
     {
         IncludeFields = true,
         PropertyNamingPolicy = null,
@@ -26,14 +39,18 @@ public static class Json
         WriteIndented = false,
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Skip,
         NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
-        TypeInfoResolver = new DefaultJsonTypeInfoResolver(),
-        Converters = { new Vector2Converter(), new RecordListConverterFactory() },
+        TypeInfoResolver = JsonTypeInfoResolver.Combine(records, EngineJson.Default).WithAddedModifier(ListsWithoutNulls),
+        Converters = { new Vector2Converter() },
     };
 
-    public static string ToJson<T>(T value) => JsonSerializer.Serialize(value, Options);
+    public static string ToJson<T>(T value) where T : IJsonRecord<T> => ToJson(value, T.JsonType);
 
     /// <summary>Maps JSON text onto a new <typeparamref name="T"/>. Throws <see cref="JsonException"/> on text that is not JSON of that shape.</summary>
-    public static T FromJson<T>(string text) where T : new()
+    public static T FromJson<T>(string text) where T : IJsonRecord<T>, new() => FromJson(text, T.JsonType);
+
+    internal static string ToJson<T>(T value, JsonTypeInfo<T> type) => JsonSerializer.Serialize(value, type);
+
+    internal static T FromJson<T>(string text, JsonTypeInfo<T> type) where T : new()
     {
         var body = text.AsSpan().TrimStart('\uFEFF');
         byte[] utf8;
@@ -46,47 +63,30 @@ public static class Json
         {
             throw new JsonException($"The text holds a lone surrogate (U+{(int)e.CharUnknown:X4}), which no JSON text may.", e);
         }
-        return JsonSerializer.Deserialize<T>(utf8, Options) ?? new T();
+        return JsonSerializer.Deserialize(utf8, type) ?? new T();
     }
 
-    /// <summary>Lists whose entries can be null: null reads as an empty list, and null entries are left out.</summary>
-    private sealed class RecordListConverterFactory : JsonConverterFactory
+    /// <summary>Lists of records: null reads as an empty list, and null entries are left out.</summary>
+    private static void ListsWithoutNulls(JsonTypeInfo record)
     {
-        public override bool CanConvert(Type typeToConvert) =>
-            typeToConvert.IsGenericType && typeToConvert.GetGenericTypeDefinition() == typeof(List<>)
-            && !typeToConvert.GetGenericArguments()[0].IsValueType;
-
-        public override JsonConverter CreateConverter(Type typeToConvert, JsonSerializerOptions options) =>
-            (JsonConverter)Activator.CreateInstance(typeof(RecordListConverter<>).MakeGenericType(typeToConvert.GetGenericArguments()[0]))!;
+        if (record.Kind != JsonTypeInfoKind.Object) return;
+        foreach (var member in record.Properties)
+        {
+            if (!IsListOfRecords(member.PropertyType) || member.Set is not { } set) continue;
+            var listType = member.PropertyType;
+            var options = record.Options;
+            member.Set = (owner, value) => set(owner, value is IList list ? WithoutNulls(list) : options.GetTypeInfo(listType).CreateObject!());
+        }
     }
 
-    private sealed class RecordListConverter<T> : JsonConverter<List<T>> where T : class
+    private static bool IsListOfRecords(Type type) =>
+        type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>) && !type.GetGenericArguments()[0].IsValueType;
+
+    private static IList WithoutNulls(IList list)
     {
-        public override bool HandleNull => true;
-
-        public override List<T> Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
-        {
-            var list = new List<T>();
-            if (reader.TokenType == JsonTokenType.Null) return list;
-            if (reader.TokenType != JsonTokenType.StartArray) throw new JsonException($"A list of {typeof(T).Name} must be an array.");
-            var element = (JsonTypeInfo<T>)options.GetTypeInfo(typeof(T));
-            while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
-                if (JsonSerializer.Deserialize(ref reader, element) is T item) list.Add(item);
-            return list;
-        }
-
-        public override void Write(Utf8JsonWriter writer, List<T>? value, JsonSerializerOptions options)
-        {
-            if (value is null)
-            {
-                writer.WriteNullValue();
-                return;
-            }
-            var element = (JsonTypeInfo<T>)options.GetTypeInfo(typeof(T));
-            writer.WriteStartArray();
-            foreach (var item in value) JsonSerializer.Serialize(writer, item, element);
-            writer.WriteEndArray();
-        }
+        for (int i = list.Count - 1; i >= 0; i--)
+            if (list[i] is null) list.RemoveAt(i);
+        return list;
     }
 
     /// <summary>
@@ -127,9 +127,11 @@ public static class Json
         // Going through the serializer keeps vectors' numbers exactly as bare float fields are,
         // "NaN" and "Infinity" included, rather than failing a whole save on one odd value.
         private static float ReadFloat(ref Utf8JsonReader reader, JsonSerializerOptions options) =>
-            JsonSerializer.Deserialize<float>(ref reader, options);
+            JsonSerializer.Deserialize(ref reader, Float(options));
 
         private static void WriteFloat(Utf8JsonWriter writer, float value, JsonSerializerOptions options) =>
-            JsonSerializer.Serialize(writer, value, options);
+            JsonSerializer.Serialize(writer, value, Float(options));
+
+        private static JsonTypeInfo<float> Float(JsonSerializerOptions options) => (JsonTypeInfo<float>)options.GetTypeInfo(typeof(float));
     }
 }

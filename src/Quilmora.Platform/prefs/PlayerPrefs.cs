@@ -74,7 +74,7 @@ public static class PlayerPrefs
         var ordered = new SortedDictionary<string, int>(store, StringComparer.Ordinal);
         try
         {
-            AtomicFile.WriteAllText(FilePath, JsonSerializer.Serialize(ordered));
+            AtomicFile.WriteAllText(FilePath, Json.ToJson(ordered, Json.EngineType<SortedDictionary<string, int>>()));
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
@@ -92,7 +92,7 @@ public static class PlayerPrefs
         if (!File.Exists(path)) return (empty, true);
         try
         {
-            var read = Json.FromJson<Dictionary<string, int>>(File.ReadAllText(path));
+            var read = Json.FromJson(File.ReadAllText(path), Json.EngineType<Dictionary<string, int>>());
             return (new Dictionary<string, int>(read, StringComparer.Ordinal), true);
         }
         catch (JsonException error)

@@ -1,10 +1,14 @@
 using System.Globalization;
+using System.Text.Json.Serialization.Metadata;
+using Quilmora.Platform;
 
 namespace Quilmora;
 
 /// <summary>One picture of the catalogue.</summary>
-public class GameData
+public class GameData : IJsonRecord<GameData>
 {
+    public static JsonTypeInfo<GameData> JsonType => RecordJson.Of<GameData>();
+
     public static readonly int ITEM_KIND_FREE = 1001;
     public static readonly int ITEM_KIND_NEW_ART = 1006;
 

@@ -1,10 +1,14 @@
 using System.Numerics;
+using System.Text.Json.Serialization.Metadata;
+using Quilmora.Platform;
 
 namespace Quilmora;
 
 /// <summary>An integer rectangle in picture space (origin top-left, y down).</summary>
-public class RectangleI
+public class RectangleI : IJsonRecord<RectangleI>
 {
+    public static JsonTypeInfo<RectangleI> JsonType => RecordJson.Of<RectangleI>();
+
     public int X;
     public int Y;
     public int Width;

@@ -20,9 +20,9 @@ public static class BoardWarmUp
     // The runtime recompiles a method with full optimisation after about thirty calls.
     private const int Rounds = 40;
 
-    public static Task Start(Material material) => Task.Run(() => Run(material));
+    public static Task Start(Material material, float stripTextureSide) => Task.Run(() => Run(material, stripTextureSide));
 
-    private static void Run(Material material)
+    private static void Run(Material material, float stripTextureSide)
     {
         try
         {
@@ -32,7 +32,7 @@ public static class BoardWarmUp
                 Json.FromJson<PieceStateDataList>(TinyPieceState);
                 var filled = PieceVectorSprites.CreateFilled(pieces[0]);
                 PieceVectorSprites.CreateOutlines(pieces);
-                var (width, height) = GameController.StripTextureSize(pieces[0]);
+                var (width, height) = GameController.StripTextureSize(pieces[0], stripTextureSide);
                 Util.CreateTexture2D(filled, material, width, height);
             }
             var piece = Json.FromJson<PieceDataList>(TinyPieceList).dataList[0];

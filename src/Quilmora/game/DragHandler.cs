@@ -12,9 +12,6 @@ namespace Quilmora;
 /// </summary>
 public sealed class DragHandler : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler, IInspectable
 {
-    private const float CopyStartLift = 250f;
-    private const float CopyLift = 200f;
-
     public static SceneObject? itemBeingDraged;
     public static int itemBeingDragedIndex = -1;
     public static SceneObject? menuBeingDragged;
@@ -24,6 +21,7 @@ public sealed class DragHandler : Behaviour, IBeginDragHandler, IDragHandler, IE
     public SceneObject pnlDropTransform = null!;
     public SceneObject zoomImageTransform = null!;
     public Template currentPiece = null!;
+    public GameLayout layout = null!;
     public Image image = null!;
     public Label lbNumber = null!;
     public int pieceIndex;
@@ -63,7 +61,7 @@ public sealed class DragHandler : Behaviour, IBeginDragHandler, IDragHandler, IE
     public void CreateDragPiece(VectorSprite sprite, Vector2 size)
     {
         draggedPiece = Template.Instantiate(currentPiece, pnlDropTransform);
-        draggedPiece.Position = Node.Position + new Vector3(0, CopyStartLift, 0);
+        draggedPiece.Position = Node.Position + new Vector3(0, layout.dragStartLift, 0);
         draggedPiece.SizeDelta = size;
         var vectorImage = draggedPiece.GetComponent<VectorImage>()!;
         vectorImage.sprite = sprite;
@@ -79,7 +77,7 @@ public sealed class DragHandler : Behaviour, IBeginDragHandler, IDragHandler, IE
         for (int t = 0; t < Input.touchCount; t++)
             if (Input.GetTouch(t).fingerId == currentTouchID) drive = Input.GetTouch(t).position;
         Node.Position = new Vector3(drive, 0);
-        if (draggedPiece != null) draggedPiece.Position = Node.Position + new Vector3(0, size.Y * 0.5f + CopyLift, 0);
+        if (draggedPiece != null) draggedPiece.Position = Node.Position + new Vector3(0, size.Y * 0.5f + layout.dragLift, 0);
     }
 
     public void OnEndDrag(PointerEventData eventData)

@@ -8,13 +8,12 @@ namespace Quilmora;
 /// <summary>The number labels over the empty places, and the first-game tutorial.</summary>
 public sealed partial class GameController
 {
-    private const float NumbersDelay = 0.1f;
     private const int TutorialLastPage = 1;
 
     public IEnumerator AsyncLoadNumber()
     {
         SetTextLayerAlpha(0);
-        yield return Wait.Seconds(NumbersDelay);
+        yield return Wait.Seconds(layout.numbersDelay);
         if (pieceDataList == null) yield break;
         var pieces = pieceDataList.dataList;
         for (int i = 0; i < pieces.Count; i++)

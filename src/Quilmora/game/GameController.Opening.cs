@@ -13,11 +13,6 @@ public sealed partial class GameController
     public static readonly string ERROR_OPEN_PICTURE_ACTION = "OK";
     public static readonly string MESSAGE_PROGRESS_UNREADABLE = "Saved progress could not be read!";
 
-    private const float OpeningDelay = 0.3f;
-    private const float OverlayFadeDuration = 0.8f;
-    private const float FinishedButtonsDelay = 0.5f;
-    private const float OpeningZoom = 2f;
-
     public void PlayGame(SceneObject selectedGameObject)
     {
         SetOverlayGroup(1, blocks: true);
@@ -28,7 +23,7 @@ public sealed partial class GameController
 
     public IEnumerator OnGameItemSelected(SceneObject _)
     {
-        yield return Wait.Seconds(OpeningDelay);
+        yield return Wait.Seconds(layout.openingDelay);
         SoundManager.PlayOpenNewGame();
         bool isFinished = GlobalData.SearchGameDataLocalState(selectedGameData!.itemID)?.isFinished == true;
         float fadeStep = OverlayFadeStep();
@@ -72,7 +67,7 @@ public sealed partial class GameController
         }
 
         ZoomImage.DisableTouchListener();
-        yield return Wait.Seconds(FinishedButtonsDelay);
+        yield return Wait.Seconds(layout.finishedButtonsDelay);
         pnlMessage.GetComponent<FadePanel>()!.FadeIn();
         StartRoutine(AnimateDisplayFunctionButtons());
         SoundManager.StartNewGame();
@@ -114,7 +109,7 @@ public sealed partial class GameController
         if (isFinished) ShowFinishedImage();
         else BuildBoard();
 
-        uiZoomImage.LocalScale = new Vector3(OpeningZoom, OpeningZoom, 1);
+        uiZoomImage.LocalScale = new Vector3(layout.openingZoom, layout.openingZoom, 1);
         ZoomImage.RecenterImage();
         SetTopButtons(shown: !isFinished);
     }
@@ -192,7 +187,7 @@ public sealed partial class GameController
         foreach (var info in listPieceUIInfo)
             if (!info.pieceState.isFinished) listRandomIndex.Add(info.pieceState.pieceIndex);
         ShuffleIndex(listRandomIndex);
-        progress = Math.Min(StripSize, listRandomIndex.Count);
+        progress = Math.Min(layout.stripCells, listRandomIndex.Count);
         for (int k = 0; k < progress; k++)
         {
             var info = listPieceUIInfo[listRandomIndex[k]];
@@ -237,8 +232,8 @@ public sealed partial class GameController
 
     private float OverlayAlpha => pnlBlockInteract.GetComponent<Image>()!.color.a;
 
-    /// <summary>1 / ⌈0.8 / Δt⌉: a fade of about 0.8 s in whole frames.</summary>
-    private static float OverlayFadeStep() => 1f / FrameSteps.For(OverlayFadeDuration);
+    /// <summary>1 / ⌈duration / Δt⌉: the overlay's fade in whole frames.</summary>
+    private float OverlayFadeStep() => 1f / FrameSteps.For(layout.overlayFadeDuration);
 
     private void SetOverlayGroup(float alpha, bool blocks) => SetGroup(pnlBlockInteract, alpha, blocks);
 

@@ -10,12 +10,12 @@ public sealed partial class GameController
     // Set when a write of this visit failed, so the player hears of it once, not once per file.
     private bool saveFailed;
 
-    /// <summary>The picture as it stands, placed pieces in colour and the rest outlined, longer side 350, on its cell and in its file.</summary>
+    /// <summary>The picture as it stands, placed pieces in colour and the rest outlined, longer side the layout's thumbnail size, on its cell and in its file.</summary>
     public void DrawWorkOnGameChanged()
     {
         var pieces = pieceDataList!.dataList;
         var box = PictureBox(pieces);
-        float k = DEFAULT_MEDIUM_THUMB_SIZE / (box.width > box.height ? box.width : box.height);
+        float k = layout.thumbnailSize / (box.width > box.height ? box.width : box.height);
         var sprite = CreatePictureSprite(pieces, piece => IsPieceFinished(piece.ItemIndex));
         var texture = Util.CreateTexture2D(sprite, vectorNormal, (int)MathF.Ceiling(box.width * k), (int)MathF.Ceiling(box.height * k));
         Util.DestroyVectorSprite(sprite);

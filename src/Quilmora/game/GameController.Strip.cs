@@ -3,12 +3,9 @@ using Quilmora.Platform;
 
 namespace Quilmora;
 
-/// <summary>The bottom strip: up to four cells, refilled in the shuffled order as pieces are placed.</summary>
+/// <summary>The bottom strip: a few cells, refilled in the shuffled order as pieces are placed.</summary>
 public sealed partial class GameController
 {
-    private const int StripSize = 4;
-    private const float StripTextureSide = 200f;
-
     public void CreateBottomDragPiece(PieceUIInfo pieceUIInfo, VectorSprite sprite)
     {
         var cell = Template.Instantiate(prefabBottomMenu, bottomMenu);
@@ -27,7 +24,7 @@ public sealed partial class GameController
 
     private void LoadPieceIntoCell(DragHandler handler, PieceUIInfo info, VectorSprite sprite)
     {
-        var (width, height) = StripTextureSize(info.pieceData);
+        var (width, height) = StripTextureSize(info.pieceData, layout.stripTextureSide);
         handler.image.sprite?.texture.Destroy();
         handler.image.sprite = Util.CreateSVGTextureSprite(sprite, vectorNormal, width, height);
         handler.image.SetNativeSize();
@@ -37,11 +34,11 @@ public sealed partial class GameController
         handler.size = info.pieceData.GetSize();
     }
 
-    /// <summary>The piece's integer box scaled so its longer side is 200 pixels, halves rounded to even.</summary>
-    public static (int Width, int Height) StripTextureSize(PieceData piece)
+    /// <summary>The piece's integer box scaled so its longer side is <paramref name="longerSide"/> pixels, halves rounded to even.</summary>
+    public static (int Width, int Height) StripTextureSize(PieceData piece, float longerSide)
     {
         var (_, _, w, h) = piece.IntegerBox();
-        float s = StripTextureSide / Math.Max(w, h);
+        float s = longerSide / Math.Max(w, h);
         return ((int)MathF.Round(s * w, MidpointRounding.ToEven), (int)MathF.Round(s * h, MidpointRounding.ToEven));
     }
 }

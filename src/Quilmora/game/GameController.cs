@@ -47,6 +47,7 @@ public sealed partial class GameController : Behaviour
     public SceneObject panelTut = null!;
     public SceneObject buttonGotIt = null!;
     public PagedScrollView horizontalScrollSnap = null!;
+    public GameLayout layout = null!;
 
     public GameData? selectedGameData;
     public SceneObject? selectedGameItem;
@@ -79,7 +80,7 @@ public sealed partial class GameController : Behaviour
 
     protected override void Start()
     {
-        warmUp = BoardWarmUp.Start(vectorNormal);
+        warmUp = BoardWarmUp.Start(vectorNormal, layout.stripTextureSide);
         if (PlayerPrefs.GetInt(PREFS_LEARN_TUTORIAL, 0) == 0)
             horizontalScrollSnap.onPageChanged.AddListener(OnSelectPageChanged);
     }

@@ -26,6 +26,23 @@ public static class GameScreen
     public const float ThemeFadeDuration = 0.5f;
     public static readonly Vector2 TutorialPageSize = new(720, 720);
 
+    /// <summary>The values the game screen's controllers read, for the upright screen.</summary>
+    public static GameLayout Upright() => new()
+    {
+        dragStartLift = 250,
+        dragLift = 200,
+        stripCells = 4,
+        stripTextureSide = 200,
+        thumbnailSize = GameController.DEFAULT_MEDIUM_THUMB_SIZE,
+        pictureRestY = UIZoomImage.OFFSET_POSITION_Y,
+        panMargin = 100,
+        openingZoom = 2,
+        openingDelay = 0.3f,
+        overlayFadeDuration = 0.8f,
+        finishedButtonsDelay = 0.5f,
+        numbersDelay = 0.1f,
+    };
+
     // Colours and texts.
     public static readonly Color OverlayColor = Look.Ground;
     public static readonly Color StripColor = Look.TitleBar;
@@ -52,6 +69,7 @@ public static class GameScreen
         var pnlGame = Stretched("pnlGame", canvas);
         SetGroup(pnlGame.AddComponent<CanvasGroup>(), shown: false);
         var game = pnlGame.AddComponent<GameController>();
+        game.layout = Upright();
         game.pnlMenu = pnlMenu;
         game.pnlGame = pnlGame;
 
@@ -67,7 +85,7 @@ public static class GameScreen
         game.pnlTouchZone = Stretched("pnlTouchZone", pnlGame);
         game.pnlMessage = MessagePanel(game, pnlGame);
         BuildFinishButtons(game, pnlGame);
-        game.particles = Particles(pnlGame);
+        game.particles = Particles(pnlGame, game.layout);
         BuildTutorial(game, pnlGame);
 
         game.pnlBlockInteract = Stretched("pnlBlockInteract", canvas);
@@ -82,13 +100,13 @@ public static class GameScreen
         game.svgSpriteRender = GameTemplates.PieceImage("svgSpriteRender");
         game.prefabPiece = GameTemplates.HintImage();
         game.prefabText = GameTemplates.NumberLabel();
-        game.prefabBottomMenu = GameTemplates.StripCell(GameTemplates.PieceImage("currentPiece"));
+        game.prefabBottomMenu = GameTemplates.StripCell(GameTemplates.PieceImage("currentPiece"), game.layout);
         return game;
     }
 
     private static void BuildPictureView(GameController game, SceneObject pnlGame)
     {
-        // The zone's centre is the origin of the pan and zoom limits; the picture rests 100 above it.
+        // The zone's centre is the origin of the pan and zoom limits; the picture rests above it.
         var touchZone = new SceneObject("touchZone", pnlGame)
         {
             AnchorMin = new Vector2(0.5f, 0), AnchorMax = new Vector2(0.5f, 0),
@@ -97,7 +115,7 @@ public static class GameScreen
         touchZone.AddComponent<RectMask>();
 
         var picture = PictureSized("uiZoomImage", touchZone);
-        picture.AnchoredPosition = new Vector2(0, UIZoomImage.OFFSET_POSITION_Y);
+        picture.AnchoredPosition = new Vector2(0, game.layout.pictureRestY);
         // Clear, but it catches the wheel over the picture.
         picture.AddComponent<Image>().color = Color.Clear;
         game.mapLayer = PictureSized("mapLayer", picture);
@@ -114,6 +132,7 @@ public static class GameScreen
         zoom.touchZone = touchZone;
         zoom.textLayer = game.textLayer;
         zoom.recenterDuration = RecenterDuration;
+        zoom.layout = game.layout;
         game.uiZoomImage = picture;
     }
 
@@ -198,12 +217,12 @@ public static class GameScreen
         (game.buttonSave, game.buttonShare, game.buttonInstagram, game.buttonNext) = (made[0], made[1], made[2], made[3]);
     }
 
-    private static SceneObject Particles(SceneObject pnlGame)
+    private static SceneObject Particles(SceneObject pnlGame, GameLayout layout)
     {
         var node = new SceneObject("particles", pnlGame)
         {
             AnchorMin = new Vector2(0.5f, 0), AnchorMax = new Vector2(0.5f, 0),
-            AnchoredPosition = new Vector2(0, StripHeight + TouchZoneSize.Y / 2 + UIZoomImage.OFFSET_POSITION_Y),
+            AnchoredPosition = new Vector2(0, StripHeight + TouchZoneSize.Y / 2 + layout.pictureRestY),
         };
         var star = Util.CreateSpriteFromResource("ui/particle_star");
         var dot = Util.CreateSpriteFromResource("ui/particle");

@@ -58,13 +58,14 @@ public static class GameTemplates
     });
 
     /// <summary>A strip cell: a frame that takes the touch, the piece's picture and its number.</summary>
-    public static Template StripCell(Template dragCopy) => new("prefabBottomMenu", node =>
+    public static Template StripCell(Template dragCopy, GameLayout layout) => new("prefabBottomMenu", node =>
     {
         node.SizeDelta = StripCellSize;
         node.AddComponent<Image>().color = StripCellColor;
         node.AddComponent<CanvasGroup>();
         var handler = node.AddComponent<DragHandler>();
         handler.currentPiece = dragCopy;
+        handler.layout = layout;
 
         var picture = new SceneObject("image", node);
         handler.image = picture.AddComponent<Image>();

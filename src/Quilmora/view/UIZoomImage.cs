@@ -13,9 +13,9 @@ namespace Quilmora;
 public sealed class UIZoomImage : Behaviour, IScrollHandler
 {
     public static readonly int IMAGE_DEFAULT_SIZE = 1080;
+    // The upright screen's rest height; the view itself rests where its layout says.
     public static readonly int OFFSET_POSITION_Y = 100;
 
-    private const float PanMargin = 100f;
     private const float PinchFactor = 0.001f;
 
     // A pinch zooms once the fingers' distance changes by more than this in one frame; compared in
@@ -28,6 +28,7 @@ public sealed class UIZoomImage : Behaviour, IScrollHandler
     public float recenterDuration = 0.8f;
     public SceneObject touchZone = null!;
     public SceneObject textLayer = null!;
+    public GameLayout layout = null!;
 
     private bool enableTouchListener = true;
     private bool startDrag;
@@ -223,7 +224,7 @@ public sealed class UIZoomImage : Behaviour, IScrollHandler
         int frames = FrameSteps.For(recenterDuration);
         var p = Node.LocalPosition;
         stepMoveX = p.X / frames;
-        stepMoveY = (p.Y - OFFSET_POSITION_Y) / frames;
+        stepMoveY = (p.Y - layout.pictureRestY) / frames;
         stepScale = (Node.LocalScale.X - 1) / frames;
         requestCenterImage = true;
     }
@@ -235,16 +236,17 @@ public sealed class UIZoomImage : Behaviour, IScrollHandler
         float x = p.X - stepMoveX;
         if (stepMoveX > 0 && x < 0 || stepMoveX < 0 && x > 0) x = 0;
         float y = p.Y - stepMoveY;
-        if (stepMoveY > 0 && y < OFFSET_POSITION_Y || stepMoveY < 0 && y > OFFSET_POSITION_Y) y = OFFSET_POSITION_Y;
+        float restY = layout.pictureRestY;
+        if (stepMoveY > 0 && y < restY || stepMoveY < 0 && y > restY) y = restY;
         float shrunk = scale.X - stepScale;
         float sx = MathF.Max(shrunk, 1);
         float sy = shrunk < 1 ? 1 : scale.Y - stepScale;
         Node.LocalPosition = new Vector3(x, y, p.Z);
         Node.LocalScale = new Vector3(sx, sy, scale.Z);
-        if (x == 0 && sx == 1 && y == OFFSET_POSITION_Y) requestCenterImage = false;
+        if (x == 0 && sx == 1 && y == restY) requestCenterImage = false;
     }
 
-    public void ResetPosition() => Node.LocalPosition = new Vector3(0, OFFSET_POSITION_Y, 0);
+    public void ResetPosition() => Node.LocalPosition = new Vector3(0, layout.pictureRestY, 0);
 
     /// <summary>
     /// Zooms by a factor about a screen point, which stays where it is on screen, within the zoom
@@ -269,8 +271,8 @@ public sealed class UIZoomImage : Behaviour, IScrollHandler
     {
         float size = Node.LocalScale.X * IMAGE_DEFAULT_SIZE;
         var zone = touchZone.Rect;
-        float limitX = MathF.Abs(zone.width - size) / 2 + PanMargin;
-        float limitY = MathF.Abs(zone.height - size) / 2 + PanMargin;
+        float limitX = MathF.Abs(zone.width - size) / 2 + layout.panMargin;
+        float limitY = MathF.Abs(zone.height - size) / 2 + layout.panMargin;
         var p = Node.LocalPosition + new Vector3(distance, 0);
         MoveTo(new Vector3(Math.Clamp(p.X, -limitX, limitX), Math.Clamp(p.Y, -limitY, limitY), p.Z));
     }

@@ -43,15 +43,28 @@ public class RecordJsonTests
     [MemberData(nameof(RecordsAndText))]
     public void RecordsWriteCompactJsonWithExactNamesAndOrder(object record, string expected)
     {
-        Assert.Equal(expected, Json.ToJson(record));
+        Assert.Equal(expected, ToJson(record));
     }
 
     [Theory]
     [MemberData(nameof(RecordsAndText))]
     public void WrittenTextReadsBackToTheSameText(object record, string expected)
     {
-        var read = typeof(Json).GetMethod(nameof(Json.FromJson))!.MakeGenericMethod(record.GetType()).Invoke(null, [expected]);
-        Assert.Equal(expected, Json.ToJson(read));
+        Assert.Equal(expected, ToJson(FromJson(record.GetType(), expected)));
+    }
+
+    // The mapper is typed; the theories hold records of several types.
+    private static string ToJson(object record) => (string)Typed(nameof(Json.ToJson), record.GetType()).Invoke(null, [record])!;
+
+    private static object FromJson(Type record, string text) => Typed(nameof(Json.FromJson), record).Invoke(null, [text])!;
+
+    private static System.Reflection.MethodInfo Typed(string method, Type record) => typeof(Json).GetMethod(method)!.MakeGenericMethod(record);
+
+    [Fact]
+    public void TheseTestsMapWithoutReflection()
+    {
+        // So that a record left out of the generated mapping fails here, as it would in a native build.
+        Assert.False(System.Text.Json.JsonSerializer.IsReflectionEnabledByDefault);
     }
 
     [Fact]
@@ -162,9 +175,8 @@ public class RecordJsonTests
     [MemberData(nameof(ListRecords))]
     public void AMissingOrNullListReadsAsEmptyAndNullEntriesAreDropped(Type record, string entry)
     {
-        var read = typeof(Json).GetMethod(nameof(Json.FromJson))!.MakeGenericMethod(record);
         System.Collections.IList List(string text) =>
-            (System.Collections.IList)record.GetField("dataList")!.GetValue(read.Invoke(null, [text]))!;
+            (System.Collections.IList)record.GetField("dataList")!.GetValue(FromJson(record, text))!;
 
         Assert.Empty(List("{\"dataList\":null}"));
         Assert.Empty(List("{}"));

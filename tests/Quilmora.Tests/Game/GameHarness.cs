@@ -69,7 +69,7 @@ public sealed class GameHarness : IDisposable
     public Vector2 FingerFor(DragHandler cell, Vector2 miss = default)
     {
         var place = OutlineOf(cell.pieceIndex).Position;
-        return new Vector2(place.X, place.Y - (cell.size.Y * 0.5f + 200)) + miss;
+        return new Vector2(place.X, place.Y - (cell.size.Y * 0.5f + Game.layout.dragLift)) + miss;
     }
 
     /// <summary>Drags the cell's piece so that its copy ends <paramref name="miss"/> away from its place, and releases.</summary>

@@ -43,6 +43,18 @@ public sealed class PlayerPrefsTests : IDisposable
     }
 
     [Fact]
+    public void TheFileHoldsTheKeysInOrdinalOrderAsCompactJson()
+    {
+        PlayerPrefs.SetInt("setting_show_hint", 0);
+        PlayerPrefs.SetInt("current_theme", -3);
+        PlayerPrefs.SetInt("Zeta", int.MaxValue);
+        PlayerPrefs.SetInt("th\u00e9me \"2\"", 1);
+        Assert.True(PlayerPrefs.Save());
+        Assert.Equal("""{"Zeta":2147483647,"current_theme":-3,"setting_show_hint":0,"th\u00E9me \u00222\u0022":1}"""u8.ToArray(),
+            File.ReadAllBytes(PrefsFile));
+    }
+
+    [Fact]
     public void ADeletedKeyStaysDeletedAfterARestart()
     {
         PlayerPrefs.SetInt("current_delay_game_finished", 2);

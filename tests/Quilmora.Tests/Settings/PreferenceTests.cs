@@ -13,7 +13,7 @@ public sealed class PreferenceTests : IDisposable
     /// <summary>Starts the game over a preference file holding these values.</summary>
     private SettingsController StartWith(IReadOnlyDictionary<string, int> stored)
     {
-        File.WriteAllText(Path.Combine(host.ConfigDir, PlayerPrefs.FileName), Json.ToJson(stored));
+        File.WriteAllText(Path.Combine(host.ConfigDir, PlayerPrefs.FileName), Json.ToJson(new Dictionary<string, int>(stored), Json.EngineType<Dictionary<string, int>>()));
         host.Start();
         return SettingsController.instance!;
     }

@@ -14,7 +14,7 @@ public sealed class SettingsPanelTests : IDisposable
 
     private SettingsController Start(IReadOnlyDictionary<string, int>? stored = null)
     {
-        if (stored is not null) File.WriteAllText(Path.Combine(host.ConfigDir, PlayerPrefs.FileName), Json.ToJson(stored));
+        if (stored is not null) File.WriteAllText(Path.Combine(host.ConfigDir, PlayerPrefs.FileName), Json.ToJson(new Dictionary<string, int>(stored), Json.EngineType<Dictionary<string, int>>()));
         host.Start();
         host.RunFor(1);
         return SettingsController.instance!;
