@@ -29,6 +29,24 @@ public sealed class FunctionButton : Behaviour
 
     public void AnimateDisplay() => startAnimateDisplay = true;
 
+    /// <summary>
+    /// The screen was laid out again: the button rests (hidden) at a new place and rises by a new
+    /// distance, and keeps the share of its rise it had made, so a risen button stays shown and a
+    /// rising one carries on.
+    /// </summary>
+    public void MoveRestTo(Vector2 anchoredPosition, int newDistance)
+    {
+        bool started = totalFrameCount >= 0;
+        float share = started && distance > 0 ? (Node.LocalPosition.Y - saveInitPosition.Y) / distance : 0;
+        Node.AnchoredPosition = anchoredPosition;
+        distance = newDistance;
+        if (!started) return;   // Start takes the place as it finds it
+        saveInitPosition = Node.LocalPosition;
+        moveStep = distance / (float)totalFrameCount;
+        maxPositionY = saveInitPosition.Y + distance;
+        Node.LocalPosition = saveInitPosition + new Vector3(0, share * distance, 0);
+    }
+
     public void HideButton()
     {
         startAnimateDisplay = false;

@@ -22,6 +22,5 @@ public static class GameScene
         ImportDialog.Build(canvas);
         SoundSources.Build(canvas);
         new SceneObject("fbsdkController", canvas).AddComponent<FBSDKController>();
-        new SceneObject("keyboardControls", canvas).AddComponent<KeyboardControls>();
     }
 }

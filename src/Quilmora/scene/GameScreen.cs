@@ -82,6 +82,7 @@ public static class GameScreen
         BuildStrip(game, pnlGame);
         game.btnClose = TopButton("btnClose", pnlGame, "ui/button_back", new Vector2(0, 1), game.OnButtonBackClicked);
         game.btnSettings = TopButton("btnSettings", pnlGame, "ui/button_settings", new Vector2(1, 1), game.OnButtonSettingClicked);
+        pnlGame.AddComponent<KeyboardControls>();   // the keys of the whole scene: the game screen's, and those of the cards and dialogs over it
         game.pnlTouchZone = Stretched("pnlTouchZone", pnlGame);
         game.pnlMessage = MessagePanel(game, pnlGame);
         BuildFinishButtons(game, pnlGame);

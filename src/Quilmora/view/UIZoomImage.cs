@@ -225,7 +225,7 @@ public sealed class UIZoomImage : Behaviour, IScrollHandler
         var p = Node.LocalPosition;
         stepMoveX = p.X / frames;
         stepMoveY = (p.Y - layout.pictureRestY) / frames;
-        stepScale = (Node.LocalScale.X - 1) / frames;
+        stepScale = (Node.LocalScale.X - RestScale) / frames;
         requestCenterImage = true;
     }
 
@@ -238,12 +238,31 @@ public sealed class UIZoomImage : Behaviour, IScrollHandler
         float y = p.Y - stepMoveY;
         float restY = layout.pictureRestY;
         if (stepMoveY > 0 && y < restY || stepMoveY < 0 && y > restY) y = restY;
+        float rest = RestScale;
         float shrunk = scale.X - stepScale;
-        float sx = MathF.Max(shrunk, 1);
-        float sy = shrunk < 1 ? 1 : scale.Y - stepScale;
+        float sx = MathF.Max(shrunk, rest);
+        float sy = shrunk < rest ? rest : scale.Y - stepScale;
         Node.LocalPosition = new Vector3(x, y, p.Z);
         Node.LocalScale = new Vector3(sx, sy, scale.Z);
-        if (x == 0 && sx == 1 && y == restY) requestCenterImage = false;
+        if (x == 0 && sx == rest && y == restY) requestCenterImage = false;
+    }
+
+    /// <summary>
+    /// The zoom the picture rests at: its scale when the scene woke, 1 on the upright screen; a
+    /// layout that shows the picture larger or smaller at rest sets it, and the zoom's limits with it.
+    /// </summary>
+    public float RestScale => initialScale.X;
+
+    /// <summary>The layout changed under the picture: it rests at once, its labels with it, and whatever fingers were doing starts afresh.</summary>
+    public void RestNow()
+    {
+        requestCenterImage = false;
+        startDrag = false;
+        startZoom = false;
+        Node.LocalScale = initialScale;
+        ResetPosition();
+        textLayer.LocalPosition = Node.LocalPosition;
+        FollowScale(RestScale);
     }
 
     public void ResetPosition() => Node.LocalPosition = new Vector3(0, layout.pictureRestY, 0);
