@@ -12,6 +12,7 @@ public sealed class FunctionButton : Behaviour
     public int distance = 250;
     public float duration = 0.3f;
     private Vector3 saveInitPosition;
+    private Vector2 restAnchored;   // where it rests, by its anchors: unlike its local position, kept when the screen changes size
     private bool startAnimateDisplay;
     private int totalFrameCount = -1;
     private float moveStep;
@@ -22,6 +23,7 @@ public sealed class FunctionButton : Behaviour
     protected override void Start()
     {
         saveInitPosition = Node.LocalPosition;
+        restAnchored = Node.AnchoredPosition;
         totalFrameCount = FrameSteps.For(duration);
         moveStep = distance / (float)totalFrameCount;
         maxPositionY = Node.LocalPosition.Y + distance;
@@ -37,10 +39,11 @@ public sealed class FunctionButton : Behaviour
     public void MoveRestTo(Vector2 anchoredPosition, int newDistance)
     {
         bool started = totalFrameCount >= 0;
-        float share = started && distance > 0 ? (Node.LocalPosition.Y - saveInitPosition.Y) / distance : 0;
+        float share = started && distance > 0 ? (Node.AnchoredPosition.Y - restAnchored.Y) / distance : 0;
         Node.AnchoredPosition = anchoredPosition;
         distance = newDistance;
         if (!started) return;   // Start takes the place as it finds it
+        restAnchored = anchoredPosition;
         saveInitPosition = Node.LocalPosition;
         moveStep = distance / (float)totalFrameCount;
         maxPositionY = saveInitPosition.Y + distance;

@@ -25,7 +25,9 @@ public sealed partial class GameController
             label.SizeDelta = new Vector2(region.Width, region.Height);
             label.LocalPosition = new Vector3(NormalizePosition(region.GetCenter()), 0);
             label.GetComponent<Label>()!.text = pieces[i].PieceNumber.ToString(CultureInfo.InvariantCulture);
-            label.GetComponent<TextItemController>()!.InitData();
+            var text = label.GetComponent<TextItemController>()!;
+            text.InitData();
+            text.UpdateLocalScale(ZoomImage.RestScale);   // laid out for the picture at rest, which it is gliding to
             listPieceUIInfo[i].numberItem = label;
         }
         if (SettingsController.instance?.IsShowNumber() == true) SetTextLayerAlpha(1);

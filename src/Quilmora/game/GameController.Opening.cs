@@ -109,7 +109,8 @@ public sealed partial class GameController
         if (isFinished) ShowFinishedImage();
         else BuildBoard();
 
-        uiZoomImage.LocalScale = new Vector3(layout.openingZoom, layout.openingZoom, 1);
+        float opening = layout.openingZoom * ZoomImage.RestScale;
+        uiZoomImage.LocalScale = new Vector3(opening, opening, 1);
         ZoomImage.RecenterImage();
         SetTopButtons(shown: !isFinished);
     }
