@@ -28,6 +28,8 @@ internal sealed class DesktopWindow
     private readonly WindowSizeStore sizeStore;
     private readonly InspectionWriter? inspection;
     private readonly FrameTimer? timer;
+    private readonly FramePacer pacer;
+    private readonly FrameChanges changes = new();
     private readonly MouseFingers mouse = new();
     private readonly FrameInput input = new();
     private readonly List<string> startupFiles;
@@ -37,8 +39,10 @@ internal sealed class DesktopWindow
     private volatile bool closeRequested;
 
     /// <param name="startupFiles">Files named on the command line: the first frame sees them as dropped on the window.</param>
-    public DesktopWindow(AppRun run, FrameTimer? timer, WindowSizeStore sizeStore, InspectionWriter? inspection, IEnumerable<string> startupFiles)
+    public DesktopWindow(AppRun run, float frameTime, FrameTimer? timer, WindowSizeStore sizeStore, InspectionWriter? inspection,
+                         IEnumerable<string> startupFiles)
     {
+        pacer = new FramePacer(frameTime);
         this.timer = timer;
         this.run = run;
         engine = run.Engine;
@@ -65,7 +69,7 @@ internal sealed class DesktopWindow
         Raylib.SetExitKey(KeyboardKey.Null);   // Escape is the game's back button, not a way out
         int rate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         int fps = rate is > 0 and <= 360 ? rate : 60;
-        Raylib.SetTargetFPS(fps);
+        // No target rate for the library: the window paces its frames itself (see FramePacer).
         return 1f / fps;
     }
 
@@ -76,40 +80,59 @@ internal sealed class DesktopWindow
         // Being told to stop (a logout, Ctrl+C in a terminal) is closing the window: the game saves first.
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, RequestClose);
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, RequestClose);
+        using var exposures = WindowExposures.Watch();
         long frame = 0;
         while (!Raylib.WindowShouldClose() && !closeRequested)
         {
             HandleWindowKeys();
             UpdatePause();
+            inspection?.FrameStarts();
 
             var size = CurrentSize();
             var mapping = new ScreenMapping(size.Width, size.Height);
             if (paused)
             {
                 // In the background nothing runs and nothing is drawn, as with an app on a phone.
-                Raylib.WaitTime(BackgroundPollSeconds);
+                Thread.Sleep(TimeSpan.FromSeconds(BackgroundPollSeconds));
                 Raylib.PollInputEvents();
             }
             else
             {
+                float length = pacer.FrameStarts();
                 timer?.FrameStarts();
                 if (mapping.Scale > 0) engine.Resize(mapping.ScreenSize);   // a new size or shape lays the scene out again, now
                 SampleInput(mapping);
-                engine.Step(MathF.Min(Raylib.GetFrameTime(), LongestFrame), input);
-
-                backend.Mapping = mapping;
-                Raylib.BeginDrawing();
-                engine.Render(backend);
-                timer?.FrameDrawn();
-                Raylib.EndDrawing();
-
+                engine.Step(MathF.Min(length, LongestFrame), input);
+                if (exposures?.Exposed() == true) changes.ContentsLost();
+                DrawIfChanged(backend, mapping, size);
                 frame++;
                 if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) windowedSize = size;
             }
             inspection?.AfterFrame(engine, mapping, size.Width, size.Height, frame, pointerSeen);
+            if (!paused) pacer.WaitForNextFrame();
         }
         run.Quit();
         sizeStore.Save(windowedSize);
+    }
+
+    // A frame that would show what the window shows already is neither drawn nor presented: input is
+    // still read, and the game has stepped all the same.
+    private void DrawIfChanged(RaylibRenderBackend backend, ScreenMapping mapping, WindowSize size)
+    {
+        long version = engine.SceneVersion;
+        bool focused = Raylib.IsWindowFocused();
+        if (!changes.NeedDrawing(version, size, focused))
+        {
+            timer?.FrameSkipped();
+            Raylib.PollInputEvents();
+            return;
+        }
+        backend.Mapping = mapping;
+        Raylib.BeginDrawing();
+        engine.Render(backend);
+        timer?.FrameDrawn();
+        Raylib.EndDrawing();   // presents, then reads the input for the next frame
+        changes.Drawn(version, size, focused);
     }
 
     private void RequestClose(PosixSignalContext context)
@@ -133,6 +156,9 @@ internal sealed class DesktopWindow
         if (minimised == paused) return;
         paused = minimised;
         run.Pause(paused);
+        if (paused) return;
+        pacer.Resume();
+        changes.ContentsLost();
     }
 
     private static unsafe List<string> DroppedPaths()

@@ -10,11 +10,18 @@ namespace Quilmora.Desktop;
 /// </summary>
 internal static class InspectionSnapshot
 {
-    public static string ToJson(IReadOnlyList<InspectedNode> nodes, ScreenMapping mapping, int windowWidth, int windowHeight, long frame,
-                                PointerSeen pointer)
-    {
-        using var buffer = new MemoryStream();
-        using (var json = new Utf8JsonWriter(buffer))
+    /// <summary>The nodes as a JSON array, the part of a description that changes with the scene.</summary>
+    public static string Nodes(IReadOnlyList<InspectedNode> nodes, ScreenMapping mapping) =>
+        Json(json =>
+        {
+            json.WriteStartArray();
+            foreach (var node in nodes) Write(json, node, mapping);
+            json.WriteEndArray();
+        });
+
+    /// <summary>The whole description of a frame, around its nodes (as <see cref="Nodes"/> gives them).</summary>
+    public static string ToJson(string nodes, int windowWidth, int windowHeight, long frame, PointerSeen pointer) =>
+        Json(json =>
         {
             json.WriteStartObject();
             json.WriteStartObject("window");
@@ -29,11 +36,15 @@ internal static class InspectionSnapshot
             json.WriteBoolean("right", pointer.Right);
             json.WriteNumber("wheel", Tidy(pointer.WheelTotal));
             json.WriteEndObject();
-            json.WriteStartArray("nodes");
-            foreach (var node in nodes) Write(json, node, mapping);
-            json.WriteEndArray();
+            json.WritePropertyName("nodes");
+            json.WriteRawValue(nodes, skipInputValidation: true);
             json.WriteEndObject();
-        }
+        });
+
+    private static string Json(Action<Utf8JsonWriter> write)
+    {
+        using var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer)) write(json);
         return Encoding.UTF8.GetString(buffer.ToArray());
     }
 

@@ -5,6 +5,9 @@ namespace Quilmora.Desktop;
 
 public static class Program
 {
+    /// <summary>Another game uses the same data folder.</summary>
+    public const int AlreadyRunningExitCode = 3;
+
     public static int Main(string[] args)
     {
         SceneCatalog.Register(GameScene.Name, GameScene.Build, isDefault: true);
@@ -38,6 +41,14 @@ public static class Program
             Console.Error.WriteLine($"Quilmora: {reason}");
             return 1;
         }
+        using var dataLock = DataFolderLock.TryTake(folders.DataDir);
+        if (dataLock is null)
+        {
+            var message = DataFolderLock.HeldMessage(folders.DataDir);
+            Console.Error.WriteLine($"Quilmora: {message}");
+            MessageWindow.Show(message);
+            return AlreadyRunningExitCode;
+        }
 
         var sizeStore = new WindowSizeStore(folders.ConfigDir);
         float frameTime = DesktopWindow.Open(options.Window ?? sizeStore.Load());
@@ -49,13 +60,13 @@ public static class Program
             var opened = new ScreenMapping(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
             if (opened.Scale > 0) run.Engine.Resize(opened.ScreenSize);   // the scene is built for the window's shape
             run.Load(SceneCatalog.Get(options.Scene), frameTime);
-            var inspection = options.InspectPath is null ? null : new InspectionWriter(Path.GetFullPath(options.InspectPath));
+            using var inspection = options.InspectPath is null ? null : new InspectionWriter(Path.GetFullPath(options.InspectPath));
             var imports = options.ImportFiles.Select(Path.GetFullPath).ToList();
             var timer = options.FrameStatsPath is null ? null : new FrameTimer();
             var started = System.Diagnostics.Stopwatch.StartNew();
-            new DesktopWindow(run, timer, sizeStore, inspection, imports).Run(backend);
+            new DesktopWindow(run, frameTime, timer, sizeStore, inspection, imports).Run(backend);
             if (timer is not null)
-                FrameStats.Write(Path.GetFullPath(options.FrameStatsPath!), timer.BusyMilliseconds, started.Elapsed.TotalSeconds, frameTime);
+                FrameStats.Write(Path.GetFullPath(options.FrameStatsPath!), timer.Frames, started.Elapsed.TotalSeconds, frameTime);
         }
         finally
         {

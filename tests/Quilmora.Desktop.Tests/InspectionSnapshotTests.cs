@@ -10,7 +10,7 @@ public class InspectionSnapshotTests
         new("Canvas/panel/cell", ["Image", "Button"], screen, 0.5f, true, text, ids ?? []);
 
     private static JsonElement Convert(int windowWidth, int windowHeight, params InspectedNode[] nodes) =>
-        JsonDocument.Parse(InspectionSnapshot.ToJson(nodes, new ScreenMapping(windowWidth, windowHeight), windowWidth, windowHeight, frame: 7,
+        JsonDocument.Parse(InspectionSnapshot.ToJson(InspectionSnapshot.Nodes(nodes, new ScreenMapping(windowWidth, windowHeight)), windowWidth, windowHeight, frame: 7,
                                                   new PointerSeen(12.5f, 30, Left: true, Right: false, WheelTotal: -3))).RootElement;
 
     private static float[] RectOf(JsonElement node)

@@ -63,6 +63,22 @@ public sealed class Engine : IDisposable
 
     public bool IsPaused => paused;
 
+    private long sceneVersion;
+
+    /// <summary>
+    /// Grows whenever something that is drawn or described to testers may have changed: a node
+    /// moved, resized, came, went, was reordered, shown or hidden; a colour, text, sprite, texture,
+    /// mask or group changed; a burst of particles moved. A host that finds it as it was at the last
+    /// frame it drew has nothing new to show and need not draw at all.
+    /// </summary>
+    public long SceneVersion => Interlocked.Read(ref sceneVersion);
+
+    /// <summary>Called by the setters of everything drawn, whenever a value really changes.</summary>
+    internal static void SceneChanged()
+    {
+        if (Running is { } engine) Interlocked.Increment(ref engine.sceneVersion);
+    }
+
     /// <summary>
     /// Makes this the running engine, with the clock and input started from nothing. Refused with
     /// a clear error, and nothing changed, while another one runs.

@@ -62,7 +62,7 @@ public sealed class Texture2D
     /// <summary>The pixels themselves, bottom row first, for bulk work without a copy.</summary>
     public Span<Color32> PixelSpan => pixels;
 
-    public void Apply() => Version++;
+    public void Apply() => Changed();
 
     public void Destroy()
     {
@@ -71,7 +71,7 @@ public sealed class Texture2D
         IsDestroyed = true;
         pixels = [];
         width = height = 0;
-        Version++;
+        Changed();
     }
 
     /// <summary>Decodes PNG or JPEG bytes into this texture, resizing it. False, and the texture unchanged, when they do not decode.</summary>
@@ -99,7 +99,7 @@ public sealed class Texture2D
             width = pngWidth;
             height = pngHeight;
             pixels = png;
-            Version++;
+            Changed();
             problem = "";
             return true;
         }
@@ -131,8 +131,14 @@ public sealed class Texture2D
         width = image.Width;
         height = image.Height;
         pixels = decoded;
-        Version++;
+        Changed();
         return true;
+    }
+
+    private void Changed()
+    {
+        Version++;
+        Engine.SceneChanged();
     }
 
     public byte[] EncodeToPNG()

@@ -47,5 +47,6 @@ public sealed class VectorSprite
         if (IsDestroyed) return;
         IsDestroyed = true;
         madeOn.Remove();
+        Engine.SceneChanged();
     }
 }

@@ -27,33 +27,49 @@ public sealed partial class SceneObject
     private Matrix3x2 localToScreen;
     private bool worldValid;
 
-    public Vector2 AnchorMin { get => anchorMin; set { anchorMin = value; InvalidateRect(); } }
-    public Vector2 AnchorMax { get => anchorMax; set { anchorMax = value; InvalidateRect(); } }
-    public Vector2 Pivot { get => pivot; set { pivot = value; InvalidateRect(); } }
-    public Vector2 AnchoredPosition { get => anchoredPosition; set { anchoredPosition = value; InvalidateWorld(); } }
-    public Vector2 SizeDelta { get => sizeDelta; set { sizeDelta = value; InvalidateRect(); } }
+    // Setting a value a node already has changes nothing, so nothing needs drawing again: game code
+    // sets the same position every frame in places, and a still screen must stay still.
+    public Vector2 AnchorMin { get => anchorMin; set { if (anchorMin == value) return; anchorMin = value; RectChanged(); } }
+    public Vector2 AnchorMax { get => anchorMax; set { if (anchorMax == value) return; anchorMax = value; RectChanged(); } }
+    public Vector2 Pivot { get => pivot; set { if (pivot == value) return; pivot = value; RectChanged(); } }
+    public Vector2 AnchoredPosition { get => anchoredPosition; set { if (anchoredPosition == value) return; anchoredPosition = value; WorldChanged(); } }
+    public Vector2 SizeDelta { get => sizeDelta; set { if (sizeDelta == value) return; sizeDelta = value; RectChanged(); } }
 
-    public Vector3 LocalScale { get => localScale; set { localScale = value; InvalidateWorld(); } }
+    public Vector3 LocalScale { get => localScale; set { if (localScale == value) return; localScale = value; WorldChanged(); } }
 
     /// <summary>Rotation around the pivot in degrees, counter-clockwise; only spinners and particles use it.</summary>
-    public float LocalRotation { get => localRotation; set { localRotation = value; InvalidateWorld(); } }
+    public float LocalRotation { get => localRotation; set { if (localRotation == value) return; localRotation = value; WorldChanged(); } }
 
     /// <summary>Sets both anchors to one point.</summary>
     public void SetAnchors(Vector2 min, Vector2 max)
     {
+        if (anchorMin == min && anchorMax == max) return;
         anchorMin = min;
         anchorMax = max;
-        InvalidateRect();
+        RectChanged();
     }
 
     /// <summary>Anchors to the parent's edges with no offsets, so the node fills its parent.</summary>
     public void Stretch()
     {
+        if (anchorMin == Vector2.Zero && anchorMax == Vector2.One && anchoredPosition == Vector2.Zero && sizeDelta == Vector2.Zero) return;
         anchorMin = Vector2.Zero;
         anchorMax = Vector2.One;
         anchoredPosition = Vector2.Zero;
         sizeDelta = Vector2.Zero;
+        RectChanged();
+    }
+
+    private void RectChanged()
+    {
+        Engine.SceneChanged();
         InvalidateRect();
+    }
+
+    private void WorldChanged()
+    {
+        Engine.SceneChanged();
+        InvalidateWorld();
     }
 
     /// <summary>The node's rectangle or its parent's changed: its rectangle, and those below, are worked out again.</summary>
@@ -111,9 +127,11 @@ public sealed partial class SceneObject
         }
         set
         {
-            anchoredPosition = new Vector2(value.X, value.Y) - AnchorReference;
+            var anchored = new Vector2(value.X, value.Y) - AnchorReference;
+            if (anchored == anchoredPosition && value.Z == localZ) return;
+            anchoredPosition = anchored;
             localZ = value.Z;
-            InvalidateWorld();
+            WorldChanged();
         }
     }
 
@@ -124,9 +142,10 @@ public sealed partial class SceneObject
         set
         {
             var change = value - OffsetMin;
+            if (change == Vector2.Zero) return;
             sizeDelta -= change;
             anchoredPosition += change * (Vector2.One - pivot);
-            InvalidateRect();
+            RectChanged();
         }
     }
 
@@ -137,9 +156,10 @@ public sealed partial class SceneObject
         set
         {
             var change = value - OffsetMax;
+            if (change == Vector2.Zero) return;
             sizeDelta += change;
             anchoredPosition += change * pivot;
-            InvalidateRect();
+            RectChanged();
         }
     }
 

@@ -22,7 +22,19 @@ public sealed partial class SceneObject
         if (parent is not null) SetParent(parent);
     }
 
-    public string Name { get; set; }
+    private string name = "";
+
+    /// <summary>The node's name; testers find nodes by the path of names, so a new one is a change they see.</summary>
+    public string Name
+    {
+        get => name;
+        set
+        {
+            if (name == value) return;
+            name = value;
+            Engine.SceneChanged();
+        }
+    }
     public SceneObject? Parent { get; private set; }
     public IReadOnlyList<SceneObject> Children => childrenSnapshot ??= [.. children];
     public int ChildCount => children.Count;
@@ -103,6 +115,7 @@ public sealed partial class SceneObject
     {
         childrenSnapshot = null;
         ChildrenVersion++;
+        Engine.SceneChanged();
         Engine.Running?.FrameLoop.TreeChanged();
         foreach (var component in components)
             if (component is HorizontalLayout layout) layout.ChildrenChanged();
@@ -179,6 +192,7 @@ public sealed partial class SceneObject
     {
         if (activeSelf == value) return;
         activeSelf = value;
+        Engine.SceneChanged();
         if (value && IsLive && ActiveInHierarchy) Lifecycle.Wake(this);
     }
 
@@ -190,6 +204,7 @@ public sealed partial class SceneObject
         var component = new T();
         component.Attach(this);
         components.Add(component);
+        Engine.SceneChanged();
         if (component is Behaviour behaviour && IsLive && ActiveInHierarchy) Lifecycle.Wake(behaviour);
         return component;
     }

@@ -7,7 +7,7 @@ namespace Quilmora.Platform;
 /// </summary>
 public sealed class CanvasGroup : Behaviour
 {
-    public float alpha { get; set; } = 1f;
-    public bool blocksRaycasts { get; set; } = true;
-    public bool interactable { get; set; } = true;
+    public float alpha { get; set => DrawnValue.Set(ref field, value); } = 1f;
+    public bool blocksRaycasts { get; set => DrawnValue.Set(ref field, value); } = true;
+    public bool interactable { get; set => DrawnValue.Set(ref field, value); } = true;
 }

@@ -9,10 +9,10 @@ namespace Quilmora.Platform;
 /// </summary>
 public sealed class Image : Graphic
 {
-    public Sprite? sprite { get; set; }
+    public Sprite? sprite { get; set => DrawnValue.Set(ref field, value); }
 
     /// <summary>Left, bottom, right and top widths of the sprite's fixed edges; zero for a plain stretch.</summary>
-    public Vector4 sliceBorder { get; set; }
+    public Vector4 sliceBorder { get; set => DrawnValue.Set(ref field, value); }
 
     /// <summary>Sizes the rectangle to the sprite's pixels (at 100 pixels per unit, one unit per pixel).</summary>
     public void SetNativeSize()

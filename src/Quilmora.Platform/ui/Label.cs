@@ -10,9 +10,9 @@ public sealed class Label : Graphic
 {
     public Label() => raycastTarget = false;
 
-    public string text { get; set; } = "";
-    public float fontSize { get; set; } = 40f;
-    public TextAnchor alignment { get; set; } = TextAnchor.MiddleCenter;
+    public string text { get; set => DrawnValue.Set(ref field, value); } = "";
+    public float fontSize { get; set => DrawnValue.Set(ref field, value); } = 40f;
+    public TextAnchor alignment { get; set => DrawnValue.Set(ref field, value); } = TextAnchor.MiddleCenter;
 
     protected internal override void Draw(IRenderBackend backend, in NodeState state)
     {

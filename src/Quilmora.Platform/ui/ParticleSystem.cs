@@ -58,6 +58,7 @@ public sealed class ParticleSystem : Graphic
     /// <summary>Starts a fresh burst; particles of an earlier one are dropped.</summary>
     public void Play()
     {
+        Engine.SceneChanged();
         particles.Clear();
         var random = Services.Random;
         for (int i = 0; i < burstCount; i++)
@@ -74,10 +75,16 @@ public sealed class ParticleSystem : Graphic
         }
     }
 
-    public void Stop() => particles.Clear();
+    public void Stop()
+    {
+        if (particles.Count > 0) Engine.SceneChanged();
+        particles.Clear();
+    }
 
     protected override void Update()
     {
+        if (particles.Count == 0) return;
+        Engine.SceneChanged();   // a burst in flight moves every frame
         float dt = Time.DeltaTime;
         foreach (var p in particles)
         {

@@ -1,11 +1,13 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Quilmora.Platform.Vector;
 
 /// <summary>
 /// What one document may ask of the tessellator, so that a few bytes of SVG cannot cost minutes
-/// or gigabytes: a cap on the points its outlines are cut into, and a bound on how far its
-/// geometry may reach beyond the document's own rectangle. Both are checked before the work.
+/// or gigabytes: a cap on the points its outlines are cut into, a cap on the work of sweeping its
+/// shapes, and a bound on how far its geometry may reach beyond the document's own rectangle.
+/// All are checked before the work.
 /// </summary>
 internal sealed class TessellationLimits
 {
@@ -16,13 +18,23 @@ internal sealed class TessellationLimits
     public const float MaxReach = 100;
 
     /// <summary>
+    /// Pairs of edges of one shape whose heights overlap, summed over the document. The sweep that
+    /// resolves a fill compares, and may have to cross, every such pair, so its time grows with
+    /// them, not with the points: one polygon going a few hundred times round the same square
+    /// reaches the cap, while a piece of a picture has a few dozen pairs. At the cap the worst
+    /// shape (most pairs crossing) takes about a tenth of a second (see the self-overlap benchmark).
+    /// </summary>
+    public const double MaxOverlappingPairs = 200_000;
+
+    /// <summary>
     /// The bound for a document without a size, and for any document: Clipper's integer
     /// coordinates and the ear clipper's cross products stay far from overflow within it.
     /// </summary>
     public const float MaxCoordinate = 1e7f;
 
     private readonly Vector2 min, max;
-    private double points;
+    private double points, overlappingPairs;
+    private readonly List<float> lows = [], highs = [];
 
     public TessellationLimits(Rect? extent)
     {
@@ -59,6 +71,31 @@ internal sealed class TessellationLimits
         points += count;
         if (points > MaxPoints)
             throw new TessellationFault($"drawing the document would take more than {MaxPoints:N0} points");
+    }
+
+    /// <summary>Counts the pairs of edges of one shape's outlines that lie side by side; refuses the shape when the document would go over its cap.</summary>
+    public void CheckSweep(List<List<Vector2>> outlines)
+    {
+        lows.Clear();
+        highs.Clear();
+        foreach (var outline in outlines)
+            for (int i = 0; i < outline.Count; i++)
+            {
+                Vector2 a = outline[i], b = outline[(i + 1) % outline.Count];
+                lows.Add(MathF.Min(a.Y, b.Y));
+                highs.Add(MathF.Max(a.Y, b.Y));
+            }
+        CollectionsMarshal.AsSpan(lows).Sort();
+        CollectionsMarshal.AsSpan(highs).Sort();
+        // Taken by their lower ends, each edge meets those begun before it and not yet ended.
+        int ended = 0;
+        for (int begun = 0; begun < lows.Count; begun++)
+        {
+            while (highs[ended] < lows[begun]) ended++;
+            overlappingPairs += begun - ended;
+        }
+        if (overlappingPairs > MaxOverlappingPairs)
+            throw new TessellationFault($"its outlines overlap themselves too much: drawing the document would sweep more than {MaxOverlappingPairs:N0} pairs of edges");
     }
 }
 

@@ -63,6 +63,7 @@ public static class Tessellator
             try
             {
                 Flatten(shape, world);
+                limits.CheckSweep(polylines);
                 if (shape.Fill is Fill fill) Emit(fill.Color, opacity, () => FillShape(fill.Rule));
                 if (shape.Stroke is Stroke stroke) Emit(stroke.Color, opacity, () => StrokeShape(stroke));
                 Recycle();

@@ -32,7 +32,7 @@ public static class BoardWarmUp
                 Json.FromJson<PieceStateDataList>(TinyPieceState);
                 var filled = PieceVectorSprites.CreateFilled(pieces[0]);
                 PieceVectorSprites.CreateOutlines(pieces);
-                var (width, height) = GameController.StripTextureSize(pieces[0], stripTextureSide);
+                var (width, height) = Strip.TextureSize(pieces[0], stripTextureSide);
                 Util.CreateTexture2D(filled, material, width, height);
             }
             var piece = Json.FromJson<PieceDataList>(TinyPieceList).dataList[0];

@@ -5,16 +5,16 @@ using Quilmora.Platform;
 namespace Quilmora;
 
 /// <summary>
-/// A strip cell. A drag that starts on it hides the cell, shows a vector copy of its piece above
-/// the finger at the picture's zoom and, on release, asks the game controller whether the piece
-/// fits. The static fields describe the one drag in progress across all cells, so only one piece
-/// is ever in hand, whatever the number of fingers.
+/// A strip cell. A drag that starts on it takes its piece in hand through the drag session (one
+/// piece at a time, whatever the number of fingers), hides the cell, shows a vector copy of the
+/// piece above the finger at the picture's zoom and, on release, reports the drop to the session.
 /// </summary>
 public sealed class DragHandler : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler, IInspectable
 {
-    public static SceneObject? itemBeingDraged;
-    public static int itemBeingDragedIndex = -1;
-    public static SceneObject? menuBeingDragged;
+    // The piece in hand, as the open game's drag session holds it, for code that only looks.
+    public static SceneObject? itemBeingDraged => GameController.instance?.Drag.Copy;
+    public static int itemBeingDragedIndex => GameController.instance?.Drag.PieceIndex ?? -1;
+    public static SceneObject? menuBeingDragged => GameController.instance?.Drag.Cell?.Node;
 
     private Vector3 startPosition;
     private bool isDraggable;
@@ -22,6 +22,7 @@ public sealed class DragHandler : Behaviour, IBeginDragHandler, IDragHandler, IE
     public SceneObject zoomImageTransform = null!;
     public Template currentPiece = null!;
     public GameLayout layout = null!;
+    public DragSession session = null!;
     public Image image = null!;
     public Label lbNumber = null!;
     public int pieceIndex;
@@ -35,7 +36,7 @@ public sealed class DragHandler : Behaviour, IBeginDragHandler, IDragHandler, IE
 
     public void OnBeginDrag(PointerEventData eventData)
     {
-        if (itemBeingDraged != null)
+        if (session.IsHolding)
         {
             isDraggable = false;
             return;
@@ -49,13 +50,10 @@ public sealed class DragHandler : Behaviour, IBeginDragHandler, IDragHandler, IE
         var copy = draggedPiece!;
         SetCopyAlpha(1);
         copy.LocalScale = zoomImageTransform.LocalScale;
-        itemBeingDraged = copy;
         copy.GetComponent<PieceInfo>()!.pieceIndex = pieceIndex;
-        itemBeingDragedIndex = pieceIndex;
         SetCellShown(false);
-        menuBeingDragged = Node;
         SoundManager.PlayPiecePicked();
-        GameController.instance?.ShowHintOnPiecePickedup(pieceIndex);
+        session.TryPickUp(this, copy, pieceIndex);
     }
 
     public void CreateDragPiece(VectorSprite sprite, Vector2 size)
@@ -82,7 +80,7 @@ public sealed class DragHandler : Behaviour, IBeginDragHandler, IDragHandler, IE
 
     public void OnEndDrag(PointerEventData eventData)
     {
-        if (isDraggable) GameController.instance?.DetectPieceMatch();
+        if (isDraggable && draggedPiece != null) session.Drop(this, pieceIndex, draggedPiece.Position);
     }
 
     /// <summary>The piece is placed: the copy now belongs to the picture and the cell rests with its next piece.</summary>
@@ -105,15 +103,7 @@ public sealed class DragHandler : Behaviour, IBeginDragHandler, IDragHandler, IE
     public void ResetState()
     {
         isDraggable = false;
-        GlobalReset();
         SetCellShown(true);
-    }
-
-    public static void GlobalReset()
-    {
-        itemBeingDraged = null;
-        menuBeingDragged = null;
-        itemBeingDragedIndex = -1;
     }
 
     /// <summary>The picture is closing: the copy and its geometry go, and so does the geometry of a piece never picked up.</summary>
@@ -142,16 +132,17 @@ public sealed class DragHandler : Behaviour, IBeginDragHandler, IDragHandler, IE
     public void PutBack()
     {
         isDraggable = false;
-        if (menuBeingDragged != Node) return;
+        if (session.Cell != this) return;
         Node.Position = startPosition;
         SetCopyAlpha(0);
-        GameController.instance?.HideHintsOfDrag();
+        session.Cancel(this);
         ResetState();
     }
 
     protected override void OnDestroy()
     {
-        if (menuBeingDragged == Node) GlobalReset();
+        // A cell that goes with its piece in hand (the picture closing) leaves nothing in hand.
+        if (session?.Cell == this) session.Release();
     }
 
     public void DescribeIds(IDictionary<string, string> ids) =>

@@ -22,8 +22,8 @@ public sealed partial class GameController
     {
         ZoomImage.DisableTouchListener();
         yield return AnimateFadeInBlockTouch();
-        bool changed = gameChanged;
-        SaveIfChanged();
+        bool changed = GameChanged;
+        Progress.SaveOnLeaving(selectedGameItem);
         CleanGame();
         if (changed && selectedGameItem != null) MainMenuController.instance?.PlayAnimateUpdateProgress(selectedGameItem);
         yield return AnimateFadeOutDisplayMenu();
@@ -33,21 +33,12 @@ public sealed partial class GameController
     {
         yield return AnimateFadeInBlockTouch();
         GlobalData.CacheNewGameFinished(selectedGameData!);
-        bool changed = gameChanged;
-        SaveIfChanged();
-        HideFunctionButton();
-        pnlMessage.GetComponent<FadePanel>()!.HidePanel();
+        bool changed = GameChanged;
+        Progress.SaveOnLeaving(selectedGameItem);
+        Finish.Hide();
         CleanGame();
         if (changed && selectedGameItem != null) MainMenuController.instance?.PlayAnimateWhenFinished(selectedGameItem);
         yield return AnimateFadeOutDisplayMenu();
-    }
-
-    private void SaveIfChanged()
-    {
-        saveFailed = false;
-        if (!gameChanged) return;
-        DrawWorkOnGameChanged();
-        SaveGameChanged();
     }
 
     public IEnumerator AnimateFadeInBlockTouch()
@@ -88,7 +79,7 @@ public sealed partial class GameController
 
     /// <summary>Whether a tap on the back button would reach it now: a picture is open and nothing covers the button.</summary>
     public bool IsBackUsable =>
-        pieceDataList != null
+        Board.IsOpen
         && btnClose.GetComponent<Button>()!.IsInteractable()
         && !pnlBlockInteract.GetComponent<CanvasGroup>()!.blocksRaycasts
         && !panelTut.GetComponent<CanvasGroup>()!.blocksRaycasts
@@ -102,9 +93,14 @@ public sealed partial class GameController
     /// </summary>
     protected override void OnApplicationQuit()
     {
-        if (pieceDataList == null) return;
-        if (listPieceUIInfo.Count > 0 && listPieceUIInfo.TrueForAll(info => info.pieceState.isFinished))
-            GlobalData.CacheNewGameFinished(selectedGameData!);
-        SaveIfChanged();
+        if (!Board.IsOpen) return;
+        if (Board.IsSolved) GlobalData.CacheNewGameFinished(selectedGameData!);
+        Progress.SaveOnLeaving(selectedGameItem);
+    }
+
+    /// <summary>Going to the background may be the last the game hears: the placements not yet written go now.</summary>
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused && Board.IsOpen) Progress.Flush();
     }
 }

@@ -13,8 +13,12 @@ public sealed partial class GameController
     private Image? imgFadeOut;
     private bool requestChangeTheme;
 
-    // The background cross-fade is the controller's only per-frame work.
-    protected override void Update() => StepBackgroundFade();
+    // The controller's per-frame work: the background cross-fade, and the open picture's batched writes.
+    protected override void Update()
+    {
+        StepBackgroundFade();
+        if (Board.IsOpen) Progress.Step();
+    }
 
     public void ChangeTheme(ThemeData themeData)
     {

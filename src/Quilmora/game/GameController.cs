@@ -3,9 +3,12 @@ using Quilmora.Platform;
 namespace Quilmora;
 
 /// <summary>
-/// The puzzle game: the game screen, the open picture's run-time state and the bottom strip. One
-/// file per concern: opening and the board, the strip, number labels and the tutorial, matching
-/// and hints, the finish sequence, the finished image.
+/// The puzzle game's entry: the catalogue opens a picture here, the screen's buttons and the app's
+/// pause and quit arrive here, and the work goes to the screen's parts, each owning its state: the
+/// <see cref="Board"/>, the <see cref="Strip"/>, the <see cref="DragSession"/> of the piece in hand,
+/// the picture's <see cref="PictureProgress"/>, the <see cref="FinishSequence"/> and the
+/// <see cref="Sharing"/>. This controller keeps only the picture being opened and the overlay,
+/// tutorial and background it shows itself.
 /// </summary>
 public sealed partial class GameController : Behaviour
 {
@@ -15,6 +18,7 @@ public sealed partial class GameController : Behaviour
     public static readonly string PREFS_LEARN_TUTORIAL = "learn_tutorial";
     public static readonly string HINT_COLOR = "#000b59";
     public static readonly float HINT_ALPHA = 0.4f;
+    public static readonly string ERROR_SAVE_PROGRESS = "Progress could not be saved!";
 
     // Scene references, set by the scene and never changed by code.
     public SceneObject uiZoomImage = null!;
@@ -51,31 +55,31 @@ public sealed partial class GameController : Behaviour
 
     public GameData? selectedGameData;
     public SceneObject? selectedGameItem;
-    private PieceStateDataList? pieceStateDataList;
-    // False while the picture's piece-state file could be neither read nor kept aside: it is left as it is.
-    private bool pieceStateWritable = true;
-    private readonly List<PieceUIInfo> listPieceUIInfo = [];
-    private readonly List<int> listRandomIndex = [];
-    private readonly List<int> listDragPieceNeighbours = [];
-    private readonly List<PieceData> listFinishedPiece = [];
-    private PieceDataList? pieceDataList;
-    private int progress;
-    private int totalFinished;
-    private bool gameChanged;
     private Task? warmUp;
 
     public static GameController? instance;
 
+    public Board Board { get; private set; } = null!;
+    public Strip Strip { get; private set; } = null!;
+    public DragSession Drag { get; private set; } = null!;
+    public PictureProgress Progress { get; private set; } = null!;
+    public FinishSequence Finish { get; private set; } = null!;
+    public Sharing Sharing { get; private set; } = null!;
+
     /// <summary>A piece was placed since the picture opened.</summary>
-    public bool GameChanged => gameChanged;
+    public bool GameChanged => Progress.GameChanged;
 
     private UIZoomImage ZoomImage => uiZoomImage.GetComponent<UIZoomImage>()!;
 
     protected override void Awake()
     {
         instance = this;
-        // A new run starts with no piece in hand, whatever the last run left.
-        DragHandler.GlobalReset();
+        Board = new Board(mapLayer, pieceLayer, hintLayer, textLayer, svgSpriteRender, prefabPiece, prefabText, vectorNormal);
+        Drag = new DragSession(Board, () => SettingsController.instance?.IsShowHint() == true, OnPiecePlaced);
+        Strip = new Strip(bottomMenu, prefabBottomMenu, pnlTouchZone, uiZoomImage, vectorNormal, layout, Drag);
+        Progress = new PictureProgress(Board, layout);
+        Finish = new FinishSequence(pnlBlockInteract, ZoomImage, particles, pnlMessage, buttonInstagram, buttonShare, buttonNext, buttonSave);
+        Sharing = new Sharing(Board, shareTitle, shareContent, instangramPackage, galleryAlbum);
     }
 
     protected override void Start()

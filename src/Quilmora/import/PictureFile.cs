@@ -14,6 +14,29 @@ public sealed class IncomingPicture(string fileName, RgbaImage image)
 
     /// <summary>The scaled image as a texture, for the dialog that shows it; made with the picture, off the main thread.</summary>
     public Texture2D Preview { get; } = image.ToTexture();
+
+    /// <summary>
+    /// The least area of the picture, in picture units, one piece may have: room for its number,
+    /// and a piece a finger can pick.
+    /// </summary>
+    public const double MinPieceArea = 900;
+
+    /// <summary>How many pieces its opaque part has room for, once fitted into the picture's square.</summary>
+    public int MostPieces { get; } = (int)(OpaqueArea(image) / MinPieceArea);
+
+    /// <summary>Why it cannot be made into <paramref name="pieceCount"/> pieces, or null when it can.</summary>
+    public string? TooFewPiecesProblem(int pieceCount) => pieceCount <= MostPieces ? null
+        : MostPieces < 1 ? $"\"{FileName}\" has too little opaque picture in it to make pieces of."
+        : $"\"{FileName}\" has too little opaque picture in it for {pieceCount} pieces: it has room for {MostPieces}.";
+
+    private static double OpaqueArea(RgbaImage image)
+    {
+        int opaque = 0;
+        for (int i = 3; i < image.Pixels.Length; i += 4)
+            if (image.Pixels[i] >= PictureFile.OpaqueAlpha / 255f) opaque++;
+        double scale = (double)PictureMaker.PictureSize / Math.Max(image.Width, image.Height);
+        return opaque * scale * scale;
+    }
 }
 
 /// <summary>What reading an offered file gave: the picture, or a message that names what is wrong with it.</summary>
@@ -28,11 +51,14 @@ public static class PictureFile
 {
     public const int MinShorterSide = 64;
 
+    /// <summary>A picture longer than this many times its width would make a puzzle of slivers.</summary>
+    public const int MaxAspect = 4;
+
     /// <summary>No PNG or JPEG within the pixel limit comes near this; a larger file is not read into memory.</summary>
     public const long MaxFileBytes = 256L * 1024 * 1024;
 
     /// <summary>An alpha at or above this (of 255) counts as opaque: something to make pieces of.</summary>
-    private const byte OpaqueAlpha = 128;
+    internal const byte OpaqueAlpha = 128;
 
     public static PictureFileResult Read(string path)
     {
@@ -76,6 +102,8 @@ public static class PictureFile
     {
         if (Math.Min(width, height) < MinShorterSide)
             return $"\"{name}\" is too small: {width} x {height} pixels, and a puzzle needs at least {MinShorterSide} on the shorter side.";
+        if (Math.Max(width, height) > (long)MaxAspect * Math.Min(width, height))
+            return $"\"{name}\" is too long and narrow: {width} x {height} pixels, and a puzzle can be at most {MaxAspect} times as long as it is wide.";
         if ((long)width * height > ImageHeader.MaxPixels)
             return $"\"{name}\" is too large: {width} x {height} pixels is over {ImageHeader.MaxPixels / 1_000_000} megapixels.";
         return null;

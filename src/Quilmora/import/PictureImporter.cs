@@ -75,8 +75,17 @@ public sealed class PictureImporter : Behaviour
     {
         if (offered is not { } picture) return;
         offered = null;
+        if (picture.TooFewPiecesProblem(pieceCount) is { } problem)
+        {
+            Refused?.Invoke(problem);
+            return;
+        }
+        if (Catalogue.Reserve() is not { } item)
+        {
+            Refused?.Invoke($"\"{picture.FileName}\" cannot be added: every number for a picture of your own has been used.");
+            return;
+        }
         long seed = Services.Random.Range(1, int.MaxValue);
-        var item = Catalogue.Reserve();
         var catalogue = Catalogue;
         // The picture's own files are written on the worker too; only the catalogue is left for the main thread.
         making = (picture, item, Task.Run(() =>
@@ -139,14 +148,16 @@ public sealed class PictureImporter : Behaviour
             return;
         }
         var result = task.Result;
-        if (result.Picture is { } picture)
+        // A picture without room for even the shortest puzzle is not worth the question.
+        var problem = result.Picture?.TooFewPiecesProblem(pieceChoices.Min()) ?? result.Problem;
+        if (result.Picture is { } picture && problem is null)
         {
             offered = picture;
             PictureOffered?.Invoke(picture);
         }
         else
         {
-            Refused?.Invoke(result.Problem ?? $"\"{Path.GetFileName(path)}\" could not be opened.");
+            Refused?.Invoke(problem ?? $"\"{Path.GetFileName(path)}\" could not be opened.");
         }
     }
 

@@ -10,11 +10,16 @@ namespace Quilmora;
 /// catalogue in the packaged catalogue's form, and each picture's piece list and unplayed
 /// thumbnail beside it. Their item ids come from a range of their own, from 100001 upward, and an
 /// id once given is never given again, so a new picture never meets an old one's progress files.
+/// A picture's files are only ever the names built from its id: an entry that names anything else
+/// is not shown, and is written back as it was.
 /// </summary>
 public sealed class PlayerCatalogue
 {
     public const string CATALOGUE_FILE = "player_pictures.json";
     public const int FIRST_ITEM_ID = 100001;
+
+    /// <summary>The last id given; far below the integer limit, so that an id read from a file never overflows.</summary>
+    public const int LAST_ITEM_ID = 999_999_999;
 
     /// <summary>The preference that remembers the last id given, so that removing the newest picture does not free its id.</summary>
     public const string LAST_ITEM_ID_KEY = "player_picture_last_id";
@@ -24,6 +29,10 @@ public sealed class PlayerCatalogue
 
     private readonly string folder;
     private readonly List<GameData> items;
+
+    // Entries of the file that are not shown (a name not their own, an id out of range, a piece list
+    // that cannot be read); they are written back untouched.
+    private readonly List<GameData> notShown = [];
 
     // False when the catalogue file could be neither read nor kept aside: it is not written over this run.
     private bool writable = true;
@@ -37,13 +46,13 @@ public sealed class PlayerCatalogue
     /// <summary>Newest first.</summary>
     public IReadOnlyList<GameData> Items => items;
 
-    public static bool IsPlayerPicture(GameData gameData) => gameData.itemID >= FIRST_ITEM_ID;
+    public static bool IsPlayerPicture(GameData gameData) => IsInRange(gameData.itemID);
 
-    /// <summary>Full path of a picture's piece list; its <c>pieceUrl</c> is the bare name without ".json".</summary>
-    public string PieceListPath(GameData gameData) => Path.Combine(folder, gameData.pieceUrl + ".json");
+    /// <summary>Full path of a picture's piece list, named after its id.</summary>
+    public string PieceListPath(GameData gameData) => Path.Combine(folder, PiecesName(gameData.itemID) + ".json");
 
-    /// <summary>Full path of a picture's unplayed thumbnail; its <c>thumbUrl</c> is the bare name without ".png".</summary>
-    public string ThumbnailPath(GameData gameData) => Path.Combine(folder, gameData.thumbUrl + ".png");
+    /// <summary>Full path of a picture's unplayed thumbnail, named after its id.</summary>
+    public string ThumbnailPath(GameData gameData) => Path.Combine(folder, ThumbName(gameData.itemID) + ".png");
 
     /// <summary>
     /// Reads the catalogue in <paramref name="folder"/>. A catalogue or piece list that cannot be
@@ -55,8 +64,12 @@ public sealed class PlayerCatalogue
         var (stored, writable) = ReadList(Path.Combine(folder, CATALOGUE_FILE));
         catalogue.writable = writable;
         foreach (var item in stored)
-            if (IsPlayerPicture(item) && catalogue.HasPlayablePieces(item) && catalogue.items.All(i => i.itemID != item.itemID))
+        {
+            if (NamesItsOwnFiles(item) && catalogue.items.All(i => i.itemID != item.itemID) && catalogue.ReadPieces(item) != null)
                 catalogue.items.Add(item);
+            else
+                catalogue.notShown.Add(item);
+        }
         return catalogue;
     }
 
@@ -67,7 +80,7 @@ public sealed class PlayerCatalogue
         try
         {
             var list = Json.FromJson<PieceDataList>(File.ReadAllText(path));
-            if (list?.dataList is { Count: > 0 } pieces && pieces.All(p => p != null)) return list;
+            if (list?.dataList is { Count: > 0 } pieces && pieces.All(HasGeometry)) return list;
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
@@ -80,7 +93,7 @@ public sealed class PlayerCatalogue
     /// <summary>Stores a new picture at once: <see cref="Reserve"/>, <see cref="WriteFiles"/>, <see cref="Commit"/>.</summary>
     public GameData Add(PieceDataList pieces, byte[] thumbnailPng)
     {
-        var item = Reserve();
+        var item = Reserve() ?? throw new InvalidOperationException("every id for a player's picture has been given");
         WriteFiles(item, pieces, thumbnailPng);
         Commit(item);
         return item;
@@ -89,14 +102,14 @@ public sealed class PlayerCatalogue
     /// <summary>
     /// Takes the next id for a new picture and gives its record, not yet in the catalogue. The id is
     /// remembered before anything is written, so a failure later never leads to it being given twice.
+    /// Null when every id has been given.
     /// </summary>
-    public GameData Reserve()
+    public GameData? Reserve()
     {
-        int id = NextItemId();
-        string name = id.ToString(CultureInfo.InvariantCulture);
+        if (NextItemId() is not int id) return null;
         PlayerPrefs.SetInt(LAST_ITEM_ID_KEY, id);
         PlayerPrefs.Save();
-        return new GameData { itemID = id, pieceUrl = PiecesPrefix + name, thumbUrl = ThumbPrefix + name, itemKind = GameData.ITEM_KIND_FREE };
+        return new GameData { itemID = id, pieceUrl = PiecesName(id), thumbUrl = ThumbName(id), itemKind = GameData.ITEM_KIND_FREE };
     }
 
     /// <summary>
@@ -171,27 +184,37 @@ public sealed class PlayerCatalogue
     /// <summary>
     /// One above every id this player has been given: the remembered last one, those in the
     /// catalogue, and those whose piece lists are still in the folder (a catalogue kept aside as
-    /// damaged leaves its pictures' files behind, and they must not be overwritten).
+    /// damaged leaves its pictures' files behind, and they must not be overwritten). Ids out of
+    /// range count as never given; null when the range is used up.
     /// </summary>
-    private int NextItemId()
+    private int? NextItemId()
     {
-        int last = Math.Max(FIRST_ITEM_ID - 1, PlayerPrefs.GetInt(LAST_ITEM_ID_KEY, 0));
-        foreach (var item in items) last = Math.Max(last, item.itemID);
+        var given = new List<int> { FIRST_ITEM_ID - 1, PlayerPrefs.GetInt(LAST_ITEM_ID_KEY, 0) };
+        given.AddRange(items.Concat(notShown).Select(i => i.itemID));
         if (Directory.Exists(folder))
             foreach (var path in Directory.EnumerateFiles(folder, PiecesPrefix + "*"))
             {
                 var digits = new string(Path.GetFileName(path)[PiecesPrefix.Length..].TakeWhile(char.IsAsciiDigit).ToArray());
-                if (int.TryParse(digits, NumberStyles.None, CultureInfo.InvariantCulture, out int id)) last = Math.Max(last, id);
+                if (int.TryParse(digits, NumberStyles.None, CultureInfo.InvariantCulture, out int id)) given.Add(id);
             }
-        return checked(last + 1);
+        int last = given.Where(id => id == FIRST_ITEM_ID - 1 || IsInRange(id)).Max();
+        return last < LAST_ITEM_ID ? last + 1 : null;
     }
 
-    private bool HasPlayablePieces(GameData item) =>
-        IsSafeName(item.pieceUrl) && IsSafeName(item.thumbUrl) && ReadPieces(item) != null;
+    private static bool IsInRange(int id) => id is >= FIRST_ITEM_ID and <= LAST_ITEM_ID;
 
-    // The names come from a file in the data folder; they must stay inside it.
-    private static bool IsSafeName(string name) =>
-        !string.IsNullOrEmpty(name) && name.IndexOfAny(['/', '\\', '\0']) < 0 && name != "." && name != "..";
+    private static string PiecesName(int id) => PiecesPrefix + id.ToString(CultureInfo.InvariantCulture);
+
+    private static string ThumbName(int id) => ThumbPrefix + id.ToString(CultureInfo.InvariantCulture);
+
+    // The names come from a file the player can edit; only the ones built from the entry's own id
+    // are taken, so that removing a picture never deletes another file.
+    private static bool NamesItsOwnFiles(GameData item) =>
+        IsInRange(item.itemID) && item.pieceUrl == PiecesName(item.itemID) && item.thumbUrl == ThumbName(item.itemID);
+
+    // Other files of the folder read as a list too (their members are ignored); a piece has its geometry.
+    private static bool HasGeometry(PieceData? piece) =>
+        piece is { Shape: "polygon" or "path" } && !string.IsNullOrWhiteSpace(piece.Data);
 
     /// <summary>The stored list, and whether the file may be written over (false when it could not be read nor kept aside).</summary>
     private static (List<GameData> Items, bool Writable) ReadList(string path)
@@ -212,7 +235,8 @@ public sealed class PlayerCatalogue
     {
         if (!writable)
             throw new IOException("the list of your pictures could not be read nor kept aside, so it is left as it is");
-        var stored = list.Select(i => new GameData { itemID = i.itemID, pieceUrl = i.pieceUrl, thumbUrl = i.thumbUrl, itemKind = GameData.ITEM_KIND_FREE }).ToList();
+        var stored = list.Select(i => new GameData { itemID = i.itemID, pieceUrl = i.pieceUrl, thumbUrl = i.thumbUrl, itemKind = GameData.ITEM_KIND_FREE })
+                         .Concat(notShown).ToList();
         AtomicFile.WriteAllBytes(Path.Combine(folder, CATALOGUE_FILE), Encoding.UTF8.GetBytes(Json.ToJson(new GameDataList { dataList = stored })));
     }
 

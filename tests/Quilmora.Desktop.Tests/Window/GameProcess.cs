@@ -106,15 +106,29 @@ public sealed class GameProcess : IDisposable
     }
 
     /// <summary>
-    /// A snapshot of a frame that began after this call, so it reflects everything done before.
-    /// The file on disk may be a little old: the first newer one is of a frame that ended after
-    /// this call but may have begun before it; the one after that began later still.
+    /// A snapshot of a frame that began after this call, so it reflects everything done before, and
+    /// at least <paramref name="framesLater"/> frames after the last one written. The game rewrites
+    /// its file only when what it describes changed, so it is asked for one: it writes the frame that
+    /// starts after the request whatever it holds.
     /// </summary>
-    public Snapshot Fresh(int framesLater = 2)
+    public Snapshot Fresh(int framesLater = 1)
     {
         long now = WaitFor(_ => true, "a snapshot").Frame;
-        long ended = WaitFor(s => s.Frame > now, $"a frame after {now}").Frame;
-        return WaitFor(s => s.Frame > ended && s.Frame >= now + framesLater, $"a frame after {ended}");
+        Snapshot fresh;
+        long last = now;
+        do
+        {
+            AskForSnapshot();
+            long before = last;
+            fresh = WaitFor(s => s.Frame > before, $"a frame after {before}");
+            last = fresh.Frame;
+        } while (fresh.Frame < now + framesLater);
+        return fresh;
+    }
+
+    private void AskForSnapshot()
+    {
+        if (SendSignal(process.Id, InspectionWriter.AskSignal) != 0 && !process.HasExited) throw new InvalidOperationException("Could not signal the game.");
     }
 
     private Snapshot? TryRead()
@@ -190,29 +204,20 @@ public sealed class GameProcess : IDisposable
     /// <summary>
     /// Waits for a node whose rectangle is the same in two different frames (frame-stepped motion
     /// moves something every frame, so that node is at rest) and, unless it is only looked at, that
-    /// a press at its centre reaches.
+    /// a press at its centre reaches. A still screen is not written again by itself, so the second
+    /// frame is asked for.
     /// </summary>
     public SnapshotNode WaitForSteady(Func<Snapshot, SnapshotNode?> find, string what, bool pressed = true)
     {
-        (long Frame, SnapshotRect Rect)? earlier = null;
-        SnapshotNode? found = null;
-        WaitFor(s =>
+        string waiting = pressed ? $"{what} to be at rest and within reach" : $"{what} to be at rest";
+        var clock = Stopwatch.StartNew();
+        while (true)
         {
-            var node = find(s);
-            if (node is null || pressed && !s.Reaches(node))
-            {
-                earlier = null;
-                return false;
-            }
-            if (earlier is { } e && e.Rect == node.Rect && s.Frame > e.Frame)
-            {
-                found = node;
-                return true;
-            }
-            if (earlier is not { } same || same.Rect != node.Rect) earlier = (s.Frame, node.Rect);
-            return false;
-        }, pressed ? $"{what} to be at rest and within reach" : $"{what} to be at rest");
-        return found!;
+            var first = WaitFor(s => find(s) is { } n && (!pressed || s.Reaches(n)), waiting);
+            var later = Fresh();
+            if (find(later) is { } node && (!pressed || later.Reaches(node)) && node.Rect == find(first)!.Rect) return node;
+            if (clock.Elapsed > Patience) throw new Xunit.Sdk.XunitException($"Gave up waiting for {waiting}. Output:\n{Output}");
+        }
     }
 
     /// <summary>Drags with the left button in small steps, each seen by the game.</summary>
@@ -285,6 +290,21 @@ public sealed class GameProcess : IDisposable
         if (!process.WaitForExit(Patience))
             throw new Xunit.Sdk.XunitException($"The game did not stop when asked. Output:\n{Output}");
         return process.ExitCode;
+    }
+
+    /// <summary>Waits for the program to end by itself and gives its exit code.</summary>
+    public int WaitForExit()
+    {
+        if (!process.WaitForExit(Patience))
+            throw new Xunit.Sdk.XunitException($"The game did not end by itself. Output:\n{Output}");
+        return process.ExitCode;
+    }
+
+    /// <summary>Ends the program at once, as a crash or a power cut would (SIGKILL): it saves nothing.</summary>
+    public void Kill()
+    {
+        process.Kill();
+        process.WaitForExit(Patience);
     }
 
     private const int Sigterm = 15;

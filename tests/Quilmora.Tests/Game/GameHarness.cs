@@ -77,9 +77,23 @@ public sealed class GameHarness : IDisposable
         Host.Drag(Center(cell.Node), FingerFor(cell, miss), frames: 8, finger: finger);
 
     /// <summary>Places every piece the strip offers until the strip is empty.</summary>
-    public void SolveAll()
+    public void SolveAll() => EmptyStrip();
+
+    /// <summary>
+    /// Drops the strip's first cell on its place, then calls <paramref name="afterDrop"/>, until the
+    /// strip is empty. A drop that places nothing would keep the strip full for ever, so the loop
+    /// fails once it has made one drop for every piece on the board.
+    /// </summary>
+    public void EmptyStrip(Action<DragHandler>? afterDrop = null)
     {
-        while (Cells.Count > 0) DropCell(Cells[0]);
+        int drops = 0, pieces = Outlines.Count;
+        while (Cells.Count > 0)
+        {
+            Assert.True(drops++ < pieces, $"the strip still offers pieces after {pieces} drops on {pieces} pieces");
+            var cell = Cells[0];
+            DropCell(cell);
+            afterDrop?.Invoke(cell);
+        }
     }
 
     public static Vector2 Center(SceneObject node) => node.ScreenRect.center;

@@ -105,13 +105,11 @@ public sealed class MatchingTests
         game.Open(FixturePictures.Grid(2, 3));
         var seen = game.Cells.Select(c => c.pieceIndex).ToList();
         var counts = new List<int>();
-        while (game.Cells.Count > 0)
+        game.EmptyStrip(cell =>
         {
-            var cell = game.Cells[0];
-            game.DropCell(cell);
             counts.Add(game.Cells.Count);
             if (!cell.Node.IsDestroyed && !seen.Contains(cell.pieceIndex)) seen.Add(cell.pieceIndex);
-        }
+        });
 
         Assert.Equal([4, 4, 3, 2, 1, 0], counts);
         Assert.Equal(Enumerable.Range(0, 6), seen.Order());
@@ -123,12 +121,11 @@ public sealed class MatchingTests
         using var game = new GameHarness();
         // Ranks run backwards, so most placements land under what is already there.
         game.Open(FixturePictures.Grid(2, 3, i => 10 * (6 - i)));
-        while (game.Cells.Count > 0)
+        game.EmptyStrip(_ =>
         {
-            game.DropCell(game.Cells[0]);
             var ranks = game.Placed.Select(p => 10 * (6 - p.GetComponent<PieceInfo>()!.pieceIndex)).ToList();
             Assert.Equal(ranks.Order(), ranks);
-        }
+        });
         Assert.Equal(6, game.Placed.Count);
     }
 

@@ -14,6 +14,9 @@ public sealed class BadFileTests
         { "tiny.png", "is too small: 300 x 63 pixels" },
         { "bomb.png", "is too large: 10000 x 5001 pixels is over 50 megapixels" },
         { "clear.png", "has nothing opaque in it" },
+        { "long.png", "is too long and narrow: 64 x 20000 pixels" },
+        { "wide.png", "is too long and narrow: 410 x 100 pixels" },
+        { "speck.png", "has too little opaque picture in it to make pieces of" },
         { "album", "is a folder, not a picture" },
         { "gone.png", "cannot be found" },
         { "loop.png", "cannot be read" },
@@ -70,9 +73,29 @@ public sealed class BadFileTests
             case "tiny.png": File.WriteAllBytes(path, ImportFixtures.PlainPng(300, 63)); break;
             case "bomb.png": File.WriteAllBytes(path, GreyPng.Blank(10000, 5001, rows: 10)); break;
             case "clear.png": File.WriteAllBytes(path, ImportFixtures.PlainPng(200, 200, alpha: 0)); break;
+            case "long.png": File.WriteAllBytes(path, ImportFixtures.PlainPng(64, 20000)); break;
+            case "wide.png": File.WriteAllBytes(path, ImportFixtures.PlainPng(410, 100)); break;
+            case "speck.png": File.WriteAllBytes(path, ImportFixtures.OpaqueSquarePng(200, 200, 1)); break;
             case "album": Directory.CreateDirectory(path); File.WriteAllBytes(Path.Combine(path, "inside.png"), photo); break;
             case "gone.png": break;
             case "loop.png": File.CreateSymbolicLink(path, path); break;
         }
+    }
+
+    [Theory]
+    [InlineData(200, "\"patch.png\" has too little opaque picture in it for 200 pieces: it has room for 116.")]
+    [InlineData(500, "\"patch.png\" has too little opaque picture in it for 500 pieces: it has room for 116.")]
+    public void APictureWhoseOpaquePartIsTooSmallForTheLengthChosenIsRefusedWithAMessage(int pieces, string message)
+    {
+        using var host = ImportFixtures.StartImporterScene();
+        // A 300-pixel square in a 1000-pixel frame: about 105,000 units of the picture once fitted.
+        var path = Path.Combine(host.PicturesDir, "patch.png");
+        File.WriteAllBytes(path, ImportFixtures.OpaqueSquarePng(1000, 1000, 300));
+
+        var messages = host.OfferAndMake(path, pieces);
+
+        Assert.Equal([message], messages);
+        Assert.False(host.Importer().IsMaking);
+        Assert.Empty(Directory.GetFileSystemEntries(host.DataDir));
     }
 }

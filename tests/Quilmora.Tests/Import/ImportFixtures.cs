@@ -17,6 +17,17 @@ public static class ImportFixtures
         return texture.EncodeToPNG();
     }
 
+    /// <summary>A transparent PNG with an opaque square of <paramref name="side"/> pixels in its middle.</summary>
+    public static byte[] OpaqueSquarePng(int width, int height, int side)
+    {
+        var texture = new Texture2D(width, height);
+        int left = (width - side) / 2, bottom = (height - side) / 2;
+        for (int y = bottom; y < bottom + side; y++)
+            for (int x = left; x < left + side; x++)
+                texture.SetPixel(x, y, new Color(0.8f, 0.5f, 0.2f, 1));
+        return texture.EncodeToPNG();
+    }
+
     public static HeadlessHost StartImporterScene()
     {
         var host = new HeadlessHost(new HeadlessOptions
@@ -44,6 +55,27 @@ public static class ImportFixtures
     }
 
     public static PictureImporter Importer(this HeadlessHost host) => host.Find<PictureImporter>();
+
+    /// <summary>Drops the file, waits for it to be offered, asks for that many pieces and gives the messages that came by the next frame.</summary>
+    public static List<string> OfferAndMake(this HeadlessHost host, string path, int pieces)
+    {
+        var importer = host.Importer();
+        var messages = new List<string>();
+        importer.Refused += messages.Add;
+        try
+        {
+            host.DropFiles(path);
+            Assert.True(host.WaitFor(() => importer.Offered != null || messages.Count > 0), "the file was never offered");
+            Assert.Empty(messages);
+            importer.Make(pieces);
+            host.Step();
+            return messages;
+        }
+        finally
+        {
+            importer.Refused -= messages.Add;
+        }
+    }
 
     /// <summary>Drops the file, waits for it to be offered, makes it with that many pieces and waits for the stored picture.</summary>
     public static GameData Import(this HeadlessHost host, string path, int pieces)

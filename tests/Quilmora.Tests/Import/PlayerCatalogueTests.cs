@@ -120,4 +120,51 @@ public sealed class PlayerCatalogueTests : IDisposable
         Assert.Empty(PlayerCatalogue.Load(data.Path).Items);
         Assert.True(File.Exists(outside));
     }
+
+    // Each names a file that is not the entry's own: all finished marks, a packaged picture's
+    // progress, another player's picture's pieces and thumbnail.
+    [Theory]
+    [InlineData("game_data_local_state", "player_thumb_100003")]
+    [InlineData("piece_state_1", "player_thumb_100003")]
+    [InlineData("player_pieces_100002", "player_thumb_100002")]
+    [InlineData("player_pieces_100003", "thumb_1")]
+    public void AnEntryNamingAnotherFileIsNotShownNotRemovableAndKeptInTheFileAsItWas(string pieceUrl, string thumbUrl)
+    {
+        var catalogue = PlayerCatalogue.Load(data.Path);
+        catalogue.Add(Pieces(3), [1]);
+        var other = catalogue.Add(Pieces(3), [2]);
+        GlobalData.CacheNewGameFinished(other);
+        File.WriteAllText(InData("piece_state_1.json"), "{\"dataList\":[{\"pieceIndex\":0,\"isFinished\":true}]}");
+        File.WriteAllBytes(InData("thumb_1.png"), [9]);
+        File.WriteAllText(InData("player_pieces_100003.json"), Json.ToJson(Pieces(3)));
+        var entry = new GameData { itemID = 100003, pieceUrl = pieceUrl, thumbUrl = thumbUrl, itemKind = GameData.ITEM_KIND_FREE };
+        var stored = Json.FromJson<GameDataList>(File.ReadAllText(InData(PlayerCatalogue.CATALOGUE_FILE)))!;
+        File.WriteAllText(InData(PlayerCatalogue.CATALOGUE_FILE), Json.ToJson(new GameDataList { dataList = [entry, .. stored.dataList] }));
+        var before = Directory.GetFiles(data.Path).ToDictionary(path => Path.GetFileName(path), File.ReadAllBytes);
+
+        var loaded = PlayerCatalogue.Load(data.Path);
+        Assert.DoesNotContain(loaded.Items, i => i.itemID == entry.itemID);
+        Assert.False(loaded.Remove(entry));
+        Assert.True(loaded.Remove(loaded.Items[^1]), "the first picture, an ordinary one, is removed");
+
+        foreach (var name in new[] { GlobalData.GAME_DATA_LOCAL_STATE, "piece_state_1.json", "thumb_1.png", "player_pieces_100002.json", "player_thumb_100002.png", "player_pieces_100003.json" })
+            Assert.Equal(before[name], File.ReadAllBytes(InData(name)));
+        var kept = Json.FromJson<GameDataList>(File.ReadAllText(InData(PlayerCatalogue.CATALOGUE_FILE)))!.dataList;
+        Assert.Equal([(100002, "player_pieces_100002", "player_thumb_100002"), (100003, pieceUrl, thumbUrl)],
+                     kept.Select(i => (i.itemID, i.pieceUrl, i.thumbUrl)).Order());
+    }
+
+    [Theory]
+    [InlineData("{\"dataList\":[{\"itemID\":1,\"isFinished\":true}]}")]        // finished marks
+    [InlineData("{\"dataList\":[{\"pieceIndex\":0,\"isFinished\":true}]}")]     // a piece state
+    [InlineData("{\"dataList\":[{\"Shape\":\"polygon\",\"Data\":\"\"}]}")]    // pieces without geometry
+    public void AJsonFileThatIsNotAPieceListIsNeverTakenForOne(string text)
+    {
+        var catalogue = PlayerCatalogue.Load(data.Path);
+        var item = catalogue.Add(Pieces(3), [1]);
+        File.WriteAllText(catalogue.PieceListPath(item), text);
+
+        Assert.Null(catalogue.ReadPieces(item));
+        Assert.Empty(PlayerCatalogue.Load(data.Path).Items);
+    }
 }

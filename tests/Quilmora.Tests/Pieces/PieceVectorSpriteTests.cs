@@ -64,8 +64,8 @@ public class PieceVectorSpriteTests
     public void A_strip_texture_has_its_longer_side_200_pixels_with_halves_rounded_to_even()
     {
         var piece = new PieceData { MinOffset = new Vector2(50.2f, 10), MaxOffset = new Vector2(150.7f, 60) };
-        Assert.Equal((200, 99), GameController.StripTextureSize(piece, 200));
+        Assert.Equal((200, 99), Strip.TextureSize(piece, 200));
         var tall = new PieceData { MinOffset = new Vector2(0, 0), MaxOffset = new Vector2(25, 400) };
-        Assert.Equal((12, 200), GameController.StripTextureSize(tall, 200));   // 12.5 goes to 12
+        Assert.Equal((12, 200), Strip.TextureSize(tall, 200));   // 12.5 goes to 12
     }
 }

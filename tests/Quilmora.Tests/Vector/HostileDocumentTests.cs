@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Text;
 using Quilmora.Platform.Vector;
 
@@ -148,5 +149,36 @@ public class HostileDocumentTests
         walk.Start();
         walk.Join();
         Assert.Equal(3, Assert.Single(geometry!).Vertices.Length);
+    }
+
+    // One square gone round again and again: every edge lies beside every other of its side, so
+    // the sweep's work grows with the square of the points long before the point cap is reached.
+    private static string Laps(int laps) => string.Concat(Enumerable.Repeat("0,0 90,0 90,90 0,90 ", laps));
+
+    public static TheoryData<string, string> SelfOverlapping => new()
+    {
+        { $"<polygon points=\"{Laps(12_000)}\"/>", "polygon" },
+        { $"<path d=\"{string.Concat(Enumerable.Repeat("M0 0 H90 V90 H0 Z ", 12_000))}\"/>", "path" },
+        // Under the cap each, over it together: the cap is the document's.
+        { string.Concat(Enumerable.Repeat($"<polygon points=\"{Laps(100)}\"/>", 3)), "polygon" },
+    };
+
+    [Theory]
+    [MemberData(nameof(SelfOverlapping))]
+    public void OutlinesThatOverlapThemselvesOverAndOverAreRefused(string body, string element)
+    {
+        var error = Refusal(Small(body));
+        Assert.Equal(element, error.Element);
+        Assert.Contains("overlap themselves too much", error.Problem);
+    }
+
+    [Fact]
+    public void AFewLapsAndALongSmoothOutlineAreStillDrawn()
+    {
+        var square = TessellationTests.Tessellate(Small($"<polygon points=\"{Laps(100)}\"/>"));
+        Assert.Equal((new Vector2(0, 0), new Vector2(90, 90)), TessellationTests.Bounds(square));
+        // About 3,800 points, each edge beside one other: cheap, whatever its length.
+        var circle = TessellationTests.Tessellate(Small("<circle cx=\"50\" cy=\"50\" r=\"6000\"/>"));
+        Assert.NotEmpty(circle);
     }
 }

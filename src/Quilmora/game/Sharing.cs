@@ -3,8 +3,11 @@ using Quilmora.Platform;
 
 namespace Quilmora;
 
-/// <summary>The finish screen's save, share and Instagram buttons, and the hashtag.</summary>
-public sealed partial class GameController
+/// <summary>
+/// The finish screen's save, share and Instagram buttons, and the hashtag: the finished picture is
+/// composed over the packaged background and handed to the gallery or the share sheet.
+/// </summary>
+public sealed class Sharing(Board board, string shareTitle, string shareContent, string instangramPackage, string galleryAlbum)
 {
     public static readonly string ERROR_APP_NOT_EXIST = "APP NOT EXIST!";
     public static readonly string ERROR_SAVE_IMAGE = "ERROR SAVE IMAGE!";
@@ -20,28 +23,30 @@ public sealed partial class GameController
     // The progress dialog of the save or share in hand is closed once, whichever way it ends.
     private bool progressShown;
 
-    public void OnButtonSaveClicked()
-    {
-        SoundManager.PlayButtonClicked();
-        ShowProgress();
-        StartRoutine(AsyncSavePicture());
-    }
-
-    public void OnButtonShareClicked()
+    /// <summary>The save routine, its progress dialog shown at once.</summary>
+    public IEnumerator BeginSave()
     {
         ShowProgress();
-        StartRoutine(AsyncSharePicture(targetPackage: null));
+        return AsyncSavePicture();
     }
 
-    public void OnButtonShareInstagramClicked()
+    /// <summary>The share routine, its progress dialog shown at once.</summary>
+    public IEnumerator BeginShare()
+    {
+        ShowProgress();
+        return AsyncSharePicture(targetPackage: null);
+    }
+
+    /// <summary>The Instagram share routine, or null with a toast when the app is missing.</summary>
+    public IEnumerator? BeginShareInstagram()
     {
         if (!Services.ShareSheet.IsAppInstalled(instangramPackage))
         {
             DialogManager.ShowToast(ERROR_APP_NOT_EXIST, ToastLength);
-            return;
+            return null;
         }
         ShowProgress();
-        StartRoutine(AsyncShareInstagramPicture());
+        return AsyncShareInstagramPicture();
     }
 
     public void OnButtonHashTagClicked(SceneObject go)
@@ -105,7 +110,7 @@ public sealed partial class GameController
         yield return Wait.Seconds(ComposeStepDelay);
         var background = Resources.LoadTexture(SHARE_BACKGROUND);
         yield return Wait.Seconds(ComposeStepDelay);
-        var foreground = DrawFinishedImage(pieceDataList!);
+        var foreground = board.DrawFinishedImage();
         yield return Wait.Seconds(ComposeStepDelay);
         var result = Util.MergeTexture(background, foreground);
         foreground.Destroy();

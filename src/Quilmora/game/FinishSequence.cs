@@ -3,19 +3,23 @@ using Quilmora.Platform;
 
 namespace Quilmora;
 
-/// <summary>The finish sequence after the last piece, and the four finish buttons.</summary>
-public sealed partial class GameController
+/// <summary>
+/// What follows the last piece: input blocked, the picture recentred, the win music and the
+/// particles, the finish message and the four finish buttons rising one after another.
+/// </summary>
+public sealed class FinishSequence(
+    SceneObject pnlBlockInteract, UIZoomImage zoom, SceneObject particles, SceneObject pnlMessage,
+    SceneObject buttonInstagram, SceneObject buttonShare, SceneObject buttonNext, SceneObject buttonSave)
 {
     public IEnumerator OnGameFinished()
     {
-        SetTopButtons(shown: false);
         var overlay = pnlBlockInteract.GetComponent<CanvasGroup>()!;
         // Invisible, since its image stays clear, but it takes every touch until the finish screen is up.
         overlay.alpha = 1;
         overlay.blocksRaycasts = true;
         yield return Wait.Seconds(0.1f);
 
-        ZoomImage.RecenterImage();
+        zoom.RecenterImage();
         yield return Wait.Seconds(1f);
 
         SoundManager.PlayMusicWin();
@@ -32,6 +36,7 @@ public sealed partial class GameController
         overlay.blocksRaycasts = false;
     }
 
+    /// <summary>The finish buttons rise, staggered: Instagram, then share and next, then save.</summary>
     public IEnumerator AnimateDisplayFunctionButtons()
     {
         Display(buttonInstagram);
@@ -42,10 +47,19 @@ public sealed partial class GameController
         Display(buttonSave);
     }
 
-    public void HideFunctionButton()
+    /// <summary>The finish screen goes: its buttons back to their hidden places and its message hidden.</summary>
+    public void Hide()
     {
         foreach (var button in new[] { buttonInstagram, buttonShare, buttonNext, buttonSave })
             button.GetComponent<FunctionButton>()!.HideButton();
+        pnlMessage.GetComponent<FadePanel>()!.HidePanel();
+    }
+
+    /// <summary>A picture opened finished shows its finish screen straight away.</summary>
+    public IEnumerator ShowFinishScreen()
+    {
+        pnlMessage.GetComponent<FadePanel>()!.FadeIn();
+        return AnimateDisplayFunctionButtons();
     }
 
     private static void Display(SceneObject button) => button.GetComponent<FunctionButton>()!.AnimateDisplay();

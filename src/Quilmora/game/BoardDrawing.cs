@@ -2,15 +2,26 @@ using Quilmora.Platform;
 
 namespace Quilmora;
 
-/// <summary>Whole-picture drawings: the finished picture, and the box of its pieces.</summary>
-public sealed partial class GameController
+/// <summary>The open picture drawn whole, as the board knows it: finished, or in progress for its thumbnail; and the box of its pieces.</summary>
+public static class BoardDrawing
 {
     /// <summary>Every piece filled, one pixel per picture unit, cropped to the pieces' box. The caller owns the texture.</summary>
-    public Texture2D DrawFinishedImage(PieceDataList pieceDataList)
+    public static Texture2D DrawFinishedImage(List<PieceData> pieces, Material material)
     {
-        var box = PictureBox(pieceDataList.dataList);
-        var sprite = CreatePictureSprite(pieceDataList.dataList, _ => true);
-        var texture = Util.CreateTexture2D(sprite, vectorNormal, (int)MathF.Ceiling(box.width), (int)MathF.Ceiling(box.height));
+        var box = PictureBox(pieces);
+        var sprite = CreatePictureSprite(pieces, _ => true);
+        var texture = Util.CreateTexture2D(sprite, material, (int)MathF.Ceiling(box.width), (int)MathF.Ceiling(box.height));
+        Util.DestroyVectorSprite(sprite);
+        return texture;
+    }
+
+    /// <summary>Placed pieces in colour and the rest outlined, the longer side <paramref name="size"/> pixels. The caller owns the texture.</summary>
+    public static Texture2D DrawThumbnail(List<PieceData> pieces, Func<PieceData, bool> isPlaced, int size, Material material)
+    {
+        var box = PictureBox(pieces);
+        float k = size / (box.width > box.height ? box.width : box.height);
+        var sprite = CreatePictureSprite(pieces, isPlaced);
+        var texture = Util.CreateTexture2D(sprite, material, (int)MathF.Ceiling(box.width * k), (int)MathF.Ceiling(box.height * k));
         Util.DestroyVectorSprite(sprite);
         return texture;
     }
@@ -22,7 +33,7 @@ public sealed partial class GameController
         var group = SVGUtil.CreateG();
         root.Childs.Add(group);
         foreach (var piece in pieces)
-            group.Childs.Add(isFilled(piece) ? piece.CreateElement() : piece.CreateStrokeElement(MEDIUM_THUMB_STROKE_WIDTH));
+            group.Childs.Add(isFilled(piece) ? piece.CreateElement() : piece.CreateStrokeElement(GameController.MEDIUM_THUMB_STROKE_WIDTH));
         return Util.CreateSVGVectorSprite(SVGUtil.SerialSVGElement(root));
     }
 

@@ -1,0 +1,106 @@
+using System.Globalization;
+using Quilmora.Platform;
+
+namespace Quilmora;
+
+/// <summary>
+/// The bottom strip: the open picture's unplaced pieces in a shuffled order, a few cells at a time
+/// as the layout says, each cell refilled with the next piece of that order when its piece is placed.
+/// </summary>
+public sealed class Strip(
+    SceneObject bottomMenu, Template prefabBottomMenu, SceneObject pnlTouchZone, SceneObject uiZoomImage,
+    Material vectorNormal, GameLayout layout, DragSession session)
+{
+    private readonly List<int> listRandomIndex = [];
+    private List<PieceData> pieces = [];
+    private int progress;
+
+    /// <summary>The shuffled order of the pieces the strip offers, piece indices.</summary>
+    public IReadOnlyList<int> Order => listRandomIndex;
+
+    /// <summary>How many of the order have been handed to cells.</summary>
+    public int Handed => progress;
+
+    /// <summary>Shuffles the <paramref name="unplaced"/> piece indices and makes the first cells.</summary>
+    public void Fill(List<PieceData> picturePieces, List<int> unplaced)
+    {
+        pieces = picturePieces;
+        listRandomIndex.AddRange(unplaced);
+        ShuffleIndex(listRandomIndex);
+        progress = Math.Min(layout.stripCells, listRandomIndex.Count);
+        for (int k = 0; k < progress; k++) CreateCell(listRandomIndex[k]);
+    }
+
+    /// <summary>The cell's piece is placed: it takes the next piece of the order, or goes when there is none.</summary>
+    public void Refill(DragHandler cell)
+    {
+        if (progress < listRandomIndex.Count)
+        {
+            // The cell's previous sprite is not freed: it now draws the piece just placed.
+            int next = listRandomIndex[progress++];
+            LoadPieceIntoCell(cell, next, PieceVectorSprites.CreateFilled(pieces[next]));
+            cell.OnItemMatched();
+            return;
+        }
+        progress++;
+        // Its geometry is the placed piece's now; only its strip picture goes with it.
+        cell.image.sprite?.texture.Destroy();
+        Template.Destroy(cell.Node);
+    }
+
+    private void CreateCell(int pieceIndex)
+    {
+        var cell = Template.Instantiate(prefabBottomMenu, bottomMenu);
+        var handler = cell.GetComponent<DragHandler>()!;
+        handler.pnlDropTransform = pnlTouchZone;
+        handler.zoomImageTransform = uiZoomImage;
+        handler.session = session;
+        LoadPieceIntoCell(handler, pieceIndex, PieceVectorSprites.CreateFilled(pieces[pieceIndex]));
+    }
+
+    private void LoadPieceIntoCell(DragHandler handler, int pieceIndex, VectorSprite sprite)
+    {
+        var piece = pieces[pieceIndex];
+        var (width, height) = TextureSize(piece, layout.stripTextureSide);
+        handler.image.sprite?.texture.Destroy();
+        handler.image.sprite = Util.CreateSVGTextureSprite(sprite, vectorNormal, width, height);
+        handler.image.SetNativeSize();
+        handler.lbNumber.text = piece.PieceNumber.ToString(CultureInfo.InvariantCulture);
+        handler.vectorSprite = sprite;
+        handler.pieceIndex = pieceIndex;
+        handler.size = piece.GetSize();
+    }
+
+    /// <summary>Every cell goes with its pictures and its copy; the order is forgotten.</summary>
+    public void Clean()
+    {
+        foreach (var cell in bottomMenu.Children)
+        {
+            var handler = cell.GetComponent<DragHandler>()!;
+            handler.Clean();
+            handler.image.sprite?.texture.Destroy();
+            Template.Destroy(cell);
+        }
+        listRandomIndex.Clear();
+        pieces = [];
+        progress = 0;
+    }
+
+    /// <summary>The piece's integer box scaled so its longer side is <paramref name="longerSide"/> pixels, halves rounded to even.</summary>
+    public static (int Width, int Height) TextureSize(PieceData piece, float longerSide)
+    {
+        var (_, _, w, h) = piece.IntegerBox();
+        float s = longerSide / Math.Max(w, h);
+        return ((int)MathF.Round(s * w, MidpointRounding.ToEven), (int)MathF.Round(s * h, MidpointRounding.ToEven));
+    }
+
+    /// <summary>Each position swaps with one drawn from the whole list.</summary>
+    public static void ShuffleIndex(List<int> listIndex)
+    {
+        for (int i = 0; i < listIndex.Count; i++)
+        {
+            int j = Services.Random.Range(0, listIndex.Count);
+            (listIndex[i], listIndex[j]) = (listIndex[j], listIndex[i]);
+        }
+    }
+}
