@@ -10,7 +10,7 @@ namespace Quilmora;
 /// <see cref="IMAGE_DEFAULT_SIZE"/> units at scale 1, pivot at its centre, whose parent's local
 /// units are screen units.
 /// </summary>
-public sealed class UIZoomImage : Behaviour, IScrollHandler
+public sealed class UIZoomImage : Behaviour, IScrollHandler, IInspectable
 {
     public static readonly int IMAGE_DEFAULT_SIZE = 1080;
     // The upright screen's rest height; the view itself rests where its layout says.
@@ -295,6 +295,10 @@ public sealed class UIZoomImage : Behaviour, IScrollHandler
         var p = Node.LocalPosition + new Vector3(distance, 0);
         MoveTo(new Vector3(Math.Clamp(p.X, -limitX, limitX), Math.Clamp(p.Y, -limitY, limitY), p.Z));
     }
+
+    /// <summary>Testers read the zoom as a multiple of the rest zoom: "1" at rest, in either layout.</summary>
+    public void DescribeIds(IDictionary<string, string> ids) =>
+        ids["zoom"] = (Node.LocalScale.X / RestScale).ToString("0.###", System.Globalization.CultureInfo.InvariantCulture);
 
     public void OnScroll(PointerEventData eventData)
     {

@@ -13,18 +13,8 @@ public sealed class GameWindowTests(XvfbFixture display) : WindowTests(display)
     private static List<SnapshotNode> WithPiece(Snapshot s, string name) =>
         [.. s.Nodes.Where(n => n.Name == name && n.Ids.ContainsKey("pieceIndex"))];
 
-    /// <summary>Clicks the picture's catalogue cell and waits for its board; dismisses the tutorial when it shows.</summary>
-    private static Snapshot OpenPicture(GameProcess game, bool tutorial)
-    {
-        if (!tutorial) return Play.Open(game, PictureID, Play.Playable, "the picture to open");
-
-        // The first picture shows the tutorial: swipe to its second page and dismiss it.
-        var board = Play.Open(game, PictureID, s => s.Find("horizontalScrollSnap") is { } pages && s.Reaches(pages), "the tutorial");
-        var pages = board.Get("horizontalScrollSnap").Rect;
-        game.Drag(pages.X + pages.Width * 0.85f, pages.CentreY, pages.X + pages.Width * 0.15f, pages.CentreY, steps: 6);
-        game.ClickOn("face");
-        return game.WaitFor(s => Play.Playable(s) && s.Nodes.Any(n => n.Name == "prefabText"), "the tutorial to go");
-    }
+    private static Snapshot OpenPicture(GameProcess game, bool tutorial) =>
+        tutorial ? Play.OpenThroughTutorial(game, PictureID) : Play.Open(game, PictureID, Play.Playable, "the picture to open");
 
     [SkippableFact]
     public void APictureOpenedWithAClickIsPlayedWithTheRealPointer()

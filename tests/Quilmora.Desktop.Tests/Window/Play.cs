@@ -34,8 +34,8 @@ internal static class Play
         return s.Nodes.Skip(s.Nodes.ToList().IndexOf(cell) + 1).First(n => n.Path == cell.Path + "/imgThumb");
     }
 
-    /// <summary>The picture has zoomed back to its resting size (it opens at twice that).</summary>
-    public static bool AtRest(Snapshot s) => s.Find("uiZoomImage") is { } picture && MathF.Abs(picture.Rect.Width - 1080 * s.Scale) < 0.5f;
+    /// <summary>The picture has zoomed back to its resting size (it opens at twice that), in whichever layout.</summary>
+    public static bool AtRest(Snapshot s) => s.Find("uiZoomImage") is { } picture && picture.Ids.GetValueOrDefault("zoom") == "1";
 
     /// <summary>The board is up and still: the overlay gone, the picture at rest, the strip within reach.</summary>
     public static bool Playable(Snapshot s) =>
@@ -50,6 +50,16 @@ internal static class Play
     {
         game.ClickOn(s => Cell(s, itemID), $"the cell of picture {itemID}");
         return game.WaitFor(opened, what);
+    }
+
+    /// <summary>Opens the first picture of a run, which shows the tutorial: swipes to its second page, dismisses it and waits for the board.</summary>
+    public static Snapshot OpenThroughTutorial(GameProcess game, string itemID)
+    {
+        var board = Open(game, itemID, s => s.Find("horizontalScrollSnap") is { } pages && s.Reaches(pages), "the tutorial");
+        var pages = board.Get("horizontalScrollSnap").Rect;
+        game.Drag(pages.X + pages.Width * 0.85f, pages.CentreY, pages.X + pages.Width * 0.15f, pages.CentreY, steps: 6);
+        game.ClickOn("face");
+        return game.WaitFor(s => Playable(s) && s.Nodes.Any(n => n.Name == "prefabText"), "the tutorial to go");
     }
 
     /// <summary>Leaves the picture with its back button and waits for the catalogue to take taps again.</summary>

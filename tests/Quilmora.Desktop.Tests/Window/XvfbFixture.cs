@@ -9,7 +9,8 @@ namespace Quilmora.Desktop.Tests.Window;
 /// </summary>
 public sealed class XvfbFixture : IDisposable
 {
-    public const int ScreenWidth = 1280, ScreenHeight = 1024;
+    // Room for the widest window the tests open (2560 x 1080) and the tallest (1080 x 1440 and more fit at 540 x 960 scale).
+    public const int ScreenWidth = 2560, ScreenHeight = 1440;
     private static readonly string[] NeededTools = ["xdotool", "import"];
 
     private readonly Process? server;
