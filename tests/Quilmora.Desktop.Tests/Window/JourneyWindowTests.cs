@@ -8,24 +8,8 @@ namespace Quilmora.Desktop.Tests.Window;
 /// program: finishing and saving a picture, coming back to one half done, and settings kept.
 /// </summary>
 [Collection(XvfbCollection.Name)]
-public sealed class JourneyWindowTests : WindowTests, IDisposable
+public sealed class JourneyWindowTests(XvfbFixture display) : OwnFolderWindowTests(display)
 {
-    private readonly string folder = Directory.CreateTempSubdirectory("quilmora-journey-test-").FullName;
-
-    public JourneyWindowTests(XvfbFixture display) : base(display)
-    {
-        // The tutorial has been seen, so pictures open straight to play.
-        Directory.CreateDirectory(Path.Combine(folder, "config"));
-        File.WriteAllText(Path.Combine(folder, "config", "prefs.json"), "{\"learn_tutorial\":1}");
-    }
-
-    void IDisposable.Dispose()
-    {
-        Dispose();
-        try { Directory.Delete(folder, recursive: true); }
-        catch (IOException) { }
-    }
-
     private static bool CatalogueReady(Snapshot s, string itemID) => Play.Cell(s, itemID) is { } cell && s.Reaches(cell);
 
     /// <summary>A new run of the program over this test's folders, its catalogue within reach.</summary>

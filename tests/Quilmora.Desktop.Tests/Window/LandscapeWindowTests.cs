@@ -8,24 +8,8 @@ namespace Quilmora.Desktop.Tests.Window;
 /// game, and the keyboard.
 /// </summary>
 [Collection(XvfbCollection.Name)]
-public sealed class LandscapeWindowTests : WindowTests, IDisposable
+public sealed class LandscapeWindowTests(XvfbFixture display) : OwnFolderWindowTests(display)
 {
-    private readonly string folder = Directory.CreateTempSubdirectory("quilmora-landscape-test-").FullName;
-
-    public LandscapeWindowTests(XvfbFixture display) : base(display)
-    {
-        // The tutorial has been seen, so pictures open straight to play.
-        Directory.CreateDirectory(Path.Combine(folder, "config"));
-        File.WriteAllText(Path.Combine(folder, "config", "prefs.json"), "{\"learn_tutorial\":1}");
-    }
-
-    void IDisposable.Dispose()
-    {
-        Dispose();
-        try { Directory.Delete(folder, recursive: true); }
-        catch (IOException) { }
-    }
-
     private string Photo(string name)
     {
         var photo = Path.Combine(folder, name);
