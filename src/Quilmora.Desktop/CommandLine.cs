@@ -21,10 +21,12 @@ internal static class CommandLine
           --data-dir DIR        where progress is kept (default: $XDG_DATA_HOME/quilmora)
           --config-dir DIR      where preferences and the window size are kept (default: $XDG_CONFIG_HOME/quilmora)
           --pictures-dir DIR    where saved pictures go (default: the Pictures folder of xdg-user-dir)
+          --state-dir DIR       where crash reports and the warnings log are kept (default: $XDG_STATE_HOME/quilmora)
           --import FILE         make a puzzle of your own from a PNG or JPEG picture at start-up
           --inspect PATH        keep a JSON snapshot of what is on screen in PATH, for testers
           --frame-stats PATH    on closing, write how fast frames came and how long each kept the main thread busy
           --window WxH          start with a window of W by H pixels, for example 540x960
+          --version             show the version
           --help                show this text
         """;
 
@@ -37,6 +39,11 @@ internal static class CommandLine
             if (arg is "--help" or "-h")
             {
                 options = options with { ShowHelp = true };
+                continue;
+            }
+            if (arg == "--version")
+            {
+                options = options with { ShowVersion = true };
                 continue;
             }
             if (!arg.StartsWith("--", StringComparison.Ordinal))
@@ -65,6 +72,7 @@ internal static class CommandLine
                 "--data-dir" => options with { DataDir = value },
                 "--config-dir" => options with { ConfigDir = value },
                 "--pictures-dir" => options with { PicturesDir = value },
+                "--state-dir" => options with { StateDir = value },
                 "--inspect" => options with { InspectPath = value },
                 "--frame-stats" => options with { FrameStatsPath = value },
                 "--import" => options with { ImportFiles = [.. options.ImportFiles, value] },
@@ -76,7 +84,7 @@ internal static class CommandLine
     }
 
     private static bool IsKnown(string name) =>
-        name is "--scene" or "--data-dir" or "--config-dir" or "--pictures-dir" or "--inspect" or "--frame-stats" or "--import" or "--window";
+        name is "--scene" or "--data-dir" or "--config-dir" or "--pictures-dir" or "--state-dir" or "--inspect" or "--frame-stats" or "--import" or "--window";
 
     private static WindowSize ParseSize(string text)
     {

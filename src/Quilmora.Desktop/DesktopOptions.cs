@@ -9,6 +9,7 @@ internal sealed record DesktopOptions
     public string? DataDir { get; init; }
     public string? ConfigDir { get; init; }
     public string? PicturesDir { get; init; }
+    public string? StateDir { get; init; }
     public string? InspectPath { get; init; }
     public string? FrameStatsPath { get; init; }
 
@@ -16,6 +17,7 @@ internal sealed record DesktopOptions
     public IReadOnlyList<string> ImportFiles { get; init; } = [];
     public WindowSize? Window { get; init; }
     public bool ShowHelp { get; init; }
+    public bool ShowVersion { get; init; }
 }
 
 /// <summary>A window size in pixels.</summary>

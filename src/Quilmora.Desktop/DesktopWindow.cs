@@ -11,7 +11,7 @@ namespace Quilmora.Desktop;
 /// </summary>
 internal sealed class DesktopWindow
 {
-    private const string Title = "Quilmora";
+    private const string Title = AppIdentity.Name;
     public const TraceLogLevel LogLevel = TraceLogLevel.Warning;
 
     /// <summary>How often a minimised window looks whether it has been brought back.</summary>
@@ -33,6 +33,7 @@ internal sealed class DesktopWindow
     private readonly MouseFingers mouse = new();
     private readonly FrameInput input = new();
     private readonly List<string> startupFiles;
+    private readonly CrashTestHook? crashHook = CrashTestHook.FromEnvironment();
     private WindowSize windowedSize;
     private PointerSeen pointerSeen;
     private bool paused;
@@ -64,13 +65,27 @@ internal sealed class DesktopWindow
         Raylib.SetTraceLogLevel(LogLevel);
         // Without AlwaysRunWindow Raylib stops the loop while minimised, before the game hears of it.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow);
-        Raylib.InitWindow(size.Width, size.Height, Title);
+        // The window takes its X11 class from the title it is created with and keeps it when the title
+        // changes, so it is created under the class and then given the title the player reads.
+        Raylib.InitWindow(size.Width, size.Height, AppIdentity.WindowClass);
+        Raylib.SetWindowTitle(Title);
+        ShowIcon();
         Raylib.SetWindowMinSize(WindowSize.Min, WindowSize.Min);
         Raylib.SetExitKey(KeyboardKey.Null);   // Escape is the game's back button, not a way out
         int rate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         int fps = rate is > 0 and <= 360 ? rate : 60;
         // No target rate for the library: the window paces its frames itself (see FramePacer).
         return 1f / fps;
+    }
+
+    /// <summary>Gives the window the game's icon (the one of the menu entry), for the task bar and the window switcher.</summary>
+    private static void ShowIcon()
+    {
+        var icon = Raylib.LoadImage(Path.Combine(Resources.DefaultRoot, "ui", "app_icon.png"));
+        if (!Raylib.IsImageValid(icon)) return;   // Raylib has said why on the console; the window simply has no icon
+        Raylib.ImageFormat(ref icon, PixelFormat.UncompressedR8G8B8A8);
+        Raylib.SetWindowIcon(icon);
+        Raylib.UnloadImage(icon);
     }
 
     /// <summary>Runs frames until the window is closed, then lets the game finish and keeps its preferences and the window size.</summary>
@@ -101,6 +116,7 @@ internal sealed class DesktopWindow
                 float length = pacer.FrameStarts();
                 timer?.FrameStarts();
                 if (mapping.Scale > 0) engine.Resize(mapping.ScreenSize);   // a new size or shape lays the scene out again, now
+                crashHook?.ThrowIfAsked();
                 SampleInput(mapping);
                 engine.Step(MathF.Min(length, LongestFrame), input);
                 if (exposures?.Exposed() == true) changes.ContentsLost();

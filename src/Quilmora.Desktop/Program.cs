@@ -28,6 +28,11 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
+        if (options.ShowVersion)
+        {
+            Console.WriteLine($"{AppIdentity.Name} {AppIdentity.Version}");
+            return 0;
+        }
         if (!SceneCatalog.Names.Contains(options.Scene))
         {
             Console.Error.WriteLine($"Quilmora: there is no scene '{options.Scene}'; the scenes are {string.Join(", ", SceneCatalog.Names)}.");
@@ -57,16 +62,23 @@ public static class Program
         try
         {
             using var run = new AppRun(Services(audio, folders), folders.DataDir, folders.ConfigDir);
-            var opened = new ScreenMapping(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
-            if (opened.Scale > 0) run.Engine.Resize(opened.ScreenSize);   // the scene is built for the window's shape
-            run.Load(SceneCatalog.Get(options.Scene), frameTime);
-            using var inspection = options.InspectPath is null ? null : new InspectionWriter(Path.GetFullPath(options.InspectPath));
-            var imports = options.ImportFiles.Select(Path.GetFullPath).ToList();
-            var timer = options.FrameStatsPath is null ? null : new FrameTimer();
-            var started = System.Diagnostics.Stopwatch.StartNew();
-            new DesktopWindow(run, frameTime, timer, sizeStore, inspection, imports).Run(backend);
-            if (timer is not null)
-                FrameStats.Write(Path.GetFullPath(options.FrameStatsPath!), timer.Frames, started.Elapsed.TotalSeconds, frameTime);
+            try
+            {
+                var opened = new ScreenMapping(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
+                if (opened.Scale > 0) run.Engine.Resize(opened.ScreenSize);   // the scene is built for the window's shape
+                run.Load(SceneCatalog.Get(options.Scene), frameTime);
+                using var inspection = options.InspectPath is null ? null : new InspectionWriter(Path.GetFullPath(options.InspectPath));
+                var imports = options.ImportFiles.Select(Path.GetFullPath).ToList();
+                var timer = options.FrameStatsPath is null ? null : new FrameTimer();
+                var started = System.Diagnostics.Stopwatch.StartNew();
+                new DesktopWindow(run, frameTime, timer, sizeStore, inspection, imports).Run(backend);
+                if (timer is not null)
+                    FrameStats.Write(Path.GetFullPath(options.FrameStatsPath!), timer.Frames, started.Elapsed.TotalSeconds, frameTime);
+            }
+            catch (Exception error)
+            {
+                return CrashReport.Handle(error, run, folders.StateDir);
+            }
         }
         finally
         {
@@ -80,7 +92,7 @@ public static class Program
 
     private static bool CreateFolders(GameFolders folders)
     {
-        foreach (var folder in new[] { folders.DataDir, folders.ConfigDir })
+        foreach (var folder in new[] { folders.DataDir, folders.ConfigDir, folders.StateDir })
         {
             try
             {
@@ -99,6 +111,7 @@ public static class Program
     {
         if (audio is null) Console.WriteLine("Quilmora: no audio device could be opened, so the game runs silent.");
         return new HostServices(audio ?? new SilentAudioDevice(), new RaylibClipboard(), new DesktopGallerySaver(folders.PicturesDir),
-                                new DesktopShareSheet(), new DesktopSocialSdk(), new SystemRandom(), new DesktopFileChooser(), ConsoleLogSink.Instance);
+                                new DesktopShareSheet(), new DesktopSocialSdk(), new SystemRandom(), new DesktopFileChooser(),
+                                new WarningsLog(Path.Combine(folders.StateDir, "warnings.log"), ConsoleLogSink.Instance));
     }
 }

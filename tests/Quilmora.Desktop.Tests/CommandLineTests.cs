@@ -21,12 +21,12 @@ public class CommandLineTests
     public void EveryOptionIsReadInBothForms()
     {
         var spaced = CommandLine.Parse(["--scene", "game", "--data-dir", "/d", "--config-dir", "/c",
-                                        "--pictures-dir", "/p", "--inspect", "/tmp/i.json", "--window", "800x600"]);
+                                        "--pictures-dir", "/p", "--state-dir", "/s", "--inspect", "/tmp/i.json", "--window", "800x600"]);
         var joined = CommandLine.Parse(["--scene=game", "--data-dir=/d", "--config-dir=/c",
-                                        "--pictures-dir=/p", "--inspect=/tmp/i.json", "--window=800x600"]);
+                                        "--pictures-dir=/p", "--state-dir=/s", "--inspect=/tmp/i.json", "--window=800x600"]);
         var expected = new DesktopOptions
         {
-            Scene = "game", DataDir = "/d", ConfigDir = "/c", PicturesDir = "/p",
+            Scene = "game", DataDir = "/d", ConfigDir = "/c", PicturesDir = "/p", StateDir = "/s",
             InspectPath = "/tmp/i.json", Window = new WindowSize(800, 600),
         };
         Assert.Equal(expected, spaced);
@@ -37,6 +37,9 @@ public class CommandLineTests
     [InlineData("--help")]
     [InlineData("-h")]
     public void HelpIsRecognised(string flag) => Assert.True(CommandLine.Parse([flag]).ShowHelp);
+
+    [Fact]
+    public void VersionIsRecognised() => Assert.True(CommandLine.Parse(["--data-dir", "/d", "--version"]).ShowVersion);
 
     [Fact]
     public void ALaterRepeatWins() =>

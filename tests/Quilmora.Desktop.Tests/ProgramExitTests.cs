@@ -105,4 +105,14 @@ public class ProgramExitTests
         Assert.Equal(0, code);
         Assert.Contains("--inspect PATH", output);
     }
+
+    [Fact]
+    public void VersionPrintsTheVersionOfTheNewestReleaseInTheMetadata()
+    {
+        var (code, output, _) = Run("--version");
+        Assert.Equal(0, code);
+        var metainfo = System.Xml.Linq.XDocument.Load(Path.Combine(Packaging.Share, "metainfo", "quilmora.metainfo.xml"));
+        string newest = metainfo.Descendants("release").First().Attribute("version")!.Value;
+        Assert.Equal($"Quilmora {newest}", output.Trim());
+    }
 }

@@ -3,6 +3,7 @@ using System.Globalization;
 using Quilmora.Art;
 using Quilmora.Platform;
 using Quilmora.Tools.Images;
+using Quilmora.Tools.Packaging;
 using Quilmora.Tools.Pictures;
 using Quilmora.Tools.Sounds;
 
@@ -15,7 +16,8 @@ public static class Program
         "usage:\n" +
         "  tools make IMAGE --pieces N --seed S --out DIR   one picture: DIR/pictures/NAME.json and DIR/thumbs/NAME.png\n" +
         "  tools rebuild [--assets DIR]                      every packaged asset from scratch\n" +
-        "  tools contact-sheet OUT.png [--tile PX] [--assets DIR]   every shipped picture drawn finished, with its name";
+        "  tools contact-sheet OUT.png [--tile PX] [--assets DIR]   every shipped picture drawn finished, with its name\n" +
+        "  tools icons [--share DIR] [--assets DIR]          the program's icons: DIR/icons/hicolor (default packaging/share) and the window's icon";
 
     public static int Main(string[] args)
     {
@@ -29,6 +31,10 @@ public static class Program
                     ContactSheet.Write(Option(args, "--assets") ?? AssetFolder.Find(), args[1],
                                        Option(args, "--tile") is null ? ContactSheet.DefaultTile : Number(args, "--tile"));
                     Console.WriteLine($"wrote {args[1]}");
+                    return 0;
+                case "icons":
+                    var assets = Option(args, "--assets") ?? AssetFolder.Find();
+                    AppIcon.Write(Option(args, "--share") ?? Path.Combine(Path.GetDirectoryName(Path.GetFullPath(assets))!, "packaging", "share"), assets);
                     return 0;
                 default: Console.Error.WriteLine(Usage); return 2;
             }

@@ -21,7 +21,8 @@ public sealed class DialogManager : Behaviour
     public SceneObject? errorDialog;
     public Template? prefabToastDialog;
     public Template? prefabRateUsDialog;
-    private float fadeSpeed;
+    private FrameTween fadeIn;
+    private FrameTween fadeOut;
     private bool requestOpenDialog;
     private bool requestCloseDialog;
     private Action? errorCallback;
@@ -34,7 +35,11 @@ public sealed class DialogManager : Behaviour
         if (instance == this) instance = null;
     }
 
-    protected override void Start() => fadeSpeed = maxAlpha / FrameSteps.For(fadeDuration);
+    protected override void Start()
+    {
+        fadeIn = FrameTween.Between(0, maxAlpha, fadeDuration);
+        fadeOut = FrameTween.Between(maxAlpha, 0, fadeDuration);
+    }
 
     private Image? Backdrop => GetComponent<Image>();
     private CanvasGroup? Layer => GetComponent<CanvasGroup>();
@@ -42,21 +47,10 @@ public sealed class DialogManager : Behaviour
     protected override void Update()
     {
         if (Backdrop is not { } backdrop) return;
-        if (requestOpenDialog)
-        {
-            float a = backdrop.color.a + fadeSpeed;
-            if (a > maxAlpha)
-            {
-                a = maxAlpha;
-                requestOpenDialog = false;
-            }
-            backdrop.color = backdrop.color.WithAlpha(a);
-        }
-        else if (requestCloseDialog)
-        {
-            float a = backdrop.color.a - fadeSpeed;
-            backdrop.color = backdrop.color.WithAlpha(a > 0 ? a : 0);
-        }
+        if (!requestOpenDialog && !requestCloseDialog) return;
+        float a = backdrop.color.a;
+        if ((requestOpenDialog ? fadeIn : fadeOut).Advance(ref a)) requestOpenDialog = requestCloseDialog = false;
+        backdrop.color = backdrop.color.WithAlpha(a);
     }
 
     // ---- the layer ----

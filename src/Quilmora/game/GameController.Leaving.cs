@@ -44,37 +44,19 @@ public sealed partial class GameController
     public IEnumerator AnimateFadeInBlockTouch()
     {
         SetOverlayGroup(1, blocks: true);
-        float step = OverlayFadeStep();
-        while (true)
-        {
-            yield return Wait.Seconds(Time.DeltaTime);
-            float alpha = OverlayAlpha + step;
-            if (alpha >= 1)
-            {
-                SetImageAlpha(pnlBlockInteract, 1);
-                yield break;
-            }
-            SetImageAlpha(pnlBlockInteract, alpha);
-        }
+        var fade = OverlayFade(to: 1);
+        do yield return Wait.Seconds(Time.DeltaTime);
+        while (!StepOverlay(fade));
     }
 
     public IEnumerator AnimateFadeOutDisplayMenu()
     {
         SetGroup(pnlGame, 0, false);
         SetGroup(pnlMenu, 1, true);
-        float step = OverlayFadeStep();
-        while (true)
-        {
-            yield return Wait.Seconds(Time.DeltaTime);
-            float alpha = OverlayAlpha - step;
-            if (alpha <= 0)
-            {
-                SetImageAlpha(pnlBlockInteract, 0);
-                SetOverlayGroup(0, blocks: false);
-                yield break;
-            }
-            SetImageAlpha(pnlBlockInteract, alpha);
-        }
+        var fade = OverlayFade(to: 0);
+        do yield return Wait.Seconds(Time.DeltaTime);
+        while (!StepOverlay(fade));
+        SetOverlayGroup(0, blocks: false);
     }
 
     /// <summary>Whether a tap on the back button would reach it now: a picture is open and nothing covers the button.</summary>

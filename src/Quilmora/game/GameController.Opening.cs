@@ -26,36 +26,16 @@ public sealed partial class GameController
         yield return Wait.Seconds(layout.openingDelay);
         SoundManager.PlayOpenNewGame();
         bool isFinished = GlobalData.SearchGameDataLocalState(selectedGameData!.itemID)?.isFinished == true;
-        float fadeStep = OverlayFadeStep();
+        // Both fades are timed when the opening starts.
+        var cover = OverlayFade(to: 1);
+        var uncover = OverlayFade(to: 0);
 
-        while (true)
-        {
-            float alpha = OverlayAlpha + fadeStep;
-            if (alpha < 1)
-            {
-                SetImageAlpha(pnlBlockInteract, alpha);
-                yield return Wait.Seconds(Time.DeltaTime);
-                continue;
-            }
-            SetImageAlpha(pnlBlockInteract, 1);
-            if (!TrySetUpBoard(isFinished)) yield break;
-            yield return Wait.Seconds(Time.DeltaTime);
-            break;
-        }
+        while (!StepOverlay(cover)) yield return Wait.Seconds(Time.DeltaTime);
+        if (!TrySetUpBoard(isFinished)) yield break;
+        yield return Wait.Seconds(Time.DeltaTime);
 
-        while (true)
-        {
-            float alpha = OverlayAlpha - fadeStep;
-            if (alpha > 0)
-            {
-                SetImageAlpha(pnlBlockInteract, alpha);
-                yield return Wait.Seconds(Time.DeltaTime);
-                continue;
-            }
-            SetImageAlpha(pnlBlockInteract, 0);
-            SetOverlayGroup(0, blocks: false);
-            break;
-        }
+        while (!StepOverlay(uncover)) yield return Wait.Seconds(Time.DeltaTime);
+        SetOverlayGroup(0, blocks: false);
 
         if (!isFinished)
         {
@@ -126,10 +106,18 @@ public sealed partial class GameController
         if (go.GetComponent<Image>() is { } image) image.color = image.color with { a = alpha };
     }
 
-    private float OverlayAlpha => pnlBlockInteract.GetComponent<Image>()!.color.a;
+    /// <summary>The overlay's whole fade, from clear to opaque or back, in whole frames of its duration.</summary>
+    private FrameTween OverlayFade(float to) => FrameTween.Between(1 - to, to, layout.overlayFadeDuration);
 
-    /// <summary>1 / ⌈duration / Δt⌉: the overlay's fade in whole frames.</summary>
-    private float OverlayFadeStep() => 1f / FrameSteps.For(layout.overlayFadeDuration);
+    /// <summary>The overlay's image one step further; true once the fade is over.</summary>
+    private bool StepOverlay(FrameTween fade)
+    {
+        var image = pnlBlockInteract.GetComponent<Image>()!;
+        float alpha = image.color.a;
+        bool done = fade.Advance(ref alpha);
+        image.color = image.color with { a = alpha };
+        return done;
+    }
 
     private void SetOverlayGroup(float alpha, bool blocks) => SetGroup(pnlBlockInteract, alpha, blocks);
 

@@ -8,7 +8,8 @@ public sealed partial class GameController
     public SceneObject? img1;
     public SceneObject? img2;
     public float fadeDuration = 0.5f;
-    private float fadeBackgroundSpeed;
+    private FrameTween fadeIn;
+    private FrameTween fadeOut;
     private Image? imgFadeIn;
     private Image? imgFadeOut;
     private bool requestChangeTheme;
@@ -32,16 +33,17 @@ public sealed partial class GameController
         // A theme without its picture keeps the background that is showing.
         if (SpriteResources.TryLoad(themeData.backgroundUrl) is not { } background) return;
         imgFadeIn.sprite = background;
-        fadeBackgroundSpeed = 1f / FrameSteps.For(fadeDuration);
+        fadeIn = FrameTween.Between(0, 1, fadeDuration);
+        fadeOut = FrameTween.Between(1, 0, fadeDuration);
         requestChangeTheme = true;
     }
 
     private void StepBackgroundFade()
     {
         if (!requestChangeTheme || imgFadeIn is null || imgFadeOut is null) return;
-        float aIn = imgFadeIn.color.a + fadeBackgroundSpeed;
-        float aOut = imgFadeOut.color.a - fadeBackgroundSpeed;
-        if (aIn >= 1 || aOut <= 0)
+        float aIn = imgFadeIn.color.a, aOut = imgFadeOut.color.a;
+        // Both step, and the first to arrive ends the cross-fade for both.
+        if (fadeIn.Advance(ref aIn) | fadeOut.Advance(ref aOut))
         {
             requestChangeTheme = false;
             imgFadeOut.sprite = null;

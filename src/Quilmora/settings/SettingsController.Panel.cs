@@ -16,8 +16,10 @@ public sealed partial class SettingsController
     public SceneObject? enableSoundButton;
     public bool requestCenterItem;
     public float centerDuration = 0.2f;
-    public float nextPositionX;
-    public float moveSpeed;
+    // The theme list's content glides to its target x by a fixed step a frame.
+    private FrameTween centring;
+    public float nextPositionX => centring.Target;
+    public float moveSpeed => centring.Step;
     public SubMusicMenu[] subMusicMenus = [];
 
     protected override void Update() => StepCenterItem();
@@ -33,8 +35,7 @@ public sealed partial class SettingsController
         float target = viewW * 0.5f - ix;
         if (target < minX) target = minX;
         else if (target > 0) target = 0;
-        nextPositionX = target;
-        moveSpeed = (nextPositionX - content.LocalPosition.X) / FrameSteps.For(centerDuration);
+        centring = FrameTween.Between(content.LocalPosition.X, target, centerDuration);
         requestCenterItem = true;
     }
 
@@ -42,12 +43,8 @@ public sealed partial class SettingsController
     {
         if (!requestCenterItem || scrollRect?.content is not { } content) return;
         var position = content.LocalPosition;
-        float x = position.X + moveSpeed;
-        if (moveSpeed >= 0 && x >= nextPositionX || moveSpeed < 0 && x <= nextPositionX)
-        {
-            x = nextPositionX;
-            requestCenterItem = false;
-        }
+        float x = position.X;
+        if (centring.Advance(ref x)) requestCenterItem = false;
         content.LocalPosition = position with { X = x };
     }
 

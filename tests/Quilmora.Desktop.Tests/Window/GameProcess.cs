@@ -23,6 +23,12 @@ public sealed class GameProcess : IDisposable
     /// <param name="folder">The folders of an earlier run to run over again, or null for new ones.</param>
     /// <param name="environment">Variables to set for the program (a null value removes one).</param>
     public GameProcess(string display, string? folder, IReadOnlyDictionary<string, string?>? environment, params string[] extraArguments)
+        : this(Executable(), display, folder, environment, extraArguments)
+    {
+    }
+
+    /// <param name="program">The program to run: an installed one instead of the one built beside these tests.</param>
+    public GameProcess(string program, string display, string? folder, IReadOnlyDictionary<string, string?>? environment, string[] extraArguments)
     {
         this.display = display;
         ownsFolder = folder is null;
@@ -31,7 +37,7 @@ public sealed class GameProcess : IDisposable
         // An earlier run over the same folder left its last snapshot: it must not pass for this run's.
         File.Delete(InspectPath);
 
-        var start = new ProcessStartInfo(Executable())
+        var start = new ProcessStartInfo(program)
         {
             UseShellExecute = false,
             RedirectStandardOutput = true,
@@ -75,10 +81,7 @@ public sealed class GameProcess : IDisposable
     public static string Executable()
     {
         var configuration = typeof(GameProcess).Assembly.GetCustomAttribute<AssemblyConfigurationAttribute>()?.Configuration ?? "Debug";
-        var root = new DirectoryInfo(AppContext.BaseDirectory);
-        while (root is not null && !File.Exists(Path.Combine(root.FullName, "Quilmora.slnx"))) root = root.Parent;
-        if (root is null) throw new InvalidOperationException($"No Quilmora.slnx above {AppContext.BaseDirectory}.");
-        var program = Path.Combine(root.FullName, "src", "Quilmora.Desktop", "bin", configuration, "net10.0",
+        var program = Path.Combine(Packaging.Root, "src", "Quilmora.Desktop", "bin", configuration, "net10.0",
                                    OperatingSystem.IsWindows() ? "Quilmora.Desktop.exe" : "Quilmora.Desktop");
         if (!File.Exists(program)) throw new FileNotFoundException($"The desktop program has not been built: {program}");
         return program;
@@ -297,6 +300,7 @@ public sealed class GameProcess : IDisposable
     {
         if (!process.WaitForExit(Patience))
             throw new Xunit.Sdk.XunitException($"The game did not end by itself. Output:\n{Output}");
+        process.WaitForExit();   // and for the last of its output
         return process.ExitCode;
     }
 

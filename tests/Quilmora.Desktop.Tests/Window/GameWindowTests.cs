@@ -13,8 +13,25 @@ public sealed class GameWindowTests(XvfbFixture display) : WindowTests(display)
     private static List<SnapshotNode> WithPiece(Snapshot s, string name) =>
         [.. s.Nodes.Where(n => n.Name == name && n.Ids.ContainsKey("pieceIndex"))];
 
-    private static Snapshot OpenPicture(GameProcess game, bool tutorial) =>
-        tutorial ? Play.OpenThroughTutorial(game, PictureID) : Play.Open(game, PictureID, Play.Playable, "the picture to open");
+    private static bool TutorialShown(Snapshot s) => s.Find("horizontalScrollSnap") is { } pages && s.Reaches(pages);
+
+    /// <summary>Clicks the picture's catalogue cell and waits for its board; dismisses the tutorial when it shows.</summary>
+    private static Snapshot OpenPicture(GameProcess game, bool tutorial)
+    {
+        if (!tutorial) return Play.Open(game, PictureID, Play.Playable, "the picture to open");
+
+        // The first picture shows the tutorial: swipe to its second page and dismiss it.
+        var board = Play.Open(game, PictureID, TutorialShown, "the tutorial");
+        return DismissTutorial(game, board);
+    }
+
+    private static Snapshot DismissTutorial(GameProcess game, Snapshot board)
+    {
+        var pages = board.Get("horizontalScrollSnap").Rect;
+        game.Drag(pages.X + pages.Width * 0.85f, pages.CentreY, pages.X + pages.Width * 0.15f, pages.CentreY, steps: 6);
+        game.ClickOn("face");
+        return game.WaitFor(s => Play.Playable(s) && s.Nodes.Any(n => n.Name == "prefabText"), "the tutorial to go");
+    }
 
     [SkippableFact]
     public void APictureOpenedWithAClickIsPlayedWithTheRealPointer()
@@ -67,5 +84,25 @@ public sealed class GameWindowTests(XvfbFixture display) : WindowTests(display)
         var board = OpenPicture(again, tutorial: false);
         Assert.Equal(placed.Order(), Play.Placed(board).Order());
         Assert.Equal(38, Play.Outlines(board).Count);
+    }
+
+    [SkippableFact]
+    public void PiecesPlacedTwoSecondsBeforeTheGameIsKilledAreThereWhenItStartsAgain()
+    {
+        var game = Start("game", "item");
+        OpenPicture(game, tutorial: true);
+        var (_, placed) = Play.PlaceMany(game, PiecesToPlace);
+        Thread.Sleep(2000);
+        game.Kill();
+
+        File.Delete(game.InspectPath);   // the next run writes its own; the last run's must not answer for it
+        var again = Launch(game.Folder, null, "--scene", "game", "--window", "540x960");
+        again.WaitFor(s => s.Find("item") is not null, "the game again");
+        again.MoveWindowToCorner();
+        // The tutorial's "seen" mark is a preference, kept when the game stops; a killed game may show it again.
+        var board = Play.Open(again, PictureID, s => Play.Playable(s) || TutorialShown(s), "the picture to open");
+        if (TutorialShown(board)) board = DismissTutorial(again, board);
+        Assert.Equal(placed.Order(), Play.Placed(board).Order());
+        Assert.Equal(40 - PiecesToPlace, Play.Outlines(board).Count);
     }
 }

@@ -8,14 +8,14 @@ namespace Quilmora.Desktop.Tests.Window;
 /// program: finishing and saving a picture, coming back to one half done, and settings kept.
 /// </summary>
 [Collection(XvfbCollection.Name)]
-public sealed class JourneyWindowTests(XvfbFixture display) : OwnFolderWindowTests(display)
+public sealed class JourneyWindowTests(XvfbFixture display) : SharedFolderWindowTests(display, "journey")
 {
     private static bool CatalogueReady(Snapshot s, string itemID) => Play.Cell(s, itemID) is { } cell && s.Reaches(cell);
 
     /// <summary>A new run of the program over this test's folders, its catalogue within reach.</summary>
     private GameProcess Run(string itemID)
     {
-        var game = Launch(folder, null, "--scene", "game", "--window", "540x960");
+        var game = Launch(Folder, null, "--scene", "game", "--window", "540x960");
         game.WaitFor(s => Play.Cell(s, itemID) is not null, "the catalogue");
         game.MoveWindowToCorner();
         game.WaitFor(s => CatalogueReady(s, itemID), "the catalogue to take taps");
@@ -69,7 +69,7 @@ public sealed class JourneyWindowTests(XvfbFixture display) : OwnFolderWindowTes
         Assert.True(MathF.Abs(sparks.CentreX - cell.CentreX) < 2 && MathF.Abs(sparks.CentreY - cell.CentreY) < 2,
                     $"the sparks start at ({sparks.CentreX}, {sparks.CentreY}), not on the cell at ({cell.CentreX}, {cell.CentreY})");
         Close(game);
-        var data = Path.Combine(folder, "data");
+        var data = Path.Combine(Folder, "data");
         Assert.True(File.Exists(Path.Combine(data, $"thumb_{itemID}.png")));
         Assert.Contains($"\"itemID\":{itemID},\"isFinished\":true", File.ReadAllText(Path.Combine(data, "game_data_local_state.json")), StringComparison.Ordinal);
 

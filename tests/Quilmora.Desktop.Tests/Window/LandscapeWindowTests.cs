@@ -8,11 +8,11 @@ namespace Quilmora.Desktop.Tests.Window;
 /// game, and the keyboard.
 /// </summary>
 [Collection(XvfbCollection.Name)]
-public sealed class LandscapeWindowTests(XvfbFixture display) : OwnFolderWindowTests(display)
+public sealed class LandscapeWindowTests(XvfbFixture display) : SharedFolderWindowTests(display, "landscape")
 {
     private string Photo(string name)
     {
-        var photo = Path.Combine(folder, name);
+        var photo = Path.Combine(Folder, name);
         File.WriteAllBytes(photo, PhotoLike.Make(800, 600, seed: 5).EncodeToPNG());
         return photo;
     }
@@ -31,7 +31,7 @@ public sealed class LandscapeWindowTests(XvfbFixture display) : OwnFolderWindowT
     public void AWideWindowShowsTheLandscapeLayoutWhoseSmallestPictureIsSolvedWithTheRealPointer(int width, int height)
     {
         var (itemID, pieces) = Play.PicturesBySize()[0];
-        var game = Launch(folder, null, "--scene", "game", "--window", $"{width}x{height}", "--import", Photo("wide.png"));
+        var game = Launch(Folder, null, "--scene", "game", "--window", $"{width}x{height}", "--import", Photo("wide.png"));
         var asking = game.WaitFor(s => s.Find("btnPieces60") is { Input: true }, "the dialog asking how many pieces");
         game.MoveWindowToCorner();
         asking = game.Fresh();
@@ -77,7 +77,7 @@ public sealed class LandscapeWindowTests(XvfbFixture display) : OwnFolderWindowT
     [SkippableFact]
     public void TurningTheWindowMidGameKeepsThePlacedPiecesTheStripAndTheCataloguesScrollPosition()
     {
-        var game = Launch(folder, null, "--scene", "game", "--window", "540x960");
+        var game = Launch(Folder, null, "--scene", "game", "--window", "540x960");
         game.WaitFor(s => Play.Cell(s, "1") is { } cell && s.Reaches(cell), "the catalogue");
         game.MoveWindowToCorner();
         // Scrolled down a little: the picture's cell is still in view.
@@ -118,7 +118,7 @@ public sealed class LandscapeWindowTests(XvfbFixture display) : OwnFolderWindowT
     [SkippableFact]
     public void TheKeysZoomPanAndRecentreThePictureCloseCardsAndDialogsFirstAndPressTheirMainButton()
     {
-        var game = Launch(folder, null, "--scene", "game", "--window", "1600x900", "--import", Photo("first.png"), "--import", Photo("second.png"));
+        var game = Launch(Folder, null, "--scene", "game", "--window", "1600x900", "--import", Photo("first.png"), "--import", Photo("second.png"));
         game.WaitFor(s => s.Find("btnPieces60") is { Input: true }, "the dialog asking how many pieces");
         game.MoveWindowToCorner();
         // Escape cancels the first photo's dialog; the second is offered, and Enter takes its main length.

@@ -52,16 +52,6 @@ internal static class Play
         return game.WaitFor(opened, what);
     }
 
-    /// <summary>Opens the first picture of a run, which shows the tutorial: swipes to its second page, dismisses it and waits for the board.</summary>
-    public static Snapshot OpenThroughTutorial(GameProcess game, string itemID)
-    {
-        var board = Open(game, itemID, s => s.Find("horizontalScrollSnap") is { } pages && s.Reaches(pages), "the tutorial");
-        var pages = board.Get("horizontalScrollSnap").Rect;
-        game.Drag(pages.X + pages.Width * 0.85f, pages.CentreY, pages.X + pages.Width * 0.15f, pages.CentreY, steps: 6);
-        game.ClickOn("face");
-        return game.WaitFor(s => Playable(s) && s.Nodes.Any(n => n.Name == "prefabText"), "the tutorial to go");
-    }
-
     /// <summary>Leaves the picture with its back button and waits for the catalogue to take taps again.</summary>
     public static Snapshot Back(GameProcess game, string itemID)
     {

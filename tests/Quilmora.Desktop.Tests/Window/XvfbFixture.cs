@@ -9,9 +9,9 @@ namespace Quilmora.Desktop.Tests.Window;
 /// </summary>
 public sealed class XvfbFixture : IDisposable
 {
-    // Room for the widest window the tests open (2560 x 1080) and the tallest (1080 x 1440 and more fit at 540 x 960 scale).
+    // Room for the widest window the tests open, 2560 x 1080.
     public const int ScreenWidth = 2560, ScreenHeight = 1440;
-    private static readonly string[] NeededTools = ["xdotool", "import"];
+    private static readonly string[] NeededTools = ["xdotool", "import", "xprop"];
 
     private readonly Process? server;
 
@@ -25,7 +25,7 @@ public sealed class XvfbFixture : IDisposable
         var missing = NeededTools.Where(tool => Tools.Find(tool) is null).ToList();
         if (missing.Count > 0)
         {
-            SkipReason = $"Missing {string.Join(", ", missing)} (apt-get install xdotool imagemagick), so the window tests cannot run.";
+            SkipReason = $"Missing {string.Join(", ", missing)} (apt-get install xdotool imagemagick x11-utils), so the window tests cannot run.";
             return;
         }
 
