@@ -5,7 +5,8 @@ using Quilmora.Bench;
 // document of a shipped piece list; "compare NODE_SCRIPT OUT SVG..." runs the side-by-side comparison
 // on each document; "window OPTION..." opens the desktop window on the 900-piece board scene with
 // the desktop program's options (window.sh measures it); "import-frames" times the game's frames
-// while a photo is made into a puzzle; anything else goes to BenchmarkDotNet.
+// while a photo is made into a puzzle; "progress-frames" times the frames of the 900-piece board while
+// its placements are written in play; anything else goes to BenchmarkDotNet.
 switch (args.FirstOrDefault())
 {
     case "fixture":
@@ -18,6 +19,8 @@ switch (args.FirstOrDefault())
         return Compare.Run(args[1], args[2], args[3..]);
     case "import-frames":
         return ImportFrames.Run();
+    case "progress-frames":
+        return ProgressFrames.Run();
     case "window":
         var pieces = BoardScene.LargestPicture();
         Quilmora.Platform.SceneCatalog.Register("board", BoardScene.Build(pieces, BoardScene.Sprites(pieces)));

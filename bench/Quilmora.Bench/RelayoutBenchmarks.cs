@@ -25,7 +25,7 @@ public class RelayoutBenchmarks
         if (!host.RunUntil(() => VerticalListViewController.instance is { listGameData.Count: > 0 }, 5))
             throw new InvalidOperationException("The catalogue never filled.");
         var list = VerticalListViewController.instance!;
-        var largest = list.listGameData.MaxBy(item => Json.FromJson<PieceDataList>(PictureSources.PieceListText(item)).dataList.Count)!;
+        var largest = list.listGameData.MaxBy(item => PictureSources.PieceList(item).dataList.Count)!;
         host.RunFor(1);
         var cell = new SceneObject("benchCell", host.Canvas);
         cell.AddComponent<ItemDataSource>().gameData = largest;

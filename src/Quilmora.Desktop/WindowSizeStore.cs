@@ -1,4 +1,3 @@
-using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
 using Quilmora.Platform;
 
@@ -9,50 +8,27 @@ internal sealed class WindowSizeStore(string configDir)
 {
     public const string FileName = "window.json";
 
-    public string FilePath { get; } = Path.Combine(configDir, FileName);
+    private readonly FileStore<SavedSize> file = FileStores.Json<SavedSize>(Path.Combine(configDir, FileName));
 
-    // False when a damaged file could not be kept aside: it is not saved over.
-    private bool writable = true;
+    public string FilePath => file.Path;
 
     /// <summary>The size saved last time, or the default size when none was saved or the file is unusable.</summary>
     public WindowSize Load()
     {
-        AtomicFile.RemoveLeftovers(FilePath);
-        string text;
-        try
-        {
-            if (!File.Exists(FilePath)) return WindowSize.Default;
-            text = File.ReadAllText(FilePath);
-        }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
-        {
-            writable = false;                 // unread is not damaged: leave it for the next run
-            return WindowSize.Default;
-        }
-
-        try
-        {
-            var saved = Json.FromJson<SavedSize>(text);
-            var size = new WindowSize(saved.width, saved.height);
-            return size.IsSensible ? size : WindowSize.Default;
-        }
-        catch (JsonException)
-        {
-            writable = AtomicFile.KeepAside(FilePath) is not null;
-            return WindowSize.Default;
-        }
+        if (file.Read().Value is not { } saved) return WindowSize.Default;
+        var size = new WindowSize(saved.width, saved.height);
+        return size.IsSensible ? size : WindowSize.Default;
     }
 
     /// <summary>Saves the size; a size no window could have is not saved, and a failed write only costs the size.</summary>
     public void Save(WindowSize size)
     {
-        if (!size.IsSensible || !writable) return;
+        if (!size.IsSensible || !file.Writable) return;
         try
         {
-            AtomicFile.WriteAllText(FilePath, Json.ToJson(new SavedSize { width = size.Width, height = size.Height }));
+            file.Write(new SavedSize { width = size.Width, height = size.Height });
         }
-        catch (IOException) { }
-        catch (UnauthorizedAccessException) { }
+        catch (StoreWriteException) { }
     }
 
     internal sealed class SavedSize : IJsonRecord<SavedSize>

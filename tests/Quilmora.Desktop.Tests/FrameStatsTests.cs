@@ -1,9 +1,15 @@
 using Quilmora.Desktop;
+using Quilmora.Platform;
+using Quilmora.Tests.Services;
 
 namespace Quilmora.Desktop.Tests;
 
-public class FrameStatsTests
+public sealed class FrameStatsTests : IDisposable
 {
+    private readonly string folder = Directory.CreateTempSubdirectory("quilmora-stats-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
     [Fact]
     public void PresentedAndSkippedFramesAreCountedAndTimedApart()
     {
@@ -23,5 +29,28 @@ public class FrameStatsTests
         var lines = FrameStats.Describe(frames, seconds: 2.2, frameTime: 0.1f).Split('\n');
         Assert.Equal("presented 2, skipped 20 (nothing new to show)", lines[1]);
         Assert.EndsWith("(after the first second): none", lines[2]);
+    }
+
+    private static readonly List<(double, bool)> SomeFrames = [.. Enumerable.Repeat((5.0, true), 30)];
+
+    // --frame-stats /dev/null, or a pipe a script reads: the figures go in, and the node stays what it was.
+    [Fact]
+    public void APipeIsWrittenInPlace()
+    {
+        var pipe = SpecialFiles.Fifo(Path.Combine(folder, "stats"));
+        var reader = Task.Run(() => File.ReadAllText(pipe));
+        SpecialFiles.WithinSeconds(() => FrameStats.Write(pipe, SomeFrames, 1, 0.1f));
+        Assert.StartsWith("frames 30 in 1.00 s", SpecialFiles.WithinSeconds(() => reader.Result));
+        Assert.Equal(PathKind.Other, PathKinds.Of(pipe));
+        Assert.Equal(["stats"], Directory.GetFileSystemEntries(folder).Select(Path.GetFileName));
+    }
+
+    [SkippableFact]
+    public void ADeviceNodeIsWrittenInPlace()
+    {
+        var node = SpecialFiles.NullDevice(Path.Combine(folder, "null"));
+        FrameStats.Write(node, SomeFrames, 1, 0.1f);
+        Assert.Equal(PathKind.Other, PathKinds.Of(node));
+        Assert.Equal(["null"], Directory.GetFileSystemEntries(folder).Select(Path.GetFileName));
     }
 }

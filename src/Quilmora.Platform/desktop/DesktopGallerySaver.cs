@@ -37,7 +37,8 @@ public sealed class DesktopGallerySaver(string picturesFolder) : IGallerySaver
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            return $"Could not save the picture in {Path.Combine(PicturesFolder, album)}: {error.Message}";
+            // The folder is the player's own; the hidden name the write went through is not.
+            return $"The picture could not be saved in {Path.Combine(PicturesFolder, album)}: {WriteProblems.Words(error)}";
         }
     }
 }

@@ -4,22 +4,21 @@ namespace Quilmora.Platform;
 /// One run of the app, as every host runs it: the services, the data folder and the preferences
 /// installed before the scene wakes; going to the background and back (the preferences saved on
 /// the way out, since an app there may be ended unseen); quitting (quit notices, then the
-/// preferences saved); and, on dispose, the scene destroyed and every static of the engine put
-/// back as it was before the run, so the next run starts from nothing. One run at a time: a
-/// second is refused while the first is not disposed.
+/// preferences saved); and, on dispose, the scene destroyed. The run owns all of it in a context
+/// of its own (<see cref="RunContext"/>), entered by the thread that makes it and by whatever steps
+/// its engine, so the next run starts from nothing and runs on other threads never meet it.
 /// </summary>
 public sealed class AppRun : IDisposable
 {
-    private bool disposed;
-
     public AppRun(HostServices services, string dataDir, string configDir)
     {
         ArgumentNullException.ThrowIfNull(services);
-        Engine = new Engine();
-        Engine.Claim();   // refuses before anything shared is touched
+        var context = new RunContext();
+        context.Enter();
         Services.Install(services);
         Application.PersistentDataPath = dataDir;
         PlayerPrefs.Open(configDir);
+        Engine = new Engine(context);
     }
 
     public Engine Engine { get; }
@@ -41,15 +40,6 @@ public sealed class AppRun : IDisposable
         PlayerPrefs.Save();
     }
 
-    /// <summary>Destroys the scene and resets the services, the preferences, the data path and the resources folder.</summary>
-    public void Dispose()
-    {
-        if (disposed) return;
-        disposed = true;
-        Engine.Dispose();
-        Services.Reset();
-        PlayerPrefs.Close();
-        Application.Reset();
-        Resources.ResetRoot();
-    }
+    /// <summary>Destroys the scene; the calling thread leaves the run, with its services, preferences and folders.</summary>
+    public void Dispose() => Engine.Dispose();
 }

@@ -6,21 +6,28 @@ namespace Quilmora.Platform;
 /// Runs one scene: builds it under the canvas, wakes and starts it, steps it frame by frame
 /// (clock, behaviours waiting to start, touches and their events, Update, routines, then the late
 /// phase: layouts and audio), draws it and describes it for testers. A host owns one engine and
-/// feeds it frames. One engine runs at a time in a process, since the clock, the input, the
-/// services and the preferences are shared by all of it: loading a second one while the first
-/// still runs is refused.
+/// feeds it frames. The engine belongs to one run (<see cref="RunContext"/>): whatever steps it,
+/// wakes it, pauses it or ends it enters that run first, so the behaviours see the run's clock,
+/// input, services and slots, and any number of engines run side by side on their own threads.
 /// </summary>
 public sealed class Engine : IDisposable
 {
     public const float ScreenWidth = 1080f, ScreenHeight = 1920f;
 
+    private static readonly RunLocal<Engine?> running = new();
+
+    private readonly RunContext context;
     private readonly EventSystem events = new();
     private readonly Action[] latePhase;
     private bool paused;
     private bool disposed;
 
-    public Engine()
+    /// <summary>An engine of a run of its own, with nothing installed (no services, folders or preferences).</summary>
+    public Engine() : this(new RunContext()) { }
+
+    internal Engine(RunContext context)
     {
+        this.context = context;
         Canvas = new SceneObject("Canvas")
         {
             SizeDelta = new Vector2(ScreenWidth, ScreenHeight),
@@ -30,8 +37,8 @@ public sealed class Engine : IDisposable
         latePhase = [FrameLoop.SettleLayouts, static () => Services.Audio.Update()];
     }
 
-    /// <summary>The engine whose scene is loaded and not yet disposed, if any.</summary>
-    internal static Engine? Running { get; private set; }
+    /// <summary>The engine of the calling thread's run, once its scene is loaded and until it is disposed.</summary>
+    internal static Engine? Running => running.Value;
 
     internal FrameLoop FrameLoop { get; }
 
@@ -79,24 +86,6 @@ public sealed class Engine : IDisposable
         if (Running is { } engine) Interlocked.Increment(ref engine.sceneVersion);
     }
 
-    /// <summary>
-    /// Makes this the running engine, with the clock and input started from nothing. Refused with
-    /// a clear error, and nothing changed, while another one runs.
-    /// </summary>
-    internal void Claim()
-    {
-        ObjectDisposedException.ThrowIf(disposed, this);
-        if (Running == this) return;
-        if (Running is not null)
-            throw new InvalidOperationException(
-                "Another engine is still running in this process. Only one runs at a time, since the clock, input, services "
-                + "and preferences are shared by the whole process: dispose the host of the first one (HeadlessHost.Dispose) before starting another.");
-        Running = this;
-        Time.Reset();
-        Input.Reset();
-        Routines.Clear();
-    }
-
     /// <summary>Builds the scene under the canvas, then wakes every behaviour, then starts every one.</summary>
     /// <param name="frameTime">
     /// The length of the frames the host is about to run. Wake and start steps see it as
@@ -107,7 +96,9 @@ public sealed class Engine : IDisposable
     {
         if (!(frameTime > 0) || float.IsInfinity(frameTime))
             throw new ArgumentOutOfRangeException(nameof(frameTime), frameTime, "A frame lasts a positive, finite number of seconds.");
-        Claim();
+        ObjectDisposedException.ThrowIf(disposed, this);
+        context.Enter();
+        running.Value = this;
         Time.BeginFirstFrame(frameTime);
         buildScene(Canvas);
         Canvas.IsLiveRoot = true;
@@ -118,6 +109,7 @@ public sealed class Engine : IDisposable
 
     public void Step(float deltaTime, FrameInput input)
     {
+        context.Enter();
         Time.Advance(deltaTime);
         FrameLoop.StartWaiting();          // behaviours added or activated since the last frame
         Input.Sample(input);
@@ -130,6 +122,7 @@ public sealed class Engine : IDisposable
     /// <summary>The app went to the background (true) or came back (false).</summary>
     public void SetPaused(bool value)
     {
+        context.Enter();
         if (paused == value) return;
         paused = value;
         foreach (var behaviour in Lifecycle.ActiveBehaviours(Canvas))
@@ -139,6 +132,7 @@ public sealed class Engine : IDisposable
     /// <summary>The app is ending (the window closed): every woken behaviour hears it, active or not.</summary>
     public void Quit()
     {
+        context.Enter();
         foreach (var node in Canvas.SelfAndDescendants())
             foreach (var behaviour in node.Components.OfType<Behaviour>().ToList())
                 if (behaviour.IsAwake && !behaviour.IsDestroyed) behaviour.RunQuit();
@@ -152,19 +146,18 @@ public sealed class Engine : IDisposable
     public IReadOnlyList<InspectedNode> Inspect() => Inspector.Describe(Canvas);
 
     /// <summary>
-    /// Ends the scene: every woken behaviour hears OnDestroy (so it can take itself out of any
-    /// static it filled), routines stop, and the clock and input start from nothing for the next engine.
+    /// Ends the scene and its run: every woken behaviour hears OnDestroy, routines stop, and the
+    /// calling thread leaves the run (a next run starts from nothing, in a context of its own).
     /// </summary>
     public void Dispose()
     {
         if (disposed) return;
         disposed = true;
+        context.Enter();
         Template.Destroy(Canvas);
-        if (Running != this) return;
         FrameLoop.Clear();
         Routines.Clear();
-        Input.Reset();
-        Time.Reset();
-        Running = null;
+        running.Value = null;
+        context.Leave();
     }
 }

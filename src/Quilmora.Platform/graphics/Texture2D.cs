@@ -13,8 +13,8 @@ public enum FilterMode { Point, Bilinear }
 /// </summary>
 public sealed class Texture2D
 {
-    [ThreadStatic] private static LiveTally? tally;
-    private static LiveTally Tally => tally ??= new LiveTally();
+    private static readonly RunLocal<LiveTally> tally = new(static () => new LiveTally());
+    private static LiveTally Tally => tally.Value;
 
     private readonly LiveTally madeOn = Tally;
     private Color32[] pixels;
@@ -29,8 +29,8 @@ public sealed class Texture2D
     }
 
     /// <summary>
-    /// Textures made on this thread and not yet destroyed: a test that closes a picture can check
-    /// that it left none behind.
+    /// Textures made by the calling thread's run (its own thread, its tasks and parallel loops) and
+    /// not yet destroyed: a test that closes a picture can check that it left none behind.
     /// </summary>
     public static int LiveCount => Tally.Count;
 

@@ -9,8 +9,8 @@ namespace Quilmora.Platform;
 /// </summary>
 public sealed class VectorSprite
 {
-    [ThreadStatic] private static LiveTally? tally;
-    private static LiveTally Tally => tally ??= new LiveTally();
+    private static readonly RunLocal<LiveTally> tally = new(static () => new LiveTally());
+    private static LiveTally Tally => tally.Value;
 
     private readonly LiveTally madeOn = Tally;
 
@@ -25,7 +25,7 @@ public sealed class VectorSprite
         madeOn.Add();
     }
 
-    /// <summary>Vector sprites made on this thread and not yet destroyed (see <see cref="Texture2D.LiveCount"/>).</summary>
+    /// <summary>Vector sprites made by the calling thread's run and not yet destroyed (see <see cref="Texture2D.LiveCount"/>).</summary>
     public static int LiveCount => Tally.Count;
 
     public Vector2[] Vertices { get; }

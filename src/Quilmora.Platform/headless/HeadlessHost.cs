@@ -6,7 +6,9 @@ namespace Quilmora.Platform.Headless;
 /// <summary>
 /// Runs a scene without a window: recording services, a fixed frame time, its own folders and
 /// scripted fingers. Press, Move, Release and Scroll set what the next frame sees; Tap and Drag
-/// step frames themselves. Positions are in screen space.
+/// step frames themselves. Positions are in screen space. Each run is a context of its own: the
+/// thread that starts or steps the host is in its run (the engine's and the game's statics are
+/// this run's there), so hosts on other threads run beside it without meeting it.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
@@ -56,8 +58,7 @@ public sealed class HeadlessHost : IDisposable
     public RecordingFileChooser FileChooser { get; private set; } = new();
 
     /// <summary>
-    /// Installs fresh recording services and the folders, builds the scene, wakes it and starts it.
-    /// Refused while another host's run (or a window's) has not been disposed.
+    /// Installs fresh recording services and the folders in a new run, builds the scene, wakes it and starts it.
     /// </summary>
     public void Start()
     {
@@ -66,6 +67,7 @@ public sealed class HeadlessHost : IDisposable
                                         new RecordingFileChooser(), new RecordingLog());
         run?.Dispose();
         run = new AppRun(services, DataDir, ConfigDir);
+        if (options.ResourcesRoot is not null) Resources.Root = options.ResourcesRoot;
         Audio = (RecordingAudioDevice)services.Audio;
         Clipboard = (RecordingClipboard)services.Clipboard;
         GallerySaver = (RecordingGallerySaver)services.GallerySaver;
@@ -90,8 +92,8 @@ public sealed class HeadlessHost : IDisposable
     }
 
     /// <summary>
-    /// Ends this run as closing the app would (quit notices, preferences saved, the scene destroyed
-    /// and the engine's statics reset), then starts a new one over the same folders.
+    /// Ends this run as closing the app would (quit notices, preferences saved, the scene destroyed),
+    /// then starts a new one, which shares nothing with it but the folders.
     /// </summary>
     public void Restart()
     {
@@ -245,7 +247,7 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Going to the background (true) saves the preferences, as a phone's app would.</summary>
     public void Pause(bool paused) => Run.Pause(paused);
 
-    /// <summary>Ends the run without quit notices (the scene is destroyed, the engine's statics reset) and removes the temporary folders.</summary>
+    /// <summary>Ends the run without quit notices (the scene is destroyed, the thread leaves the run) and removes the temporary folders.</summary>
     public void Dispose()
     {
         run?.Dispose();

@@ -16,5 +16,8 @@ public sealed class HeadlessOptions
     public string? ConfigDir { get; init; }
     public string? PicturesDir { get; init; }
 
+    /// <summary>The packaged resources the run reads; the assets folder beside the binaries when null.</summary>
+    public string? ResourcesRoot { get; init; }
+
     public ulong RandomSeed { get; init; } = SeededRandom.DefaultSeed;
 }

@@ -5,55 +5,54 @@ namespace Quilmora.Platform;
 /// <summary>
 /// The touches of the current frame, worked out from what the host samples: a finger seen now
 /// and not before has begun, one seen in both frames moved or stayed, one gone has ended (at its
-/// last position). Also the wheel, the back key and the other keys pressed this frame.
+/// last position). Also the wheel, the back key and the other keys pressed this frame. Each run has its own (that of
+/// the calling thread's run), starting with no finger down.
 /// </summary>
 public static class Input
 {
-    // Kept from frame to frame, so sampling a frame allocates nothing.
-    private static readonly Dictionary<int, Vector2> previous = [];
-    private static readonly List<Touch> touches = [];
-    private static readonly HashSet<int> seen = [];
-    private static readonly List<KeyValuePair<int, Vector2>> ended = [];
+    // One run's touches, kept from frame to frame, so sampling a frame allocates nothing.
+    private sealed class State
+    {
+        public readonly Dictionary<int, Vector2> Previous = [];
+        public readonly List<Touch> Touches = [];
+        public readonly HashSet<int> Seen = [];
+        public readonly List<KeyValuePair<int, Vector2>> Ended = [];
+        public readonly List<string> DroppedFiles = [];
+        public readonly List<Key> KeysPressed = [];
+        public float ScrollAmount;
+        public Vector2 ScrollPosition;
+        public bool BackPressed;
+        public Vector2? SecondaryClick;
+    }
 
-    public static IReadOnlyList<Touch> Touches => touches;
-    internal static List<Touch> TouchList => touches;
-    public static int touchCount => touches.Count;
-    public static Touch GetTouch(int index) => touches[index];
+    private static readonly RunLocal<State> state = new(static () => new State());
+
+    public static IReadOnlyList<Touch> Touches => state.Value.Touches;
+    internal static List<Touch> TouchList => state.Value.Touches;
+    public static int touchCount => state.Value.Touches.Count;
+    public static Touch GetTouch(int index) => state.Value.Touches[index];
 
     /// <summary>Wheel notches this frame; positive when the wheel turns away from the player, as a zoom in.</summary>
-    public static float ScrollAmount { get; private set; }
-    public static Vector2 ScrollPosition { get; private set; }
-    public static bool BackPressed { get; private set; }
+    public static float ScrollAmount => state.Value.ScrollAmount;
+    public static Vector2 ScrollPosition => state.Value.ScrollPosition;
+    public static bool BackPressed => state.Value.BackPressed;
 
     /// <summary>Whether the key was pressed this frame (or repeated, held down).</summary>
-    public static bool GetKeyDown(Key key) => keysPressed.Contains(key);
+    public static bool GetKeyDown(Key key) => state.Value.KeysPressed.Contains(key);
 
     /// <summary>Whether any key was pressed this frame, the back key included.</summary>
-    public static bool AnyKeyDown => keysPressed.Count > 0 || BackPressed;
-
-    private static readonly List<Key> keysPressed = [];
+    public static bool AnyKeyDown => state.Value.KeysPressed.Count > 0 || state.Value.BackPressed;
 
     /// <summary>A right click this frame (on the desktop), in screen space; null in most frames.</summary>
-    public static Vector2? SecondaryClick { get; private set; }
+    public static Vector2? SecondaryClick => state.Value.SecondaryClick;
 
     /// <summary>Files dropped on the window this frame; empty in most frames.</summary>
-    public static IReadOnlyList<string> DroppedFiles => droppedFiles;
-
-    private static readonly List<string> droppedFiles = [];
-
-    internal static void Reset()
-    {
-        previous.Clear();
-        touches.Clear();
-        ScrollAmount = 0;
-        BackPressed = false;
-        keysPressed.Clear();
-        droppedFiles.Clear();
-        SecondaryClick = null;
-    }
+    public static IReadOnlyList<string> DroppedFiles => state.Value.DroppedFiles;
 
     internal static void Sample(FrameInput input)
     {
+        var now = state.Value;
+        var (touches, seen, previous, ended) = (now.Touches, now.Seen, now.Previous, now.Ended);
         touches.Clear();
         seen.Clear();
         foreach (var sample in input.Pointers)
@@ -77,13 +76,13 @@ public static class Input
 
         previous.Clear();
         foreach (var sample in input.Pointers) previous.TryAdd(sample.FingerId, sample.Position);
-        ScrollAmount = input.ScrollAmount;
-        ScrollPosition = input.ScrollPosition;
-        BackPressed = input.BackPressed;
-        keysPressed.Clear();
-        keysPressed.AddRange(input.KeysPressed);
-        droppedFiles.Clear();
-        droppedFiles.AddRange(input.DroppedFiles);
-        SecondaryClick = input.SecondaryClick;
+        now.ScrollAmount = input.ScrollAmount;
+        now.ScrollPosition = input.ScrollPosition;
+        now.BackPressed = input.BackPressed;
+        now.KeysPressed.Clear();
+        now.KeysPressed.AddRange(input.KeysPressed);
+        now.DroppedFiles.Clear();
+        now.DroppedFiles.AddRange(input.DroppedFiles);
+        now.SecondaryClick = input.SecondaryClick;
     }
 }

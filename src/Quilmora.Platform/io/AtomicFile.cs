@@ -9,6 +9,8 @@ namespace Quilmora.Platform;
 /// folder, then moved over the old one, so a crash or a full disk never leaves half a file.
 /// The temporary file is ".NAME.GUID.tmp", hidden, and never read as the file itself; a process
 /// killed mid-write leaves it behind, and the stores sweep such leftovers when they open.
+/// Only a regular file is ever replaced: a device or a named pipe at the path (/dev/null, a pipe a
+/// tester reads) is written in place, as it would be by any program that writes to it.
 /// </summary>
 public static class AtomicFile
 {
@@ -24,15 +26,17 @@ public static class AtomicFile
     private static readonly UTF8Encoding Utf8WithBom = new(encoderShouldEmitUTF8Identifier: true);
     private static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
 
-    public static void WriteAllText(string path, string text, bool withBom = false)
+    public static void WriteAllText(string path, string text, bool withBom = false) => WriteAllBytes(path, Utf8(text, withBom));
+
+    /// <summary>The text in UTF-8, after a byte-order mark when <paramref name="withBom"/>.</summary>
+    internal static byte[] Utf8(string text, bool withBom)
     {
         var encoding = withBom ? Utf8WithBom : Utf8NoBom;
         var preamble = encoding.GetPreamble();
-        var body = encoding.GetBytes(text);
-        var bytes = new byte[preamble.Length + body.Length];
+        var bytes = new byte[preamble.Length + encoding.GetByteCount(text)];
         preamble.CopyTo(bytes, 0);
-        body.CopyTo(bytes, preamble.Length);
-        WriteAllBytes(path, bytes);
+        encoding.GetBytes(text, 0, text.Length, bytes, preamble.Length);
+        return bytes;
     }
 
     /// <summary>
@@ -41,6 +45,12 @@ public static class AtomicFile
     /// </summary>
     public static void WriteAllBytes(string path, byte[] bytes, bool overwrite = true)
     {
+        if (PathKinds.Of(path) == PathKind.Other)
+        {
+            if (!overwrite) throw new IOException($"{path} is already there.");
+            WriteInPlace(path, bytes);
+            return;
+        }
         var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
         Directory.CreateDirectory(folder);
         var temp = Path.Combine(folder, TempStart(Path.GetFileName(path)) + Guid.NewGuid().ToString("N") + TempEnd);
@@ -60,15 +70,21 @@ public static class AtomicFile
         }
     }
 
+    private static void WriteInPlace(string path, byte[] bytes)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
+        stream.Write(bytes);
+    }
+
     /// <summary>
     /// Moves a file that could not be read out of the way, as "name.damaged" (or "name.damaged.2" and
     /// so on when anything, file, folder or link, has the name), so that nothing the player made is
-    /// deleted or overwritten. Returns the new path, or null when there was nothing to move or it
+    /// deleted or overwritten. Returns the new path, or null when there was no regular file to move or it
     /// could not be moved; the caller must then leave the file alone.
     /// </summary>
     public static string? KeepAside(string path)
     {
-        if (!File.Exists(path)) return null;
+        if (!PathKinds.IsRegularFile(path)) return null;
         for (int n = 1; n <= MaxKeptAside; n++)
         {
             var target = n == 1 ? path + ".damaged" : $"{path}.damaged.{n}";
@@ -91,12 +107,33 @@ public static class AtomicFile
     /// </summary>
     public static void RemoveLeftovers(string path)
     {
-        var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
         var start = TempStart(Path.GetFileName(path));
+        Sweep(Path.GetDirectoryName(Path.GetFullPath(path))!, name => IsTempOf(name, start));
+    }
+
+    /// <summary>
+    /// Deletes the temporary files that writes of any file of <paramref name="folder"/> whose name
+    /// <paramref name="isTarget"/> accepts left behind, for files that are written before anything
+    /// names them. Names short enough to be kept whole in the temporary name only.
+    /// </summary>
+    public static void RemoveLeftovers(string folder, Func<string, bool> isTarget) =>
+        Sweep(Path.GetFullPath(folder), name => TargetOf(name) is { } target && isTarget(target));
+
+    /// <summary>The name of the file a temporary name was made for, when this class made it and kept that name whole.</summary>
+    private static string? TargetOf(string tempName)
+    {
+        int end = tempName.Length - GuidLength - TempEnd.Length - 1;     // the dot before the GUID
+        if (end < 2 || tempName[0] != '.') return null;
+        var target = tempName[1..end];
+        return IsTempOf(tempName, TempStart(target)) ? target : null;
+    }
+
+    private static void Sweep(string folder, Func<string, bool> isLeftover)
+    {
         try
         {
             foreach (var file in Directory.EnumerateFiles(folder, "*" + TempEnd))
-                if (IsTempOf(Path.GetFileName(file), start)) TryDelete(file);
+                if (isLeftover(Path.GetFileName(file)) && PathKinds.IsRegularFile(file)) TryDelete(file);
         }
         catch (DirectoryNotFoundException) { }
         catch (IOException) { }

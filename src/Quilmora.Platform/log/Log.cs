@@ -10,22 +10,22 @@ public interface ILogSink
 
 /// <summary>
 /// The one way engine and game code tell the outside world something (a file that could not be
-/// saved, a program that could not be started). The host installs the sink for its run; outside a
-/// run, and after it, messages go to the console.
+/// saved, a program that could not be started). The host installs the sink for its run, and a
+/// message goes to that of the calling thread's run; outside a run, and after it, to the console.
 /// </summary>
 public static class Log
 {
-    private static ILogSink sink = ConsoleLogSink.Instance;
+    private static readonly RunLocal<ILogSink> sink = new(static () => ConsoleLogSink.Instance);
 
-    public static ILogSink Sink => sink;
+    public static ILogSink Sink => sink.Value;
 
-    public static void Info(string message) => sink.Write(LogLevel.Info, message);
+    public static void Info(string message) => sink.Value.Write(LogLevel.Info, message);
 
-    public static void Warning(string message) => sink.Write(LogLevel.Warning, message);
+    public static void Warning(string message) => sink.Value.Write(LogLevel.Warning, message);
 
-    internal static void Install(ILogSink? runSink) => sink = runSink ?? ConsoleLogSink.Instance;
+    internal static void Install(ILogSink? runSink) => sink.Value = runSink ?? ConsoleLogSink.Instance;
 
-    internal static void Reset() => sink = ConsoleLogSink.Instance;
+    internal static void Reset() => sink.Value = ConsoleLogSink.Instance;
 }
 
 /// <summary>Prints messages with the game's name in front: notices on the standard output, warnings on the error output.</summary>

@@ -1,25 +1,26 @@
-using System.Text.Json;
-
 namespace Quilmora.Platform;
 
 /// <summary>
 /// The preference store: integers by key, kept in memory and written to one JSON file ("prefs.json")
 /// on <see cref="Save"/>. The host opens it on a folder before the scene wakes and saves it when the
-/// app goes to the background and when it closes.
+/// app goes to the background and when it closes. Each run has its own (that of the calling
+/// thread's run), closed until the host opens it.
 /// </summary>
 public static class PlayerPrefs
 {
     public const string FileName = "prefs.json";
 
-    private static Dictionary<string, int> values = new(StringComparer.Ordinal);
-    private static string? filePath;
-    private static bool changed;
+    private sealed class Store(FileStore<SortedDictionary<string, int>> file, Dictionary<string, int> values)
+    {
+        public readonly FileStore<SortedDictionary<string, int>> File = file;
+        public readonly Dictionary<string, int> Values = values;
+        public bool Changed;
+    }
 
-    // False when a file that could not be read is still in its place: it is not saved over.
-    private static bool writable;
+    private static readonly RunLocal<Store?> opened = new();
 
     /// <summary>The file the store reads and writes, once opened.</summary>
-    public static string FilePath => filePath ?? throw new InvalidOperationException("PlayerPrefs.Open has not been called by the host yet.");
+    public static string FilePath => Opened().File.Path;
 
     /// <summary>
     /// Loads the store from "prefs.json" in <paramref name="folder"/>, dropping whatever was in memory.
@@ -28,37 +29,31 @@ public static class PlayerPrefs
     /// </summary>
     public static void Open(string folder)
     {
-        filePath = Path.Combine(Path.GetFullPath(folder), FileName);
-        AtomicFile.RemoveLeftovers(filePath);
-        (values, writable) = Load(filePath);
-        changed = false;
-    }
-
-    /// <summary>Forgets the store without saving it: the run that opened it has ended (and saved what it meant to keep).</summary>
-    internal static void Close()
-    {
-        values = new Dictionary<string, int>(StringComparer.Ordinal);
-        filePath = null;
-        changed = false;
+        var file = FileStores.Json(Path.Combine(folder, FileName), Json.EngineType<SortedDictionary<string, int>>());
+        var read = file.Read();
+        opened.Value = new Store(file, new Dictionary<string, int>(read.Value ?? [], StringComparer.Ordinal));
+        if (read.Failed)
+            Log.Warning($"Preferences in {file.Path} could not be read ({read.Problem}); {read.Fate}; starting from the defaults.");
     }
 
     public static int GetInt(string key, int defaultValue = 0) =>
-        Opened().TryGetValue(CheckKey(key), out var value) ? value : defaultValue;
+        Opened().Values.TryGetValue(CheckKey(key), out var value) ? value : defaultValue;
 
     public static void SetInt(string key, int value)
     {
         var store = Opened();
         CheckKey(key);
-        if (store.TryGetValue(key, out var old) && old == value) return;
-        store[key] = value;
-        changed = true;
+        if (store.Values.TryGetValue(key, out var old) && old == value) return;
+        store.Values[key] = value;
+        store.Changed = true;
     }
 
-    public static bool HasKey(string key) => Opened().ContainsKey(CheckKey(key));
+    public static bool HasKey(string key) => Opened().Values.ContainsKey(CheckKey(key));
 
     public static void DeleteKey(string key)
     {
-        if (Opened().Remove(CheckKey(key))) changed = true;
+        var store = Opened();
+        if (store.Values.Remove(CheckKey(key))) store.Changed = true;
     }
 
     /// <summary>
@@ -69,49 +64,24 @@ public static class PlayerPrefs
     public static bool Save()
     {
         var store = Opened();
-        if (!changed) return true;
-        if (!writable) return false;
-        var ordered = new SortedDictionary<string, int>(store, StringComparer.Ordinal);
+        if (!store.Changed) return true;
+        if (!store.File.Writable) return false;
         try
         {
-            AtomicFile.WriteAllText(FilePath, Json.ToJson(ordered, Json.EngineType<SortedDictionary<string, int>>()));
+            // In order, so that the same values always make the same file.
+            store.File.Write(new SortedDictionary<string, int>(store.Values, StringComparer.Ordinal));
         }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        catch (StoreWriteException error)
         {
-            Log.Warning($"Preferences could not be saved to {FilePath}: {error.Message}");
+            Log.Warning($"Preferences could not be saved to {store.File.Path}: {error.Message}");
             return false;
         }
-        changed = false;
+        store.Changed = false;
         return true;
     }
 
-    /// <summary>The values in the file, and whether the store may write the file this run.</summary>
-    private static (Dictionary<string, int> Values, bool Writable) Load(string path)
-    {
-        var empty = new Dictionary<string, int>(StringComparer.Ordinal);
-        if (!File.Exists(path)) return (empty, true);
-        try
-        {
-            var read = Json.FromJson(File.ReadAllText(path), Json.EngineType<Dictionary<string, int>>());
-            return (new Dictionary<string, int>(read, StringComparer.Ordinal), true);
-        }
-        catch (JsonException error)
-        {
-            var keptAs = AtomicFile.KeepAside(path);
-            Log.Warning($"Preferences in {path} could not be read ({error.Message}); "
-                + (keptAs is null ? "it could not be kept aside and is left as it is; starting from the defaults, which are not saved this run."
-                                  : $"kept as {keptAs}, starting from the defaults."));
-            return (empty, keptAs is not null);
-        }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"Preferences in {path} could not be read ({error.Message}); it is left as it is; starting from the defaults, which are not saved this run.");
-            return (empty, false);
-        }
-    }
-
-    private static Dictionary<string, int> Opened() =>
-        filePath is null ? throw new InvalidOperationException("PlayerPrefs.Open has not been called by the host yet.") : values;
+    private static Store Opened() =>
+        opened.Value ?? throw new InvalidOperationException("PlayerPrefs.Open has not been called by the host yet.");
 
     private static string CheckKey(string key)
     {

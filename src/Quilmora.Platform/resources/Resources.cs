@@ -12,53 +12,54 @@ public static class Resources
     private static readonly string[] AudioExtensions = [".wav"];
     private static readonly string[] AnyExtensions = [.. TextExtensions, .. ImageExtensions, .. AudioExtensions];
 
-    private static string root = DefaultRoot;
+    /// <summary>No packaged file comes near this; no more of one is read.</summary>
+    private const long MaxFileBytes = 256L * 1024 * 1024;
+
+    private static readonly RunLocal<string> assetsFolder = new(static () => DefaultRoot);
 
     public static string DefaultRoot => Path.Combine(AppContext.BaseDirectory, "assets");
 
-    /// <summary>The assets folder. Hosts and tests may point it elsewhere.</summary>
+    /// <summary>The assets folder of the calling thread's run. Hosts and tests may point it elsewhere; a new run starts beside the binaries.</summary>
     public static string Root
     {
-        get => root;
-        set => root = Path.GetFullPath(value);
+        get => assetsFolder.Value;
+        set => assetsFolder.Value = Path.GetFullPath(value);
     }
 
-    /// <summary>Points the store back at the assets folder beside the binaries: the run that moved it has ended.</summary>
-    internal static void ResetRoot() => root = DefaultRoot;
-
     /// <summary>The text of name.json or name.txt.</summary>
-    public static string LoadText(string name) => File.ReadAllText(Find(name, TextExtensions));
+    public static string LoadText(string name) => RegularFile.ReadAllText(Find(name, TextExtensions), MaxFileBytes);
 
     /// <summary>A new texture decoded from name.png or name.jpg, named after the resource.</summary>
     public static Texture2D LoadTexture(string name)
     {
         var path = Find(name, ImageExtensions);
         var texture = new Texture2D(0, 0) { name = name };
-        if (!texture.LoadImage(File.ReadAllBytes(path), out var problem))
+        if (!texture.LoadImage(RegularFile.ReadAllBytes(path, MaxFileBytes), out var problem))
             throw new ResourceFormatException(name, path, problem);
         return texture;
     }
 
     /// <summary>The sound in name.wav.</summary>
-    public static AudioClip LoadAudio(string name) => new(name, File.ReadAllBytes(Find(name, AudioExtensions)));
+    public static AudioClip LoadAudio(string name) => new(name, RegularFile.ReadAllBytes(Find(name, AudioExtensions), MaxFileBytes));
 
     /// <summary>The bytes of the resource's file, whatever its kind.</summary>
-    public static byte[] LoadBytes(string name) => File.ReadAllBytes(Find(name, AnyExtensions));
+    public static byte[] LoadBytes(string name) => RegularFile.ReadAllBytes(Find(name, AnyExtensions), MaxFileBytes);
 
     public static bool Exists(string name) => TryFind(name, AnyExtensions) is not null;
 
     private static string Find(string name, IReadOnlyList<string> extensions) =>
-        TryFind(name, extensions) ?? throw new ResourceNotFoundException(name, root, extensions);
+        TryFind(name, extensions) ?? throw new ResourceNotFoundException(name, Root, extensions);
 
     private static string? TryFind(string name, IReadOnlyList<string> extensions)
     {
         CheckName(name);
+        var root = Root;
         foreach (var extension in extensions)
         {
             var path = Path.GetFullPath(Path.Combine(root, name + extension));
             if (!IsUnder(path, root))
                 throw new ResourceNameException(name, $"it leads outside \"{root}\"");
-            if (!File.Exists(path) || !HasExactCase(name + extension)) continue;
+            if (!File.Exists(path) || !HasExactCase(root, name + extension)) continue;
             // A link inside the folder may point anywhere; what counts is where it leads.
             if (!IsUnder(ResolvedPath.Of(path), ResolvedPath.Of(root)))
                 throw new ResourceNameException(name, $"a symbolic link takes it outside \"{root}\"");
@@ -85,7 +86,7 @@ public static class Resources
 
     // Names are case-sensitive even where the file system is not, so a name that works on one
     // machine works on every one.
-    private static bool HasExactCase(string relativePath)
+    private static bool HasExactCase(string root, string relativePath)
     {
         var folder = root;
         foreach (var segment in relativePath.Split('/', StringSplitOptions.RemoveEmptyEntries))

@@ -1,27 +1,29 @@
 namespace Quilmora.Platform;
 
-/// <summary>The scheduler: every running routine, stepped once a frame after the behaviours' Update.</summary>
+/// <summary>The scheduler of the calling thread's run: every running routine, stepped once a frame after the behaviours' Update.</summary>
 internal static class Routines
 {
-    private static readonly List<RoutineHandle> running = [];
+    private static readonly RunLocal<List<RoutineHandle>> running = new(static () => []);
 
     public static void Start(RoutineHandle handle)
     {
-        running.Add(handle);
+        running.Value.Add(handle);
         handle.Advance();
     }
 
     /// <summary>Resumes each routine whose wait is over; routines started during the step wait for the next frame.</summary>
     public static void Step()
     {
-        int count = running.Count;
-        for (int i = 0; i < count; i++) running[i].Advance();
-        running.RemoveAll(static h => h.IsDone);
+        var list = running.Value;
+        int count = list.Count;
+        for (int i = 0; i < count; i++) list[i].Advance();
+        list.RemoveAll(static h => h.IsDone);
     }
 
     public static void Clear()
     {
-        foreach (var handle in running.ToArray()) handle.Stop();
-        running.Clear();
+        var list = running.Value;
+        foreach (var handle in list.ToArray()) handle.Stop();
+        list.Clear();
     }
 }

@@ -1,29 +1,28 @@
-using System.Text.Json;
 using Quilmora.Platform;
 
 namespace Quilmora;
 
 /// <summary>
-/// The finished pictures, held in memory for the whole run and kept in one file of the data folder.
+/// The finished pictures, held in memory for the whole run (each run its own list) and kept in one file of the data folder.
 /// The store never deletes a file: a local state file it cannot read is kept aside, not overwritten.
 /// </summary>
 public static class GlobalData
 {
     public static readonly string GAME_DATA_LOCAL_STATE = "game_data_local_state.json";
 
-    public static GameDataLocalStateDataList gameDataLocalStateDataList = new();
+    private static readonly RunLocal<GameDataLocalStateDataList> listSlot = new(static () => new());
+    public static GameDataLocalStateDataList gameDataLocalStateDataList { get => listSlot.Value; set => listSlot.Value = value; }
 
-    // False when a file that could not be read could not be kept aside either: it is not saved over.
-    private static bool localStateWritable = true;
-
-    private static string LocalStatePath => Path.Combine(Application.PersistentDataPath, GAME_DATA_LOCAL_STATE);
+    private static readonly RunLocal<FileStore<GameDataLocalStateDataList>?> storeSlot = new();
+    private static FileStore<GameDataLocalStateDataList>? localState { get => storeSlot.Value; set => storeSlot.Value = value; }
 
     /// <summary>Loads the local state list, or starts an empty one. Writes nothing but sweeps leftovers of killed writes.</summary>
     public static void InitLocalData()
     {
-        AtomicFile.RemoveLeftovers(LocalStatePath);
-        localStateWritable = true;
-        gameDataLocalStateDataList = ReadLocalState(LocalStatePath) ?? new GameDataLocalStateDataList();
+        localState = FileStores.Json<GameDataLocalStateDataList>(Path.Combine(Application.PersistentDataPath, GAME_DATA_LOCAL_STATE), withBom: true);
+        var read = localState.Read();
+        if (read.Failed) Log.Warning($"Finished pictures in {localState.Path} could not be read ({read.Problem}); {read.Fate}.");
+        gameDataLocalStateDataList = read.Value ?? new GameDataLocalStateDataList();
     }
 
     public static GameDataLocalState? SearchGameDataLocalState(int itemID) =>
@@ -43,16 +42,16 @@ public static class GlobalData
 
     private static void WriteLocalState()
     {
-        if (!localStateWritable) return;      // the list in memory keeps the change for this run
+        var store = localState ?? throw new InvalidOperationException("GlobalData.InitLocalData has not been called yet.");
+        if (!store.Writable) return;      // the list in memory keeps the change for this run
         try
         {
-            AtomicFile.WriteAllText(LocalStatePath, Json.ToJson(gameDataLocalStateDataList), withBom: true);
+            store.Write(gameDataLocalStateDataList);
         }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        catch (StoreWriteException error)
         {
-            // Only a full disk or a refused folder is expected here; the list in memory keeps the
-            // change, the old file (if any) is left as it was, and the next write tries again.
-            Log.Warning($"Finished pictures could not be saved to {LocalStatePath}: {error.Message}");
+            // The list in memory keeps the change, the old file (if any) is left as it was, and the next write tries again.
+            Log.Warning($"Finished pictures could not be saved to {store.Path}: {error.Message}");
         }
     }
 
@@ -61,20 +60,5 @@ public static class GlobalData
     {
         if (gameDataLocalStateDataList.dataList.RemoveAll(state => state.itemID == itemID) == 0) return;
         WriteLocalState();
-    }
-
-    /// <summary>The list in the file; null when there is none or it cannot be used, in which case it is kept aside.</summary>
-    private static GameDataLocalStateDataList? ReadLocalState(string path)
-    {
-        if (!File.Exists(path)) return null;
-        try
-        {
-            return Json.FromJson<GameDataLocalStateDataList>(File.ReadAllText(path));
-        }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
-        {
-            localStateWritable = AtomicFile.KeepAside(path) is not null;
-            return null;
-        }
     }
 }

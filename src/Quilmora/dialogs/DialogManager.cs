@@ -13,7 +13,9 @@ public sealed class DialogManager : Behaviour
     private const float HideDelay = 0.3f;
     private const float ToastHideSeconds = 0.5f;
 
-    public static DialogManager? instance;
+    private static readonly RunLocal<DialogManager?> instanceSlot = new();
+
+    public static DialogManager? instance { get => instanceSlot.Value; set => instanceSlot.Value = value; }
 
     public float fadeDuration = 0.25f;
     public float maxAlpha = 0.6f;

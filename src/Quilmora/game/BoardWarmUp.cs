@@ -20,7 +20,15 @@ public static class BoardWarmUp
     // The runtime recompiles a method with full optimisation after about thirty calls.
     private const int Rounds = 40;
 
-    public static Task Start(Material material, float stripTextureSide) => Task.Run(() => Run(material, stripTextureSide));
+    /// <summary>
+    /// Starts it on a thread of its own, outside the run: what it makes is never counted among the
+    /// run's pictures, and waiting for it never runs it on the main thread, inside the run, instead.
+    /// </summary>
+    public static Task Start(Material material, float stripTextureSide)
+    {
+        using (ExecutionContext.SuppressFlow())
+            return Task.Factory.StartNew(() => Run(material, stripTextureSide), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+    }
 
     private static void Run(Material material, float stripTextureSide)
     {

@@ -93,7 +93,7 @@ public sealed partial class GameController
 
     private static PieceDataList ReadPieceDataList(GameData gameData)
     {
-        var list = Json.FromJson<PieceDataList>(PictureSources.PieceListText(gameData));
+        var list = PictureSources.PieceList(gameData);
         if (list.dataList == null || list.dataList.Count == 0 || list.dataList.Contains(null!))
             throw new FormatException($"The piece list \"{gameData.pieceUrl}\" holds no pieces, or an empty entry.");
         return list;

@@ -57,7 +57,9 @@ public sealed partial class GameController : Behaviour
     public SceneObject? selectedGameItem;
     private Task? warmUp;
 
-    public static GameController? instance;
+    private static readonly RunLocal<GameController?> instanceSlot = new();
+
+    public static GameController? instance { get => instanceSlot.Value; set => instanceSlot.Value = value; }
 
     public Board Board { get; private set; } = null!;
     public Strip Strip { get; private set; } = null!;

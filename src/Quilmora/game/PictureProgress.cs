@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text.Json;
 using Quilmora.Platform;
 
 namespace Quilmora;
@@ -17,8 +16,8 @@ public sealed class PictureProgress(Board board, GameLayout layout)
     public const float WriteDelay = 0.5f;
 
     private GameData? gameData;
-    // False while the picture's piece-state file could be neither read nor kept aside: it is left as it is.
-    private bool pieceStateWritable = true;
+    // The picture's piece-state file; it refuses writes while a file it could not read is in its place.
+    private FileStore<PieceStateDataList>? pieceStates;
     // Set when a write of this visit failed, so the player hears of it once, not once per file.
     private bool saveFailed;
     private bool gameChanged;
@@ -32,9 +31,9 @@ public sealed class PictureProgress(Board board, GameLayout layout)
     public bool GameChanged => gameChanged;
 
     /// <summary>
-    /// The picture's saved placements, or null when there are none; an unreadable file is kept
-    /// aside and the player told. When it could not be kept aside either, this visit's placements
-    /// do not overwrite it. Leftovers of writes cut short are swept first.
+    /// The picture's saved placements, or null when there are none; the player is told when a file
+    /// there could not be read (a damaged one is kept aside; one that could not be kept aside, or not
+    /// read at all, is not written over this visit).
     /// </summary>
     public PieceStateDataList? Open(GameData picture)
     {
@@ -44,21 +43,11 @@ public sealed class PictureProgress(Board board, GameLayout layout)
         unsaved = false;
         saveFailed = false;
         backgroundWriteFailed = false;
-        pieceStateWritable = true;
 
-        var path = DataPath(picture.GetPieceStateUrl());
-        AtomicFile.RemoveLeftovers(path);
-        if (!File.Exists(path)) return null;
-        try
-        {
-            return Json.FromJson<PieceStateDataList>(File.ReadAllText(path));
-        }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
-        {
-            pieceStateWritable = AtomicFile.KeepAside(path) is not null;
-            DialogManager.ShowToast(GameController.MESSAGE_PROGRESS_UNREADABLE, 2);
-            return null;
-        }
+        pieceStates = DataFiles.PieceStates(picture);
+        var read = pieceStates.Read();
+        if (read.Failed) DialogManager.ShowToast(GameController.MESSAGE_PROGRESS_UNREADABLE, 2);
+        return read.Value;
     }
 
     /// <summary>A piece was placed: the batch it joins is written soon.</summary>
@@ -94,17 +83,16 @@ public sealed class PictureProgress(Board board, GameLayout layout)
         unsaved = false;
         if (!gameChanged || gameData is null) return;
         var texture = board.DrawThumbnail(layout.thumbnailSize);
-        TryWrite(() => AtomicFile.WriteAllBytes(DataPath(gameData.GetThumbUrl()), texture.EncodeToPNG()));
+        TryWrite(() => DataFiles.Thumbnail(gameData).Write(texture));
         if (catalogueCell?.GetComponent<ItemDataSource>()?.imgThumb is { } thumb)
         {
             thumb.sprite = Util.CreateSprite(texture);
             thumb.Node.SizeDelta += new Vector2(texture.width, texture.height) - thumb.Node.Rect.size;
         }
-        if (pieceStateWritable)
+        if (pieceStates is { Writable: true } store)
         {
-            var path = DataPath(gameData.GetPieceStateUrl());
-            var text = Json.ToJson(board.PlacedStates());
-            TryWrite(() => AtomicFile.WriteAllText(path, text));
+            var placed = board.PlacedStates();
+            TryWrite(() => store.Write(placed));
         }
     }
 
@@ -123,16 +111,15 @@ public sealed class PictureProgress(Board board, GameLayout layout)
         // One write at a time, in order: a batch due while the last is still writing waits a frame.
         if (pendingWrite is { IsCompleted: false }) return;
         unsaved = false;
-        if (!pieceStateWritable || gameData is null) return;
-        var path = DataPath(gameData.GetPieceStateUrl());
-        var text = Json.ToJson(board.PlacedStates());
+        if (pieceStates is not { Writable: true } store) return;
+        var placed = board.PlacedStates();      // a copy: the worker never sees the board change under it
         pendingWrite = Task.Run(() =>
         {
             try
             {
-                AtomicFile.WriteAllText(path, text);
+                store.Write(placed);
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            catch (StoreWriteException)
             {
                 backgroundWriteFailed = true;
             }
@@ -146,7 +133,7 @@ public sealed class PictureProgress(Board board, GameLayout layout)
         {
             write();
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (StoreWriteException)
         {
             TellFailure();
         }
@@ -158,6 +145,4 @@ public sealed class PictureProgress(Board board, GameLayout layout)
         saveFailed = true;
         DialogManager.ShowToast(GameController.ERROR_SAVE_PROGRESS, 2);
     }
-
-    private static string DataPath(string fileName) => Path.Combine(Application.PersistentDataPath, fileName);
 }

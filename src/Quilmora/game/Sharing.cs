@@ -81,14 +81,14 @@ public sealed class Sharing(Board board, string shareTitle, string shareContent,
     {
         Texture2D? result = null;
         yield return ComposeFinishedPicture(composed => result = composed);
-        var path = Path.Combine(Application.PersistentDataPath, SHARE_IMAGE);
+        var file = FileStores.Png(Path.Combine(Application.PersistentDataPath, SHARE_IMAGE));
         try
         {
-            AtomicFile.WriteAllBytes(path, result!.EncodeToPNG());
+            file.Write(result!);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (StoreWriteException e)
         {
-            Console.Error.WriteLine($"Quilmora: the picture to share could not be written: {e.Message}");
+            Log.Warning($"The picture to share could not be written to {file.Path}: {e.Message}");
             CloseProgress();
             DialogManager.ShowToast(ERROR_SAVE_IMAGE, ToastLength);
             yield break;
@@ -97,7 +97,7 @@ public sealed class Sharing(Board board, string shareTitle, string shareContent,
         {
             result!.Destroy();
         }
-        Services.ShareSheet.Share(path, shareTitle, shareContent, targetPackage);
+        Services.ShareSheet.Share(file.Path, shareTitle, shareContent, targetPackage);
         yield return Wait.Seconds(ComposeStepDelay);
         CloseProgress();
     }

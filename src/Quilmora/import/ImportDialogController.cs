@@ -10,7 +10,8 @@ namespace Quilmora;
 /// </summary>
 public sealed class ImportDialogController : Behaviour
 {
-    public static ImportDialogController? instance;
+    private static readonly RunLocal<ImportDialogController?> instanceSlot = new();
+    public static ImportDialogController? instance { get => instanceSlot.Value; set => instanceSlot.Value = value; }
 
     // Scene references and values.
     public PictureImporter? importer;

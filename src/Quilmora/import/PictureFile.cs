@@ -54,7 +54,7 @@ public static class PictureFile
     /// <summary>A picture longer than this many times its width would make a puzzle of slivers.</summary>
     public const int MaxAspect = 4;
 
-    /// <summary>No PNG or JPEG within the pixel limit comes near this; a larger file is not read into memory.</summary>
+    /// <summary>No PNG or JPEG within the pixel limit comes near this; no more of a file is read, whatever length it claims.</summary>
     public const long MaxFileBytes = 256L * 1024 * 1024;
 
     /// <summary>An alpha at or above this (of 255) counts as opaque: something to make pieces of.</summary>
@@ -64,15 +64,21 @@ public static class PictureFile
     {
         string name = Path.GetFileName(Path.TrimEndingDirectorySeparator(path));
         if (name.Length == 0) name = path;
-        if (Directory.Exists(path)) return Refuse($"\"{name}\" is a folder, not a picture.");
+        switch (PathKinds.Of(path))
+        {
+            case PathKind.Missing: return Refuse($"\"{name}\" cannot be found.");
+            case PathKind.Directory: return Refuse($"\"{name}\" is a folder, not a picture.");
+            case PathKind.Other: return Refuse($"\"{name}\" cannot be read: it is not an ordinary file.");
+        }
 
         byte[] bytes;
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists) return Refuse($"\"{name}\" cannot be found.");
-            if (info.Length > MaxFileBytes) return Refuse($"\"{name}\" is too large a file to be a picture.");
-            bytes = File.ReadAllBytes(path);
+            bytes = RegularFile.ReadAllBytes(path, MaxFileBytes);
+        }
+        catch (FileTooLargeException)
+        {
+            return Refuse($"\"{name}\" is too large a file to be a picture.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

@@ -11,9 +11,13 @@ namespace Quilmora;
 /// </summary>
 public sealed class PictureImporter : Behaviour
 {
-    public static PictureImporter? instance;
+    private static readonly RunLocal<PictureImporter?> instanceSlot = new();
+    public static PictureImporter? instance { get => instanceSlot.Value; set => instanceSlot.Value = value; }
 
     public const string NO_CHOOSER_MESSAGE = "To add a picture, drop an image file on the window.";
+
+    /// <summary>Followed by what failed: "the disk is full." and the like.</summary>
+    public const string NOT_STORED_MESSAGE = "The picture could not be stored: ";
 
     /// <summary>Scene value: the lengths of puzzle offered, in pieces (the maker comes within a few of them).</summary>
     public int[] pieceChoices = [60, 200, 500];
@@ -22,7 +26,7 @@ public sealed class PictureImporter : Behaviour
     private Task<string?>? choosing;
     private (string Path, Task<PictureFileResult> Task)? reading;
     private IncomingPicture? offered;
-    private (IncomingPicture Picture, GameData Item, Task<MadePicture> Task)? making;
+    private (IncomingPicture Picture, GameData Item, Task<PieceDataList> Task)? making;
 
     /// <summary>A checked picture waits for the player to choose its length (<see cref="Make"/>) or to cancel.</summary>
     public event Action<IncomingPicture>? PictureOffered;
@@ -91,8 +95,16 @@ public sealed class PictureImporter : Behaviour
         making = (picture, item, Task.Run(() =>
         {
             var made = PictureMaking.Make(picture, pieceCount, seed);
-            if (made.Pieces.dataList.Count > 0) catalogue.WriteFiles(item, made.Pieces, made.ThumbnailPng);
-            return made;
+            if (made.Thumbnail is not { } thumbnail) return made.Pieces;
+            try
+            {
+                catalogue.WriteFiles(item, made.Pieces, thumbnail);
+            }
+            finally
+            {
+                thumbnail.Destroy();
+            }
+            return made.Pieces;
         }));
         MakingStarted?.Invoke();
     }
@@ -170,12 +182,12 @@ public sealed class PictureImporter : Behaviour
         if (!task.IsCompletedSuccessfully)
         {
             Catalogue.Discard(item);
-            Refused?.Invoke(task.Exception?.InnerException is IOException or UnauthorizedAccessException
-                ? $"\"{picture.FileName}\" could not be stored: {task.Exception.InnerException.Message}"
+            Refused?.Invoke(task.Exception?.InnerException is StoreWriteException failure
+                ? NotStored(failure)
                 : $"\"{picture.FileName}\" could not be made into a puzzle.");
             return;
         }
-        if (task.Result.Pieces.dataList.Count == 0)
+        if (task.Result.dataList.Count == 0)
         {
             Refused?.Invoke($"\"{picture.FileName}\" has nothing opaque in it to make pieces of.");
             return;
@@ -184,11 +196,18 @@ public sealed class PictureImporter : Behaviour
         {
             Catalogue.Commit(item);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (StoreWriteException failure)
         {
-            Refused?.Invoke($"\"{picture.FileName}\" could not be stored: {e.Message}");
+            Refused?.Invoke(NotStored(failure));
             return;
         }
         PictureAdded?.Invoke(item);
+    }
+
+    /// <summary>What failed, in the player's words; the file it was and the temporary name go to the log only.</summary>
+    private static string NotStored(StoreWriteException failure)
+    {
+        Log.Warning($"A picture of the player's could not be stored in {failure.Path}: {failure.InnerException?.Message ?? failure.Message}");
+        return NOT_STORED_MESSAGE + failure.Message;
     }
 }

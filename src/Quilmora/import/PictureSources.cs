@@ -8,32 +8,21 @@ namespace Quilmora;
 /// </summary>
 public static class PictureSources
 {
-    /// <summary>The text of the picture's piece list. Throws <see cref="IOException"/> when a player's picture's file cannot be read.</summary>
-    public static string PieceListText(GameData gameData)
+    /// <summary>
+    /// The picture's piece list. Throws <see cref="IOException"/> when a player's picture's file cannot
+    /// be read (a damaged one is kept aside), and a JSON error when a packaged one does not decode.
+    /// </summary>
+    public static PieceDataList PieceList(GameData gameData)
     {
-        if (OwnCatalogue(gameData) is not { } catalogue) return Resources.LoadText(gameData.pieceUrl);
-        try
-        {
-            return File.ReadAllText(catalogue.PieceListPath(gameData));
-        }
-        catch (UnauthorizedAccessException e)
-        {
-            throw new IOException(e.Message, e);
-        }
+        if (OwnCatalogue(gameData) is not { } catalogue) return Json.FromJson<PieceDataList>(Resources.LoadText(gameData.pieceUrl));
+        return catalogue.ReadPieces(gameData) ?? throw new IOException($"The pieces of \"{gameData.pieceUrl}\" could not be read.");
     }
 
     /// <summary>The thumbnail of the picture before it is played, or null when there is none to show.</summary>
     public static Sprite? UnplayedThumbnail(GameData gameData)
     {
         if (OwnCatalogue(gameData) is not { } catalogue) return SpriteResources.TryLoad(gameData.thumbUrl);
-        try
-        {
-            return Util.CreateSprite(File.ReadAllBytes(catalogue.ThumbnailPath(gameData)));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return null;
-        }
+        return catalogue.ReadThumbnail(gameData) is { } texture ? Util.CreateSprite(texture) : null;
     }
 
     private static PlayerCatalogue? OwnCatalogue(GameData gameData) =>

@@ -1,6 +1,4 @@
 using System.Globalization;
-using System.Text;
-using System.Text.Json;
 using Quilmora.Platform;
 
 namespace Quilmora;
@@ -28,18 +26,17 @@ public sealed class PlayerCatalogue
     private const string ThumbPrefix = "player_thumb_";
 
     private readonly string folder;
+    private readonly FileStore<GameDataList> list;
     private readonly List<GameData> items;
 
     // Entries of the file that are not shown (a name not their own, an id out of range, a piece list
     // that cannot be read); they are written back untouched.
     private readonly List<GameData> notShown = [];
 
-    // False when the catalogue file could be neither read nor kept aside: it is not written over this run.
-    private bool writable = true;
-
     private PlayerCatalogue(string folder, List<GameData> items)
     {
         this.folder = folder;
+        list = FileStores.Json<GameDataList>(Path.Combine(folder, CATALOGUE_FILE));
         this.items = items;
     }
 
@@ -55,14 +52,16 @@ public sealed class PlayerCatalogue
     public string ThumbnailPath(GameData gameData) => Path.Combine(folder, ThumbName(gameData.itemID) + ".png");
 
     /// <summary>
-    /// Reads the catalogue in <paramref name="folder"/>. A catalogue or piece list that cannot be
-    /// read is kept aside as ".damaged"; the pictures that can still be played show. Writes nothing else.
+    /// Reads the catalogue in <paramref name="folder"/>. A catalogue or piece list that does not
+    /// decode is kept aside as ".damaged"; the pictures that can still be played show. Writes
+    /// nothing, but sweeps what writes of these files cut short left behind.
     /// </summary>
     public static PlayerCatalogue Load(string folder)
     {
         var catalogue = new PlayerCatalogue(folder, []);
-        var (stored, writable) = ReadList(Path.Combine(folder, CATALOGUE_FILE));
-        catalogue.writable = writable;
+        // A picture's files are first written before it is in the list: a write cut short may belong to none of its entries.
+        AtomicFile.RemoveLeftovers(folder, IsPictureFileName);
+        var stored = catalogue.list.Read().Value?.dataList ?? [];
         foreach (var item in stored)
         {
             if (NamesItsOwnFiles(item) && catalogue.items.All(i => i.itemID != item.itemID) && catalogue.ReadPieces(item) != null)
@@ -73,28 +72,17 @@ public sealed class PlayerCatalogue
         return catalogue;
     }
 
-    /// <summary>The piece list of one of these pictures; null (and the file kept aside) when it cannot be read.</summary>
-    public PieceDataList? ReadPieces(GameData gameData)
-    {
-        var path = PieceListPath(gameData);
-        try
-        {
-            var list = Json.FromJson<PieceDataList>(File.ReadAllText(path));
-            if (list?.dataList is { Count: > 0 } pieces && pieces.All(HasGeometry)) return list;
-        }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
-        {
-            if (e is FileNotFoundException or DirectoryNotFoundException) return null;
-        }
-        AtomicFile.KeepAside(path);
-        return null;
-    }
+    /// <summary>The piece list of one of these pictures; null when there is none to play (a damaged one is kept aside).</summary>
+    public PieceDataList? ReadPieces(GameData gameData) => PieceList(gameData).Read().Value;
+
+    /// <summary>The thumbnail of one of these pictures before it is played; null when there is none to show.</summary>
+    public Texture2D? ReadThumbnail(GameData gameData) => Thumbnail(gameData).Read().Value;
 
     /// <summary>Stores a new picture at once: <see cref="Reserve"/>, <see cref="WriteFiles"/>, <see cref="Commit"/>.</summary>
-    public GameData Add(PieceDataList pieces, byte[] thumbnailPng)
+    public GameData Add(PieceDataList pieces, Texture2D thumbnail)
     {
         var item = Reserve() ?? throw new InvalidOperationException("every id for a player's picture has been given");
-        WriteFiles(item, pieces, thumbnailPng);
+        WriteFiles(item, pieces, thumbnail);
         Commit(item);
         return item;
     }
@@ -114,15 +102,15 @@ public sealed class PlayerCatalogue
 
     /// <summary>
     /// Writes a reserved picture's piece list and thumbnail. Touches only that picture's own files,
-    /// so it may run on a worker thread. Throws <see cref="IOException"/> (or
-    /// <see cref="UnauthorizedAccessException"/>) when they could not be written, having removed them.
+    /// so it may run on a worker thread. Throws <see cref="StoreWriteException"/> when they could not
+    /// be written, having removed them.
     /// </summary>
-    public void WriteFiles(GameData item, PieceDataList pieces, byte[] thumbnailPng)
+    public void WriteFiles(GameData item, PieceDataList pieces, Texture2D thumbnail)
     {
         try
         {
-            AtomicFile.WriteAllBytes(PieceListPath(item), Encoding.UTF8.GetBytes(Json.ToJson(pieces)));
-            AtomicFile.WriteAllBytes(ThumbnailPath(item), thumbnailPng);
+            PieceList(item).Write(pieces);
+            Thumbnail(item).Write(thumbnail);
         }
         catch
         {
@@ -169,7 +157,7 @@ public sealed class PlayerCatalogue
         {
             WriteList(kept);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (StoreWriteException)
         {
             return false;
         }
@@ -207,6 +195,19 @@ public sealed class PlayerCatalogue
 
     private static string ThumbName(int id) => ThumbPrefix + id.ToString(CultureInfo.InvariantCulture);
 
+    /// <summary>"player_pieces_ID.json" or "player_thumb_ID.png", whatever the id.</summary>
+    private static bool IsPictureFileName(string name) =>
+        IsNameWithId(name, PiecesPrefix, ".json") || IsNameWithId(name, ThumbPrefix, ".png");
+
+    private static bool IsNameWithId(string name, string prefix, string extension) =>
+        name.Length > prefix.Length + extension.Length && name.StartsWith(prefix, StringComparison.Ordinal) && name.EndsWith(extension, StringComparison.Ordinal)
+        && !name.AsSpan(prefix.Length, name.Length - prefix.Length - extension.Length).ContainsAnyExceptInRange('0', '9');
+
+    private FileStore<PieceDataList> PieceList(GameData item) =>
+        FileStores.Json<PieceDataList>(PieceListPath(item), accept: list => list.dataList.Count > 0 && list.dataList.All(HasGeometry));
+
+    private FileStore<Texture2D> Thumbnail(GameData item) => FileStores.Png(ThumbnailPath(item));
+
     // The names come from a file the player can edit; only the ones built from the entry's own id
     // are taken, so that removing a picture never deletes another file.
     private static bool NamesItsOwnFiles(GameData item) =>
@@ -216,28 +217,11 @@ public sealed class PlayerCatalogue
     private static bool HasGeometry(PieceData? piece) =>
         piece is { Shape: "polygon" or "path" } && !string.IsNullOrWhiteSpace(piece.Data);
 
-    /// <summary>The stored list, and whether the file may be written over (false when it could not be read nor kept aside).</summary>
-    private static (List<GameData> Items, bool Writable) ReadList(string path)
+    private void WriteList(List<GameData> kept)
     {
-        if (!File.Exists(path)) return ([], true);
-        try
-        {
-            var list = Json.FromJson<GameDataList>(File.ReadAllText(path));
-            if (list?.dataList != null) return ([.. list.dataList.Where(item => item != null)], true);
-        }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
-        {
-        }
-        return ([], AtomicFile.KeepAside(path) is not null);
-    }
-
-    private void WriteList(List<GameData> list)
-    {
-        if (!writable)
-            throw new IOException("the list of your pictures could not be read nor kept aside, so it is left as it is");
-        var stored = list.Select(i => new GameData { itemID = i.itemID, pieceUrl = i.pieceUrl, thumbUrl = i.thumbUrl, itemKind = GameData.ITEM_KIND_FREE })
+        var stored = kept.Select(i => new GameData { itemID = i.itemID, pieceUrl = i.pieceUrl, thumbUrl = i.thumbUrl, itemKind = GameData.ITEM_KIND_FREE })
                          .Concat(notShown).ToList();
-        AtomicFile.WriteAllBytes(Path.Combine(folder, CATALOGUE_FILE), Encoding.UTF8.GetBytes(Json.ToJson(new GameDataList { dataList = stored })));
+        list.Write(new GameDataList { dataList = stored });
     }
 
     private static void DeleteFiles(IEnumerable<string> paths)

@@ -60,22 +60,6 @@ public static class Util
         return new Sprite(texture2D, new Rect(0, 0, texture2D.width, texture2D.height), new Vector2(0.5f, 0.5f), SpritePixelsPerUnit);
     }
 
-    /// <summary>A sprite of the PNG or JPEG in <paramref name="buffer"/>, or null when the bytes do not decode.</summary>
-    public static Sprite? CreateSprite(byte[] buffer) => TryCreateSprite(buffer, out var sprite) ? sprite : null;
-
-    /// <summary>False, and no sprite, when the bytes are not an image that decodes.</summary>
-    public static bool TryCreateSprite(byte[] buffer, out Sprite sprite)
-    {
-        var texture = new Texture2D(0, 0) { wrapMode = TextureWrapMode.Clamp, filterMode = FilterMode.Bilinear };
-        if (!texture.LoadImage(buffer))
-        {
-            sprite = null!;
-            return false;
-        }
-        sprite = CreateSprite(texture);
-        return true;
-    }
-
     public static Sprite CreateSpriteFromResource(string uri) => CreateSprite(Resources.LoadTexture(uri));
 
     /// <summary>

@@ -18,7 +18,9 @@ public sealed partial class SettingsController : Behaviour
     public static readonly string SETTING_ENABLE_IMAGE = "ControlEnable";
     public static readonly string SETTING_DISABLE_IMAGE = "ControlDisable";
 
-    public static SettingsController? instance;
+    private static readonly RunLocal<SettingsController?> instanceSlot = new();
+
+    public static SettingsController? instance { get => instanceSlot.Value; set => instanceSlot.Value = value; }
 
     public int currentThemeIndex = -1;
     public int currentMusicIndex = -1;

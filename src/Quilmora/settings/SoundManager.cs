@@ -25,7 +25,9 @@ public sealed class SoundManager : Behaviour
     /// <summary>The resource of each track, read when the track first plays: a track is large and most runs hear one.</summary>
     public string[] backgroundMusicResources = [];
 
-    public static SoundManager? instance;
+    private static readonly RunLocal<SoundManager?> instanceSlot = new();
+
+    public static SoundManager? instance { get => instanceSlot.Value; set => instanceSlot.Value = value; }
 
     private int audioIndex;
 

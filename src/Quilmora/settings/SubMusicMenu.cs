@@ -6,7 +6,8 @@ namespace Quilmora;
 public sealed class SubMusicMenu : Behaviour
 {
     /// <summary>Made afresh by the settings controller when the scene wakes; nothing adds to it.</summary>
-    public static List<SceneObject> ArraySubMusicMenu = null!;
+    private static readonly RunLocal<List<SceneObject>> menusSlot = new();
+    public static List<SceneObject> ArraySubMusicMenu { get => menusSlot.Value; set => menusSlot.Value = value; }
 
     public int itemIndex;
     public Image? imgMusic;

@@ -6,7 +6,8 @@ namespace Quilmora;
 public sealed class ThemeButtonController : Behaviour
 {
     /// <summary>The theme buttons in list order; made afresh by the settings controller when the scene wakes.</summary>
-    public static List<SceneObject> ArrayGameTheme = null!;
+    private static readonly RunLocal<List<SceneObject>> themesSlot = new();
+    public static List<SceneObject> ArrayGameTheme { get => themesSlot.Value; set => themesSlot.Value = value; }
 
     public ThemeData? themeItem;
     public SceneObject? imgCheck;

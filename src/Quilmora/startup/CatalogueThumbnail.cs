@@ -5,7 +5,7 @@ namespace Quilmora;
 /// <summary>
 /// What a catalogue cell shows: the thumbnail the game saved when the picture was last left, or
 /// else the packaged one. A saved file that does not decode is kept aside as ".damaged" (so it is
-/// neither shown nor lost) and the packaged thumbnail stands in.
+/// neither shown nor lost), one that cannot be read is left as it is, and the packaged thumbnail stands in.
 /// </summary>
 public static class CatalogueThumbnail
 {
@@ -23,26 +23,8 @@ public static class CatalogueThumbnail
 
     public static Sprite? Load(GameData item)
     {
-        var saved = Path.Combine(Application.PersistentDataPath, item.GetThumbUrl());
-        AtomicFile.RemoveLeftovers(saved);   // of a write cut short by a crash
-        if (File.Exists(saved))
-        {
-            if (ReadSaved(saved) is { } bytes && Util.TryCreateSprite(bytes, out var sprite)) return sprite;
-            AtomicFile.KeepAside(saved);
-        }
+        if (DataFiles.Thumbnail(item).Read().Value is { } saved) return Util.CreateSprite(saved);
         // A missing packaged thumbnail leaves the cell's frame empty, still tappable.
         return PictureSources.UnplayedThumbnail(item);
-    }
-
-    private static byte[]? ReadSaved(string path)
-    {
-        try
-        {
-            return File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return null;
-        }
     }
 }

@@ -13,7 +13,9 @@ public sealed partial class MainMenuController : Behaviour
 {
     public const string CatalogueResource = "quilmora";
 
-    public static MainMenuController? instance;
+    private static readonly RunLocal<MainMenuController?> instanceSlot = new();
+
+    public static MainMenuController? instance { get => instanceSlot.Value; set => instanceSlot.Value = value; }
 
     public SceneObject? buttonSettings;
     public VerticalListViewController? listController;

@@ -12,7 +12,9 @@ public sealed partial class VerticalListViewController : Behaviour
 {
     public static readonly int FIXED_SCREEN_WIDTH = CatalogueLayout.FIXED_SCREEN_WIDTH;
 
-    public static VerticalListViewController? instance;
+    private static readonly RunLocal<VerticalListViewController?> instanceSlot = new();
+
+    public static VerticalListViewController? instance { get => instanceSlot.Value; set => instanceSlot.Value = value; }
 
     public int paddingTop = 40;
     public int paddingBottom = 160;

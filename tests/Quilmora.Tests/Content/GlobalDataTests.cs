@@ -3,7 +3,6 @@ using Quilmora.Platform;
 
 namespace Quilmora.Tests.Content;
 
-[Collection(SceneCollection.Name)]
 public sealed class GlobalDataTests : IDisposable
 {
     private static readonly byte[] Bom = [0xEF, 0xBB, 0xBF];

@@ -1,21 +1,11 @@
 using Quilmora.Platform;
-using Quilmora.Platform.Headless;
 
 namespace Quilmora.Tests.Dialogs;
 
 /// <summary>The dialog layer of the game scene, once start-up has closed its progress dialog.</summary>
-[Collection(SceneCollection.Name)]
-public sealed class DialogManagerTests : IDisposable
+public sealed class DialogManagerTests : GameSceneTests
 {
-    private readonly HeadlessHost host = new();
-
-    public DialogManagerTests()
-    {
-        host.Start();
-        host.RunFor(1);
-    }
-
-    public void Dispose() => host.Dispose();
+    public DialogManagerTests() => Start(seconds: 1);
 
     private CanvasGroup Layer => host.Find("dialogLayer").GetComponent<CanvasGroup>()!;
     private float BackdropAlpha => host.Find("dialogLayer").GetComponent<Image>()!.color.a;

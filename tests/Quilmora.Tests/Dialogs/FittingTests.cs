@@ -5,7 +5,6 @@ using Quilmora.Tests.Import;
 namespace Quilmora.Tests.Dialogs;
 
 /// <summary>The settings card, the import dialog, the error dialog and toasts show whole in windows of every shape, down to the smallest.</summary>
-[Collection(SceneCollection.Name)]
 public sealed class FittingTests
 {
     [Theory]

@@ -3,7 +3,6 @@ using Quilmora.Platform.Headless;
 namespace Quilmora.Tests.Dialogs;
 
 /// <summary>The frame-stepped tween: its frame count fixed when it starts, a fixed step, and an exact landing.</summary>
-[Collection(SceneCollection.Name)]
 public sealed class FrameTweenTests
 {
     /// <summary>Steps from <paramref name="from"/> until the tween says it has arrived; gives the frames and the values seen.</summary>

@@ -5,7 +5,6 @@ using Quilmora.Platform.Headless;
 namespace Quilmora.Tests.Dialogs;
 
 /// <summary>Panel fades and rising buttons, whose frame counts are fixed by the frame time they start with.</summary>
-[Collection(SceneCollection.Name)]
 public sealed class MotionTests : IDisposable
 {
     private HeadlessHost? host;

@@ -3,7 +3,6 @@ using Quilmora.Platform;
 
 namespace Quilmora.Tests.Game;
 
-[Collection(SceneCollection.Name)]
 public sealed class DragTests
 {
     private static void PickUp(GameHarness game, DragHandler cell, int finger, Vector2 lift)

@@ -3,7 +3,6 @@ using Quilmora.Platform;
 
 namespace Quilmora.Tests.Game;
 
-[Collection(SceneCollection.Name)]
 public sealed class FinishTests
 {
     [Fact]

@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Numerics;
+using System.Security.Cryptography;
+using System.Text;
 using Quilmora.Platform;
 
 namespace Quilmora.Tests.Game;
@@ -7,6 +9,9 @@ namespace Quilmora.Tests.Game;
 /// <summary>
 /// Small piece lists written into the test run's assets folder, so the game reads them by
 /// resource name like any packaged picture: square pieces in a grid filling the picture space.
+/// The folder is shared by the tests running at once, so a list's name carries a digest of its
+/// text and is written whole: two tests asking for the same list write the same file, and no test
+/// ever reads another's list or half of one.
 /// </summary>
 public static class FixturePictures
 {
@@ -42,7 +47,9 @@ public static class FixturePictures
     {
         var folder = Path.Combine(Resources.Root, Folder);
         Directory.CreateDirectory(folder);
-        File.WriteAllText(Path.Combine(folder, name + ".json"), text);
-        return $"{Folder}/{name}";
+        var digest = Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(text)))[..12];
+        var unique = $"{name}_{digest}";
+        AtomicFile.WriteAllText(Path.Combine(folder, unique + ".json"), text);
+        return $"{Folder}/{unique}";
     }
 }

@@ -4,7 +4,6 @@ using Quilmora.Platform;
 namespace Quilmora.Tests.Game;
 
 /// <summary>The game screen does what its layout says, read when it acts, so another layout can set its own.</summary>
-[Collection(SceneCollection.Name)]
 public sealed class GameLayoutTests
 {
     private static readonly Vector2 InZone = new(540, 1000);

@@ -4,7 +4,6 @@ using Quilmora.Platform;
 namespace Quilmora.Tests.Game;
 
 /// <summary>The desktop's keys in the whole game: Escape and Enter on cards and dialogs, the picture's zoom and pan keys.</summary>
-[Collection(SceneCollection.Name)]
 public sealed class KeyboardTests : IDisposable
 {
     private readonly GameHarness game = new(scene: GameScene.Build);

@@ -4,7 +4,6 @@ using Quilmora.Platform;
 namespace Quilmora.Tests.Game;
 
 /// <summary>The game screen in landscape windows, and laid out again when the window changes shape in the middle of a game.</summary>
-[Collection(SceneCollection.Name)]
 public sealed class LandscapeGameTests
 {
     public static TheoryData<float, float> Landscapes => new() { { 1600, 900 }, { 1920, 1080 }, { 1280, 1024 }, { 2560, 1080 } };

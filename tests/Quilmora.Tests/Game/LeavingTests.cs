@@ -3,7 +3,6 @@ using Quilmora.Platform;
 
 namespace Quilmora.Tests.Game;
 
-[Collection(SceneCollection.Name)]
 public sealed class LeavingTests
 {
     private const string LocalState = "game_data_local_state.json";
@@ -205,7 +204,6 @@ public sealed class LeavingTests
     }
 }
 
-[Collection(SceneCollection.Name)]
 public sealed class LeftBehindTests
 {
     [Fact]

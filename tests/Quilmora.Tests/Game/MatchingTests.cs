@@ -3,7 +3,6 @@ using Quilmora.Platform;
 
 namespace Quilmora.Tests.Game;
 
-[Collection(SceneCollection.Name)]
 public sealed class MatchingTests
 {
     private static readonly string[] SnapSounds = ["pieceConnect1", "pieceConnect2", "pieceConnect3", "pieceConnectPreLast", "pieceConnectLast"];

@@ -3,7 +3,6 @@ using Quilmora.Platform;
 
 namespace Quilmora.Tests.Game;
 
-[Collection(SceneCollection.Name)]
 public sealed class OpeningTests
 {
     [Theory]
@@ -28,7 +27,6 @@ public sealed class OpeningTests
     }
 }
 
-[Collection(SceneCollection.Name)]
 public sealed class SavedProgressOpeningTests
 {
     private static void WriteState(GameHarness game, int itemID, string json) =>
@@ -100,10 +98,16 @@ public sealed class SavedProgressOpeningTests
     [InlineData("{\"dataList\":[{\"ItemIndex\":0,\"Shape\":\"polygon\",\"Data\":\"0,0 10\",\"Fill\":\"#ff0000\"")]
     [InlineData("{\"dataList\":[]}")]
     [InlineData("{\"dataList\":[{\"ItemIndex\":0,\"MaxOffset\":{\"x\":10,\"y\":10},\"Shape\":\"path\",\"Data\":\"M 0 0 L\",\"Fill\":\"#ff0000\"}]}")]
+    [InlineData("laps")]   // one piece going round its square 12,000 times: too costly to draw
     public void A_picture_whose_pieces_cannot_be_read_goes_back_to_the_catalogue(string pieceList)
     {
         using var game = new GameHarness();
-        string url = pieceList == "missing" ? "test_pictures/no_such_picture" : FixturePictures.Write("broken", pieceList);
+        string url = pieceList switch
+        {
+            "missing" => "test_pictures/no_such_picture",
+            "laps" => FixturePictures.Write("laps", LapsPieceList(12_000)),
+            _ => FixturePictures.Write("broken", pieceList),
+        };
         game.Open(url, waitForReveal: false);
         game.Host.RunFor(2f);
 
@@ -117,6 +121,10 @@ public sealed class SavedProgressOpeningTests
         Assert.Equal(GameController.ERROR_OPEN_PICTURE, game.Host.Find("errorDialog").GetComponent<ErrorDialogController>()!.lbMessage!.text);
         Assert.Equal(1, game.Host.Find("errorDialog").GetComponent<Animator>()!.GetInteger("DialogState"));
     }
+
+    private static string LapsPieceList(int laps) =>
+        "{\"dataList\":[{\"ItemIndex\":0,\"MaxOffset\":{\"x\":90,\"y\":90},\"Shape\":\"polygon\",\"Fill\":\"#ff0000\",\"Data\":\""
+        + string.Concat(Enumerable.Repeat("0,0 90,0 90,90 0,90 ", laps)) + "\",\"PieceNumber\":1}]}";
 
     [Fact]
     public void A_finished_picture_opens_as_one_image_then_shows_its_message_and_buttons()

@@ -4,7 +4,6 @@ using Quilmora.Platform.Recording;
 namespace Quilmora.Tests.Game;
 
 /// <summary>The finish screen's buttons on a finished picture.</summary>
-[Collection(SceneCollection.Name)]
 public sealed class SharingTests : IDisposable
 {
     private readonly GameHarness game = new();

@@ -6,7 +6,6 @@ namespace Quilmora.Tests.Game;
 /// The game's screens at rest change nothing that is drawn, so the window has nothing to draw:
 /// no controller sets a new value every frame while nothing moves.
 /// </summary>
-[Collection(SceneCollection.Name)]
 public sealed class StillScreenTests
 {
     private static void AssertStill(GameHarness game, string screen)

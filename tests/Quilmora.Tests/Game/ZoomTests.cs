@@ -3,7 +3,6 @@ using Quilmora.Platform;
 
 namespace Quilmora.Tests.Game;
 
-[Collection(SceneCollection.Name)]
 public sealed class ZoomTests
 {
     // The touch zone spans x 0..1080 and y 300..1600 on screen; the picture rests at (0, 100) in it.

@@ -1,9 +1,9 @@
 using Quilmora.Tests.Platform;
+using Quilmora.Tests.Services;
 
 namespace Quilmora.Tests.Import;
 
 /// <summary>Every kind of file that cannot become a picture gives a message naming the problem, and nothing is stored.</summary>
-[Collection(SceneCollection.Name)]
 public sealed class BadFileTests
 {
     public static TheoryData<string, string> Cases => new()
@@ -20,6 +20,8 @@ public sealed class BadFileTests
         { "album", "is a folder, not a picture" },
         { "gone.png", "cannot be found" },
         { "loop.png", "cannot be read" },
+        { "pipe.png", "cannot be read: it is not an ordinary file" },       // reading would wait for a writer for ever
+        { "zero.png", "cannot be read: it is not an ordinary file" },       // /dev/zero: reading would never end
     };
 
     [Theory]
@@ -41,6 +43,24 @@ public sealed class BadFileTests
         Assert.Null(importer.Offered);
         Assert.Empty(importer.Catalogue.Items);
         Assert.Empty(Directory.GetFileSystemEntries(host.DataDir));
+    }
+
+    [Fact]
+    public void AfterAPipeIsRefusedTheNextFileIsStillOffered()
+    {
+        using var host = ImportFixtures.StartImporterScene();
+        var pipe = SpecialFiles.Fifo(Path.Combine(host.PicturesDir, "pipe.png"));
+        var photo = Path.Combine(host.PicturesDir, "photo.png");
+        File.WriteAllBytes(photo, ImportFixtures.PhotoPng());
+        var importer = host.Importer();
+        var toasts = new List<string>();
+        importer.Refused += toasts.Add;
+
+        host.DropFiles(pipe, photo);
+
+        Assert.True(host.WaitFor(() => importer.Offered != null, 10), "the file after the pipe was never offered");
+        Assert.Equal("photo.png", importer.Offered!.FileName);
+        Assert.StartsWith("\"pipe.png\" cannot be read", Assert.Single(toasts));
     }
 
     [Fact]
@@ -79,6 +99,8 @@ public sealed class BadFileTests
             case "album": Directory.CreateDirectory(path); File.WriteAllBytes(Path.Combine(path, "inside.png"), photo); break;
             case "gone.png": break;
             case "loop.png": File.CreateSymbolicLink(path, path); break;
+            case "pipe.png": SpecialFiles.Fifo(path); break;
+            case "zero.png": File.CreateSymbolicLink(path, "/dev/zero"); break;
         }
     }
 

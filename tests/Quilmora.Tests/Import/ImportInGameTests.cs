@@ -5,7 +5,6 @@ using Quilmora.Tests.Game;
 namespace Quilmora.Tests.Import;
 
 /// <summary>The whole game: a picture of the player's own made through the dialogs, played, kept, removed.</summary>
-[Collection(SceneCollection.Name)]
 public sealed class ImportInGameTests : IDisposable
 {
     private readonly GameHarness game = new(scene: GameScene.Build);

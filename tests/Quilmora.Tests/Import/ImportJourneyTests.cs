@@ -1,9 +1,10 @@
 using Quilmora.Platform;
+using Quilmora.Platform.Headless;
+using Quilmora.Tests.Services;
 
 namespace Quilmora.Tests.Import;
 
 /// <summary>A file offered to the importer becomes a stored picture of the player's own, kept across runs.</summary>
-[Collection(SceneCollection.Name)]
 public sealed class ImportJourneyTests
 {
     [Theory]
@@ -100,9 +101,43 @@ public sealed class ImportJourneyTests
         importer.Make(60);
         Assert.True(host.WaitFor(() => toasts.Count > 0, 60), "no message came");
 
-        Assert.StartsWith("\"photo.png\" could not be stored", toasts[0]);
+        Assert.Equal("The picture could not be stored: what is in its place could not be read, and is left as it is.", toasts[0]);
         Assert.Empty(importer.Catalogue.Items);
         Assert.Equal([blocker], Directory.GetFileSystemEntries(host.DataDir));
+    }
+
+    public static TheoryData<string, string> BadDisks => new()
+    {
+        { "full", "The picture could not be stored: the disk is full." },
+        { "read-only", "The picture could not be stored: the disk is read-only." },
+    };
+
+    // The message says what failed and nothing of the hidden temporary file the write was going through.
+    [SkippableTheory]
+    [MemberData(nameof(BadDisks))]
+    public void OnAFullOrReadOnlyDiskTheMessageSaysSoInThePlayersWords(string disk, string message)
+    {
+        using var data = disk == "full" ? SmallDisk.Full() : SmallDisk.ReadOnly();
+        var before = Directory.GetFileSystemEntries(data.Path);
+        using var host = new HeadlessHost(new HeadlessOptions
+        {
+            DataDir = data.Path,
+            Scene = canvas => new SceneObject("importer", canvas).AddComponent<PictureImporter>(),
+        });
+        host.Start();
+        var file = Path.Combine(host.PicturesDir, "photo.png");
+        File.WriteAllBytes(file, ImportFixtures.PhotoPng());
+        var toasts = new List<string>();
+        host.Importer().Refused += toasts.Add;
+
+        host.DropFiles(file);
+        Assert.True(host.WaitFor(() => host.Importer().Offered != null));
+        host.Importer().Make(60);
+        Assert.True(host.WaitFor(() => toasts.Count > 0, 60), "no message came");
+
+        Assert.Equal([message], toasts);
+        Assert.Empty(host.Importer().Catalogue.Items);
+        Assert.Equal(before, Directory.GetFileSystemEntries(data.Path));
     }
 
     [Fact]

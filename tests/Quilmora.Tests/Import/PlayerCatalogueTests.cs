@@ -4,7 +4,6 @@ using Quilmora.Tests.Services;
 namespace Quilmora.Tests.Import;
 
 /// <summary>The player's catalogue on disk: damage kept aside, removal with every progress file, ids that never meet old files.</summary>
-[Collection(SceneCollection.Name)]
 public sealed class PlayerCatalogueTests : IDisposable
 {
     private readonly TempFolder data = new();
@@ -28,14 +27,16 @@ public sealed class PlayerCatalogueTests : IDisposable
         dataList = [.. Enumerable.Range(0, count).Select(i => new PieceData { ItemIndex = i, PieceNumber = i + 1, Shape = "polygon", Data = "0,0 10,0 10,10" })],
     };
 
+    private static Texture2D Thumbnail() => new(2, 2);
+
     private string InData(string name) => Path.Combine(data.Path, name);
 
     [Fact]
     public void ADamagedCatalogueIsKeptAsideAndTheNextIdStepsOverThePicturesItLeftBehind()
     {
         var first = PlayerCatalogue.Load(data.Path);
-        var a = first.Add(Pieces(3), [1, 2, 3]);
-        var b = first.Add(Pieces(4), [4, 5, 6]);
+        var a = first.Add(Pieces(3), Thumbnail());
+        var b = first.Add(Pieces(4), Thumbnail());
         File.WriteAllText(InData(PlayerCatalogue.CATALOGUE_FILE), "{\"dataList\":[{\"itemID\":");
         PlayerPrefs.DeleteKey(PlayerCatalogue.LAST_ITEM_ID_KEY);   // even with the remembered id lost too
 
@@ -45,7 +46,7 @@ public sealed class PlayerCatalogueTests : IDisposable
         Assert.True(File.Exists(InData(PlayerCatalogue.CATALOGUE_FILE + ".damaged")));
         Assert.False(File.Exists(InData(PlayerCatalogue.CATALOGUE_FILE)), "loading writes nothing");
         Assert.True(File.Exists(first.PieceListPath(b)), "the pictures' own files stay where they are");
-        var c = loaded.Add(Pieces(2), [7]);
+        var c = loaded.Add(Pieces(2), Thumbnail());
         Assert.True(c.itemID > Math.Max(a.itemID, b.itemID), $"{c.itemID} would overwrite an earlier picture's files");
         Assert.Equal(4, loaded.ReadPieces(b)!.dataList.Count);
     }
@@ -61,7 +62,7 @@ public sealed class PlayerCatalogueTests : IDisposable
 
         var loaded = PlayerCatalogue.Load(data.Path);
 
-        Assert.Throws<IOException>(() => loaded.Add(Pieces(2), [7]));
+        Assert.Throws<StoreWriteException>(() => loaded.Add(Pieces(2), Thumbnail()));
         Assert.Equal(damaged, File.ReadAllText(path));
         Assert.Empty(loaded.Items);
     }
@@ -73,8 +74,8 @@ public sealed class PlayerCatalogueTests : IDisposable
     public void APictureWhosePieceListIsDamagedIsKeptAsideAndTheRestStillShow(string damage)
     {
         var catalogue = PlayerCatalogue.Load(data.Path);
-        var kept = catalogue.Add(Pieces(3), [1]);
-        var damaged = catalogue.Add(Pieces(3), [2]);
+        var kept = catalogue.Add(Pieces(3), Thumbnail());
+        var damaged = catalogue.Add(Pieces(3), Thumbnail());
         File.WriteAllText(catalogue.PieceListPath(damaged), damage);
 
         var loaded = PlayerCatalogue.Load(data.Path);
@@ -87,8 +88,8 @@ public sealed class PlayerCatalogueTests : IDisposable
     public void RemovingAPictureDeletesItsFilesAndProgressAndLeavesTheOthersAlone()
     {
         var catalogue = PlayerCatalogue.Load(data.Path);
-        var other = catalogue.Add(Pieces(3), [1]);
-        var gone = catalogue.Add(Pieces(3), [2]);
+        var other = catalogue.Add(Pieces(3), Thumbnail());
+        var gone = catalogue.Add(Pieces(3), Thumbnail());
         foreach (var item in new[] { other, gone })
         {
             File.WriteAllText(InData(item.GetPieceStateUrl()), "{\"dataList\":[{\"pieceIndex\":0,\"isFinished\":true}]}");
@@ -131,8 +132,8 @@ public sealed class PlayerCatalogueTests : IDisposable
     public void AnEntryNamingAnotherFileIsNotShownNotRemovableAndKeptInTheFileAsItWas(string pieceUrl, string thumbUrl)
     {
         var catalogue = PlayerCatalogue.Load(data.Path);
-        catalogue.Add(Pieces(3), [1]);
-        var other = catalogue.Add(Pieces(3), [2]);
+        catalogue.Add(Pieces(3), Thumbnail());
+        var other = catalogue.Add(Pieces(3), Thumbnail());
         GlobalData.CacheNewGameFinished(other);
         File.WriteAllText(InData("piece_state_1.json"), "{\"dataList\":[{\"pieceIndex\":0,\"isFinished\":true}]}");
         File.WriteAllBytes(InData("thumb_1.png"), [9]);
@@ -161,10 +162,41 @@ public sealed class PlayerCatalogueTests : IDisposable
     public void AJsonFileThatIsNotAPieceListIsNeverTakenForOne(string text)
     {
         var catalogue = PlayerCatalogue.Load(data.Path);
-        var item = catalogue.Add(Pieces(3), [1]);
+        var item = catalogue.Add(Pieces(3), Thumbnail());
         File.WriteAllText(catalogue.PieceListPath(item), text);
 
         Assert.Null(catalogue.ReadPieces(item));
         Assert.Empty(PlayerCatalogue.Load(data.Path).Items);
+    }
+
+    [Fact]
+    public void LoadingSweepsTheLeftoversOfCutWritesOfThePlayersFilesAndNothingElse()
+    {
+        var catalogue = PlayerCatalogue.Load(data.Path);
+        var kept = catalogue.Add(Pieces(3), Thumbnail());
+        string Temp(string name) => InData($".{name}.{Guid.NewGuid():N}.tmp");
+        // The catalogue's, a stored picture's, and a picture's killed before it was ever listed.
+        var leftovers = new[] { Temp(PlayerCatalogue.CATALOGUE_FILE), Temp($"player_pieces_{kept.itemID}.json"), Temp($"player_thumb_{kept.itemID}.png"),
+                                Temp("player_pieces_100077.json"), Temp("player_thumb_100077.png") };
+        var others = new[] { Temp("player_pieces_x.json"), Temp("player_notes_100001.json"), InData(".player_thumb_100001.png.0123.tmp") };
+        foreach (var path in leftovers.Concat(others)) File.WriteAllText(path, "{\"dataList\":[");
+
+        var loaded = PlayerCatalogue.Load(data.Path);
+
+        Assert.Equal([kept.itemID], loaded.Items.Select(i => i.itemID));
+        Assert.All(leftovers, path => Assert.False(File.Exists(path), $"{Path.GetFileName(path)} is still there"));
+        Assert.All(others, path => Assert.True(File.Exists(path), $"{Path.GetFileName(path)} is not a leftover of ours"));
+    }
+
+    [Fact]
+    public void APipeInPlaceOfTheCatalogueIsNeitherReadNorWrittenOver()
+    {
+        var pipe = SpecialFiles.Fifo(InData(PlayerCatalogue.CATALOGUE_FILE));
+
+        var loaded = SpecialFiles.WithinSeconds(() => PlayerCatalogue.Load(data.Path));
+
+        Assert.Empty(loaded.Items);
+        Assert.Throws<StoreWriteException>(() => loaded.Add(Pieces(2), Thumbnail()));
+        Assert.Equal(PathKind.Other, PathKinds.Of(pipe));
     }
 }

@@ -3,7 +3,6 @@ using Quilmora.Platform.Headless;
 
 namespace Quilmora.Tests.Platform;
 
-[Collection(SceneCollection.Name)]
 public sealed class AnimatorTests : IDisposable
 {
     private readonly HeadlessHost host;

@@ -4,7 +4,6 @@ using Quilmora.Platform.Headless;
 
 namespace Quilmora.Tests.Platform;
 
-[Collection(SceneCollection.Name)]
 public sealed class EventRoutingTests : IDisposable
 {
     private readonly List<string> log = [];

@@ -5,7 +5,6 @@ using Quilmora.Platform.Headless;
 
 namespace Quilmora.Tests.Platform;
 
-[Collection(SceneCollection.Name)]
 public sealed class GalleryJourneyTests : IDisposable
 {
     private readonly HeadlessHost host = new(new HeadlessOptions { Scene = GalleryScene.Build });

@@ -4,7 +4,6 @@ using Quilmora.Platform.Headless;
 
 namespace Quilmora.Tests.Platform;
 
-[Collection(SceneCollection.Name)]
 public sealed class GraphicsTests : IDisposable
 {
     private HeadlessHost? host;

@@ -4,7 +4,6 @@ using Quilmora.Platform.Headless;
 
 namespace Quilmora.Tests.Platform;
 
-[Collection(SceneCollection.Name)]
 public sealed class HeadlessHostTests
 {
     private static readonly HeadlessOptions Gallery = new() { Scene = GalleryScene.Build };

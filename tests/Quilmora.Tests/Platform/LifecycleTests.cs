@@ -3,7 +3,6 @@ using Quilmora.Platform.Headless;
 
 namespace Quilmora.Tests.Platform;
 
-[Collection(SceneCollection.Name)]
 public sealed class LifecycleTests : IDisposable
 {
     private sealed class Recorder : Behaviour
@@ -137,7 +136,6 @@ public sealed class LifecycleTests : IDisposable
     [InlineData(0.04f, 8)]
     public void WakeAndStartSeeTheFirstFramesLength(float frameTime, int frames)
     {
-        host.Dispose();   // one engine runs at a time
         FrameCounter? counter = null;
         using var timed = new HeadlessHost(new HeadlessOptions
         {

@@ -6,7 +6,7 @@ namespace Quilmora.Tests.Platform;
 public sealed class LiveCountTests
 {
     [Fact]
-    public void TexturesCountFromMadeToDestroyedOnTheThreadThatMadeThem()
+    public async Task TexturesCountFromMadeToDestroyedInTheRunThatMadeThem()
     {
         int before = Texture2D.LiveCount;
         var a = new Texture2D(2, 2);
@@ -19,12 +19,15 @@ public sealed class LiveCountTests
 
         Texture2D? elsewhere = null;
         var thread = new Thread(() => elsewhere = new Texture2D(1, 1));
-        thread.Start();
+        using (ExecutionContext.SuppressFlow()) thread.Start();  // a thread outside this run
         thread.Join();
-        Assert.Equal(before + 1, Texture2D.LiveCount);            // another thread's texture is not ours
+        Assert.Equal(before + 1, Texture2D.LiveCount);            // another run's texture is not ours
         elsewhere!.Destroy();
         Assert.Equal(before + 1, Texture2D.LiveCount);            // nor is its destruction
 
+        var fromTask = await Task.Run(() => new Texture2D(1, 1));
+        Assert.Equal(before + 2, Texture2D.LiveCount);            // a task this run started is the run's, and so is the thread it comes back on
+        fromTask.Destroy();
         b.Destroy();
         Assert.Equal(before, Texture2D.LiveCount);
     }

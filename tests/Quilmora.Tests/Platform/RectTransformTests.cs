@@ -3,7 +3,6 @@ using Quilmora.Platform;
 
 namespace Quilmora.Tests.Platform;
 
-[Collection(SceneCollection.Name)]
 public class RectTransformTests
 {
     private static SceneObject Parent() => new("parent") { SizeDelta = new Vector2(400, 200) };   // rect (-200,-100)..(200,100)

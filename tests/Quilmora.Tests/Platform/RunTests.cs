@@ -5,16 +5,18 @@ using Quilmora.Platform.Headless;
 
 namespace Quilmora.Tests.Platform;
 
-/// <summary>Runs one after another in one process: each is a true new run, and two never run at once.</summary>
-[Collection(SceneCollection.Name)]
+/// <summary>Each run is a true new one, and runs alive at once never see each other's.</summary>
 public sealed class RunTests
 {
     /// <summary>Fills statics the way the game's controllers do, and keeps a routine running.</summary>
     private sealed class Controller : Behaviour
     {
-        public static Controller? instance;
-        public static List<Controller>? made;
-        public static int routineSteps;
+        private static readonly RunLocal<Controller?> instanceSlot = new();
+        private static readonly RunLocal<List<Controller>?> madeSlot = new();
+        private static readonly RunLocal<int> stepsSlot = new();
+        public static Controller? instance { get => instanceSlot.Value; set => instanceSlot.Value = value; }
+        public static List<Controller>? made { get => madeSlot.Value; set => madeSlot.Value = value; }
+        public static int routineSteps { get => stepsSlot.Value; set => stepsSlot.Value = value; }
 
         public int Updates { get; private set; }
 
@@ -83,7 +85,7 @@ public sealed class RunTests
     }
 
     [Fact]
-    public void DisposingAHostPutsTheEnginesStaticsBack()
+    public void AfterItsHostIsDisposedTheThreadSeesNothingOfTheRun()
     {
         var assets = Resources.Root;
         using (var host = NewHost())
@@ -100,27 +102,40 @@ public sealed class RunTests
     }
 
     [Fact]
-    public void ASecondLiveEngineIsRefusedUntilTheFirstIsDisposed()
+    public void TwoLiveRunsOnOneThreadEachHaveTheirOwnAndTheOneLastSteppedIsTheThreadsRun()
     {
         using var first = NewHost();
         first.Start();
-        var installed = Quilmora.Platform.Services.Audio;
-
-        using (var second = NewHost())
-        {
-            var error = Assert.Throws<InvalidOperationException>(second.Start);
-            Assert.Contains("Another engine is still running", error.Message);
-            Assert.Contains("Dispose", error.Message);
-        }
-        Assert.Same(installed, Quilmora.Platform.Services.Audio);                  // the refused one changed nothing
-        var bare = new Engine();
-        Assert.Throws<InvalidOperationException>(() => bare.Load(_ => { }, 1f / 60));
+        var firstController = Controller.instance!;
+        PlayerPrefs.SetInt("volume", 1);
+        using var second = NewHost();
+        second.Start();
+        var secondController = Controller.instance!;
+        PlayerPrefs.SetInt("volume", 2);
+        second.Step(2);
 
         first.Step();
-        first.Dispose();
-        using var third = NewHost();
-        third.Start();
-        Assert.NotNull(Controller.instance);
+        Assert.Same(firstController, Controller.instance);
+        Assert.Same(first.Audio, Quilmora.Platform.Services.Audio);
+        Assert.Equal(first.DataDir, Application.PersistentDataPath);
+        Assert.Equal(1, PlayerPrefs.GetInt("volume"));
+        Assert.Equal(1, Time.FrameCount);
+        Assert.Equal(2, Controller.routineSteps);                // a step when it woke, one per frame
+
+        second.Step();
+        Assert.Same(secondController, Controller.instance);
+        Assert.Same(second.Audio, Quilmora.Platform.Services.Audio);
+        Assert.Equal(2, PlayerPrefs.GetInt("volume"));
+        Assert.Equal(3, Time.FrameCount);
+        Assert.Equal(4, Controller.routineSteps);
+        Assert.Equal(3, secondController.Updates);
+        Assert.Equal(1, firstController.Updates);
+
+        second.Dispose();                                        // ending one leaves the other as it was
+        first.Step();
+        Assert.Same(firstController, Controller.instance);
+        Assert.Equal(2, firstController.Updates);
+        Assert.Equal(1, PlayerPrefs.GetInt("volume"));
     }
 
     [Fact]

@@ -8,7 +8,6 @@ namespace Quilmora.Tests.Platform;
 /// The window draws a frame only when the engine's scene version moved on, so every kind of change
 /// that shows must move it, and a scene at rest (or given the values it already has) must not.
 /// </summary>
-[Collection(SceneCollection.Name)]
 public sealed class SceneVersionTests
 {
     private sealed class Scene

@@ -12,35 +12,28 @@ namespace Quilmora.Tests.Reliability;
 /// costs far more than a file, so each run carries one case of each kind at once (the four files
 /// are read by four different parts of the game); a failure names its case.
 /// </summary>
-[Collection(SceneCollection.Name)]
-public sealed class DamagedFileTests : IDisposable
+public abstract class DamagedFileScene : IDisposable
 {
     // The smallest packaged picture, on the catalogue's first screen.
     private const int PictureId = 3;
     private const int PictureOutlines = 40;
 
-    private readonly HeadlessHost host = new();
+    // The runs are shared out over this many classes, so that they go at once: a class's cases go one after another.
+    private const int RunClasses = 3;
+
+    protected readonly HeadlessHost host = new();
 
     public void Dispose() => host.Dispose();
 
     /// <summary>Run n holds the n-th case of each kind that has one.</summary>
     private static List<Case> Run(int n) => [.. All.GroupBy(c => c.Kind).Select(kind => kind.ElementAtOrDefault(n)).OfType<Case>()];
 
-    public static TheoryData<int> Runs => [.. Enumerable.Range(0, All.GroupBy(c => c.Kind).Max(kind => kind.Count()))];
+    /// <summary>The runs of one class of runs: every <see cref="RunClasses"/>-th, from <paramref name="share"/>.</summary>
+    public static TheoryData<int> Runs(int share) =>
+        [.. Enumerable.Range(0, All.GroupBy(c => c.Kind).Max(kind => kind.Count())).Where(n => n % RunClasses == share)];
 
-    [Fact]
-    public void The_corpus_holds_every_kind_of_damage_for_every_file_the_game_reads()
-    {
-        Assert.True(All.Count >= 200, $"only {All.Count} cases");
-        Assert.Equal(All.Count, All.Select(c => c.Id).Distinct().Count());
-        foreach (var kind in Enum.GetValues<FileKind>())
-            foreach (var damage in new[] { "empty", "cut ", "random bytes", "huge", kind == FileKind.Thumbnail ? "claimed" : "wrong shape", kind == FileKind.Thumbnail ? "JSON" : "deeply nested" })
-                Assert.True(All.Any(c => c.Kind == kind && c.Damage.Contains(damage, StringComparison.Ordinal)), $"no {kind} case of \"{damage}\"");
-    }
-
-    [Theory]
-    [MemberData(nameof(Runs))]
-    public void Damaged_files_are_kept_aside_and_the_game_plays_on(int run)
+    /// <summary>Plants the run's damaged files, starts, opens the picture from its cell and checks each file was kept aside whole.</summary>
+    protected void Play(int run)
     {
         var cases = Run(run).Select(c => (Case: c, Bytes: c.Bytes(), Path: PathOf(c.Kind))).ToList();
         foreach (var (_, bytes, path) in cases) File.WriteAllBytes(path, bytes);
@@ -62,6 +55,57 @@ public sealed class DamagedFileTests : IDisposable
             Assert.True(File.Exists(keptAside), $"{damaged.Id}: not kept aside as {Path.GetFileName(keptAside)}");
             Assert.True(bytes.AsSpan().SequenceEqual(File.ReadAllBytes(keptAside)), $"{damaged.Id}: the kept file differs from the one found");
         }
+    }
+
+    protected string PathOf(FileKind kind, int pictureId = PictureId) => kind switch
+    {
+        FileKind.LocalState => Path.Combine(host.DataDir, GlobalData.GAME_DATA_LOCAL_STATE),
+        FileKind.PieceState => Path.Combine(host.DataDir, new GameData { itemID = pictureId }.GetPieceStateUrl()),
+        FileKind.Preferences => Path.Combine(host.ConfigDir, PlayerPrefs.FileName),
+        _ => Path.Combine(host.DataDir, new GameData { itemID = pictureId }.GetThumbUrl()),
+    };
+
+    protected ItemDataSource WaitForCatalogueCell(int pictureId, string cases)
+    {
+        ItemDataSource? cell = null;
+        bool shown = host.RunUntil(() =>
+            (cell = host.FindAll<ItemDataSource>().FirstOrDefault(c => c.gameData?.itemID == pictureId)) is not null
+            && !Blocks(DialogManager.instance!.Node), 5);
+        Assert.True(shown, $"the catalogue never showed the cell of picture {pictureId} with {cases}");
+        return cell!;
+    }
+
+    protected static bool Blocks(SceneObject node) => node.GetComponent<CanvasGroup>()!.blocksRaycasts;
+}
+
+public sealed class DamagedFileRunsA : DamagedFileScene
+{
+    [Theory, MemberData(nameof(Runs), 0)]
+    public void Damaged_files_are_kept_aside_and_the_game_plays_on(int run) => Play(run);
+}
+
+public sealed class DamagedFileRunsB : DamagedFileScene
+{
+    [Theory, MemberData(nameof(Runs), 1)]
+    public void Damaged_files_are_kept_aside_and_the_game_plays_on(int run) => Play(run);
+}
+
+public sealed class DamagedFileRunsC : DamagedFileScene
+{
+    [Theory, MemberData(nameof(Runs), 2)]
+    public void Damaged_files_are_kept_aside_and_the_game_plays_on(int run) => Play(run);
+}
+
+public sealed class DamagedFileTests : DamagedFileScene
+{
+    [Fact]
+    public void The_corpus_holds_every_kind_of_damage_for_every_file_the_game_reads()
+    {
+        Assert.True(All.Count >= 200, $"only {All.Count} cases");
+        Assert.Equal(All.Count, All.Select(c => c.Id).Distinct().Count());
+        foreach (var kind in Enum.GetValues<FileKind>())
+            foreach (var damage in new[] { "empty", "cut ", "random bytes", "huge", kind == FileKind.Thumbnail ? "claimed" : "wrong shape", kind == FileKind.Thumbnail ? "JSON" : "deeply nested" })
+                Assert.True(All.Any(c => c.Kind == kind && c.Damage.Contains(damage, StringComparison.Ordinal)), $"no {kind} case of \"{damage}\"");
     }
 
     [Fact]
@@ -107,24 +151,4 @@ public sealed class DamagedFileTests : IDisposable
         foreach (var (id, bytes, path) in planted)
             Assert.True(File.Exists(path + ".damaged") && bytes.AsSpan().SequenceEqual(File.ReadAllBytes(path + ".damaged")), $"{id}: not kept aside whole");
     }
-
-    private string PathOf(FileKind kind, int pictureId = PictureId) => kind switch
-    {
-        FileKind.LocalState => Path.Combine(host.DataDir, GlobalData.GAME_DATA_LOCAL_STATE),
-        FileKind.PieceState => Path.Combine(host.DataDir, new GameData { itemID = pictureId }.GetPieceStateUrl()),
-        FileKind.Preferences => Path.Combine(host.ConfigDir, PlayerPrefs.FileName),
-        _ => Path.Combine(host.DataDir, new GameData { itemID = pictureId }.GetThumbUrl()),
-    };
-
-    private ItemDataSource WaitForCatalogueCell(int pictureId, string cases)
-    {
-        ItemDataSource? cell = null;
-        bool shown = host.RunUntil(() =>
-            (cell = host.FindAll<ItemDataSource>().FirstOrDefault(c => c.gameData?.itemID == pictureId)) is not null
-            && !Blocks(DialogManager.instance!.Node), 5);
-        Assert.True(shown, $"the catalogue never showed the cell of picture {pictureId} with {cases}");
-        return cell!;
-    }
-
-    private static bool Blocks(SceneObject node) => node.GetComponent<CanvasGroup>()!.blocksRaycasts;
 }

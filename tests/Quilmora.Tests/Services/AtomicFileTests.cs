@@ -94,4 +94,38 @@ public sealed class AtomicFileTests : IDisposable
         Assert.Null(AtomicFile.KeepAside(path));
         Assert.Equal("damaged", File.ReadAllText(path));
     }
+
+    // So that --inspect /dev/null or a pipe a tester reads works, and the node is never replaced by a file.
+    [Fact]
+    public void ANamedPipeIsWrittenInPlace()
+    {
+        var pipe = SpecialFiles.Fifo(Path.Combine(folder.Path, "pipe"));
+        var reader = Task.Run(() => File.ReadAllText(pipe));
+
+        SpecialFiles.WithinSeconds(() => AtomicFile.WriteAllText(pipe, "through the pipe"));
+
+        Assert.Equal("through the pipe", SpecialFiles.WithinSeconds(() => reader.Result));
+        Assert.Equal(PathKind.Other, PathKinds.Of(pipe));
+        Assert.Equal(["pipe"], Names());
+    }
+
+    [SkippableFact]
+    public void ADeviceNodeIsWrittenInPlace()
+    {
+        var node = SpecialFiles.NullDevice(Path.Combine(folder.Path, "null"));
+
+        AtomicFile.WriteAllText(node, "gone");
+
+        Assert.Equal(PathKind.Other, PathKinds.Of(node));
+        Assert.Empty(File.ReadAllBytes(node));      // still the null device
+        Assert.Equal(["null"], Names());
+    }
+
+    [Fact]
+    public void OnlyARegularFileIsKeptAside()
+    {
+        var pipe = SpecialFiles.Fifo(Path.Combine(folder.Path, "pipe"));
+        Assert.Null(AtomicFile.KeepAside(pipe));
+        Assert.Equal(["pipe"], Names());
+    }
 }

@@ -85,8 +85,7 @@ public sealed class DesktopGallerySaverTests : IDisposable
         // The album name is taken by a file, so the folder cannot be made.
         pictures.Write("Quilmora", "a file, not a folder");
         var reply = SaveAndWait(new DesktopGallerySaver(pictures.Path), Picture(new Color32(1, 2, 3, 255)), "Quilmora");
-        Assert.False(string.IsNullOrEmpty(reply));
-        Assert.NotEqual("no reply", reply);
+        Assert.Equal($"The picture could not be saved in {Path.Combine(pictures.Path, "Quilmora")}: the disk could not be written.", reply);
         Assert.Equal("a file, not a folder", File.ReadAllText(Path.Combine(pictures.Path, "Quilmora")));
     }
 }

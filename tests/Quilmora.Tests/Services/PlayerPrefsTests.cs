@@ -2,7 +2,6 @@ using Quilmora.Platform;
 
 namespace Quilmora.Tests.Services;
 
-[Collection(SceneCollection.Name)]
 public sealed class PlayerPrefsTests : IDisposable
 {
     private readonly TempFolder config = new();

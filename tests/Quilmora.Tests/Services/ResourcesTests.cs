@@ -2,7 +2,6 @@ using Quilmora.Platform;
 
 namespace Quilmora.Tests.Services;
 
-[Collection(SceneCollection.Name)]
 public sealed class ResourcesTests : IDisposable
 {
     // The assets root sits inside a scratch folder, with a real file beside it that an escaping

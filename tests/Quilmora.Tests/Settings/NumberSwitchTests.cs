@@ -5,29 +5,27 @@ using Quilmora.Tests.Game;
 namespace Quilmora.Tests.Settings;
 
 /// <summary>The number switch acting on an open picture.</summary>
-[Collection(SceneCollection.Name)]
-public sealed class NumberSwitchTests : IDisposable
+public sealed class NumberSwitchTests : GameSceneTests
 {
-    private readonly GameHarness game = new();
-
-    public void Dispose() => game.Dispose();
-
     [Fact]
     public void SwitchingNumbersOnLaysTheLabelsOutAtTheCurrentZoomAndOffHidesThem()
     {
-        game.Open(FixturePictures.Grid(2, 2));
-        game.Host.RunFor(0.3f);
-        var settings = SettingsController.instance!;
-        var layer = game.Game.textLayer.GetComponent<CanvasGroup>()!;
+        Start(new Dictionary<string, int> { [GameController.PREFS_LEARN_TUTORIAL] = 1 });
+        var player = new CataloguePlayer(host);
+        player.Open(3);
+        host.RunFor(0.3f);
+        var game = player.Game;
+        var layer = game.textLayer.GetComponent<CanvasGroup>()!;
         Assert.Equal(1, layer.alpha);
 
-        settings.OnButtonShowNumberClicked();
+        OpenSettings("btnSettings");
+        Tap("showNumberButton");
         Assert.Equal(0, layer.alpha);
 
-        var label = game.Labels[0];
+        var label = game.textLayer.Children[0];
         var atRest = label.SizeDelta;
-        game.Game.uiZoomImage.LocalScale = new Vector3(2, 2, 1);
-        settings.OnButtonShowNumberClicked();
+        game.uiZoomImage.LocalScale = new Vector3(2, 2, 1);
+        Tap("showNumberButton");
         Assert.Equal(1, layer.alpha);
         Assert.Equal(atRest * 2, label.SizeDelta);
     }

@@ -1,28 +1,13 @@
 using Quilmora.Platform;
-using Quilmora.Platform.Headless;
 
 namespace Quilmora.Tests.Settings;
 
-[Collection(SceneCollection.Name)]
-public sealed class PreferenceTests : IDisposable
+public sealed class PreferenceTests : GameSceneTests
 {
-    private readonly HeadlessHost host = new();
-
-    public void Dispose() => host.Dispose();
-
-    /// <summary>Starts the game over a preference file holding these values.</summary>
-    private SettingsController StartWith(IReadOnlyDictionary<string, int> stored)
-    {
-        File.WriteAllText(Path.Combine(host.ConfigDir, PlayerPrefs.FileName), Json.ToJson(new Dictionary<string, int>(stored), Json.EngineType<Dictionary<string, int>>()));
-        host.Start();
-        return SettingsController.instance!;
-    }
-
     [Fact]
     public void AFreshInstallHasEverySwitchOnAndTheFirstThemeAndTrack()
     {
-        host.Start();
-        var settings = SettingsController.instance!;
+        var settings = Start();
         Assert.True(settings.IsShowHint());
         Assert.True(settings.IsShowNumber());
         Assert.True(settings.IsEnableSound());
@@ -39,7 +24,7 @@ public sealed class PreferenceTests : IDisposable
     [InlineData(int.MaxValue, false)]
     public void ASwitchIsOnOnlyWhenItHoldsOne(int stored, bool on)
     {
-        var settings = StartWith(new Dictionary<string, int>
+        var settings = Start(new Dictionary<string, int>
         {
             ["setting_show_hint"] = stored, ["setting_show_number"] = stored,
             ["setting_enable_sound"] = stored, ["setting_enable_music"] = stored,
@@ -54,7 +39,7 @@ public sealed class PreferenceTests : IDisposable
     [InlineData(int.MinValue, 99, 0, 0)]
     public void StoredChoicesOutsideTheListsReadAsTheFirstEntry(int theme, int music, int expectedTheme, int expectedMusic)
     {
-        var settings = StartWith(new Dictionary<string, int> { ["current_theme"] = theme, ["current_music"] = music });
+        var settings = Start(new Dictionary<string, int> { ["current_theme"] = theme, ["current_music"] = music });
         Assert.Equal(expectedTheme, settings.currentThemeIndex);
         Assert.Equal(expectedMusic, settings.currentMusicIndex);
     }
@@ -75,7 +60,7 @@ public sealed class PreferenceTests : IDisposable
     [Fact]
     public void WithMusicOffStartingTheMusicPlaysNothingButCountsAsStarted()
     {
-        StartWith(new Dictionary<string, int> { ["setting_enable_music"] = 0 });
+        Start(new Dictionary<string, int> { ["setting_enable_music"] = 0 });
         host.RunFor(0.5f);
         Assert.True(SettingsController.instance!.gameAlreadyStart);
         Assert.DoesNotContain(host.Audio.Played, name => name.StartsWith("backgroundMusic", StringComparison.Ordinal));
@@ -84,7 +69,7 @@ public sealed class PreferenceTests : IDisposable
     [Fact]
     public void TheStoredTrackIsTheOneThatLoops()
     {
-        StartWith(new Dictionary<string, int> { ["current_music"] = 2 });
+        Start(new Dictionary<string, int> { ["current_music"] = 2 });
         host.RunFor(0.5f);
         var music = Assert.Single(host.Audio.Voices, v => v.Source.StartsWith("backgroundMusic", StringComparison.Ordinal));
         Assert.Equal("backgroundMusic3", music.Source);

@@ -1,25 +1,12 @@
 using System.Numerics;
 using Quilmora.Platform;
-using Quilmora.Platform.Headless;
+using Quilmora.Tests.Game;
 
 namespace Quilmora.Tests.Settings;
 
 /// <summary>The settings panel of the game scene: opening and closing, the switches, the music list and the pause.</summary>
-[Collection(SceneCollection.Name)]
-public sealed class SettingsPanelTests : IDisposable
+public sealed class SettingsPanelTests : GameSceneTests
 {
-    private readonly HeadlessHost host = new();
-
-    public void Dispose() => host.Dispose();
-
-    private SettingsController Start(IReadOnlyDictionary<string, int>? stored = null)
-    {
-        if (stored is not null) File.WriteAllText(Path.Combine(host.ConfigDir, PlayerPrefs.FileName), Json.ToJson(new Dictionary<string, int>(stored), Json.EngineType<Dictionary<string, int>>()));
-        host.Start();
-        host.RunFor(1);
-        return SettingsController.instance!;
-    }
-
     private CanvasGroup Panel => host.Find("pnlSetting").GetComponent<CanvasGroup>()!;
     private float BackdropAlpha => host.Find("pnlSetting").GetComponent<Image>()!.color.a;
     private Sprite? SwitchSprite(string name) => host.Find(name).GetComponent<Image>()!.sprite;
@@ -27,7 +14,7 @@ public sealed class SettingsPanelTests : IDisposable
     [Fact]
     public void TheSettingsButtonOpensThePanelAndTheCloseButtonHidesItHalfASecondLater()
     {
-        Start();
+        Start(seconds: 1);
         Assert.False(Panel.blocksRaycasts);
         Assert.Equal(["buttonClicked"], host.PlayedDuring(() => host.Tap(host.Find("buttonSettings"))));
         Assert.Equal(1, Panel.alpha);
@@ -50,13 +37,15 @@ public sealed class SettingsPanelTests : IDisposable
     [Fact]
     public void FromTheGameScreenThePictureIgnoresFingersWhileThePanelIsUpWhereverItWasOpened()
     {
-        var settings = Start();
+        var settings = Start(new Dictionary<string, int> { [GameController.PREFS_LEARN_TUTORIAL] = 1 }, seconds: 1);
+        new CataloguePlayer(host).Open(3);
         var zoom = host.Find<UIZoomImage>();
-        zoom.EnableTouchListener();
-        Assert.Equal(["buttonClicked"], host.PlayedDuring(GameController.instance!.OnButtonSettingClicked));
+        Assert.True(zoom.IsTouchListenerEnabled);
+        Assert.Equal(["buttonClicked"], host.PlayedDuring(() => Tap("btnSettings")));
         Assert.True(Panel.blocksRaycasts);
         Assert.False(zoom.IsTouchListenerEnabled);
-        settings.OnButtonCloseClicked();
+        host.RunFor(0.5f);
+        Tap("btnCloseSettings");
         host.RunFor(0.45f);
         Assert.False(zoom.IsTouchListenerEnabled);
         host.RunFor(0.1f);
@@ -65,7 +54,8 @@ public sealed class SettingsPanelTests : IDisposable
         // Closing the panel opened from the main menu lets the picture follow fingers too.
         zoom.DisableTouchListener();
         settings.DisplaySettingPanel();
-        settings.OnButtonCloseClicked();
+        host.RunFor(0.5f);
+        Tap("btnCloseSettings");
         host.RunFor(0.6f);
         Assert.True(zoom.IsTouchListenerEnabled);
     }
@@ -73,7 +63,7 @@ public sealed class SettingsPanelTests : IDisposable
     [Fact]
     public void EachSwitchShowsItsStateAndStoresItAtOnce()
     {
-        var settings = Start();
+        var settings = Start(seconds: 1);
         var on = SwitchSprite("showHintButton");
         Assert.Equal(SettingsController.SETTING_ENABLE_IMAGE, on!.texture.name);
         settings.DisplaySettingPanel();
@@ -95,9 +85,10 @@ public sealed class SettingsPanelTests : IDisposable
     [Fact]
     public void AnOddStoredSwitchReadsOffAndItsNextTapTurnsItOn()
     {
-        var settings = Start(new Dictionary<string, int> { ["setting_show_hint"] = 7 });
+        var settings = Start(new Dictionary<string, int> { ["setting_show_hint"] = 7 }, seconds: 1);
         Assert.False(settings.IsShowHint());
-        settings.OnButtonShowHintClicked();
+        OpenSettings();
+        Tap("showHintButton");
         Assert.True(settings.IsShowHint());
         Assert.Equal(1, PlayerPrefs.GetInt("setting_show_hint", 0));
     }
@@ -105,36 +96,39 @@ public sealed class SettingsPanelTests : IDisposable
     [Fact]
     public void TurningSoundOffClicksAndTurningItOnIsSilent()
     {
-        var settings = Start();
-        Assert.Equal(["buttonClicked"], host.PlayedDuring(settings.OnButtonEnableSoundClicked));
+        var settings = Start(seconds: 1);
+        OpenSettings();
+        Assert.Equal(["buttonClicked"], host.PlayedDuring(() => Tap("enableSoundButton")));
         Assert.False(settings.IsEnableSound());
         Assert.Equal(0, PlayerPrefs.GetInt("setting_enable_sound", 1));
-        Assert.Empty(host.PlayedDuring(settings.OnButtonEnableSoundClicked));
+        Assert.Empty(host.PlayedDuring(() => Tap("enableSoundButton")));
         Assert.True(settings.IsEnableSound());
     }
 
     [Fact]
     public void TheMusicSwitchStopsAndRestartsTheChosenTrack()
     {
-        var settings = Start();
+        Start(seconds: 1);
         var first = host.Audio.Voices.Single(v => v.Source == "backgroundMusic1");
-        settings.OnButtonEnableMusicClicked();
+        OpenSettings();
+        Tap("enableMusicButton");
         Assert.True(first.WasStopped);
         Assert.Equal(0, PlayerPrefs.GetInt("setting_enable_music", 1));
-        Assert.Equal(["buttonClicked", "backgroundMusic1"], host.PlayedDuring(settings.OnButtonEnableMusicClicked));
+        Assert.Equal(["buttonClicked", "backgroundMusic1"], host.PlayedDuring(() => Tap("enableMusicButton")));
         Assert.True(host.Audio.Voices[^1].Loop);
     }
 
     [Fact]
     public void ChoosingATrackMovesTheMarkAndSwitchesTheMusic()
     {
-        var settings = Start();
+        var settings = Start(seconds: 1);
         var entries = settings.subMusicMenus;
         Assert.True(entries[0].GetComponent<Animator>()!.GetBool("IsSelected"));
-        Assert.Empty(host.PlayedDuring(() => settings.OnSubMusicButtonClicked(0)));
+        OpenSettings();
+        Assert.Empty(host.PlayedDuring(() => Tap("subMusicMenu1")));
 
         var first = host.Audio.Voices.Single(v => v.Source == "backgroundMusic1");
-        Assert.Equal(["backgroundMusic3"], host.PlayedDuring(() => settings.OnSubMusicButtonClicked(2)));
+        Assert.Equal(["backgroundMusic3"], host.PlayedDuring(() => Tap("subMusicMenu3")));
         Assert.True(first.WasStopped);
         Assert.False(entries[0].GetComponent<Animator>()!.GetBool("IsSelected"));
         Assert.True(entries[2].GetComponent<Animator>()!.GetBool("IsSelected"));
@@ -142,7 +136,7 @@ public sealed class SettingsPanelTests : IDisposable
 
         // With music off, a choice only moves the mark and is stored.
         settings.enableMusic = false;
-        Assert.Empty(host.PlayedDuring(() => settings.OnSubMusicButtonClicked(1)));
+        Assert.Empty(host.PlayedDuring(() => Tap("subMusicMenu2")));
         Assert.True(entries[1].GetComponent<Animator>()!.GetBool("IsSelected"));
         Assert.Equal(1, PlayerPrefs.GetInt("current_music", 0));
     }
@@ -150,7 +144,7 @@ public sealed class SettingsPanelTests : IDisposable
     [Fact]
     public void TheMusicRestsWhileTheAppIsInTheBackground()
     {
-        Start();
+        Start(seconds: 1);
         var playing = host.Audio.Voices.Single(v => v.Source == "backgroundMusic1");
         host.Pause(true);
         Assert.True(playing.WasStopped);
@@ -168,7 +162,7 @@ public sealed class SettingsPanelTests : IDisposable
     [Fact]
     public void TheCentringScrollStaysWithinTheListsEnds()
     {
-        var settings = Start();
+        var settings = Start(seconds: 1);
         var content = settings.scrollRect!.content!;
         var themes = ThemeButtonController.ArrayGameTheme;
         float viewW = settings.scrollRect.viewport!.Rect.width, contentW = content.Rect.width;

@@ -1,15 +1,9 @@
-using Quilmora.Platform.Headless;
 
 namespace Quilmora.Tests.Settings;
 
-[Collection(SceneCollection.Name)]
-public sealed class SoundTests : IDisposable
+public sealed class SoundTests : GameSceneTests
 {
-    private readonly HeadlessHost host = new();
-
-    public SoundTests() => host.Start();
-
-    public void Dispose() => host.Dispose();
+    public SoundTests() => Start();
 
     public static TheoryData<string, string> Effects => new()
     {

@@ -1,16 +1,10 @@
 using Quilmora.Platform;
-using Quilmora.Platform.Headless;
 
 namespace Quilmora.Tests.Settings;
 
 /// <summary>The theme list and the game background's cross-fade.</summary>
-[Collection(SceneCollection.Name)]
-public sealed class ThemeTests : IDisposable
+public sealed class ThemeTests : GameSceneTests
 {
-    private readonly HeadlessHost host = new();
-
-    public void Dispose() => host.Dispose();
-
     private Image Img1 => GameController.instance!.img1!.GetComponent<Image>()!;
     private Image Img2 => GameController.instance!.img2!.GetComponent<Image>()!;
     private ThemeButtonController Theme(int i) => ThemeButtonController.ArrayGameTheme[i].GetComponent<ThemeButtonController>()!;
@@ -19,8 +13,7 @@ public sealed class ThemeTests : IDisposable
     [Fact]
     public void TheStoredThemeIsMarkedAndAppliedHalfASecondAfterStart()
     {
-        File.WriteAllText(Path.Combine(host.ConfigDir, PlayerPrefs.FileName), "{\"current_theme\":2}");
-        host.Start();
+        Start(new Dictionary<string, int> { ["current_theme"] = 2 });
         var themes = ThemeButtonController.ArrayGameTheme;
         Assert.Equal(6, themes.Count);
         Assert.Equal([false, false, true, false, false, false], themes.Select(t => t.GetComponent<ThemeButtonController>()!.themeItem!.isSelected));
@@ -45,11 +38,11 @@ public sealed class ThemeTests : IDisposable
     [Fact]
     public void TappingAnotherThemeMovesTheCheckStoresItAndFadesTheBackgroundTheOtherWay()
     {
-        host.Start();
-        host.RunFor(1.5f);
+        Start(seconds: 1.5f);
         Assert.Equal("themes/bg_night", Img1.sprite!.texture.name);
 
-        Theme(3).OnButtonCheckClicked();
+        OpenSettings();
+        host.Tap(Theme(3).Node);
         Assert.Equal(0, CheckAlpha(0));
         Assert.Equal(1, CheckAlpha(3));
         Assert.Equal(3, PlayerPrefs.GetInt("current_theme", 0));
@@ -68,14 +61,13 @@ public sealed class ThemeTests : IDisposable
     [Fact]
     public void TappingTheThemeInUseDoesNothing()
     {
-        host.Start();
-        host.RunFor(1.5f);
-        var settings = SettingsController.instance!;
+        var settings = Start(seconds: 1.5f);
+        OpenSettings();
         var content = settings.scrollRect!.content!;
         content.LocalPosition = content.LocalPosition with { X = -123 };
         PlayerPrefs.DeleteKey("current_theme");
         var sprite = Img1.sprite;
-        Theme(0).OnButtonCheckClicked();
+        host.Tap(Theme(0).Node);
         host.Step(20);
         Assert.False(PlayerPrefs.HasKey("current_theme"));
         Assert.Equal(-123, content.LocalPosition.X);
@@ -89,8 +81,7 @@ public sealed class ThemeTests : IDisposable
     [InlineData(0.6f, false)]
     public void TheMoreHiddenImageTakesTheNewPicture(float img1Alpha, bool img1FadesIn)
     {
-        host.Start();
-        host.RunFor(1.5f);
+        Start(seconds: 1.5f);
         Img1.color = Img1.color.WithAlpha(img1Alpha);
         GameController.instance!.ChangeTheme(new ThemeData { backgroundUrl = "themes/bg_paper" });
         var fadingIn = img1FadesIn ? Img1 : Img2;
@@ -103,8 +94,7 @@ public sealed class ThemeTests : IDisposable
     [Fact]
     public void AChangeDuringACrossFadePicksTheRolesAgainAndFadesOnFromWhereTheImagesAre()
     {
-        host.Start();
-        host.RunFor(1.5f);
+        Start(seconds: 1.5f);
         var game = GameController.instance!;
         game.ChangeTheme(new ThemeData { backgroundUrl = "themes/bg_dusk" });   // the second image fades in
         host.Step(5);

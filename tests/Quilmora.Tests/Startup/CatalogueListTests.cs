@@ -5,7 +5,6 @@ using Quilmora.Platform.Headless;
 namespace Quilmora.Tests.Startup;
 
 /// <summary>The catalogue list alone, under a 180-unit title bar as in the game, filled with items the test chooses.</summary>
-[Collection(SceneCollection.Name)]
 public sealed class CatalogueListTests : IDisposable
 {
     private const string PackagedThumb = "thumbs/p01_sunset_hills";

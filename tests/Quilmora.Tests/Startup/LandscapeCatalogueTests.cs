@@ -5,7 +5,6 @@ using Quilmora.Platform.Headless;
 namespace Quilmora.Tests.Startup;
 
 /// <summary>The catalogue in a landscape window, and laid out again as the window changes shape under it.</summary>
-[Collection(SceneCollection.Name)]
 public sealed class LandscapeCatalogueTests : IDisposable
 {
     private const string PackagedThumb = "thumbs/p01_sunset_hills";

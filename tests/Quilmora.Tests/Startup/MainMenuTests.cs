@@ -1,21 +1,11 @@
 using Quilmora.Platform;
-using Quilmora.Platform.Headless;
 
 namespace Quilmora.Tests.Startup;
 
 /// <summary>The catalogue once it is up: taps on cells and the reactions when a picture is left.</summary>
-[Collection(SceneCollection.Name)]
-public sealed class MainMenuTests : IDisposable
+public sealed class MainMenuTests : GameSceneTests
 {
-    private readonly HeadlessHost host = new();
-
-    public MainMenuTests()
-    {
-        host.Start();
-        host.RunFor(0.6f);
-    }
-
-    public void Dispose() => host.Dispose();
+    public MainMenuTests() => Start(seconds: 0.6f);
 
     private ItemDataSource Cell(int index) => host.FindAll<ItemDataSource>().Single(c => c.itemIndex == index);
 

@@ -5,17 +5,8 @@ using Quilmora.Tests.Services;
 namespace Quilmora.Tests.Startup;
 
 /// <summary>The whole game scene from launch to a usable catalogue.</summary>
-[Collection(SceneCollection.Name)]
-public sealed class StartUpTests : IDisposable
+public sealed class StartUpTests : GameSceneTests
 {
-    private readonly HeadlessHost host = new();
-
-    public void Dispose()
-    {
-        Resources.Root = Resources.DefaultRoot;
-        host.Dispose();
-    }
-
     private CanvasGroup Layer => host.Find("dialogLayer").GetComponent<CanvasGroup>()!;
     private Animator Progress => host.Find("progressDialog").GetComponent<Animator>()!;
     private int CellCount => host.FindAll<ItemDataSource>().Count;
@@ -47,6 +38,10 @@ public sealed class StartUpTests : IDisposable
         Assert.Equal(0, Layer.alpha);
     }
 
+    // The game tests' own pictures, written beside the packaged ones while this test copies them.
+    private static bool IsFixture(string file) =>
+        Path.GetRelativePath(Resources.DefaultRoot, file).StartsWith(Quilmora.Tests.Game.FixturePictures.Folder + "/", StringComparison.Ordinal);
+
     [Theory]
     [InlineData("{\"dataList\":[{\"itemID\":1,")]
     [InlineData("[1, 2, 3]")]
@@ -56,11 +51,11 @@ public sealed class StartUpTests : IDisposable
     {
         using var assets = new TempFolder();
         foreach (var file in Directory.EnumerateFiles(Resources.DefaultRoot, "*", SearchOption.AllDirectories))
-            if (Path.GetFileName(file) != "quilmora.json") assets.Write(Path.GetRelativePath(Resources.DefaultRoot, file), File.ReadAllBytes(file));
+            if (Path.GetFileName(file) != "quilmora.json" && !IsFixture(file)) assets.Write(Path.GetRelativePath(Resources.DefaultRoot, file), File.ReadAllBytes(file));
         if (catalogue is not null) assets.Write("quilmora.json", catalogue);
-        Resources.Root = assets.Path;
+        UseHost(new HeadlessOptions { ResourcesRoot = assets.Path });
 
-        host.Start();
+        Start();
         host.RunFor(0.5f);
         var error = host.Find("errorDialog").GetComponent<Animator>()!;
         Assert.Equal(1, error.GetInteger(Clips.DialogStateParameter));

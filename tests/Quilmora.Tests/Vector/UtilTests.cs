@@ -99,27 +99,6 @@ public class UtilTests
     }
 
     [Fact]
-    public void ImageBytesBecomeASprite()
-    {
-        var png = Filled(3, 5, new Color32(1, 2, 3, 255)).EncodeToPNG();
-        Assert.True(Util.TryCreateSprite(png, out var sprite));
-        Assert.Equal((3, 5), (sprite.texture.width, sprite.texture.height));
-        Assert.Equal(new Color32(1, 2, 3, 255), (Color32)sprite.texture.GetPixel(2, 4));
-        Assert.Equal(FilterMode.Bilinear, sprite.texture.filterMode);
-        Assert.NotNull(Util.CreateSprite(png));
-    }
-
-    [Theory]
-    [InlineData(new byte[0])]
-    [InlineData(new byte[] { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A, 0, 0, 0 })]   // a PNG signature and nothing after
-    [InlineData(new byte[] { 1, 2, 3, 4, 5, 6, 7 })]
-    public void BytesThatDoNotDecodeGiveNoSprite(byte[] bytes)
-    {
-        Assert.False(Util.TryCreateSprite(bytes, out _));
-        Assert.Null(Util.CreateSprite(bytes));
-    }
-
-    [Fact]
     public void DestroyingASpriteWithoutTextureDestroysOnlyTheSprite()
     {
         var sprite = Util.CreateSVGVectorSprite(ImportTests.Doc("<polygon points=\"0,0 10,0 0,10\"/>"));
@@ -191,7 +170,6 @@ public class UtilTests
     }
 }
 
-[Collection(SceneCollection.Name)]
 public class UtilResourceTests
 {
     [Fact]

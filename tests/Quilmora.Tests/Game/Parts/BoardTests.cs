@@ -4,7 +4,6 @@ using Quilmora.Platform;
 namespace Quilmora.Tests.Game.Parts;
 
 /// <summary>The board through its own face: built from pieces and a saved state, hints, the drop test, placing and teardown.</summary>
-[Collection(SceneCollection.Name)]
 public sealed class BoardTests
 {
     private static PieceDataList Pieces(int rows, int cols) =>

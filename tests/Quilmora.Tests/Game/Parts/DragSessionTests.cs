@@ -4,7 +4,6 @@ using Quilmora.Platform;
 namespace Quilmora.Tests.Game.Parts;
 
 /// <summary>The drag session through its own face: one piece in hand, and what a cell's drop report leads to.</summary>
-[Collection(SceneCollection.Name)]
 public sealed class DragSessionTests
 {
     private sealed class Scene : IDisposable

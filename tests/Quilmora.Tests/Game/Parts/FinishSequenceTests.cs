@@ -3,7 +3,6 @@ using Quilmora.Platform;
 namespace Quilmora.Tests.Game.Parts;
 
 /// <summary>The finish sequence through its own face: the staggered rise of the buttons, and hiding the finish screen.</summary>
-[Collection(SceneCollection.Name)]
 public sealed class FinishSequenceTests
 {
     private static float Y(SceneObject node) => node.LocalPosition.Y;

@@ -7,7 +7,6 @@ namespace Quilmora.Tests.Game.Parts;
 /// about a second, at once when the app goes to the background, and survive a game that never
 /// gets to leave the picture.
 /// </summary>
-[Collection(SceneCollection.Name)]
 public sealed class PictureProgressTests
 {
     private const string StateFile = "piece_state_1.json";
@@ -90,8 +89,8 @@ public sealed class PictureProgressTests
     public void A_write_that_fails_in_play_is_told_once_and_leaves_what_was_there()
     {
         using var game = new GameHarness();
-        Directory.CreateDirectory(game.DataFile(StateFile));
         game.Open(FixturePictures.Grid(2, 3));
+        Directory.CreateDirectory(game.DataFile(StateFile));      // in the file's way from now on
         game.DropCell(game.Cells[0]);
         game.Host.RunFor(1f);
         game.Game.Progress.WaitForWrites();
@@ -101,6 +100,25 @@ public sealed class PictureProgressTests
         game.Host.Step();
 
         Assert.Equal([GameController.ERROR_SAVE_PROGRESS], game.Toasts);
+        Assert.True(Directory.Exists(game.DataFile(StateFile)));
+        Assert.Empty(Directory.GetFiles(game.Host.DataDir, "*.tmp"));
+    }
+
+    [Fact]
+    public void Something_not_a_file_in_place_of_the_piece_states_is_told_at_opening_and_never_written_over()
+    {
+        using var game = new GameHarness();
+        Directory.CreateDirectory(game.DataFile(StateFile));
+        game.Open(FixturePictures.Grid(2, 3));
+        Assert.Equal([GameController.MESSAGE_PROGRESS_UNREADABLE], game.Toasts);
+
+        game.DropCell(game.Cells[0]);
+        game.Host.RunFor(1f);
+        game.Game.Progress.Flush();
+        game.Game.Progress.WaitForWrites();
+        game.Host.Step();
+
+        Assert.DoesNotContain(GameController.ERROR_SAVE_PROGRESS, game.Toasts);     // no write was tried
         Assert.True(Directory.Exists(game.DataFile(StateFile)));
         Assert.Empty(Directory.GetFiles(game.Host.DataDir, "*.tmp"));
     }

@@ -3,7 +3,6 @@ using Quilmora.Platform;
 namespace Quilmora.Tests.Game.Parts;
 
 /// <summary>The strip through its own face: the shuffled order, the first cells and the refill.</summary>
-[Collection(SceneCollection.Name)]
 public sealed class StripTests
 {
     private static List<PieceData> Pieces(int count) =>

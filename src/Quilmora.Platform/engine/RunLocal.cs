@@ -1,0 +1,23 @@
+namespace Quilmora.Platform;
+
+/// <summary>
+/// A static slot whose value belongs to the run of the calling thread (see <see cref="RunContext"/>):
+/// the storage behind a static name such as <c>Time.DeltaTime</c> or a controller's <c>instance</c>,
+/// so two runs on two threads never see each other's. Each run starts with the initial value.
+/// </summary>
+public sealed class RunLocal<T>(Func<T>? initial = null)
+{
+    private readonly int slot = RunContext.NewSlot();
+
+    public T Value
+    {
+        get => RunContext.Current.CellOf(slot, initial).Value;
+        set => RunContext.Current.CellOf(slot, initial).Value = value;
+    }
+
+    /// <summary>One run's value of the slot.</summary>
+    internal sealed class Cell
+    {
+        public T Value = default!;
+    }
+}

@@ -1,0 +1,53 @@
+using System.Diagnostics;
+
+namespace Quilmora.Tests.Services;
+
+/// <summary>
+/// A real file system of its own, a few kilobytes of memory (tmpfs), full or read-only, for the
+/// failures a player's disk gives. Mounting needs root; without it the test is skipped.
+/// </summary>
+internal sealed class SmallDisk : IDisposable
+{
+    private SmallDisk(string path) => Path = path;
+
+    public string Path { get; }
+
+    public static SmallDisk Full() => Mount("size=64k", fill: true);
+
+    public static SmallDisk ReadOnly() => Mount("ro,size=64k", fill: false);
+
+    private static SmallDisk Mount(string options, bool fill)
+    {
+        Skip.IfNot(OperatingSystem.IsLinux() && Environment.IsPrivilegedProcess, "mounting a small disk needs root on Linux");
+        var folder = Directory.CreateTempSubdirectory("quilmora-disk-").FullName;
+        Skip.IfNot(Run("mount", "-t", "tmpfs", "-o", options, "tmpfs", folder), "tmpfs cannot be mounted here");
+        var disk = new SmallDisk(folder);
+        if (fill) disk.Fill();
+        return disk;
+    }
+
+    /// <summary>Writes a file until the disk refuses another byte.</summary>
+    private void Fill()
+    {
+        using var filler = new FileStream(System.IO.Path.Combine(Path, "filler"), FileMode.CreateNew);
+        var block = new byte[4096];
+        try
+        {
+            while (true) filler.Write(block);
+        }
+        catch (IOException) { }
+    }
+
+    public void Dispose()
+    {
+        Run("umount", Path);
+        Directory.Delete(Path, recursive: true);
+    }
+
+    private static bool Run(params string[] command)
+    {
+        using var process = Process.Start(new ProcessStartInfo(command[0], command[1..]) { RedirectStandardError = true })!;
+        process.WaitForExit();
+        return process.ExitCode == 0;
+    }
+}
