@@ -49,6 +49,39 @@ public sealed class FittingTests
         AssertCovers(host.Find("dialogLayer"), screen, "the dialogs' backdrop");
     }
 
+    [Fact]
+    public void AnOpenSettingsCardAndImportDialogStayOpenAndWholeAsTheWindowTurns()
+    {
+        using var host = new HeadlessHost(new HeadlessOptions { ScreenWidth = 540, ScreenHeight = 960 });
+        host.Start();
+        Assert.True(host.RunUntil(() => VerticalListViewController.instance is { listGameData.Count: > 0 }, 2));
+        host.RunFor(1);
+        host.Tap(host.Find("buttonSettings"));
+        host.RunFor(0.6f);
+        var panel = host.Find("pnlSetting").GetComponent<CanvasGroup>()!;
+        foreach (var (w, h) in new[] { (1600f, 900f), (540f, 960f), (1280f, 1024f) })
+        {
+            host.Resize(w, h);
+            host.RunFor(0.2f);
+            Assert.True(panel.blocksRaycasts, $"the settings card closed at {w}x{h}");
+            AssertInside(host.Canvas.ScreenRect, host.Find("pnlQuickSettingContent"), $"the settings card at {w}x{h}");
+        }
+        host.Tap(host.Find("btnCloseSettings"));
+        host.RunFor(0.6f);
+        Assert.False(panel.blocksRaycasts);
+
+        var file = Path.Combine(host.PicturesDir, "garden.png");
+        File.WriteAllBytes(file, ImportFixtures.PhotoPng());
+        host.DropFiles(file);
+        Assert.True(host.WaitFor(() => host.Find("importDialog").ActiveSelf), "the import dialog never showed");
+        host.Resize(1920, 1080);
+        host.RunFor(0.2f);
+        Assert.True(host.Find("importDialog").ActiveSelf);
+        AssertInside(host.Canvas.ScreenRect, host.Find("importDialog").FindDescendant("card")!, "the import card after turning");
+        host.Tap(host.Find("btnPieces60"));
+        Assert.False(host.Find("importDialog").ActiveSelf);   // its buttons still answer where they now are
+    }
+
     private static void AssertInside(Rect screen, SceneObject node, string what)
     {
         var rect = node.ScreenRect;
