@@ -20,7 +20,7 @@ public class RelayoutBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        host = new HeadlessHost(new HeadlessOptions { ScreenWidth = 540, ScreenHeight = 960 });
+        host = new HeadlessHost(new HeadlessOptions { Scene = GameScene.Build, ScreenWidth = 540, ScreenHeight = 960 });
         host.Start();
         if (!host.RunUntil(() => VerticalListViewController.instance is { listGameData.Count: > 0 }, 5))
             throw new InvalidOperationException("The catalogue never filled.");
