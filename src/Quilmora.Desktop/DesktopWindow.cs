@@ -91,6 +91,7 @@ internal sealed class DesktopWindow
     /// <summary>Runs frames until the window is closed, then lets the game finish and keeps its preferences and the window size.</summary>
     public void Run(RaylibRenderBackend backend)
     {
+        engine.TextMeasure = backend;
         windowedSize = CurrentSize();
         // Being told to stop (a logout, Ctrl+C in a terminal) is closing the window: the game saves first.
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, RequestClose);
@@ -118,6 +119,7 @@ internal sealed class DesktopWindow
                 if (mapping.Scale > 0) engine.Resize(mapping.ScreenSize);   // a new size or shape lays the scene out again, now
                 crashHook?.ThrowIfAsked();
                 SampleInput(mapping);
+                backend.Mapping = mapping;   // before the step: text is broken into lines for this window's size
                 engine.Step(MathF.Min(length, LongestFrame), input);
                 if (exposures?.Exposed() == true) changes.ContentsLost();
                 DrawIfChanged(backend, mapping, size);
@@ -196,6 +198,7 @@ internal sealed class DesktopWindow
     private void SampleInput(ScreenMapping mapping)
     {
         input.Clear();
+        input.Window = mapping;
         KeyboardKeys.Sample(input.KeysPressed);
         input.BackPressed = input.KeysPressed.Contains(Key.Escape);
         input.DroppedFiles.AddRange(startupFiles);

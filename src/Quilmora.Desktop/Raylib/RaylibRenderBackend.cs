@@ -10,7 +10,7 @@ namespace Quilmora.Desktop;
 
 /// <summary>
 /// Draws the engine's frame into the Raylib window. Everything arrives in screen space and is
-/// mapped to window pixels here; nothing is drawn outside the letterboxed canvas. Quads, vector
+/// mapped to window pixels here. Quads, vector
 /// meshes and text all go into one batch of triangles in drawing order (see <see cref="DrawBatch"/>).
 /// </summary>
 internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
@@ -40,7 +40,8 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         Rlgl.DisableBackfaceCulling();     // vector meshes come in either winding
         batch.BeginFrame(clearColor, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         clips.Clear();
-        clips.Push(Mapping.Viewport);
+        // The whole window: the scene keeps itself inside screen space, all but its backdrops.
+        clips.Push(new Rect(0, 0, Mapping.WindowWidth, Mapping.WindowHeight));
         ApplyClip();
     }
 

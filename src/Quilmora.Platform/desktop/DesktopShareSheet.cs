@@ -36,10 +36,10 @@ public sealed partial class DesktopShareSheet : IShareSheet
     }
 
     /// <summary>
-    /// Offers the file for sharing. The desktop has no way to hand a file to one chosen app, so a
+    /// Offers the file for sharing; false when neither program could be started. The desktop has no way to hand a file to one chosen app, so a
     /// share aimed at <paramref name="targetPackage"/> opens the same composer as any other.
     /// </summary>
-    public void Share(string filePath, string subject, string text, string? targetPackage = null)
+    public bool Share(string filePath, string subject, string text, string? targetPackage = null)
     {
         var file = Path.GetFullPath(filePath);
         ProcessStartInfo start;
@@ -58,10 +58,12 @@ public sealed partial class DesktopShareSheet : IShareSheet
         try
         {
             launch(start);
+            return true;
         }
         catch (Exception error) when (error is Win32Exception or InvalidOperationException or IOException)
         {
             Log.Warning($"Sharing {file} failed: {start.FileName} could not be started ({error.Message}).");
+            return false;
         }
     }
 

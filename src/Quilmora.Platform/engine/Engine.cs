@@ -5,7 +5,7 @@ namespace Quilmora.Platform;
 /// <summary>
 /// Runs one scene: builds it under the canvas, wakes and starts it, steps it frame by frame
 /// (clock, behaviours waiting to start, touches and their events, Update, routines, then the late
-/// phase: layouts and audio), draws it and describes it for testers. A host owns one engine and
+/// phase: late layouts, layouts and audio), draws it and describes it for testers. A host owns one engine and
 /// feeds it frames. The engine belongs to one run (<see cref="RunContext"/>): whatever steps it,
 /// wakes it, pauses it or ends it enters that run first, so the behaviours see the run's clock,
 /// input, services and slots, and any number of engines run side by side on their own threads.
@@ -34,7 +34,7 @@ public sealed class Engine : IDisposable
             AnchoredPosition = new Vector2(ScreenWidth / 2, ScreenHeight / 2),
         };
         FrameLoop = new FrameLoop(Canvas);
-        latePhase = [FrameLoop.SettleLayouts, static () => Services.Audio.Update()];
+        latePhase = [FrameLoop.LateLayout, FrameLoop.SettleLayouts, static () => Services.Audio.Update()];
     }
 
     /// <summary>The engine of the calling thread's run, once its scene is loaded and until it is disposed.</summary>
@@ -70,6 +70,20 @@ public sealed class Engine : IDisposable
 
     public bool IsPaused => paused;
 
+    /// <summary>What the scene's text is broken into lines with: the backend it is drawn with. A fixed-width measure when none is given.</summary>
+    public ITextMeasure? TextMeasure
+    {
+        get => textMeasure;
+        set
+        {
+            textMeasure = value;
+            context.Enter();
+            Screen.SetTextMeasure(value);
+        }
+    }
+
+    private ITextMeasure? textMeasure;
+
     private long sceneVersion;
 
     /// <summary>
@@ -99,11 +113,13 @@ public sealed class Engine : IDisposable
         ObjectDisposedException.ThrowIf(disposed, this);
         context.Enter();
         running.Value = this;
+        Screen.SetTextMeasure(textMeasure);
         Time.BeginFirstFrame(frameTime);
         buildScene(Canvas);
         Canvas.IsLiveRoot = true;
         Lifecycle.Wake(Canvas);
         FrameLoop.StartWaiting();
+        FrameLoop.LateLayout();
         FrameLoop.SettleLayouts();
     }
 
@@ -111,6 +127,7 @@ public sealed class Engine : IDisposable
     {
         context.Enter();
         Time.Advance(deltaTime);
+        Screen.SetMapping(input.Window);
         FrameLoop.StartWaiting();          // behaviours added or activated since the last frame
         Input.Sample(input);
         events.Process(Canvas, input);

@@ -21,6 +21,7 @@ internal sealed class FrameLoop(SceneObject root)
     private bool orderChanged;
     private int orderWalk;
     private readonly List<HorizontalLayout> layoutsToSettle = [];
+    private readonly List<Behaviour> lateLayouts = [];
 
     /// <summary>A behaviour woke in the running scene (again, after being moved or re-activated: then nothing changes).</summary>
     public void Join(Behaviour behaviour)
@@ -35,6 +36,20 @@ internal sealed class FrameLoop(SceneObject root)
             orderChanged = true;
         }
         if (behaviour is HorizontalLayout layout) layout.ChildrenChanged();
+        if (behaviour is ILateLayout && !lateLayouts.Contains(behaviour)) lateLayouts.Add(behaviour);
+    }
+
+    /// <summary>Lets every running late layout size its node for the frame about to be drawn.</summary>
+    public void LateLayout()
+    {
+        bool destroyed = false;
+        for (int i = 0; i < lateLayouts.Count; i++)
+        {
+            var behaviour = lateLayouts[i];
+            if (behaviour.IsDestroyed) destroyed = true;
+            else if (Lifecycle.IsRunning(behaviour)) ((ILateLayout)behaviour).LateLayout();
+        }
+        if (destroyed) lateLayouts.RemoveAll(static b => b.IsDestroyed);
     }
 
     /// <summary>A layout's children changed; it lays out at the end of the frame, once however often they changed.</summary>
@@ -127,6 +142,7 @@ internal sealed class FrameLoop(SceneObject root)
         waitingToStart.Clear();
         updating.Clear();
         layoutsToSettle.Clear();
+        lateLayouts.Clear();
     }
 
     private static bool HasOwnUpdate(Type type) => updates.GetOrAdd(type, static t =>

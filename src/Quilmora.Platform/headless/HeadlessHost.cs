@@ -34,6 +34,7 @@ public sealed class HeadlessHost : IDisposable
         PicturesDir = this.options.PicturesDir ?? Path.Combine(tempRoot!, "pictures");
         foreach (var dir in new[] { DataDir, ConfigDir, PicturesDir }) Directory.CreateDirectory(dir);
         Mapping = new ScreenMapping(this.options.ScreenWidth, this.options.ScreenHeight);
+        input.Window = Mapping;
     }
 
     public string DataDir { get; }
@@ -88,6 +89,7 @@ public sealed class HeadlessHost : IDisposable
     public void Resize(float windowWidth, float windowHeight)
     {
         Mapping = new ScreenMapping(windowWidth, windowHeight);
+        input.Window = Mapping;
         Engine.Resize(Mapping.ScreenSize);
     }
 

@@ -29,6 +29,9 @@ public sealed class FrameInput
     /// <summary>Paths of the files dropped on the window this frame, in the order the desktop gave them.</summary>
     public List<string> DroppedFiles { get; } = [];
 
+    /// <summary>The window's size this frame; kept from one frame to the next.</summary>
+    public ScreenMapping Window { get; set; } = Screen.Reference;
+
     public void Clear()
     {
         Pointers.Clear();

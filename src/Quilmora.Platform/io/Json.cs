@@ -124,14 +124,17 @@ public static class Json
             writer.WriteEndObject();
         }
 
+        // Each set of options has a converter of its own, so the number mapping found first stays right.
+        private JsonTypeInfo<float>? floats;
+
         // Going through the serializer keeps vectors' numbers exactly as bare float fields are,
         // "NaN" and "Infinity" included, rather than failing a whole save on one odd value.
-        private static float ReadFloat(ref Utf8JsonReader reader, JsonSerializerOptions options) =>
-            JsonSerializer.Deserialize(ref reader, Float(options));
+        private float ReadFloat(ref Utf8JsonReader reader, JsonSerializerOptions options) =>
+            JsonSerializer.Deserialize(ref reader, Floats(options));
 
-        private static void WriteFloat(Utf8JsonWriter writer, float value, JsonSerializerOptions options) =>
-            JsonSerializer.Serialize(writer, value, Float(options));
+        private void WriteFloat(Utf8JsonWriter writer, float value, JsonSerializerOptions options) =>
+            JsonSerializer.Serialize(writer, value, Floats(options));
 
-        private static JsonTypeInfo<float> Float(JsonSerializerOptions options) => (JsonTypeInfo<float>)options.GetTypeInfo(typeof(float));
+        private JsonTypeInfo<float> Floats(JsonSerializerOptions options) => floats ??= (JsonTypeInfo<float>)options.GetTypeInfo(typeof(float));
     }
 }

@@ -12,9 +12,10 @@ public enum TextAnchor
 /// <summary>
 /// What the scene renderer asks of a host, in screen space (1080 x 1920 units, origin bottom-left,
 /// y up). Calls arrive in drawing order, back to front, between <see cref="BeginFrame"/> and
-/// <see cref="EndFrame"/>. The desktop host draws them with the GPU; tests record them.
+/// <see cref="EndFrame"/>. The desktop host draws them with the GPU; tests record them. Text
+/// arrives one line at a time, already broken to fit its box with the backend's own measure.
 /// </summary>
-public interface IRenderBackend
+public interface IRenderBackend : ITextMeasure
 {
     void BeginFrame(Color clearColor);
 
@@ -26,9 +27,6 @@ public interface IRenderBackend
 
     /// <summary>Text laid out inside <paramref name="screenRect"/>; <paramref name="fontSize"/> in screen units.</summary>
     void DrawText(string text, Rect screenRect, float fontSize, Color color, TextAnchor alignment);
-
-    /// <summary>Width of <paramref name="text"/> at <paramref name="fontSize"/>, in screen units, for layout.</summary>
-    float MeasureText(string text, float fontSize);
 
     /// <summary>Restricts drawing to a rectangle, intersected with any enclosing clip, until the matching pop.</summary>
     void PushClip(Rect screenRect);

@@ -25,7 +25,7 @@ public sealed class RecordingRenderBackend : IRenderBackend
     public int Frames { get; private set; }
 
     /// <summary>Text width as a fixed fraction of the size per character, so layout is predictable in tests.</summary>
-    public float CharacterWidth { get; set; } = 0.5f;
+    public float CharacterWidth { get; set; } = FixedWidthTextMeasure.DefaultCharacterWidth;
 
     public void BeginFrame(Color clearColor)
     {

@@ -2,7 +2,8 @@ namespace Quilmora.Platform;
 
 /// <summary>
 /// Walks the active tree in drawing order (a node, then its children in child order), carrying
-/// the inherited state. A node with a <see cref="RectMask"/> clips itself and its subtree.
+/// the inherited state. A node with a <see cref="RectMask"/> clips itself and its subtree; one with
+/// a <see cref="CoverWindow"/> is itself stretched over the window.
 /// Drawing and inspection see the scene through this one walk; the raycaster walks the same
 /// states in the other order (<see cref="StateOf"/>). Visitors are structs handed down by
 /// reference, so a walk allocates nothing.
@@ -51,6 +52,10 @@ internal static class SceneWalk
             else if (component is RectMask { enabled: true } && !clips)
             {
                 clips = true;
+            }
+            else if (component is CoverWindow)
+            {
+                state = state with { ToScreen = CoverWindow.OntoWindow(node.Rect) };
             }
         }
         if (clips)

@@ -5,5 +5,6 @@ public interface IShareSheet
 {
     bool IsAppInstalled(string packageName);
 
-    void Share(string filePath, string subject, string text, string? targetPackage = null);
+    /// <summary>Offers the file; false when nothing on this system could take it (the player is told).</summary>
+    bool Share(string filePath, string subject, string text, string? targetPackage = null);
 }

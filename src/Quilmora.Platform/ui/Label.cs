@@ -5,14 +5,44 @@ namespace Quilmora.Platform;
 /// <summary>
 /// Text laid out in the node's rectangle; the font size is in the node's local units. Unlike
 /// images, a label is not a raycast target unless asked, so text over something never steals its touches.
+/// A wrapping label breaks its text into lines that fit the rectangle's width, measured with the
+/// backend the scene is drawn with, and hands them to the backend one line at a time. The lines are
+/// worked out again only when the text, the size, the width or the window change, so a still
+/// label draws without allocating.
 /// </summary>
 public sealed class Label : Graphic
 {
+    private readonly List<string> lines = [];
+    private string? laidOutText;
+    private float laidOutSize = float.NaN, laidOutWidth = float.NaN;
+    private int laidOutScreen = -1;
+
     public Label() => raycastTarget = false;
 
     public string text { get; set => DrawnValue.Set(ref field, value); } = "";
     public float fontSize { get; set => DrawnValue.Set(ref field, value); } = 40f;
     public TextAnchor alignment { get; set => DrawnValue.Set(ref field, value); } = TextAnchor.MiddleCenter;
+
+    /// <summary>Whether the text is broken into lines to fit the width; a label that must stay one piece (a number) turns it off.</summary>
+    public bool wrap { get; set => DrawnValue.Set(ref field, value); } = true;
+
+    /// <summary>Distance from one line to the next, as a multiple of the font size.</summary>
+    public float lineSpacing { get; set => DrawnValue.Set(ref field, value); } = 1.2f;
+
+    public float LineHeight => fontSize * lineSpacing;
+
+    /// <summary>The lines the text is drawn in, at the rectangle's present width.</summary>
+    public IReadOnlyList<string> Lines
+    {
+        get
+        {
+            LayOut();
+            return lines;
+        }
+    }
+
+    /// <summary>The height the lines take, in local units.</summary>
+    public float PreferredHeight => Lines.Count * LineHeight;
 
     protected internal override void Draw(IRenderBackend backend, in NodeState state)
     {
@@ -20,6 +50,45 @@ public sealed class Label : Graphic
         var tint = color with { a = color.a * state.Alpha };
         if (tint.a <= 0f) return;
         float scale = new Vector2(state.ToScreen.M21, state.ToScreen.M22).Length();
-        backend.DrawText(text, state.ScreenRectOf(Node), fontSize * scale, tint, alignment);
+        var box = state.ScreenRectOf(Node);
+        if (!wrap)
+        {
+            backend.DrawText(text, box, fontSize * scale, tint, alignment);
+            return;
+        }
+
+        LayOut();
+        float lineHeight = LineHeight * scale;
+        float block = lines.Count * lineHeight;
+        // Screen space has y up: the block's top edge, by the alignment's row.
+        float top = ((int)alignment / 3) switch
+        {
+            0 => box.yMax,
+            1 => box.center.Y + block / 2,
+            _ => box.yMin + block,
+        };
+        for (int i = 0; i < lines.Count; i++)
+        {
+            if (lines[i].Length == 0) continue;
+            var line = new Rect(box.x, top - (i + 1) * lineHeight, box.width, lineHeight);
+            backend.DrawText(lines[i], line, fontSize * scale, tint, alignment);
+        }
+    }
+
+    private void LayOut()
+    {
+        float width = Node.Rect.width;
+        if (laidOutScreen == Screen.Version && width == laidOutWidth && fontSize == laidOutSize && string.Equals(text, laidOutText, StringComparison.Ordinal))
+            return;
+        laidOutText = text;
+        laidOutSize = fontSize;
+        laidOutWidth = width;
+        laidOutScreen = Screen.Version;
+        if (wrap && !string.IsNullOrEmpty(text)) TextLayout.Break(text, fontSize, width, Screen.TextMeasure, lines);
+        else
+        {
+            lines.Clear();
+            lines.Add(text);
+        }
     }
 }

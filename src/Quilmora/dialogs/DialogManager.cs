@@ -43,6 +43,9 @@ public sealed class DialogManager : Behaviour
         fadeOut = FrameTween.Between(maxAlpha, 0, fadeDuration);
     }
 
+    /// <summary>Whether a dialog is up or still closing: the layer is shown and catches every touch.</summary>
+    public static bool IsLayerUp => instance?.Layer is { blocksRaycasts: true };
+
     private Image? Backdrop => GetComponent<Image>();
     private CanvasGroup? Layer => GetComponent<CanvasGroup>();
 
@@ -94,9 +97,14 @@ public sealed class DialogManager : Behaviour
 
     // ---- the dialogs ----
 
-    public static void ShowProgressDialog()
+    public static void ShowProgressDialog() => ShowProgressDialog(null);
+
+    /// <summary>Shows the progress dialog saying what it waits for; with no message, its own.</summary>
+    public static void ShowProgressDialog(string? message)
     {
         if (instance is not { } manager) return;
+        if (manager.progressDialog?.GetComponent<ProgressDialog>() is { lbMessage: { } label } dialog)
+            label.text = message ?? dialog.defaultMessage;
         manager.OpenLayer();
         SetBool(manager.progressDialog, "IsDisplay", true);
     }

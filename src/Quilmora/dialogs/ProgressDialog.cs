@@ -7,6 +7,10 @@ public sealed class ProgressDialog : Behaviour
 {
     public SceneObject? imgProgress;
 
+    /// <summary>What the dialog says it waits for; <see cref="defaultMessage"/> unless the show says otherwise.</summary>
+    public Label? lbMessage;
+    public string defaultMessage = "";
+
     public void OnBeginDisplay() => imgProgress?.GetComponent<Animator>()?.SetBool("IsLoading", true);
 
     public void OnEndClose() => imgProgress?.GetComponent<Animator>()?.SetBool("IsLoading", false);

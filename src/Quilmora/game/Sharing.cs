@@ -16,6 +16,9 @@ public sealed class Sharing(Board board, string shareTitle, string shareContent,
     public static readonly string MESSAGE_SAVE_IMAGE_SUCCESS = "SAVE IMAGE SUCCESSFULL!";
     public static readonly string GALLERY_FILE_PATTERN = "quil_{0}.png";
     public static readonly string SHARE_BACKGROUND = "avatar";
+    public static readonly string ERROR_SHARE = "Nothing on this computer could share the picture.";
+    public static readonly string MESSAGE_SAVING = "Saving the picture";
+    public static readonly string MESSAGE_PREPARING_SHARE = "Preparing to share";
 
     private const float ToastLength = 2f;
     private const float ComposeStepDelay = 0.1f;
@@ -26,14 +29,14 @@ public sealed class Sharing(Board board, string shareTitle, string shareContent,
     /// <summary>The save routine, its progress dialog shown at once.</summary>
     public IEnumerator BeginSave()
     {
-        ShowProgress();
+        ShowProgress(MESSAGE_SAVING);
         return AsyncSavePicture();
     }
 
     /// <summary>The share routine, its progress dialog shown at once.</summary>
     public IEnumerator BeginShare()
     {
-        ShowProgress();
+        ShowProgress(MESSAGE_PREPARING_SHARE);
         return AsyncSharePicture(targetPackage: null);
     }
 
@@ -45,7 +48,7 @@ public sealed class Sharing(Board board, string shareTitle, string shareContent,
             DialogManager.ShowToast(ERROR_APP_NOT_EXIST, ToastLength);
             return null;
         }
-        ShowProgress();
+        ShowProgress(MESSAGE_PREPARING_SHARE);
         return AsyncShareInstagramPicture();
     }
 
@@ -97,9 +100,10 @@ public sealed class Sharing(Board board, string shareTitle, string shareContent,
         {
             result!.Destroy();
         }
-        Services.ShareSheet.Share(file.Path, shareTitle, shareContent, targetPackage);
+        bool offered = Services.ShareSheet.Share(file.Path, shareTitle, shareContent, targetPackage);
         yield return Wait.Seconds(ComposeStepDelay);
         CloseProgress();
+        if (!offered) DialogManager.ShowToast(ERROR_SHARE, ToastLength);
     }
 
     public IEnumerator AsyncShareInstagramPicture() => AsyncSharePicture(instangramPackage);
@@ -118,10 +122,10 @@ public sealed class Sharing(Board board, string shareTitle, string shareContent,
         done(result);
     }
 
-    private void ShowProgress()
+    private void ShowProgress(string message)
     {
         progressShown = true;
-        DialogManager.ShowProgressDialog();
+        DialogManager.ShowProgressDialog(message);
     }
 
     private void CloseProgress()

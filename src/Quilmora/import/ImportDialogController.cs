@@ -6,7 +6,9 @@ namespace Quilmora;
 /// <summary>
 /// The screens of importing: the dialog that shows an offered picture and asks how long a puzzle
 /// to make, the progress dialog while it is made, toasts for refusals, the new cell at the top of
-/// the catalogue, and the question before one of the player's pictures is removed.
+/// the catalogue, and the question before one of the player's pictures is removed. A refusal is an
+/// error dialog the player closes, so that there is time to read why; refusals wait their turn
+/// behind the catalogue's loading, a dialog already up, and each other.
 /// </summary>
 public sealed class ImportDialogController : Behaviour
 {
@@ -20,14 +22,13 @@ public sealed class ImportDialogController : Behaviour
     public Vector2 previewBox = new(600, 600);
     public Label? lbPictureName;
     public SceneObject? removeDialog;
-    public Label? progressLabel;
     public string makingText = "Making your puzzle";
-    public float toastLength = 2f;
+    public string refusalAction = "OK";
 
     private IncomingPicture? waitingOffer;
     private IncomingPicture? shownOffer;
     private GameData? removing;
-    private string? progressTextBefore;
+    private readonly Queue<string> refusals = [];
 
     public GameData? Removing => removing;
 
@@ -60,7 +61,13 @@ public sealed class ImportDialogController : Behaviour
 
     protected override void Update()
     {
-        if (waitingOffer is not null && CatalogueReady)
+        if (!CatalogueReady || DialogManager.IsLayerUp) return;
+        if (refusals.TryDequeue(out var refusal))
+        {
+            DialogManager.ShowErrorDialog(refusal, refusalAction, null);
+            return;
+        }
+        if (waitingOffer is not null)
         {
             ShowOffer(waitingOffer);
             waitingOffer = null;
@@ -119,25 +126,13 @@ public sealed class ImportDialogController : Behaviour
 
     // ---- making ----
 
-    private void OnMakingStarted()
-    {
-        if (progressLabel is not null)
-        {
-            progressTextBefore = progressLabel.text;
-            progressLabel.text = makingText;
-        }
-        DialogManager.ShowProgressDialog();
-    }
+    private void OnMakingStarted() => DialogManager.ShowProgressDialog(makingText);
 
-    private void OnMakingEnded()
-    {
-        DialogManager.CloseProgressDialog();
-        if (progressLabel is not null && progressTextBefore is not null) progressLabel.text = progressTextBefore;
-    }
+    private void OnMakingEnded() => DialogManager.CloseProgressDialog();
 
     private void OnPictureAdded(GameData item) => VerticalListViewController.instance?.InsertFirst(item);
 
-    private void OnRefused(string message) => DialogManager.ShowToast(message, toastLength);
+    private void OnRefused(string message) => refusals.Enqueue(message);
 
     // ---- removing ----
 

@@ -16,11 +16,13 @@ public static class DialogLayer
     public const string LoadingText = "Loading pictures";
     public const string ErrorText = "Something went wrong.";
     public const string ErrorAction = "OK";
+    private const float MessageMargin = 50, MessageBottom = 220;
 
     public static void Build(SceneObject canvas)
     {
         var layer = Filled("dialogLayer", canvas);
         AddImage(layer, Look.Backdrop, raycast: true);
+        layer.AddComponent<CoverWindow>();
         var group = layer.AddComponent<CanvasGroup>();
         group.alpha = 0;
         group.blocksRaycasts = false;
@@ -50,7 +52,8 @@ public static class DialogLayer
         AddImage(spinner, "ui/spinner");
         spinner.AddComponent<Animator>().controller = Clips.Spinner();
         progress.imgProgress = spinner;
-        AddLabel(Node("lbLoading", card, new Vector2(0, -120), new Vector2(480, 80)), LoadingText, Look.SmallSize, Look.TextSoft);
+        progress.lbMessage = AddLabel(Node("lbLoading", card, new Vector2(0, -120), new Vector2(480, 80)), LoadingText, Look.SmallSize, Look.TextSoft);
+        progress.defaultMessage = LoadingText;
         return dialog;
     }
 
@@ -62,8 +65,11 @@ public static class DialogLayer
 
         var card = Node("card", dialog, Vector2.Zero, Look.DialogCardSize);
         AddImage(card, Look.Card);
-        controller.lbMessage = AddLabel(Node("lbMessage", card, new Vector2(0, 90), new Vector2(780, 220)), ErrorText, Look.BodySize, Look.Text);
-        var retry = Node("btnRetry", card, new Vector2(0, -150), new Vector2(420, 120));
+        // The message takes the card above the button; a long one makes the card taller.
+        var message = Inset("lbMessage", card, new Vector2(MessageMargin, MessageBottom), new Vector2(MessageMargin, MessageMargin));
+        controller.lbMessage = AddLabel(message, ErrorText, Look.BodySize, Look.Text);
+        FitToText(card, controller.lbMessage, MessageBottom + MessageMargin, Look.DialogCardSize.Y);
+        var retry = Node("btnRetry", card, BottomCentre, new Vector2(0, 50), new Vector2(420, 120));
         AddImage(retry, Look.Accent, raycast: true);
         controller.lbAction = AddLabel(Filled("lbAction", retry), ErrorAction, Look.BodySize, Look.Ground);
         dialog.AddComponent<DialogKeys>().main = AddPressButton(retry, DialogManager.OnButtonRetryClicked);

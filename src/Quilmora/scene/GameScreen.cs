@@ -92,6 +92,7 @@ public static partial class GameScreen
 
         game.pnlBlockInteract = Stretched("pnlBlockInteract", canvas);
         game.pnlBlockInteract.AddComponent<Image>().color = OverlayColor.WithAlpha(0);
+        game.pnlBlockInteract.AddComponent<CoverWindow>();
         SetGroup(game.pnlBlockInteract.AddComponent<CanvasGroup>(), shown: false);
 
         game.shareTitle = ShareTitle;
@@ -226,6 +227,7 @@ public static partial class GameScreen
     {
         var panel = Stretched("panelTut", pnlGame);
         panel.AddComponent<Image>().color = TutorialBackdrop;
+        panel.AddComponent<CoverWindow>();
         SetGroup(panel.AddComponent<CanvasGroup>(), shown: false);
         game.panelTut = panel;
 

@@ -54,6 +54,7 @@ public static class GameTemplates
     {
         var label = node.AddComponent<Label>();
         label.color = NumberColor;
+        label.wrap = false;   // a number is never broken, and follows the zoom without being laid out again
         node.AddComponent<TextItemController>();
     });
 
@@ -80,5 +81,6 @@ public static class GameTemplates
         handler.lbNumber.fontSize = StripNumberSize;
         handler.lbNumber.color = StripNumberColor;
         handler.lbNumber.alignment = TextAnchor.LowerLeft;
+        handler.lbNumber.wrap = false;
     });
 }

@@ -39,8 +39,8 @@ public static class ImportDialog
         var controller = root.AddComponent<ImportDialogController>();
         controller.importer = importer;
         controller.makingText = MakingText;
+        controller.refusalAction = DialogLayer.ErrorAction;
         controller.previewBox = PreviewBox;
-        controller.progressLabel = canvas.FindDescendant("lbLoading")?.GetComponent<Label>();
         controller.importDialog = BuildChooseDialog(root, controller);
         controller.removeDialog = BuildRemoveDialog(root, controller);
         var hold = root.AddComponent<PictureCellHold>();
@@ -63,6 +63,7 @@ public static class ImportDialog
     {
         var dialog = Filled(name, root);
         AddImage(dialog, Look.Backdrop.WithAlpha(0.6f), raycast: true);   // catches every touch while up
+        dialog.AddComponent<CoverWindow>();
         dialog.SetActive(false);
         return dialog;
     }

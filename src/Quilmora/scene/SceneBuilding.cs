@@ -27,6 +27,24 @@ internal static class SceneBuilding
         return node;
     }
 
+    /// <summary>A node that fills its parent but for margins: <paramref name="lowerLeft"/> in from the bottom-left corner, <paramref name="upperRight"/> from the top-right.</summary>
+    public static SceneObject Inset(string name, SceneObject parent, Vector2 lowerLeft, Vector2 upperRight)
+    {
+        var node = Filled(name, parent);
+        node.OffsetMin = lowerLeft;
+        node.OffsetMax = -upperRight;
+        return node;
+    }
+
+    /// <summary>The card grows to its label's lines plus <paramref name="padding"/>, never below <paramref name="minHeight"/>.</summary>
+    public static void FitToText(SceneObject card, Label label, float padding, float minHeight)
+    {
+        var fit = card.AddComponent<FitToText>();
+        fit.label = label;
+        fit.padding = padding;
+        fit.minHeight = minHeight;
+    }
+
     public static Image AddImage(SceneObject node, Color color, Sprite? sprite = null, bool raycast = false)
     {
         var image = node.AddComponent<Image>();

@@ -32,6 +32,7 @@ public static class SettingsPanel
     {
         var panel = Filled("pnlSetting", canvas);
         AddImage(panel, Look.Backdrop, raycast: true);
+        panel.AddComponent<CoverWindow>();
         var group = panel.AddComponent<CanvasGroup>();
         group.alpha = 0;
         group.blocksRaycasts = false;

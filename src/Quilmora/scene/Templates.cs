@@ -34,18 +34,23 @@ public static class Templates
         source.imgNew = AddImage(badge_, Color.White, badge);
     });
 
-    /// <summary>A toast near the bottom of the screen; it takes no touches.</summary>
+    public static readonly Vector2 ToastSize = new(860, 130);
+    public static readonly Vector2 ToastMargin = new(40, 24);
+
+    /// <summary>A toast near the bottom of the screen; it takes no touches, and grows upwards to fit a long message.</summary>
     public static Template Toast() => new("toast", root =>
     {
         root.SetAnchors(BottomCentre, BottomCentre);
         root.Pivot = BottomCentre;
         root.AnchoredPosition = new Vector2(0, 260);
-        root.SizeDelta = new Vector2(860, 130);
+        root.SizeDelta = ToastSize;
         root.AddComponent<CanvasGroup>().blocksRaycasts = false;
         AddImage(root, Look.Card.WithAlpha(0.95f));
         root.AddComponent<Animator>().controller = Clips.Toast();
-        var text = Filled("lbTitle", root);
-        root.AddComponent<ToastDialogController>().lbTitle = AddLabel(text, "", Look.SmallSize, Look.Text);
+        var text = Inset("lbTitle", root, ToastMargin, ToastMargin);
+        var label = AddLabel(text, "", Look.SmallSize, Look.Text);
+        root.AddComponent<ToastDialogController>().lbTitle = label;
+        FitToText(root, label, 2 * ToastMargin.Y, ToastSize.Y);
     });
 
     /// <summary>The rate-us dialog: a question and two buttons; it removes itself once hidden.</summary>

@@ -38,9 +38,10 @@ public sealed class UIZoomImage : Behaviour, IScrollHandler, IInspectable
     private Touch touch0;
     private Touch touch1;
     private List<TouchInfo> listActiveTouch = [];
-    private float stepMoveX;
-    private float stepMoveY;
-    private float stepScale;
+    // The recentring's three motions, timed together when it starts.
+    private FrameTween glideX;
+    private FrameTween glideY;
+    private FrameTween shrink;
 
     // Scratch lists reused every frame, so following fingers allocates nothing while they stay the same.
     private List<TouchInfo> nextActiveTouch = [];
@@ -221,11 +222,10 @@ public sealed class UIZoomImage : Behaviour, IScrollHandler, IInspectable
 
     public void RecenterImage()
     {
-        int frames = FrameSteps.For(recenterDuration);
         var p = Node.LocalPosition;
-        stepMoveX = p.X / frames;
-        stepMoveY = (p.Y - layout.pictureRestY) / frames;
-        stepScale = (Node.LocalScale.X - RestScale) / frames;
+        glideX = FrameTween.Between(p.X, 0, recenterDuration);
+        glideY = FrameTween.Between(p.Y, layout.pictureRestY, recenterDuration);
+        shrink = FrameTween.Between(Node.LocalScale.X, RestScale, recenterDuration);
         requestCenterImage = true;
     }
 
@@ -233,18 +233,14 @@ public sealed class UIZoomImage : Behaviour, IScrollHandler, IInspectable
     {
         var p = Node.LocalPosition;
         var scale = Node.LocalScale;
-        float x = p.X - stepMoveX;
-        if (stepMoveX > 0 && x < 0 || stepMoveX < 0 && x > 0) x = 0;
-        float y = p.Y - stepMoveY;
-        float restY = layout.pictureRestY;
-        if (stepMoveY > 0 && y < restY || stepMoveY < 0 && y > restY) y = restY;
-        float rest = RestScale;
-        float shrunk = scale.X - stepScale;
-        float sx = MathF.Max(shrunk, rest);
-        float sy = shrunk < rest ? rest : scale.Y - stepScale;
+        float x = p.X, y = p.Y, sx = scale.X;
+        bool home = glideX.Advance(ref x) & glideY.Advance(ref y);
+        bool rested = shrink.Advance(ref sx);
+        // The y scale takes the x scale's steps, so a uniform zoom stays uniform.
+        float sy = rested ? initialScale.Y : scale.Y + shrink.Step;
         Node.LocalPosition = new Vector3(x, y, p.Z);
         Node.LocalScale = new Vector3(sx, sy, scale.Z);
-        if (x == 0 && sx == rest && y == restY) requestCenterImage = false;
+        if (home && rested) requestCenterImage = false;
     }
 
     /// <summary>

@@ -67,6 +67,36 @@ public sealed class SharingTests : IDisposable
         Assert.Equal(["SAVE IMAGE SUCCESSFULL!"], game.Toasts);
     }
 
+    private string ProgressText => game.Host.Find("lbLoading").GetComponent<Label>()!.text;
+
+    [Fact]
+    public void The_progress_dialog_says_what_it_waits_for_and_a_share_nothing_could_take_is_told()
+    {
+        game.Host.Tap(game.Game.buttonSave);
+        Assert.Equal(Sharing.MESSAGE_SAVING, ProgressText);
+        game.Host.RunFor(1);
+
+        game.Host.ShareSheet.Available = false;
+        game.Host.Tap(game.Game.buttonShare);
+        Assert.Equal(Sharing.MESSAGE_PREPARING_SHARE, ProgressText);
+        game.Host.RunFor(1);
+        Assert.Single(game.Host.ShareSheet.Shares);
+        Assert.False(ProgressShown);
+        Assert.Equal(["SAVE IMAGE SUCCESSFULL!", Sharing.ERROR_SHARE], game.Toasts);
+
+        // A show that names nothing is the loading of pictures again.
+        DialogManager.ShowProgressDialog();
+        Assert.Equal(DialogLayer.LoadingText, ProgressText);
+    }
+
+    [Fact]
+    public void A_share_that_is_taken_tells_nothing()
+    {
+        TapAndSettle(game.Game.buttonShare);
+        Assert.Single(game.Host.ShareSheet.Shares);
+        Assert.Empty(game.Toasts);
+    }
+
     [Fact]
     public void Sharing_writes_share_png_anew_each_time_and_hands_it_to_the_share_sheet()
     {

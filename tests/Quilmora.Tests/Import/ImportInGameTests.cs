@@ -125,21 +125,51 @@ public sealed class ImportInGameTests : IDisposable
         Assert.Empty(catalogue.Items);
     }
 
+    private Animator ErrorDialog => game.Host.Find("errorDialog").GetComponent<Animator>()!;
+    private string ErrorMessage => game.Host.Find("errorDialog").GetComponent<ErrorDialogController>()!.lbMessage!.text;
+
     [Fact]
-    public void ARefusedFileGivesAToastAndTheCatalogueStaysAsItWas()
+    public void RefusedFilesAreErrorDialogsClosedWithOkOneAfterAnotherAndTheCatalogueStaysAsItWas()
     {
         WaitForCatalogue();
         int packaged = List.listGameData.Count;
-        var file = Path.Combine(game.Host.PicturesDir, "notes.txt");
-        File.WriteAllText(file, "not a picture");
+        var notes = Path.Combine(game.Host.PicturesDir, "notes.txt");
+        File.WriteAllText(notes, "not a picture");
+        var tiny = Path.Combine(game.Host.PicturesDir, "tiny.png");
+        File.WriteAllBytes(tiny, new Texture2D(1, 1).EncodeToPNG());
 
-        game.Host.DropFiles(file);
-        Assert.True(game.Host.WaitFor(() => game.Host.FindAll<ToastDialogController>().Count > 0));
+        game.Host.DropFiles(notes, tiny);
+        Assert.True(game.Host.WaitFor(() => ErrorDialog.GetInteger("DialogState") == 1));
+        Assert.Equal("\"notes.txt\" is not a PNG or JPEG picture.", ErrorMessage);
+        Assert.Equal(DialogLayer.ErrorAction, game.Host.Find("lbAction").GetComponent<Label>()!.text);
+        Assert.Empty(game.Host.FindAll<ToastDialogController>());
 
-        var toast = game.Host.FindAll<ToastDialogController>()[0];
-        Assert.Equal("\"notes.txt\" is not a PNG or JPEG picture.", toast.lbTitle!.text);
+        // It stays until the player closes it, however long that takes.
+        game.Host.RunFor(5);
+        Assert.Equal(1, ErrorDialog.GetInteger("DialogState"));
+        Assert.StartsWith("\"notes.txt\"", ErrorMessage);
+
+        game.Host.Tap(game.Host.Find("btnRetry"));
+        Assert.True(game.Host.WaitFor(() => ErrorDialog.GetInteger("DialogState") == 1 && ErrorMessage.Contains("tiny.png")));
+        game.Host.Tap(game.Host.Find("btnRetry"));
+        WaitForDialogLayer();
+        Assert.Equal(2, ErrorDialog.GetInteger("DialogState"));
         Assert.False(Shown("importDialog"));
         Assert.Equal(packaged, List.listGameData.Count);
+    }
+
+    [Fact]
+    public void ARefusedFileGivenAtStartUpWaitsUntilTheCatalogueIsShown()
+    {
+        var notes = Path.Combine(game.Host.PicturesDir, "notes.txt");
+        File.WriteAllText(notes, "not a picture");
+        game.Host.DropFiles(notes);
+        var progress = game.Host.Find("progressDialog").GetComponent<Animator>()!;
+
+        Assert.True(game.Host.WaitFor(() => ErrorDialog.GetInteger("DialogState") == 1));
+        Assert.True(List.listGameData.Count > 0);
+        Assert.False(progress.GetBool("IsDisplay"));
+        Assert.StartsWith("\"notes.txt\"", ErrorMessage);
     }
 
     [Fact]
@@ -154,6 +184,7 @@ public sealed class ImportInGameTests : IDisposable
         game.Host.Step();
 
         Assert.Equal(1, game.Host.FileChooser.Requests);
-        Assert.Equal(PictureImporter.NO_CHOOSER_MESSAGE, game.Host.FindAll<ToastDialogController>()[0].lbTitle!.text);
+        Assert.True(game.Host.WaitFor(() => ErrorDialog.GetInteger("DialogState") == 1));
+        Assert.Equal(PictureImporter.NO_CHOOSER_MESSAGE, ErrorMessage);
     }
 }

@@ -136,7 +136,8 @@ public sealed class GraphicsTests : IDisposable
         });
         var text = Assert.IsType<DrawCall.Text>(Assert.Single(backend.Calls));
         Assert.Equal(60, text.FontSize, 3);
-        Assert.Equal(Rect.MinMax(240, 860, 840, 1060), text.ScreenRect);
+        // Its one line, at the top of the scaled rectangle, as tall as a line of the scaled size.
+        Assert.Equal(Rect.MinMax(240, 1060 - 60 * 1.2f, 840, 1060), text.ScreenRect);
         Assert.Equal(TextAnchor.UpperLeft, text.Alignment);
     }
 

@@ -38,7 +38,7 @@ public sealed class DesktopShareSheetTests : IDisposable
         const string subject = "My picture; rm -rf ~ $(reboot)";
         const string body = "Made with \"Quilmora\" `id` #lowpoly";
 
-        Sheet().Share(file, subject, body);
+        Assert.True(Sheet().Share(file, subject, body));
 
         var start = Assert.Single(started);
         Assert.Equal(xdgEmail, start.FileName);
@@ -63,7 +63,7 @@ public sealed class DesktopShareSheetTests : IDisposable
     }
 
     [Fact]
-    public void AProgramThatCannotStartIsNotAnError()
+    public void AProgramThatCannotStartIsNotAnErrorButADeclinedShare()
     {
         var attempts = 0;
         var sheet = new DesktopShareSheet(name => environment.GetValueOrDefault(name), _ =>
@@ -71,7 +71,9 @@ public sealed class DesktopShareSheetTests : IDisposable
             attempts++;
             throw new System.ComponentModel.Win32Exception("No such file or directory");
         });
-        Assert.Null(Record.Exception(() => sheet.Share(scratch.Write("share.png", [1]), "s", "t")));
+        bool offered = true;
+        Assert.Null(Record.Exception(() => offered = sheet.Share(scratch.Write("share.png", [1]), "s", "t")));
+        Assert.False(offered);
         Assert.Equal(1, attempts);
     }
 

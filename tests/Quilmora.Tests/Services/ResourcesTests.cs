@@ -122,6 +122,15 @@ public sealed class ResourcesTests : IDisposable
     }
 
     [Fact]
+    public void APipeInPlaceOfAResourceIsRefusedUnread()
+    {
+        SpecialFiles.Fifo(Path.Combine(root, "music.wav"));
+        SpecialFiles.Fifo(Path.Combine(root, "notes.json"));
+        SpecialFiles.WithinSeconds(() => Assert.Throws<NotARegularFileException>(() => Resources.LoadAudio("music")));
+        SpecialFiles.WithinSeconds(() => Assert.Throws<NotARegularFileException>(() => Resources.LoadText("notes")));
+    }
+
+    [Fact]
     public void NamesAreCaseSensitive()
     {
         Asset("ControlEnable.png", Png(1, 1, new Color32(1, 2, 3, 255)));

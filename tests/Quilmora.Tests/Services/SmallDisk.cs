@@ -20,7 +20,11 @@ internal sealed class SmallDisk : IDisposable
     {
         Skip.IfNot(OperatingSystem.IsLinux() && Environment.IsPrivilegedProcess, "mounting a small disk needs root on Linux");
         var folder = Directory.CreateTempSubdirectory("quilmora-disk-").FullName;
-        Skip.IfNot(Run("mount", "-t", "tmpfs", "-o", options, "tmpfs", folder), "tmpfs cannot be mounted here");
+        if (!Run("mount", "-t", "tmpfs", "-o", options, "tmpfs", folder))
+        {
+            Directory.Delete(folder);
+            throw new SkipException("tmpfs cannot be mounted here");
+        }
         var disk = new SmallDisk(folder);
         if (fill) disk.Fill();
         return disk;

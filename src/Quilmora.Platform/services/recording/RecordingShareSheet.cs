@@ -15,16 +15,20 @@ public sealed class RecordingShareSheet : IShareSheet
 
     public IReadOnlyList<string> InstallChecks => installChecks;
 
+    /// <summary>Whether a share is taken; a system with nothing to share with declines (the request is still recorded).</summary>
+    public bool Available { get; set; } = true;
+
     public bool IsAppInstalled(string packageName)
     {
         installChecks.Add(packageName);
         return InstalledApps.Contains(packageName);
     }
 
-    public void Share(string filePath, string subject, string text, string? targetPackage = null)
+    public bool Share(string filePath, string subject, string text, string? targetPackage = null)
     {
         // The game rewrites the shared file on every share, so keep what was there when asked.
         var bytes = File.Exists(filePath) ? File.ReadAllBytes(filePath) : null;
         shares.Add(new ShareRequest(filePath, subject, text, targetPackage, bytes));
+        return Available;
     }
 }

@@ -1,0 +1,62 @@
+namespace Quilmora.Platform;
+
+/// <summary>
+/// Breaks text into lines no wider than a box: at the text's own line breaks, then between words,
+/// and inside a word only when the word alone is wider than the box (a long file name), so that
+/// nothing runs past the box's edges. Widths come from the measure the text is drawn with.
+/// </summary>
+public static class TextLayout
+{
+    /// <summary>Fills <paramref name="lines"/> with the lines of <paramref name="text"/>; a box of no width breaks nothing.</summary>
+    public static void Break(string text, float fontSize, float width, ITextMeasure measure, List<string> lines)
+    {
+        lines.Clear();
+        foreach (var paragraph in text.Split('\n'))
+        {
+            if (!(width > 0) || measure.MeasureText(paragraph, fontSize) <= width)
+            {
+                lines.Add(paragraph);
+                continue;
+            }
+            BreakParagraph(paragraph, fontSize, width, measure, lines);
+        }
+    }
+
+    private static void BreakParagraph(string paragraph, float fontSize, float width, ITextMeasure measure, List<string> lines)
+    {
+        string current = "";
+        foreach (var word in paragraph.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            string joined = current.Length == 0 ? word : current + " " + word;
+            if (measure.MeasureText(joined, fontSize) <= width)
+            {
+                current = joined;
+                continue;
+            }
+            if (current.Length > 0) lines.Add(current);
+            current = word;
+            // A word wider than the box on its own is cut where it reaches the edge.
+            while (current.Length > 1 && measure.MeasureText(current, fontSize) > width)
+            {
+                int fits = LongestFittingPrefix(current, fontSize, width, measure);
+                lines.Add(current[..fits]);
+                current = current[fits..];
+            }
+        }
+        if (current.Length > 0) lines.Add(current);
+    }
+
+    /// <summary>The length of the longest start of <paramref name="word"/> that fits; at least one character, and never half a surrogate pair.</summary>
+    private static int LongestFittingPrefix(string word, float fontSize, float width, ITextMeasure measure)
+    {
+        int low = 1, high = word.Length - 1;   // the whole word does not fit
+        while (low < high)
+        {
+            int mid = (low + high + 1) / 2;
+            if (measure.MeasureText(word[..mid], fontSize) <= width) low = mid;
+            else high = mid - 1;
+        }
+        if (char.IsHighSurrogate(word[low - 1])) low = low > 1 ? low - 1 : low + 1;
+        return low;
+    }
+}
