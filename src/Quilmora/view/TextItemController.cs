@@ -7,7 +7,9 @@ namespace Quilmora;
 /// A piece-number label on the text layer. The layer is not scaled with the picture; instead each
 /// label's rectangle and position are multiplied by the picture's scale, so the number stays over
 /// its place at every zoom. The font follows the rectangle, as a best-fit text would, in a few
-/// fixed steps: each size in use is a font the window rasterises and keeps.
+/// fixed steps: each size in use is a font the window rasterises and keeps. A number whose
+/// rectangle would hold it smaller than <see cref="minPixelSize"/> window pixels cannot be read,
+/// and only crowds its neighbours: it is hidden until the zoom makes it legible.
 /// </summary>
 public sealed class TextItemController : Component
 {
@@ -19,6 +21,9 @@ public sealed class TextItemController : Component
 
     /// <summary>The font sizes a label may take, in local units, smallest first; set in the scene.</summary>
     public float[] fontSteps = [16, 22, 30, 40, 54];
+
+    /// <summary>The smallest text, in window pixels, that is shown; set in the scene.</summary>
+    public float minPixelSize = 9f;
 
     /// <summary>Records the label's present size and local position as its scale-1 values.</summary>
     public void InitData()
@@ -47,6 +52,8 @@ public sealed class TextItemController : Component
         if (GetComponent<Label>() is not { } label) return;
         var size = Node.Rect.size;
         float fit = MathF.Min(size.X, size.Y) * fontFraction;
+        // The layer's units are screen units, which the window shows at its mapping's scale.
+        label.enabled = fit * Screen.Mapping.Scale >= minPixelSize;
         float chosen = fontSteps[0];
         foreach (float step in fontSteps)
             if (step <= fit) chosen = step;

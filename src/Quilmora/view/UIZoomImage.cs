@@ -42,6 +42,7 @@ public sealed class UIZoomImage : Behaviour, IScrollHandler, IInspectable
     private FrameTween glideX;
     private FrameTween glideY;
     private FrameTween shrink;
+    private int labelsLaidOutFor = -1;   // the window the labels were last laid out for
 
     // Scratch lists reused every frame, so following fingers allocates nothing while they stay the same.
     private List<TouchInfo> nextActiveTouch = [];
@@ -61,6 +62,11 @@ public sealed class UIZoomImage : Behaviour, IScrollHandler, IInspectable
 
     protected override void Update()
     {
+        if (labelsLaidOutFor != Screen.Version)
+        {
+            labelsLaidOutFor = Screen.Version;
+            LayOutNumbers();   // a resized window can make numbers legible, or too small to read
+        }
         if (requestCenterImage)
         {
             RecenterStep();
@@ -214,10 +220,17 @@ public sealed class UIZoomImage : Behaviour, IScrollHandler, IInspectable
     public void UpdateNumber()
     {
         if (SettingsController.instance?.IsShowNumber() != true) return;
+        LayOutNumbers();
+        SetTextLayerAlpha(1);
+    }
+
+    /// <summary>Every label at the picture's present scale; called every frame the scale glides, so it allocates nothing.</summary>
+    private void LayOutNumbers()
+    {
+        float scale = Node.LocalScale.X;
         var children = textLayer.Children;
         for (int i = children.Count - 1; i >= 0; i--)
-            children[i].GetComponent<TextItemController>()?.UpdateLocalScale(Node.LocalScale.X);
-        SetTextLayerAlpha(1);
+            children[i].GetComponent<TextItemController>()?.UpdateLocalScale(scale);
     }
 
     public void RecenterImage()
@@ -238,8 +251,9 @@ public sealed class UIZoomImage : Behaviour, IScrollHandler, IInspectable
         bool rested = shrink.Advance(ref sx);
         // The y scale takes the x scale's steps, so a uniform zoom stays uniform.
         float sy = rested ? initialScale.Y : scale.Y + shrink.Step;
-        Node.LocalPosition = new Vector3(x, y, p.Z);
+        MoveTo(new Vector3(x, y, p.Z));
         Node.LocalScale = new Vector3(sx, sy, scale.Z);
+        if (sx != scale.X) LayOutNumbers();
         if (home && rested) requestCenterImage = false;
     }
 
@@ -258,7 +272,7 @@ public sealed class UIZoomImage : Behaviour, IScrollHandler, IInspectable
         Node.LocalScale = initialScale;
         ResetPosition();
         textLayer.LocalPosition = Node.LocalPosition;
-        FollowScale(RestScale);
+        LayOutNumbers();
     }
 
     public void ResetPosition() => Node.LocalPosition = new Vector3(0, layout.pictureRestY, 0);
@@ -278,7 +292,7 @@ public sealed class UIZoomImage : Behaviour, IScrollHandler, IInspectable
         Node.LocalScale = s;
         MoveTo(new Vector3(moved, p.Z));
         ValidateImagePosition();
-        FollowScale(s.X);
+        LayOutNumbers();
     }
 
     /// <summary>Moves the picture by a distance in screen units, as a finger would, within the same limits.</summary>
@@ -296,17 +310,19 @@ public sealed class UIZoomImage : Behaviour, IScrollHandler, IInspectable
     public void DescribeIds(IDictionary<string, string> ids) =>
         ids["zoom"] = (Node.LocalScale.X / RestScale).ToString("0.###", System.Globalization.CultureInfo.InvariantCulture);
 
+    /// <summary>
+    /// The wheel zooms by steps. Zoomed in, the picture stays where it is, within the zoom's limits;
+    /// back at rest after zooming out, it glides home as a recentring does.
+    /// </summary>
     public void OnScroll(PointerEventData eventData)
     {
-        var s = ClampDesiredScale(Node.LocalScale + Vector3.One * (eventData.scrollDelta.Y * zoomSpeed));
+        var before = Node.LocalScale;
+        var s = ClampDesiredScale(before + Vector3.One * (eventData.scrollDelta.Y * zoomSpeed));
         Node.LocalScale = s;
-        FollowScale(s.X);
-    }
-
-    private void FollowScale(float scale)
-    {
-        foreach (var child in textLayer.Children)
-            child.GetComponent<TextItemController>()?.UpdateLocalScale(scale);
+        LayOutNumbers();
+        if (s.X >= before.X) return;
+        if (s.X <= initialScale.X) RecenterImage();
+        else ValidateImagePosition();
     }
 
     private void MoveTo(Vector3 position)

@@ -7,11 +7,13 @@ namespace Quilmora.Tests.Game;
 /// <summary>A headless run of the game screen, with the moves a player makes on it.</summary>
 public sealed class GameHarness : IDisposable
 {
-    /// <param name="window">The window the host pretends to have; the upright 1080 x 1920 when null.</param>
-    public GameHarness(bool tutorialSeen = true, Action<SceneObject>? scene = null, float frameTime = 1f / 60, Vector2? window = null)
+    public GameHarness(bool tutorialSeen = true, Action<SceneObject>? scene = null, float frameTime = 1f / 60,
+                       float windowWidth = Engine.ScreenWidth, float windowHeight = Engine.ScreenHeight)
     {
-        var size = window ?? new Vector2(Engine.ScreenWidth, Engine.ScreenHeight);
-        Host = new HeadlessHost(new HeadlessOptions { Scene = scene ?? GameTestScene.Build, FrameTime = frameTime, ScreenWidth = size.X, ScreenHeight = size.Y });
+        Host = new HeadlessHost(new HeadlessOptions
+        {
+            Scene = scene ?? GameTestScene.Build, FrameTime = frameTime, ScreenWidth = windowWidth, ScreenHeight = windowHeight,
+        });
         if (tutorialSeen) SeedPrefs(GameController.PREFS_LEARN_TUTORIAL, 1);
         Host.Start();
         // The catalogue's start-up loads the finished pictures; this scene has none, so the store is read here.

@@ -14,7 +14,7 @@ public sealed class LandscapeGameTests
     [MemberData(nameof(Landscapes))]
     public void ThePictureFillsNearlyTheHeightWithTheStripStackedBesideItAndIsSolvedToItsFinishScreen(float width, float height)
     {
-        using var game = new GameHarness(window: new Vector2(width, height));
+        using var game = new GameHarness(windowWidth: width, windowHeight: height);
         game.Open(FixturePictures.Grid(3, 3));
         Assert.True(game.Host.RunUntil(() => !game.Zoom.IsRecentering, 2));
         var screen = Screen(game);
@@ -73,7 +73,7 @@ public sealed class LandscapeGameTests
     [Fact]
     public void TurningTheWindowMidGameKeepsThePlacedPiecesTheStripAndTheMotionsAndPutsAPieceInHandBack()
     {
-        using var game = new GameHarness(window: new Vector2(540, 960));
+        using var game = new GameHarness(windowWidth: 540, windowHeight: 960);
         game.Open(FixturePictures.Grid(3, 3));
         game.DropCell(game.Cells[0]);
         game.DropCell(game.Cells[0]);
@@ -125,7 +125,7 @@ public sealed class LandscapeGameTests
     [Fact]
     public void AFinishScreenTurnedWhileItsButtonsRiseEndsWithThemShownInTheNewPlaces()
     {
-        using var game = new GameHarness(window: new Vector2(1080, 1920));
+        using var game = new GameHarness(windowWidth: 1080, windowHeight: 1920);
         game.Open(FixturePictures.Grid(1, 2));
         game.SolveAll();
         var save = game.Game.buttonSave;

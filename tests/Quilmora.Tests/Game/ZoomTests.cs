@@ -222,4 +222,65 @@ public sealed class ZoomTests
         game.Host.Step();
         Assert.Equal(1, picture.LocalScale.X);
     }
+
+    [Fact]
+    public void Back_at_rest_after_a_wheel_zoom_out_the_picture_glides_home_with_its_labels()
+    {
+        using var game = OpenAndSettle();
+        var picture = game.Game.uiZoomImage;
+        var label = game.Labels[0];
+        var labelAtRest = label.Position;
+        game.Host.Scroll(picture.ScreenRect.center, 10);
+        game.Host.Step();
+        MoveFingers(game, 10, (0, InZone, new Vector2(15, -10)));
+        ReleaseAll(game, 0);
+        var moved = picture.LocalPosition;
+        Assert.NotEqual(0, moved.X);
+
+        // Zooming out but not to rest keeps the picture within that zoom's limits, as a pinch does.
+        game.Host.Scroll(picture.ScreenRect.center, -5);
+        game.Host.Step();
+        Assert.False(game.Zoom.IsRecentering);
+        Assert.Equal(1.5f, picture.LocalScale.X, 4);
+
+        game.Host.Scroll(picture.ScreenRect.center, -10);
+        game.Host.Step();
+        Assert.Equal(1, picture.LocalScale.X);
+        Assert.True(game.Zoom.IsRecentering);
+        game.Host.Step();
+        Assert.NotEqual(new Vector3(0, 100, 0), picture.LocalPosition);   // a glide, not a jump
+        Assert.True(game.Host.RunUntil(() => !game.Zoom.IsRecentering, 2));
+        Assert.Equal(new Vector3(0, 100, 0), picture.LocalPosition);
+        Assert.Equal(picture.LocalPosition, game.Game.textLayer.LocalPosition);
+        Assert.Equal(labelAtRest, label.Position);
+    }
+
+    [Theory]
+    [InlineData(540, 960, false)]
+    [InlineData(1080, 1920, true)]
+    public void Numbers_too_small_to_read_in_the_window_are_hidden_until_the_zoom_makes_them_legible(int width, int height, bool shownAtRest)
+    {
+        // 30 x 30 pieces: each number's rectangle holds text of 10.8 screen units, shown at 0.5 or 1 pixel a unit.
+        using var game = new GameHarness(windowWidth: width, windowHeight: height);
+        game.Open(FixturePictures.Grid(30, 30));
+        Assert.True(game.Host.RunUntil(() => !game.Zoom.IsRecentering && game.Labels.Count == 900));
+        game.Host.Step();
+        var labels = game.Labels.Select(l => l.GetComponent<Label>()!).ToList();
+        Assert.All(labels, l => Assert.Equal(shownAtRest, l.enabled));
+        Assert.Equal(shownAtRest ? 900 : 0, game.Host.Engine.Inspect().Count(n => n.Components.Contains(nameof(TextItemController))));
+
+        var picture = game.Game.uiZoomImage;
+        game.Host.Scroll(picture.ScreenRect.center, 10);   // twice the size
+        game.Host.Step();
+        Assert.All(labels, l => Assert.True(l.enabled));
+
+        // Following the zoom, frame after frame, allocates nothing.
+        game.Host.Scroll(picture.ScreenRect.center, -10);
+        game.Host.Step();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        game.Host.Step(20);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(game.Host.RunUntil(() => !game.Zoom.IsRecentering, 2));
+        Assert.All(labels, l => Assert.Equal(shownAtRest, l.enabled));
+    }
 }
