@@ -6,7 +6,9 @@ using Quilmora.Bench;
 // on each document; "window OPTION..." opens the desktop window on the 900-piece board scene with
 // the desktop program's options (window.sh measures it); "import-frames" times the game's frames
 // while a photo is made into a puzzle; "progress-frames" times the frames of the 900-piece board while
-// its placements are written in play; anything else goes to BenchmarkDotNet.
+// its placements are written in play; "window-compare NAME EXE NAME EXE SHOTS SIZE..." plays two
+// builds of the game in their windows, keeps screenshots in SHOTS and prints their figures side by
+// side (window-compare.sh runs it); anything else goes to BenchmarkDotNet.
 switch (args.FirstOrDefault())
 {
     case "fixture":
@@ -17,6 +19,8 @@ switch (args.FirstOrDefault())
         return 0;
     case "compare":
         return Compare.Run(args[1], args[2], args[3..]);
+    case "window-compare":
+        return WindowCompare.Run(args[1], args[2], args[3], args[4], args[5], args[6..]);
     case "import-frames":
         return ImportFrames.Run();
     case "progress-frames":

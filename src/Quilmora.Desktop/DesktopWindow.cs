@@ -64,7 +64,9 @@ internal sealed class DesktopWindow
     {
         Raylib.SetTraceLogLevel(LogLevel);
         // Without AlwaysRunWindow Raylib stops the loop while minimised, before the game hears of it.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow);
+        // No multisampling for the window: resolving it every frame is most of a frame's cost on a software
+        // renderer. The board is smoothed in a layer of its own instead (see RaylibRenderBackend).
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow);
         // The window takes its X11 class from the title it is created with and keeps it when the title
         // changes, so it is created under the class and then given the title the player reads.
         Raylib.InitWindow(size.Width, size.Height, AppIdentity.WindowClass);
@@ -139,7 +141,7 @@ internal sealed class DesktopWindow
     {
         long version = engine.SceneVersion;
         bool focused = Raylib.IsWindowFocused();
-        if (!changes.NeedDrawing(version, size, focused))
+        if (!changes.NeedDrawing(version, size, focused) && !backend.Settling)
         {
             timer?.FrameSkipped();
             Raylib.PollInputEvents();

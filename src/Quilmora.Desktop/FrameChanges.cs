@@ -4,7 +4,8 @@ namespace Quilmora.Desktop;
 /// Whether a frame has anything to show that the window does not show already: the scene changed
 /// since the last frame drawn (see <see cref="Quilmora.Platform.Engine.SceneVersion"/>), the window
 /// took another size or gained or lost focus, or its contents were lost (uncovered, restored).
-/// A frame with none of these is neither drawn nor presented.
+/// A frame with none of these is neither drawn nor presented, unless the drawing itself has
+/// something left to finish (see <see cref="RaylibRenderBackend.Settling"/>).
 /// </summary>
 internal sealed class FrameChanges
 {

@@ -1,59 +1,45 @@
+using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Quilmora.Desktop;
 
 /// <summary>
-/// The frame's quads, vector meshes and text, gathered in drawing order into one vertex buffer and
-/// drawn at the end of the frame with one call per run: a run ends only when a draw needs another
-/// texture than the run's (a picture, a gradient, another font size's atlas) or the clip changes.
-/// Vertices are taken to window pixels on the CPU. A software renderer spends most of a frame on
-/// the triangles themselves, on the calling thread, so the frame is also compared with the one
-/// before: the framebuffer as it stood after the drawing both share is kept (see
-/// <see cref="FrameSnapshot"/>) and put back, and only what follows is drawn again. A still board
-/// is then one copy a frame, and a dragged piece costs the draws from that piece on.
+/// Quads, vector meshes and text, gathered in drawing order into one vertex buffer and drawn with
+/// one call per run: a run ends only when a draw needs another texture than the run's (a picture,
+/// a gradient, another font size's atlas, a layer's copy), another way of blending, or the clip
+/// changes. Vertices are taken to window pixels on the CPU. A frame has one batch, and a cached
+/// layer being drawn again another, drawn into the layer's own target.
 /// </summary>
 internal sealed unsafe class DrawBatch(MeshShader shader) : IDisposable
 {
-    /// <summary>Vertices that are drawn in one call: the same textures and the same scissor box (window pixels, top-left origin).</summary>
-    private readonly record struct Run(int Start, int Length, uint Texture, uint Atlas, int X, int Y, int Width, int Height)
-    {
-        public int End => Start + Length;
-        public bool SameState(in Run other) => this with { Length = 0 } == other with { Length = 0 };
-    }
+    /// <summary>
+    /// Vertices that are drawn in one call: the same textures, the same blending and the same
+    /// scissor box (window pixels, top-left origin). Premultiplied runs show a layer's copy, whose
+    /// colours were multiplied by their alpha as it was drawn.
+    /// </summary>
+    private readonly record struct Run(int Start, int Length, uint Texture, uint Atlas, bool Premultiplied, int X, int Y, int Width, int Height);
 
-    private sealed class Frame
-    {
-        public BatchVertex[] Vertices = new BatchVertex[1 << 14];
-        public int Count;
-        public readonly List<Run> Runs = [];
-        public Quilmora.Platform.Color32 Clear;
-        public int Width, Height;
-        public long TextureChanges;
-    }
+    private const int SrcAlpha = 0x0302, OneMinusSrcAlpha = 0x0303, One = 1, FuncAdd = 0x8006;
 
-    private Frame frame = new(), previous = new();
+    private BatchVertex[] vertices = new BatchVertex[1 << 14];
+    private int count;
+    private readonly List<Run> runs = [];
     private int runStart;
     private uint texture, atlas;   // the open run's, 0 while no draw of it has needed one
+    private bool premultiplied;
     private (int X, int Y, int Width, int Height) clip;
-
-    private readonly FrameSnapshot snapshot = new();
-    private int snapshotAt = -1;   // the vertex of the previous frame the snapshot was taken before; -1 for none
-    private const int FramesBeforeMovingOn = 10;
-    private int agreedFurther;     // frames in a row that shared more than the snapshot holds
 
     private uint vertexArray, vertexBuffer;
     private int gpuCapacity;       // in vertices
 
-    public void BeginFrame(Quilmora.Platform.Color32 clear, int windowWidth, int windowHeight)
+    public void Begin()
     {
-        (frame, previous) = (previous, frame);
-        frame.Count = 0;
-        frame.Runs.Clear();
-        frame.Clear = clear;
-        (frame.Width, frame.Height) = (windowWidth, windowHeight);
+        count = 0;
+        runs.Clear();
         runStart = 0;
         texture = atlas = 0;
+        premultiplied = false;
     }
 
     /// <summary>The scissor box for what follows; the open run ends here.</summary>
@@ -65,107 +51,108 @@ internal sealed unsafe class DrawBatch(MeshShader shader) : IDisposable
 
     /// <summary>
     /// Room for a draw's vertices, to be filled at once. The draw samples <paramref name="textureId"/>
-    /// in the texture slot or, for text, in the atlas slot; a run that holds another there ends first.
+    /// in the texture slot or, for text, in the atlas slot; a run that holds another there, or
+    /// blends otherwise, ends first.
     /// </summary>
-    public Span<BatchVertex> Add(int vertexCount, uint textureId, bool fromAtlas)
+    public Span<BatchVertex> Add(int vertexCount, uint textureId, bool fromAtlas, bool premultipliedColours = false)
     {
         ref uint slot = ref fromAtlas ? ref atlas : ref texture;
-        if (slot != 0 && slot != textureId) EndRun();
+        if (slot != 0 && slot != textureId || premultipliedColours != premultiplied && count > runStart) EndRun();
         slot = textureId;
-        if (frame.Count + vertexCount > frame.Vertices.Length)
-            Array.Resize(ref frame.Vertices, Math.Max(frame.Vertices.Length * 2, frame.Count + vertexCount));
-        var room = frame.Vertices.AsSpan(frame.Count, vertexCount);
-        frame.Count += vertexCount;
+        premultiplied = premultipliedColours;
+        if (count + vertexCount > vertices.Length)
+            Array.Resize(ref vertices, Math.Max(vertices.Length * 2, count + vertexCount));
+        var room = vertices.AsSpan(count, vertexCount);
+        count += vertexCount;
         return room;
     }
 
     private void EndRun()
     {
-        if (frame.Count > runStart)
-            frame.Runs.Add(new Run(runStart, frame.Count - runStart, texture, atlas, clip.X, clip.Y, clip.Width, clip.Height));
-        runStart = frame.Count;
+        if (count > runStart)
+            runs.Add(new Run(runStart, count - runStart, texture, atlas, premultiplied, clip.X, clip.Y, clip.Width, clip.Height));
+        runStart = count;
         texture = atlas = 0;
+        premultiplied = false;
     }
 
-    /// <summary>Draws the frame: from the snapshot on, if the frame starts as the one it was taken in.</summary>
-    /// <param name="textureChanges">Counts every upload and release of a texture so far, so that a snapshot over changed textures is not used.</param>
-    public void EndFrame(long textureChanges)
+    /// <summary>
+    /// Draws every run into the bound target, whose top-left corner is window pixel
+    /// <paramref name="originX"/>, <paramref name="originY"/> and which is <paramref name="width"/>
+    /// by <paramref name="height"/> pixels. A layer's copy (<paramref name="premultiplying"/>) keeps
+    /// its colours multiplied by their alpha, so that its smoothed edges blend right when it is
+    /// shown, and has its rows top first: the order the software renderer keeps the window's in, so
+    /// that its multisampling takes the same points in each pixel and edges come out exactly as
+    /// they would drawn straight into a multisampled window.
+    /// </summary>
+    public void Draw(int originX, int originY, int width, int height, bool premultiplying)
     {
         EndRun();
-        frame.TextureChanges = textureChanges;
-        int shared = SharedWithPrevious();
-        bool restored = snapshotAt >= 0 && shared >= snapshotAt;
-        int from = restored ? snapshotAt : 0;
-        if (restored) snapshot.Restore();
-        else Raylib.ClearBackground(new Raylib_cs.Color(frame.Clear.r, frame.Clear.g, frame.Clear.b, frame.Clear.a));
-
-        // A new copy where this frame parted from the last, which is where the next is likeliest to
-        // part too. Frames that agree beyond the copy move it on only after a while: a drag has the
-        // odd still frame, and moving the copy to the end of one would cost the next a full frame.
-        agreedFurther = restored && shared > snapshotAt ? agreedFurther + 1 : 0;
-        bool save = restored ? agreedFurther >= FramesBeforeMovingOn : shared > 0;
-        int copyAt = save ? shared : frame.Count;
-        Upload(from);
-        Draw(from, copyAt);
-        if (save)
+        if (count == 0) return;
+        if (count > gpuCapacity) Allocate(vertices.Length);
+        fixed (BatchVertex* first = &vertices[0])
+            Rlgl.UpdateVertexBuffer(vertexBuffer, first, count * BatchVertex.Size, 0);
+        var toTarget = premultiplying
+            ? Raymath.MatrixOrtho(originX, originX + width, originY, originY + height, -1, 1)
+            : Raymath.MatrixOrtho(originX, originX + width, originY + height, originY, -1, 1);
+        foreach (var run in runs)
         {
-            snapshotAt = snapshot.Save(frame.Width, frame.Height) ? shared : -1;
-            agreedFurther = 0;
+            int scissorY = premultiplying ? run.Y - originY : height - (run.Y - originY + run.Height);
+            Draw(run, toTarget, (run.X - originX, scissorY, run.Width, run.Height), premultiplying);
         }
-        else if (!restored)
-        {
-            snapshotAt = -1;
-        }
-        Draw(copyAt, frame.Count);
-        Raylib.EndScissorMode();
+        Rlgl.DisableScissorTest();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
     }
 
-    /// <summary>How many vertices from the start this frame draws exactly as the previous one did.</summary>
-    private int SharedWithPrevious()
+    /// <summary>Whether every run was drawn within the same clip, so that the whole batch can be drawn again elsewhere within another.</summary>
+    public bool HasOneClip
     {
-        if (frame.Clear != previous.Clear || frame.Width != previous.Width || frame.Height != previous.Height
-            || frame.TextureChanges != previous.TextureChanges) return 0;
-        int shared = 0;
-        for (int i = 0; i < frame.Runs.Count && i < previous.Runs.Count; i++)
+        get
         {
-            var run = frame.Runs[i];
-            var before = previous.Runs[i];
-            if (!run.SameState(before)) break;
-            int length = Math.Min(run.Length, before.Length);
-            var now = MemoryMarshal.AsBytes(frame.Vertices.AsSpan(run.Start, length));
-            var then = MemoryMarshal.AsBytes(previous.Vertices.AsSpan(run.Start, length));
-            int same = now.CommonPrefixLength(then) / BatchVertex.Size;
-            shared = run.Start + same - same % 3;   // whole triangles
-            if (same < length || run.Length != before.Length) break;
-        }
-        return shared;
-    }
-
-    /// <summary>Sends the vertices from <paramref name="first"/> on, the ones this frame draws.</summary>
-    private void Upload(int first)
-    {
-        if (frame.Count == first) return;
-        if (frame.Count > gpuCapacity) Allocate(frame.Vertices.Length);
-        fixed (BatchVertex* vertices = &frame.Vertices[first])
-            Rlgl.UpdateVertexBuffer(vertexBuffer, vertices, (frame.Count - first) * BatchVertex.Size, first * BatchVertex.Size);
-    }
-
-    /// <summary>Draws the vertices from <paramref name="first"/> up to <paramref name="end"/>, run by run.</summary>
-    private void Draw(int first, int end)
-    {
-        foreach (var run in frame.Runs)
-        {
-            int from = Math.Max(first, run.Start), to = Math.Min(end, run.End);
-            if (from < to) Draw(run, from, to - from);
+            EndRun();
+            foreach (var run in runs)
+                if ((run.X, run.Y, run.Width, run.Height) != (runs[0].X, runs[0].Y, runs[0].Width, runs[0].Height)) return false;
+            return true;
         }
     }
 
-    private void Draw(in Run run, int first, int length)
+    /// <summary>
+    /// Draws the batch as last drawn, from the vertices already on the GPU, moved on by
+    /// <paramref name="move"/> (window pixels to window pixels) into the window, within
+    /// <paramref name="clip"/>: a layer that pans or zooms costs the GPU its triangles and the CPU nothing.
+    /// </summary>
+    public void DrawMoved(Matrix3x2 move, (int X, int Y, int Width, int Height) clip, int windowWidth, int windowHeight)
     {
-        // Before the shader is bound: setting the scissor draws the library's own batch, which unbinds it.
-        Raylib.BeginScissorMode(run.X, run.Y, run.Width, run.Height);
+        if (count == 0 || vertexArray == 0) return;
+        // The library's matrices take column vectors: this is the move's transpose, with z left alone.
+        var moved = new Matrix4x4(move.M11, move.M21, 0, move.M31,
+                                  move.M12, move.M22, 0, move.M32,
+                                  0, 0, 1, 0,
+                                  0, 0, 0, 1);
+        var toWindow = Raymath.MatrixMultiply(moved, Raymath.MatrixOrtho(0, windowWidth, windowHeight, 0, -1, 1));
+        foreach (var run in runs) Draw(run, toWindow, (clip.X, windowHeight - (clip.Y + clip.Height), clip.Width, clip.Height), premultiplying: false);
+        Rlgl.DisableScissorTest();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+    }
+
+    /// <param name="scissor">In the target's pixels, bottom-left origin, as GL counts.</param>
+    private void Draw(in Run run, Matrix4x4 toTarget, (int X, int Y, int Width, int Height) scissor, bool premultiplying)
+    {
+        // Before the shader is bound: these draw the library's own batch, which unbinds it.
+        Rlgl.DrawRenderBatchActive();
+        if (premultiplying)
+        {
+            Rlgl.SetBlendFactorsSeparate(SrcAlpha, OneMinusSrcAlpha, One, OneMinusSrcAlpha, FuncAdd, FuncAdd);
+            Rlgl.SetBlendMode(BlendMode.CustomSeparate);
+        }
+        else
+        {
+            Rlgl.SetBlendMode(run.Premultiplied ? BlendMode.AlphaPremultiply : BlendMode.Alpha);
+        }
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(scissor.X, scissor.Y, scissor.Width, scissor.Height);
         Rlgl.EnableShader(shader.Id);
-        Rlgl.SetUniformMatrix(shader.Mvp, Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection()));
+        Rlgl.SetUniformMatrix(shader.Mvp, toTarget);
         int zero = 0, one = 1;
         Rlgl.SetUniform(shader.Texture0, &zero, (int)ShaderUniformDataType.Int, 1);
         Rlgl.SetUniform(shader.Texture1, &one, (int)ShaderUniformDataType.Int, 1);
@@ -175,7 +162,7 @@ internal sealed unsafe class DrawBatch(MeshShader shader) : IDisposable
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableTexture(run.Texture != 0 ? run.Texture : blank);
         Rlgl.EnableVertexArray(vertexArray);
-        Rlgl.DrawVertexArray(first, length);
+        Rlgl.DrawVertexArray(run.Start, run.Length);
 
         // The library's own state back as its batch expects it.
         Rlgl.DisableVertexArray();
@@ -217,9 +204,5 @@ internal sealed unsafe class DrawBatch(MeshShader shader) : IDisposable
         gpuCapacity = 0;
     }
 
-    public void Dispose()
-    {
-        Release();
-        snapshot.Dispose();
-    }
+    public void Dispose() => Release();
 }

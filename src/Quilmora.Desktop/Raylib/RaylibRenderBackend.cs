@@ -10,8 +10,13 @@ namespace Quilmora.Desktop;
 
 /// <summary>
 /// Draws the engine's frame into the Raylib window. Everything arrives in screen space and is
-/// mapped to window pixels here. Quads, vector
-/// meshes and text all go into one batch of triangles in drawing order (see <see cref="DrawBatch"/>).
+/// mapped to window pixels here, and a draw that falls wholly outside its clip is not sent at all.
+/// Quads, vector meshes and text all go into one batch of triangles in drawing order (see
+/// <see cref="DrawBatch"/>).
+/// The window itself is not multisampled, which on a software renderer would cost a resolve every
+/// frame: a cached layer (the board) is drawn smoothed into a picture of its own once it holds
+/// still, and that picture is shown until the layer changes (see <see cref="LayerCopy"/>). While
+/// it changes (a pan, a zoom, a piece landing) it is drawn straight into the frame.
 /// </summary>
 internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
 {
@@ -22,15 +27,26 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     private readonly TextureCache textures = new();
     private readonly TextMeshCache texts = new();
     private readonly MeshShader shader = new();
-    private readonly DrawBatch batch;
+    private readonly DrawBatch frameBatch;
+    private DrawBatch batch;                      // the one being filled: the frame's, or a layer's being drawn again
     private readonly FontCache fonts;
     private readonly Stack<Rect> clips = new();   // window pixels, top-left origin
+    private readonly Dictionary<CachedLayer, LayerCopy> layers = new(ReferenceEqualityComparer.Instance);
+    private readonly List<CachedLayer> gone = [];
+    private LayerCopy? redrawing;
 
     public RaylibRenderBackend(string? fontFile)
     {
         fonts = new FontCache(fontFile);
-        batch = new DrawBatch(shader);
+        frameBatch = new DrawBatch(shader);
+        batch = frameBatch;
     }
+
+    /// <summary>
+    /// The last frame drew a layer as it changed, unsmoothed: once it holds still it is to be drawn
+    /// again into its copy, so the next frame must be drawn even if nothing else changes.
+    /// </summary>
+    public bool Settling { get; private set; }
 
     /// <summary>Set by the host each frame, before the engine renders, from the window's current size.</summary>
     public ScreenMapping Mapping { get; set; }
@@ -38,7 +54,13 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     public void BeginFrame(Color clearColor)
     {
         Rlgl.DisableBackfaceCulling();     // vector meshes come in either winding
-        batch.BeginFrame(clearColor, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        Color32 clear = clearColor;
+        Raylib.ClearBackground(new Raylib_cs.Color(clear.r, clear.g, clear.b, clear.a));
+        frameBatch.Begin();
+        batch = frameBatch;
+        redrawing = null;
+        Settling = false;
+        foreach (var copy in layers.Values) copy.SeenThisFrame = false;
         clips.Clear();
         // The whole window: the scene keeps itself inside screen space, all but its backdrops.
         clips.Push(new Rect(0, 0, Mapping.WindowWidth, Mapping.WindowHeight));
@@ -47,8 +69,17 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
 
     public void EndFrame()
     {
-        batch.EndFrame(textures.Changes + fonts.Changes);
+        DrawGathered();
         clips.Clear();
+        // A layer the frame did not reach (its screen closed, its picture gone) lets go of its copy.
+        gone.Clear();
+        foreach (var (layer, copy) in layers)
+            if (!copy.SeenThisFrame) gone.Add(layer);
+        foreach (var layer in gone)
+        {
+            layers.Remove(layer, out var copy);
+            copy!.Dispose();
+        }
         textures.EndFrame();
         texts.EndFrame();
         fonts.EndFrame();
@@ -62,11 +93,13 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         {
             if (textures.Get(texture) is not { } gpu) return;
             textureId = gpu.Id;
+            redrawing?.Uses(texture);
         }
         else
         {
             uv = new Rect(0, 0, 1, 1);
         }
+        if (OutsideClip(corners, Mapping.ScreenToWindowMatrix)) return;
 
         // Corners come bottom-left, bottom-right, top-right, top-left, matching the uv rectangle's corners.
         // The tint goes in as the vertex colour, in bytes, as the library's own quads take it.
@@ -83,6 +116,9 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     public void DrawVectorMesh(VectorSprite sprite, Matrix3x2 spriteToScreen, Material? material, Color tint)
     {
         if (sprite.IsDestroyed || sprite.Indices.Length == 0 || tint.a <= 0) return;
+        var toWindow = spriteToScreen * Mapping.ScreenToWindowMatrix;
+        var bounds = sprite.Bounds;
+        if (OutsideClip([bounds.min, new(bounds.xMax, bounds.yMin), bounds.max, new(bounds.xMin, bounds.yMax)], toWindow)) return;
         uint textureId = Rlgl.GetTextureIdDefault();
         var uvs = sprite.UVs;
         bool gradient = material?.shader != Shader.VectorPlain && sprite.texture is not null && uvs is not null;
@@ -90,8 +126,9 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         {
             if (textures.Get(sprite.texture!) is not { } gpu) return;
             textureId = gpu.Id;
+            redrawing?.Uses(sprite.texture!);
         }
-        var toWindow = spriteToScreen * Mapping.ScreenToWindowMatrix;
+        redrawing?.Uses(sprite);
         var colourTint = new Vector4(tint.r, tint.g, tint.b, tint.a);
         var indices = sprite.Indices;
         var room = batch.Add(indices.Length, textureId, fromAtlas: false);
@@ -153,6 +190,101 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         ApplyClip();
     }
 
+    public bool BeginLayer(CachedLayer layer, in NodeState state)
+    {
+        if (redrawing is not null) return true;   // a layer inside one being drawn again is part of its drawing
+        var region = PixelBox(clips.Peek());
+        if (state.Alpha <= 0 || region.Width <= 0 || region.Height <= 0) return state.Alpha > 0;
+        if (!layers.TryGetValue(layer, out var copy)) layers[layer] = copy = new LayerCopy();
+        copy.SeenThisFrame = true;
+        var placement = new LayerCopy.Placement(layer.ContentVersion, state.ToScreen, layer.Node.Rect, state.Alpha, Mapping,
+                                                region.X, region.Y, region.Width, region.Height);
+        if (copy.Shows(placement, fonts.Changes))
+        {
+            ShowCopy(copy);
+            return false;
+        }
+        bool still = copy.Last == placement;
+        copy.Last = placement;
+        if (!still)
+        {
+            Settling = true;
+            if (!copy.CanMoveTo(placement, fonts.Changes)) return true;
+            // Only moved (a pan, a zoom): what it was drawn from is still on the GPU, and is drawn again moved along.
+            foreach (var texture in copy.Textures) textures.Get(texture);   // kept as in use
+            DrawGathered();
+            var map = Mapping.ScreenToWindowMatrix;
+            Matrix3x2.Invert(copy.Drawn.ToScreen * map, out var back);
+            copy.Drawing!.DrawMoved(back * placement.ToScreen * map, region, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            return false;
+        }
+        copy.Redraw();
+        redrawing = copy;
+        copy.Drawing ??= new DrawBatch(shader);
+        copy.Drawing.Begin();
+        batch = copy.Drawing;
+        ApplyClip();
+        return true;
+    }
+
+    /// <summary>Draws what the frame has gathered so far, and goes on gathering from nothing.</summary>
+    private void DrawGathered()
+    {
+        frameBatch.Draw(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), premultiplying: false);
+        frameBatch.Begin();
+    }
+
+    public void EndLayer(CachedLayer layer)
+    {
+        if (redrawing is not { } copy || !layers.TryGetValue(layer, out var own) || own != copy) return;
+        var at = copy.Last!.Value;
+        copy.Target.Begin(at.Width, at.Height);
+        copy.Drawing!.Draw(at.X, at.Y, at.Width, at.Height, premultiplying: true);
+        copy.Target.End(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        copy.Drew(at, fonts.Changes);
+        redrawing = null;
+        batch = frameBatch;
+        ApplyClip();
+        ShowCopy(copy);
+    }
+
+    /// <summary>The layer's picture, pixel for pixel where it was drawn; its colours are already multiplied by their alpha.</summary>
+    private void ShowCopy(LayerCopy copy)
+    {
+        var at = copy.Drawn;
+        float x0 = at.X, y0 = at.Y, x1 = at.X + at.Width, y1 = at.Y + at.Height;
+        // Window corners top-left, top-right, bottom-right, bottom-left; the picture's row 0 is its top (see DrawBatch.Draw).
+        Span<Vector2> corners = [new(x0, y0), new(x1, y0), new(x1, y1), new(x0, y1)];
+        Span<Vector2> uvs = [new(0, 0), new(1, 0), new(1, 1), new(0, 1)];
+        var white = new Color32(255, 255, 255, 255);
+        var room = batch.Add(QuadTriangles.Length, copy.Target.Texture, fromAtlas: false, premultipliedColours: true);
+        for (int i = 0; i < room.Length; i++)
+            room[i] = new BatchVertex(corners[QuadTriangles[i]], false, uvs[QuadTriangles[i]], white, NoTint);
+    }
+
+    /// <summary>Whether points taken to window pixels by <paramref name="toWindow"/> all lie on one side outside the clip.</summary>
+    private bool OutsideClip(ReadOnlySpan<Vector2> points, Matrix3x2 toWindow)
+    {
+        var clip = clips.Peek();
+        float xMin = float.MaxValue, yMin = float.MaxValue, xMax = float.MinValue, yMax = float.MinValue;
+        foreach (var point in points)
+        {
+            var p = Vector2.Transform(point, toWindow);
+            xMin = MathF.Min(xMin, p.X); xMax = MathF.Max(xMax, p.X);
+            yMin = MathF.Min(yMin, p.Y); yMax = MathF.Max(yMax, p.Y);
+        }
+        return xMax < clip.xMin || xMin > clip.xMax || yMax < clip.yMin || yMin > clip.yMax;
+    }
+
+    /// <summary>A window-pixel rectangle widened to whole pixels and kept within the window.</summary>
+    private static (int X, int Y, int Width, int Height) PixelBox(Rect rect)
+    {
+        int x0 = Math.Max(0, (int)MathF.Floor(rect.xMin)), y0 = Math.Max(0, (int)MathF.Floor(rect.yMin));
+        int x1 = Math.Min(Raylib.GetRenderWidth(), (int)MathF.Ceiling(rect.xMax));
+        int y1 = Math.Min(Raylib.GetRenderHeight(), (int)MathF.Ceiling(rect.yMax));
+        return (x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+    }
+
     private void ApplyClip()
     {
         var clip = clips.Peek();
@@ -166,7 +298,9 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
 
     public void Dispose()
     {
-        batch.Dispose();
+        foreach (var copy in layers.Values) copy.Dispose();
+        frameBatch.Dispose();
+
         textures.Dispose();
         fonts.Dispose();
         shader.Dispose();

@@ -37,6 +37,15 @@ public struct Rect : IEquatable<Rect>
         return x1 <= x0 || y1 <= y0 ? new Rect(x0, y0, 0, 0) : MinMax(x0, y0, x1, y1);
     }
 
+    /// <summary>The largest rectangle of <paramref name="shape"/>'s proportions inside this one, centred in it.</summary>
+    public readonly Rect FitInside(Vector2 shape)
+    {
+        if (!(shape.X > 0 && shape.Y > 0)) return this;
+        float k = MathF.Min(width / shape.X, height / shape.Y);
+        var fitted = shape * k;
+        return new Rect(x + (width - fitted.X) / 2, y + (height - fitted.Y) / 2, fitted.X, fitted.Y);
+    }
+
     public readonly bool Equals(Rect o) => x == o.x && y == o.y && width == o.width && height == o.height;
     public override readonly bool Equals(object? obj) => obj is Rect r && Equals(r);
     public override readonly int GetHashCode() => HashCode.Combine(x, y, width, height);

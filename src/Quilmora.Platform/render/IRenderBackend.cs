@@ -32,5 +32,14 @@ public interface IRenderBackend : ITextMeasure
     void PushClip(Rect screenRect);
     void PopClip();
 
+    /// <summary>
+    /// A cached layer's subtree comes next, <paramref name="state"/> being its root's. True: its
+    /// drawing follows, up to <see cref="EndLayer"/>; false: the backend has shown a copy it kept
+    /// of it instead, and the subtree is not drawn. A backend that keeps no copies draws every frame.
+    /// </summary>
+    bool BeginLayer(CachedLayer layer, in NodeState state) => true;
+
+    void EndLayer(CachedLayer layer) { }
+
     void EndFrame();
 }

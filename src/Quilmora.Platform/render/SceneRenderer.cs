@@ -36,6 +36,15 @@ public static class SceneRenderer
             if (overBars) backend.PushClip(screenSpace);
         }
 
+        // The root of a cached layer asks the backend whether its subtree is to be drawn or shown from a copy.
+        public readonly bool Enter(SceneObject node, in NodeState state) =>
+            node.Layer is not { enabled: true } layer || backend.BeginLayer(layer, state);
+
+        public readonly void Leave(SceneObject node)
+        {
+            if (node.Layer is { enabled: true } layer) backend.EndLayer(layer);
+        }
+
         public void PushClip(Rect screenRect)
         {
             masks++;

@@ -13,6 +13,10 @@ internal static class SceneWalk
     public interface IVisitor
     {
         void Visit(SceneObject node, in NodeState state);
+
+        /// <summary>Whether the node and its subtree are visited; <see cref="Leave"/> follows them when they are.</summary>
+        bool Enter(SceneObject node, in NodeState state);
+        void Leave(SceneObject node);
         void PushClip(Rect screenRect);
         void PopClip();
     }
@@ -26,9 +30,13 @@ internal static class SceneWalk
         var state = StateOf(node, parent, out bool clips);
         if (clips) visitor.PushClip(state.Clip!.Value);
 
-        visitor.Visit(node, state);
-        var children = node.ChildList;
-        for (int i = 0; i < children.Count; i++) Walk(children[i], state, ref visitor);
+        if (visitor.Enter(node, state))
+        {
+            visitor.Visit(node, state);
+            var children = node.ChildList;
+            for (int i = 0; i < children.Count; i++) Walk(children[i], state, ref visitor);
+            visitor.Leave(node);
+        }
 
         if (clips) visitor.PopClip();
     }

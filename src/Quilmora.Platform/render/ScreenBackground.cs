@@ -6,5 +6,5 @@ namespace Quilmora.Platform;
 /// </summary>
 public sealed class ScreenBackground : Component
 {
-    public Color color { get; set => DrawnValue.Set(ref field, value); } = Color.Black;
+    public Color color { get; set => DrawnValue.Set(this, ref field, value); } = Color.Black;
 }

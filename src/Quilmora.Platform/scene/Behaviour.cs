@@ -9,7 +9,7 @@ public abstract class Behaviour : Component
 {
     private readonly List<RoutineHandle> routines = [];
 
-    public bool enabled { get; set => DrawnValue.Set(ref field, value); } = true;
+    public bool enabled { get; set => DrawnValue.Set(this, ref field, value); } = true;
 
     internal bool IsAwake { get; private set; }
     internal bool IsStarted { get; private set; }

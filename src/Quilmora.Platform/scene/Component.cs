@@ -9,6 +9,13 @@ public abstract class Component
 
     internal void Attach(SceneObject owner) => node = owner;
 
+    /// <summary>Something this component draws changed (a component not yet attached draws nothing anywhere yet).</summary>
+    internal void DrawingChanged()
+    {
+        if (node is null) Engine.SceneChanged();
+        else node.ContentChanged();
+    }
+
     public T? GetComponent<T>() where T : class => Node.GetComponent<T>();
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => Node.GetComponentInChildren<T>(includeInactive);
 }

@@ -62,13 +62,13 @@ public sealed partial class SceneObject
 
     private void RectChanged()
     {
-        Engine.SceneChanged();
+        PlacementChanged();
         InvalidateRect();
     }
 
     private void WorldChanged()
     {
-        Engine.SceneChanged();
+        PlacementChanged();
         InvalidateWorld();
     }
 

@@ -14,6 +14,10 @@ public sealed partial class SceneObject
     private readonly List<SceneObject> children = [];
     private SceneObject[]? childrenSnapshot;
     private readonly List<Component> components = [];
+    private CachedLayer? layer;
+
+    /// <summary>The cached layer this node is the root of, if it is one.</summary>
+    internal CachedLayer? Layer => layer;
     private bool activeSelf = true;
 
     public SceneObject(string name = "Node", SceneObject? parent = null)
@@ -115,7 +119,7 @@ public sealed partial class SceneObject
     {
         childrenSnapshot = null;
         ChildrenVersion++;
-        Engine.SceneChanged();
+        ContentChanged();
         Engine.Running?.FrameLoop.TreeChanged();
         foreach (var component in components)
             if (component is HorizontalLayout layout) layout.ChildrenChanged();
@@ -192,8 +196,32 @@ public sealed partial class SceneObject
     {
         if (activeSelf == value) return;
         activeSelf = value;
-        Engine.SceneChanged();
+        PlacementChanged();
         if (value && IsLive && ActiveInHierarchy) Lifecycle.Wake(this);
+    }
+
+    // ---- changes, for the frames that show them ----
+
+    /// <summary>Something the node or its subtree draws changed: the scene and the layer it lies in (this one's, if it is one) have news.</summary>
+    internal void ContentChanged()
+    {
+        Engine.SceneChanged();
+        for (var node = this; node is not null; node = node.Parent)
+            if (node.layer is { } owner)
+            {
+                owner.ContentChanged();
+                return;
+            }
+    }
+
+    /// <summary>
+    /// The node moved, or was shown or hidden: news for the layer its parent lies in, not for a
+    /// layer it roots, whose copy moves along with it.
+    /// </summary>
+    private void PlacementChanged()
+    {
+        if (Parent is null) Engine.SceneChanged();
+        else Parent.ContentChanged();
     }
 
     // ---- components ----
@@ -204,7 +232,8 @@ public sealed partial class SceneObject
         var component = new T();
         component.Attach(this);
         components.Add(component);
-        Engine.SceneChanged();
+        if (component is CachedLayer cached) layer = cached;
+        ContentChanged();
         if (component is Behaviour behaviour && IsLive && ActiveInHierarchy) Lifecycle.Wake(behaviour);
         return component;
     }

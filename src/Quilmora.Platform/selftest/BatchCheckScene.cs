@@ -3,11 +3,11 @@ using System.Numerics;
 namespace Quilmora.Platform.SelfTest;
 
 /// <summary>
-/// A scene for what a window that gathers its draws into few calls, and puts back the drawing a
-/// frame shares with the one before, must still get right: meshes of different tints side by side,
-/// a picture between meshes, a clip with a mesh after it, and a step button that changes the mesh
-/// in the middle of the drawing order (recoloured first, then its sprite destroyed) while what is
-/// drawn after it stays as it was.
+/// A scene for what a window that gathers its draws into few calls, and keeps a cached layer drawn
+/// as a picture of its own, must still get right: meshes of different tints side by side, a picture
+/// between meshes, a clip with a mesh after it, and a step button that changes the mesh in the
+/// middle of the drawing order, inside the cached layer (recoloured first, then its sprite
+/// destroyed), while what is drawn after it stays as it was.
 /// </summary>
 public static class BatchCheckScene
 {
@@ -30,12 +30,15 @@ public static class BatchCheckScene
         counter.color = Color.White;
         counter.text = "Step: 0";
 
-        Mesh("meshLeft", root, new Vector2(-350, 350), LeftTint);
-        var middle = Mesh("meshMiddle", root, new Vector2(0, 350), MiddleTint);
+        var layer = Box("layer", root, Vector2.Zero, Vector2.Zero);
+        layer.Stretch();
+        layer.AddComponent<CachedLayer>();
+        Mesh("meshLeft", layer, new Vector2(-350, 350), LeftTint);
+        var middle = Mesh("meshMiddle", layer, new Vector2(0, 350), MiddleTint);
         var texture = new Texture2D(1, 1) { filterMode = FilterMode.Point };
         texture.SetPixels32([Picture]);
         texture.Apply();
-        Box("picture", root, new Vector2(350, 350), new Vector2(250, 250)).AddComponent<Image>().sprite = Sprite.Create(texture);
+        Box("picture", layer, new Vector2(350, 350), new Vector2(250, 250)).AddComponent<Image>().sprite = Sprite.Create(texture);
         Mesh("meshRight", root, new Vector2(0, 0), RightTint);
 
         var clip = Box("clip", root, new Vector2(250, -400), new Vector2(300, 150));

@@ -7,7 +7,7 @@ namespace Quilmora.Platform;
 /// </summary>
 public sealed class CanvasGroup : Behaviour
 {
-    public float alpha { get; set => DrawnValue.Set(ref field, value); } = 1f;
-    public bool blocksRaycasts { get; set => DrawnValue.Set(ref field, value); } = true;
-    public bool interactable { get; set => DrawnValue.Set(ref field, value); } = true;
+    public float alpha { get; set => DrawnValue.Set(this, ref field, value); } = 1f;
+    public bool blocksRaycasts { get; set => DrawnValue.Set(this, ref field, value); } = true;
+    public bool interactable { get; set => DrawnValue.Set(this, ref field, value); } = true;
 }

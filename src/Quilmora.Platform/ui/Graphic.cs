@@ -6,9 +6,9 @@ namespace Quilmora.Platform;
 /// </summary>
 public abstract class Graphic : Behaviour
 {
-    public Color color { get; set => DrawnValue.Set(ref field, value); } = Color.White;
-    public Material? material { get; set => DrawnValue.Set(ref field, value); }
-    public bool raycastTarget { get; set => DrawnValue.Set(ref field, value); } = true;
+    public Color color { get; set => DrawnValue.Set(this, ref field, value); } = Color.White;
+    public Material? material { get; set => DrawnValue.Set(this, ref field, value); }
+    public bool raycastTarget { get; set => DrawnValue.Set(this, ref field, value); } = true;
 
     /// <summary>
     /// Draws with the inherited state: its matrix takes the node's local space to screen space, and

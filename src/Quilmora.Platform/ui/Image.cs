@@ -5,14 +5,21 @@ namespace Quilmora.Platform;
 /// <summary>
 /// Draws a sprite stretched into the node's rectangle, tinted by its colour; without a sprite it
 /// is a solid quad of its colour. A slice border (left, bottom, right, top, in sprite pixels)
-/// keeps the sprite's edges at their size and stretches only the middle, for frames.
+/// keeps the sprite's edges at their size and stretches only the middle, for frames. With
+/// <see cref="preserveAspect"/> the sprite keeps its own shape instead, fitted inside the rectangle.
 /// </summary>
 public sealed class Image : Graphic
 {
-    public Sprite? sprite { get; set => DrawnValue.Set(ref field, value); }
+    public Sprite? sprite { get; set => DrawnValue.Set(this, ref field, value); }
 
     /// <summary>Left, bottom, right and top widths of the sprite's fixed edges; zero for a plain stretch.</summary>
-    public Vector4 sliceBorder { get; set => DrawnValue.Set(ref field, value); }
+    public Vector4 sliceBorder { get; set => DrawnValue.Set(this, ref field, value); }
+
+    /// <summary>Draws the sprite as large as fits in the rectangle with its own proportions, centred, rather than stretched.</summary>
+    public bool preserveAspect { get; set => DrawnValue.Set(this, ref field, value); }
+
+    /// <summary>Where the sprite is drawn, in the node's local space.</summary>
+    public Rect DrawnRect => preserveAspect && sprite is not null ? Node.Rect.FitInside(sprite.rect.size) : Node.Rect;
 
     /// <summary>Sizes the rectangle to the sprite's pixels (at 100 pixels per unit, one unit per pixel).</summary>
     public void SetNativeSize()
@@ -25,7 +32,7 @@ public sealed class Image : Graphic
     {
         var tint = color with { a = color.a * state.Alpha };
         if (tint.a <= 0f) return;
-        var rect = Node.Rect;
+        var rect = DrawnRect;
         var uv = sprite?.UV ?? new Rect(0, 0, 1, 1);
         var texture = sprite?.texture;
         if (sprite is null || sliceBorder == Vector4.Zero)

@@ -19,15 +19,15 @@ public sealed class Label : Graphic
 
     public Label() => raycastTarget = false;
 
-    public string text { get; set => DrawnValue.Set(ref field, value); } = "";
-    public float fontSize { get; set => DrawnValue.Set(ref field, value); } = 40f;
-    public TextAnchor alignment { get; set => DrawnValue.Set(ref field, value); } = TextAnchor.MiddleCenter;
+    public string text { get; set => DrawnValue.Set(this, ref field, value); } = "";
+    public float fontSize { get; set => DrawnValue.Set(this, ref field, value); } = 40f;
+    public TextAnchor alignment { get; set => DrawnValue.Set(this, ref field, value); } = TextAnchor.MiddleCenter;
 
     /// <summary>Whether the text is broken into lines to fit the width; a label that must stay one piece (a number) turns it off.</summary>
-    public bool wrap { get; set => DrawnValue.Set(ref field, value); } = true;
+    public bool wrap { get; set => DrawnValue.Set(this, ref field, value); } = true;
 
     /// <summary>Distance from one line to the next, as a multiple of the font size.</summary>
-    public float lineSpacing { get; set => DrawnValue.Set(ref field, value); } = 1.2f;
+    public float lineSpacing { get; set => DrawnValue.Set(this, ref field, value); } = 1.2f;
 
     public float LineHeight => fontSize * lineSpacing;
 

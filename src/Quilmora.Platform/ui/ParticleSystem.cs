@@ -58,7 +58,7 @@ public sealed class ParticleSystem : Graphic
     /// <summary>Starts a fresh burst; particles of an earlier one are dropped.</summary>
     public void Play()
     {
-        Engine.SceneChanged();
+        DrawingChanged();
         particles.Clear();
         var random = Services.Random;
         for (int i = 0; i < burstCount; i++)
@@ -77,14 +77,14 @@ public sealed class ParticleSystem : Graphic
 
     public void Stop()
     {
-        if (particles.Count > 0) Engine.SceneChanged();
+        if (particles.Count > 0) DrawingChanged();
         particles.Clear();
     }
 
     protected override void Update()
     {
         if (particles.Count == 0) return;
-        Engine.SceneChanged();   // a burst in flight moves every frame
+        DrawingChanged();   // a burst in flight moves every frame
         float dt = Time.DeltaTime;
         foreach (var p in particles)
         {

@@ -5,8 +5,8 @@ namespace Quilmora.Platform;
 /// <summary>Draws a vector sprite with its bounds stretched onto the node's rectangle (or fitted inside, keeping its shape), tinted by its colour.</summary>
 public sealed class VectorImage : Graphic
 {
-    public VectorSprite? sprite { get; set => DrawnValue.Set(ref field, value); }
-    public bool preserveAspect { get; set => DrawnValue.Set(ref field, value); }
+    public VectorSprite? sprite { get; set => DrawnValue.Set(this, ref field, value); }
+    public bool preserveAspect { get; set => DrawnValue.Set(this, ref field, value); }
 
     /// <summary>Sprite space to the node's local space.</summary>
     public Matrix3x2 SpriteToLocal

@@ -24,6 +24,7 @@ public sealed class DragHandler : Behaviour, IBeginDragHandler, IDragHandler, IE
     public GameLayout layout = null!;
     public DragSession session = null!;
     public Image image = null!;
+    public PieceGround ground = null!;
     public Label lbNumber = null!;
     public int pieceIndex;
     public VectorSprite vectorSprite = null!;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Quilmora.Platform;
 
 namespace Quilmora;
@@ -84,11 +83,8 @@ public sealed class PictureProgress(Board board, GameLayout layout)
         if (!gameChanged || gameData is null) return;
         var texture = board.DrawThumbnail(layout.thumbnailSize);
         TryWrite(() => DataFiles.Thumbnail(gameData).Write(texture));
-        if (catalogueCell?.GetComponent<ItemDataSource>()?.imgThumb is { } thumb)
-        {
-            thumb.sprite = Util.CreateSprite(texture);
-            thumb.Node.SizeDelta += new Vector2(texture.width, texture.height) - thumb.Node.Rect.size;
-        }
+        // The cell fits it in its picture area, as it does the thumbnail it loads at start-up.
+        if (catalogueCell?.GetComponent<ItemDataSource>()?.imgThumb is { } thumb) thumb.sprite = Util.CreateSprite(texture);
         if (pieceStates is { Writable: true } store)
         {
             var placed = board.PlacedStates();

@@ -64,7 +64,7 @@ public sealed class Strip(
         var (width, height) = TextureSize(piece, layout.stripTextureSide);
         handler.image.sprite?.texture.Destroy();
         handler.image.sprite = Util.CreateSVGTextureSprite(sprite, vectorNormal, width, height);
-        handler.image.SetNativeSize();
+        handler.ground.Suit(handler.image.sprite.texture);
         handler.lbNumber.text = piece.PieceNumber.ToString(CultureInfo.InvariantCulture);
         handler.vectorSprite = sprite;
         handler.pieceIndex = pieceIndex;

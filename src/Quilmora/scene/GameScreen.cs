@@ -116,8 +116,12 @@ public static partial class GameScreen
         var picture = PictureSized("uiZoomImage", touchZone);
         // Clear, but it catches the wheel over the picture.
         picture.AddComponent<Image>().color = Color.Clear;
-        game.mapLayer = PictureSized("mapLayer", picture);
-        game.pieceLayer = PictureSized("pieceLayer", picture);
+        // The outlines and the placed pieces change only when a piece lands: the window keeps them
+        // drawn as one layer, and draws the hints, labels and the piece in hand over it.
+        var board = PictureSized("boardLayer", picture);
+        board.AddComponent<CachedLayer>();
+        game.mapLayer = PictureSized("mapLayer", board);
+        game.pieceLayer = PictureSized("pieceLayer", board);
         game.hintLayer = PictureSized("hintLayer", picture);
 
         game.textLayer = PictureSized("textLayer", touchZone);

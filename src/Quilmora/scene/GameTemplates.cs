@@ -8,6 +8,10 @@ public static class GameTemplates
 {
     public static readonly Vector2 StripCellSize = new(230, 230);
     public static readonly Color StripCellColor = Color.FromHex("#232b52");
+    // Light enough that a piece on whichever ground suits it better keeps a contrast of at least 3 to 1.
+    public static readonly Color StripLightCellColor = Color.FromHex("#d8def0");
+    public const float StripCellInset = 8;
+    public const float StripNumberBand = 46;
     public static readonly Color NumberColor = new(1, 1, 1, 0.85f);
     public static readonly Color StripNumberColor = Color.FromHex("#ffb84d");
     public const float StripNumberSize = 34;
@@ -58,7 +62,11 @@ public static class GameTemplates
         node.AddComponent<TextItemController>();
     });
 
-    /// <summary>A strip cell: a frame that takes the touch, the piece's picture and its number.</summary>
+    /// <summary>
+    /// A strip cell: a frame that takes the touch, the piece's picture fitted above a band of its own
+    /// at the bottom, where the number sits in the corner, and behind the picture the ground the
+    /// strip chooses for the piece (light behind a dark one).
+    /// </summary>
     public static Template StripCell(Template dragCopy, GameLayout layout) => new("prefabBottomMenu", node =>
     {
         node.SizeDelta = StripCellSize;
@@ -68,14 +76,23 @@ public static class GameTemplates
         handler.currentPiece = dragCopy;
         handler.layout = layout;
 
-        var picture = new SceneObject("image", node);
+        var pictureArea = SceneBuilding.Inset("ground", node, new Vector2(StripCellInset, StripNumberBand), new Vector2(StripCellInset, StripCellInset));
+        var ground = pictureArea.AddComponent<Image>();
+        ground.raycastTarget = false;
+        ground.color = StripCellColor;
+        handler.ground = pictureArea.AddComponent<PieceGround>();
+        handler.ground.dark = StripCellColor;
+        handler.ground.light = StripLightCellColor;
+
+        var picture = SceneBuilding.Inset("image", pictureArea, new Vector2(StripCellInset), new Vector2(StripCellInset));
         handler.image = picture.AddComponent<Image>();
         handler.image.raycastTarget = false;
+        handler.image.preserveAspect = true;
 
         var number = new SceneObject("lbNumber", node)
         {
             AnchorMin = new Vector2(0, 0), AnchorMax = new Vector2(0, 0), Pivot = new Vector2(0, 0),
-            AnchoredPosition = new Vector2(10, 6), SizeDelta = new Vector2(90, 44),
+            AnchoredPosition = new Vector2(StripCellInset, 4), SizeDelta = new Vector2(StripCellSize.X - 2 * StripCellInset, StripNumberBand - 6),
         };
         handler.lbNumber = number.AddComponent<Label>();
         handler.lbNumber.fontSize = StripNumberSize;

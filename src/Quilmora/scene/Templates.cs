@@ -11,7 +11,7 @@ public static class Templates
     public static readonly Vector2 BadgeSize = new(136, 68);
 
     /// <summary>
-    /// One catalogue cell: a rounded dark frame catching the tap, the thumbnail inset in it, the
+    /// One catalogue cell: a rounded dark frame catching the tap, the thumbnail fitted inside it, the
     /// "new" badge in its top-right corner. Anchored at the list's top-left corner, so the list
     /// places it by its corner offsets; its pivot is its centre, so it presses and pulses in place.
     /// </summary>
@@ -29,6 +29,7 @@ public static class Templates
         thumb.OffsetMin = new Vector2(ThumbInset, ThumbInset);
         thumb.OffsetMax = new Vector2(-ThumbInset, -ThumbInset);
         source.imgThumb = AddImage(thumb, Color.White);
+        source.imgThumb.preserveAspect = true;   // an imported picture is seldom square
 
         var badge_ = Node("imgNew", root, TopRight, new Vector2(-14, -14), BadgeSize);
         source.imgNew = AddImage(badge_, Color.White, badge);

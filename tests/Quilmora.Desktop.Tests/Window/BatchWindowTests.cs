@@ -4,10 +4,10 @@ using Quilmora.Platform.SelfTest;
 namespace Quilmora.Desktop.Tests.Window;
 
 /// <summary>
-/// The window draws a frame's meshes, pictures and clips in few calls and puts back the drawing a
-/// frame shares with the one before; checked on real pixels: each draw keeps its own tint, texture
-/// and clip, and a change in the middle of the drawing order shows at once and stays, frame after
-/// frame, without disturbing what is drawn after it.
+/// The window draws a frame's meshes, pictures and clips in few calls and keeps a cached layer
+/// drawn as a picture of its own; checked on real pixels: each draw keeps its own tint, texture
+/// and clip, and a change inside the layer, in the middle of the drawing order, shows at once and
+/// stays once the layer is drawn again into its copy, without disturbing what is drawn after it.
 /// </summary>
 [Collection(XvfbCollection.Name)]
 public sealed class BatchWindowTests(XvfbFixture display) : WindowTests(display)
@@ -57,7 +57,7 @@ public sealed class BatchWindowTests(XvfbFixture display) : WindowTests(display)
     public void AChangeInTheMiddleShowsAndStaysAndWhatFollowsIsKept(int steps)
     {
         var game = Start();
-        game.Fresh();   // a few still frames first, so that the drawing is being put back from a copy
+        game.Fresh(framesLater: 5);   // a few still frames first, so that the layer is shown from its copy
         Snapshot snapshot = null!;
         for (int step = 1; step <= steps; step++) snapshot = Step(game, step);
         Color32 middle = steps == 1 ? BatchCheckScene.RecolouredTint : Background;

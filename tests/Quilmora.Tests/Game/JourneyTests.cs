@@ -37,7 +37,11 @@ public sealed class JourneyTests : IDisposable
         player.Next();
         Assert.Contains("winGameMainMenu", host.Audio.Played);
         Assert.Equal(MainMenuController.ImageFinishedState, item.Node.GetComponent<Animator>()!.CurrentState);
-        Assert.Equal(new Vector2(350, 350), item.imgThumb!.Node.Rect.size);
+        // The square picture's 350-pixel thumbnail fills the cell's picture area, as at start-up.
+        Assert.Equal(350, item.imgThumb!.sprite!.texture.width);
+        Assert.Equal(new Vector2(480 - 2 * Templates.ThumbInset), item.imgThumb.Node.Rect.size);
+        Assert.Equal(item.imgThumb.Node.Rect.size.X, item.imgThumb.DrawnRect.width, 3);
+        Assert.Equal(item.imgThumb.Node.Rect.size.Y, item.imgThumb.DrawnRect.height, 3);
         Assert.True(File.Exists(Path.Combine(host.DataDir, "thumb_3.png")));
         Assert.Equal(40, Json.FromJson<PieceStateDataList>(File.ReadAllText(Path.Combine(host.DataDir, "piece_state_3.json"))).dataList.Count);
 

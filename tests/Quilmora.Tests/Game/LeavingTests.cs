@@ -104,13 +104,17 @@ public sealed class LeavingTests
                     $"\"Data\":\"30,40 {30 + width},40 {30 + width},{40 + height} 30,{40 + height}\",\"PieceNumber\":1}}";
         game.Open(FixturePictures.Write($"box_{width}x{height}", "{\"dataList\":[" + piece + "]}"));
         game.DropCell(game.Cells[0]);
+        var area = game.Cell.GetComponent<ItemDataSource>()!.imgThumb!.Node.Rect;
         Next(game);
 
         var thumb = new Texture2D(0, 0);
         Assert.True(thumb.LoadImage(File.ReadAllBytes(game.DataFile("thumb_1.png"))));
         Assert.Equal((thumbWidth, thumbHeight), (thumb.width, thumb.height));
         Assert.Equal(new Color32(255, 0, 0, 255), Pixel(thumb, thumbWidth / 2, thumbHeight / 2));
-        Assert.Equal(new Vector2(thumbWidth, thumbHeight), game.Cell.GetComponent<ItemDataSource>()!.imgThumb!.Node.Rect.size);
+        // The cell shows the new thumbnail in the place it had; fitting it there is the cell's own affair.
+        var shown = game.Cell.GetComponent<ItemDataSource>()!.imgThumb!;
+        Assert.Equal(new Vector2(thumbWidth, thumbHeight), shown.sprite!.rect.size);
+        Assert.Equal(area, shown.Node.Rect);
     }
 
     [Fact]

@@ -78,6 +78,47 @@ public sealed class ImportInGameTests : IDisposable
         Assert.NotNull(kept.imgThumb!.sprite);
     }
 
+    /// <summary>Where the cell draws its thumbnail, in screen space; the drawing must sit in the cell's picture area.</summary>
+    private Rect DrawnThumbnail(ItemDataSource cell)
+    {
+        var backend = new RecordingRenderBackend();
+        game.Host.Engine.Render(backend);
+        var quad = backend.Calls.OfType<DrawCall.Quad>().Single(q => q.Texture == cell.imgThumb!.sprite!.texture);
+        var area = cell.imgThumb!.Node.ScreenRect;
+        Assert.True(quad.Bounds.xMin >= area.xMin - 0.01f && quad.Bounds.xMax <= area.xMax + 0.01f
+                    && quad.Bounds.yMin >= area.yMin - 0.01f && quad.Bounds.yMax <= area.yMax + 0.01f, $"{quad.Bounds} leaves {area}");
+        return quad.Bounds;
+    }
+
+    [Fact]
+    public void AFourByThreePhotoKeepsItsShapeInItsCellWhenMadeAfterAVisitAndAfterARestart()
+    {
+        WaitForCatalogue();
+        var made = DrawnThumbnail(ImportThroughTheDialog("btnPieces60", List.listGameData.Count));
+        Assert.Equal(4f / 3, made.width / made.height, 1);
+        Assert.Equal(List.CellOf(List.listGameData[0])!.imgThumb!.Node.ScreenRect.width, made.width, 1);
+
+        // A visit that places a piece leaves a thumbnail drawn from play.
+        var cell = List.CellOf(List.listGameData[0])!;
+        var unplayed = cell.imgThumb!.sprite;
+        game.Host.Tap(cell.Node);
+        Assert.True(game.Host.RunUntil(() => game.Game.selectedGameData == cell.gameData && !game.Overlay.blocksRaycasts, 5));
+        game.DropCell(game.Cells[0]);
+        game.Host.Tap(game.Game.btnClose);
+        Assert.True(game.Host.RunUntil(() => game.Game.pnlMenu.GetComponent<CanvasGroup>()!.blocksRaycasts && !game.Overlay.blocksRaycasts, 5));
+        Assert.NotSame(unplayed, cell.imgThumb.sprite);
+        var played = DrawnThumbnail(cell);
+        Assert.Equal(made.width, played.width, 1);
+        Assert.Equal(made.height, played.height, 1);
+
+        game.Host.Restart();
+        WaitForCatalogue();
+        var restarted = DrawnThumbnail(List.CellOf(List.listGameData[0])!);
+        Assert.Equal(played.center.X, restarted.center.X, 1);
+        Assert.Equal(played.width, restarted.width, 1);
+        Assert.Equal(played.height, restarted.height, 1);
+    }
+
     [Fact]
     public void HoldingAPlayersCellAsksToRemoveItAndYesRemovesItWithItsProgress()
     {

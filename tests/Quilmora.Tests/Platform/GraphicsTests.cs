@@ -105,6 +105,27 @@ public sealed class GraphicsTests : IDisposable
         Assert.Equal(0.75f, middle.Uv.xMax, 4);
     }
 
+    [Theory]
+    [InlineData(40, 20, 300, 300, 300, 150)]   // wide in a square: full width, centred upright
+    [InlineData(20, 40, 300, 300, 150, 300)]   // tall in a square: full height, centred across
+    [InlineData(40, 30, 400, 300, 400, 300)]   // the rectangle's own shape fills it
+    [InlineData(10, 10, 300, 100, 100, 100)]
+    public void AnImageThatKeepsItsShapeIsFittedInsideItsRectangleAndCentred(int pixelsWide, int pixelsHigh, float width, float height, float drawnWidth, float drawnHeight)
+    {
+        var texture = new Texture2D(pixelsWide, pixelsHigh);
+        var backend = Render(canvas =>
+        {
+            var image = At("thumb", canvas, 540, 960, width, height).AddComponent<Image>();
+            image.sprite = Sprite.Create(texture);
+            image.preserveAspect = true;
+        });
+        var quad = Assert.IsType<DrawCall.Quad>(Assert.Single(backend.Calls));
+        Assert.Equal(new Vector2(540, 960), quad.Bounds.center);
+        Assert.Equal(drawnWidth, quad.Bounds.width, 3);
+        Assert.Equal(drawnHeight, quad.Bounds.height, 3);
+        Assert.Equal(Rect.MinMax(0, 0, 1, 1), quad.Uv);   // the whole sprite, never cropped
+    }
+
     [Fact]
     public void VectorImageStretchesBoundsOntoItsRect()
     {

@@ -129,6 +129,65 @@ public sealed class SceneVersionTests
         Assert.Equal(rest, host.Engine.SceneVersion);
     }
 
+    /// <summary>A layer over the panel's picture and caption: the panel is its root, the viewport lies outside it.</summary>
+    private static CachedLayer LayerOn(Scene scene) => scene.Panel.AddComponent<CachedLayer>();
+
+    public static TheoryData<string> ChangesInsideTheLayer =>
+        ["position", "size", "rotation", "active", "enabled", "colour", "text", "font size", "sprite", "sibling order", "node added",
+         "component added", "node destroyed", "re-parented", "group alpha"];
+
+    [Theory]
+    [MemberData(nameof(ChangesInsideTheLayer))]
+    public void AChangeInsideACachedLayerChangesItsContent(string change)
+    {
+        var (host, scene) = Start();
+        using var _ = host;
+        var layer = LayerOn(scene);
+        long before = layer.ContentVersion;
+        ChangeOf[change](host, scene);
+        Assert.NotEqual(before, layer.ContentVersion);
+    }
+
+    [Theory]
+    [InlineData("the layer moved")]
+    [InlineData("the layer scaled")]
+    [InlineData("its parent moved")]
+    [InlineData("a node outside changed")]
+    [InlineData("a scroll outside")]
+    public void MovingALayerOrChangingWhatLiesOutsideLeavesItsContentAlone(string change)
+    {
+        var (host, scene) = Start();
+        using var _ = host;
+        var layer = LayerOn(scene);
+        var parent = new SceneObject("holder", host.Canvas);
+        scene.Panel.SetParent(parent);
+        host.Step();
+        long before = layer.ContentVersion, scene0 = host.Engine.SceneVersion;
+        Action act = change switch
+        {
+            "the layer moved" => () => scene.Panel.AnchoredPosition += new Vector2(30, 0),
+            "the layer scaled" => () => scene.Panel.LocalScale = new Vector3(2, 2, 1),
+            "its parent moved" => () => parent.AnchoredPosition += new Vector2(0, 40),
+            "a node outside changed" => () => scene.Item.GetComponent<Image>()!.color = new Color(0, 0, 1),
+            _ => () => host.Scroll(scene.Viewport.ScreenRect.center, -2),
+        };
+        act();
+        host.Step();
+        Assert.Equal(before, layer.ContentVersion);
+        Assert.NotEqual(scene0, host.Engine.SceneVersion);   // the frame has news all the same
+    }
+
+    [Fact]
+    public void TheRecordingBackendDrawsALayersSubtreeEveryFrame()
+    {
+        var (host, scene) = Start();
+        using var _ = host;
+        LayerOn(scene);
+        var backend = new RecordingRenderBackend();
+        host.Engine.Render(backend);
+        Assert.Contains(backend.Calls, c => c is DrawCall.Text { Content: "Hello" });
+    }
+
     [Fact]
     public void ABurstOfParticlesMovesTheVersionOnWhileItFlies()
     {

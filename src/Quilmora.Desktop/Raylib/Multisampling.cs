@@ -4,18 +4,16 @@ using Raylib_cs;
 namespace Quilmora.Desktop;
 
 /// <summary>
-/// A copy of the window's framebuffer, every sample of it, taken part way through a frame and put
-/// back at the same point of a later frame that starts with the same drawing. Being an exact copy
-/// of the samples, what is drawn over it afterwards comes out as if drawn over the original.
-/// The library offers no multisampled copy, so the few GL calls it takes are looked up directly;
-/// where they cannot be (no GLX), or the driver refuses the copy, there are no snapshots and every
-/// frame is drawn in full.
+/// A multisampled framebuffer of a given size, to draw into and then resolve into a plain
+/// texture: the library offers render textures but none multisampled, so the few GL calls it
+/// takes are looked up directly. Where they cannot be (no GLX), or the driver refuses, drawing goes
+/// straight into the plain texture, unsmoothed.
 /// </summary>
-internal sealed unsafe class FrameSnapshot : IDisposable
+internal sealed unsafe class Multisampling : IDisposable
 {
+    private const int Samples = 4;
     private const int Renderbuffer = 0x8D41, Framebuffer = 0x8D40, ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9;
-    private const int ColourAttachment0 = 0x8CE0, FramebufferComplete = 0x8CD5, Rgba8 = 0x8058, Samples = 0x80A9;
-    private const int ColourBufferBit = 0x4000, Nearest = 0x2600, NoError = 0;
+    private const int ColourAttachment0 = 0x8CE0, FramebufferComplete = 0x8CD5, Rgba8 = 0x8058, ColourBufferBit = 0x4000, Nearest = 0x2600;
 
     private readonly delegate* unmanaged<int, uint*, void> genFramebuffers, deleteFramebuffers, genRenderbuffers, deleteRenderbuffers;
     private readonly delegate* unmanaged<int, uint, void> bindFramebuffer, bindRenderbuffer;
@@ -23,14 +21,12 @@ internal sealed unsafe class FrameSnapshot : IDisposable
     private readonly delegate* unmanaged<int, int> checkFramebufferStatus;
     private readonly delegate* unmanaged<int, int, int, int, int, void> renderbufferStorageMultisample;
     private readonly delegate* unmanaged<int, int, int, int, int, int, int, int, int, int, void> blitFramebuffer;
-    private readonly delegate* unmanaged<int, int*, void> getIntegerv;
-    private readonly delegate* unmanaged<int> getError;
-
-    private uint framebuffer, colour;
-    private int width, height;
     private bool refused;
 
-    public FrameSnapshot()
+    private uint framebuffer, colour;
+    private RenderTexture2D resolved;
+
+    public Multisampling()
     {
         if (!NativeLibrary.TryLoad("libGL.so.1", out var gl) || !NativeLibrary.TryGetExport(gl, "glXGetProcAddressARB", out var lookUp))
         {
@@ -53,50 +49,59 @@ internal sealed unsafe class FrameSnapshot : IDisposable
         checkFramebufferStatus = (delegate* unmanaged<int, int>)Find("glCheckFramebufferStatus");
         renderbufferStorageMultisample = (delegate* unmanaged<int, int, int, int, int, void>)Find("glRenderbufferStorageMultisample");
         blitFramebuffer = (delegate* unmanaged<int, int, int, int, int, int, int, int, int, int, void>)Find("glBlitFramebuffer");
-        getIntegerv = (delegate* unmanaged<int, int*, void>)Find("glGetIntegerv");
-        getError = (delegate* unmanaged<int>)Find("glGetError");
         refused = genFramebuffers == null || deleteFramebuffers == null || genRenderbuffers == null || deleteRenderbuffers == null
                   || bindFramebuffer == null || bindRenderbuffer == null || framebufferRenderbuffer == null
-                  || checkFramebufferStatus == null || renderbufferStorageMultisample == null || blitFramebuffer == null
-                  || getIntegerv == null || getError == null;
+                  || checkFramebufferStatus == null || renderbufferStorageMultisample == null || blitFramebuffer == null;
     }
 
-    /// <summary>Copies the window's framebuffer as it stands; false when no copy could be made.</summary>
-    public bool Save(int windowWidth, int windowHeight)
+    public int Width => resolved.Texture.Width;
+    public int Height => resolved.Texture.Height;
+
+    /// <summary>The resolved picture; row 0 is its bottom, as GL counts.</summary>
+    public uint Texture => resolved.Texture.Id;
+
+    /// <summary>Binds a cleared (transparent) target of that size for the drawing that follows.</summary>
+    public void Begin(int width, int height)
     {
-        if (refused || !Ensure(windowWidth, windowHeight)) return false;
-        DrainErrors();
-        Copy(0, framebuffer);
-        if (getError() == NoError) return true;
-        refused = true;
-        Release();
-        return false;
+        Ensure(width, height);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableFramebuffer(framebuffer != 0 ? framebuffer : resolved.Id);
+        Rlgl.Viewport(0, 0, width, height);
+        Rlgl.DisableScissorTest();
+        Rlgl.ClearColor(0, 0, 0, 0);
+        Rlgl.ClearScreenBuffers();
     }
 
-    /// <summary>Puts the last copy back into the window's framebuffer.</summary>
-    public void Restore() => Copy(framebuffer, 0);
-
-    private void Copy(uint from, uint to)
+    /// <summary>Resolves what was drawn into <see cref="Texture"/> and gives the window's framebuffer back.</summary>
+    public void End(int windowWidth, int windowHeight)
     {
-        Rlgl.DisableScissorTest();   // a copy is cut by the scissor too
-        bindFramebuffer(ReadFramebuffer, from);
-        bindFramebuffer(DrawFramebuffer, to);
-        blitFramebuffer(0, 0, width, height, 0, 0, width, height, ColourBufferBit, Nearest);
-        bindFramebuffer(Framebuffer, 0);
+        if (framebuffer != 0)
+        {
+            Rlgl.DisableScissorTest();   // a copy is cut by the scissor too
+            bindFramebuffer(ReadFramebuffer, framebuffer);
+            bindFramebuffer(DrawFramebuffer, resolved.Id);
+            blitFramebuffer(0, 0, Width, Height, 0, 0, Width, Height, ColourBufferBit, Nearest);
+            // The samples are four times the picture's memory and are needed again only when the layer changes.
+            ReleaseMultisampled();
+        }
+        Rlgl.DisableFramebuffer();
+        Rlgl.Viewport(0, 0, windowWidth, windowHeight);
     }
 
-    // Storage like the window's: the same size and the same number of samples, so that a copy is exact.
-    private bool Ensure(int windowWidth, int windowHeight)
+    private void Ensure(int width, int height)
     {
-        if (framebuffer != 0 && width == windowWidth && height == windowHeight) return true;
-        Release();
-        int samples;
-        getIntegerv(Samples, &samples);
+        if (resolved.Id == 0 || Width != width || Height != height)
+        {
+            Release();
+            resolved = Raylib.LoadRenderTexture(width, height);
+            Raylib.SetTextureFilter(resolved.Texture, TextureFilter.Point);   // shown pixel for pixel
+        }
+        if (refused || framebuffer != 0) return;
         uint id;
         genRenderbuffers(1, &id);
         colour = id;
         bindRenderbuffer(Renderbuffer, colour);
-        renderbufferStorageMultisample(Renderbuffer, samples, Rgba8, windowWidth, windowHeight);
+        renderbufferStorageMultisample(Renderbuffer, Samples, Rgba8, width, height);
         bindRenderbuffer(Renderbuffer, 0);
         genFramebuffers(1, &id);
         framebuffer = id;
@@ -104,23 +109,23 @@ internal sealed unsafe class FrameSnapshot : IDisposable
         framebufferRenderbuffer(Framebuffer, ColourAttachment0, Renderbuffer, colour);
         bool complete = checkFramebufferStatus(Framebuffer) == FramebufferComplete;
         bindFramebuffer(Framebuffer, 0);
-        (width, height) = (windowWidth, windowHeight);
-        if (complete) return true;
+        if (complete) return;
         refused = true;
-        Release();
-        return false;
+        ReleaseMultisampled();
     }
 
-    private void DrainErrors()
-    {
-        for (int i = 0; i < 16 && getError() != NoError; i++) { }
-    }
-
-    private void Release()
+    private void ReleaseMultisampled()
     {
         if (framebuffer != 0) { uint id = framebuffer; deleteFramebuffers(1, &id); }
         if (colour != 0) { uint id = colour; deleteRenderbuffers(1, &id); }
         framebuffer = colour = 0;
+    }
+
+    private void Release()
+    {
+        ReleaseMultisampled();
+        if (resolved.Id != 0) Raylib.UnloadRenderTexture(resolved);
+        resolved = default;
     }
 
     public void Dispose() => Release();

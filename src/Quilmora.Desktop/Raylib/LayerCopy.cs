@@ -1,0 +1,82 @@
+using System.Numerics;
+using Quilmora.Platform;
+using Texture2D = Quilmora.Platform.Texture2D;
+
+namespace Quilmora.Desktop;
+
+/// <summary>
+/// A cached layer as the window last drew it into a picture of its own, smoothed by
+/// multisampling: where it lay, and what it was drawn from, so that the picture is shown instead
+/// for as long as all of that holds. The picture covers the part of the window the layer's
+/// clip lets it draw in, pixel for pixel.
+/// </summary>
+internal sealed class LayerCopy : IDisposable
+{
+    /// <summary>Everything a layer's drawing depends on besides its textures and meshes: its content, its place and the window's scale.</summary>
+    public readonly record struct Placement(long Content, Matrix3x2 ToScreen, Rect Rect, float Alpha, ScreenMapping Mapping,
+                                            int X, int Y, int Width, int Height);
+
+    private readonly List<(Texture2D Texture, int Version)> textures = [];
+    private readonly List<VectorSprite> meshes = [];
+    private Placement? drawn;
+    private long fontChanges;
+
+    public Multisampling Target { get; } = new();
+
+    /// <summary>What the picture was last drawn from, kept on the GPU, to be drawn again as the layer moves.</summary>
+    public DrawBatch? Drawing { get; set; }
+
+    /// <summary>The textures the picture was drawn from.</summary>
+    public IEnumerable<Texture2D> Textures => textures.Select(t => t.Texture);
+
+    /// <summary>Where the layer was in the last frame that reached it, drawn or not.</summary>
+    public Placement? Last { get; set; }
+
+    public bool SeenThisFrame { get; set; }
+
+    /// <summary>The placement the picture was drawn at.</summary>
+    public Placement Drawn => drawn!.Value;
+
+    public bool Shows(in Placement placement, long fonts)
+    {
+        if (drawn != placement || fonts != fontChanges) return false;
+        foreach (var (texture, version) in textures)
+            if (texture.Version != version) return false;
+        foreach (var mesh in meshes)
+            if (mesh.IsDestroyed) return false;
+        return true;
+    }
+
+    /// <summary>
+    /// Whether the layer at <paramref name="placement"/> differs from the picture only by where it
+    /// lies (its transform, its clip): its content, look, size and window are those it was drawn
+    /// with, and its drawing was clipped by nothing but its own clip, so it can be drawn again moved.
+    /// </summary>
+    public bool CanMoveTo(in Placement placement, long fonts) =>
+        drawn is { } at && Shows(at, fonts) && Drawing is { HasOneClip: true }
+        && at with { ToScreen = placement.ToScreen, X = placement.X, Y = placement.Y, Width = placement.Width, Height = placement.Height } == placement;
+
+    /// <summary>The picture is about to be drawn again: what it is drawn from is noted as it comes.</summary>
+    public void Redraw()
+    {
+        drawn = null;
+        textures.Clear();
+        meshes.Clear();
+    }
+
+    public void Uses(Texture2D texture) => textures.Add((texture, texture.Version));
+
+    public void Uses(VectorSprite mesh) => meshes.Add(mesh);
+
+    public void Drew(in Placement placement, long fonts)
+    {
+        drawn = placement;
+        fontChanges = fonts;
+    }
+
+    public void Dispose()
+    {
+        Target.Dispose();
+        Drawing?.Dispose();
+    }
+}

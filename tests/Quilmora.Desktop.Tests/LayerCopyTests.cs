@@ -1,0 +1,67 @@
+using System.Numerics;
+using Quilmora.Desktop;
+using Quilmora.Platform;
+
+namespace Quilmora.Desktop.Tests;
+
+/// <summary>A layer's kept picture is shown only while everything it was drawn from holds.</summary>
+public sealed class LayerCopyTests : IDisposable
+{
+    private static readonly LayerCopy.Placement At =
+        new(Content: 3, Matrix3x2.Identity, new Rect(-540, -540, 1080, 1080), Alpha: 1, new ScreenMapping(540, 960), 0, 160, 540, 650);
+
+    private readonly LayerCopy copy = new();
+    private readonly Texture2D texture = new(2, 2);
+    private readonly VectorSprite mesh = new([Vector2.Zero, Vector2.UnitX, Vector2.UnitY], [default, default, default], [0, 1, 2], new Rect(0, 0, 1, 1));
+
+    public void Dispose() => copy.Dispose();
+
+    private void DrawnAt(LayerCopy.Placement placement)
+    {
+        copy.Redraw();
+        copy.Uses(texture);
+        copy.Uses(mesh);
+        copy.Drew(placement, fonts: 5);
+    }
+
+    [Fact]
+    public void NothingIsShownBeforeItIsDrawnAndTheSameIsShownAfter()
+    {
+        Assert.False(copy.Shows(At, fonts: 5));
+        DrawnAt(At);
+        Assert.True(copy.Shows(At, fonts: 5));
+    }
+
+    public static TheoryData<string> Changes => ["content", "moved", "scaled", "faded", "window", "clip", "fonts", "texture", "mesh"];
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void AnyChangeOfWhatItWasDrawnFromHidesIt(string change)
+    {
+        DrawnAt(At);
+        var now = change switch
+        {
+            "content" => At with { Content = 4 },
+            "moved" => At with { ToScreen = Matrix3x2.CreateTranslation(1, 0) },
+            "scaled" => At with { ToScreen = Matrix3x2.CreateScale(1.1f) },
+            "faded" => At with { Alpha = 0.5f },
+            "window" => At with { Mapping = new ScreenMapping(600, 960) },
+            "clip" => At with { Height = 600 },
+            _ => At,
+        };
+        if (change == "texture") texture.Apply();
+        if (change == "mesh") mesh.Destroy();
+        Assert.False(copy.Shows(now, fonts: change == "fonts" ? 6 : 5));
+    }
+
+    [Fact]
+    public void DrawingItAgainForgetsWhatTheOldPictureWasDrawnFrom()
+    {
+        DrawnAt(At);
+        mesh.Destroy();
+        copy.Redraw();
+        Assert.False(copy.Shows(At, fonts: 5));
+        copy.Drew(At, fonts: 5);
+        Assert.True(copy.Shows(At, fonts: 5));
+    }
+}
