@@ -7,8 +7,9 @@ namespace Quilmora.Bench;
 /// The frames of the 900-piece board while its placements are written as the game writes them in
 /// play: 899 pieces placed (the largest snapshot there is), a placement marked every frame, so a
 /// batch is handed to the worker thread every half second. Each whole engine frame is timed on the
-/// main thread; the frames that hand a batch over are told apart from the others, and beside them
-/// is what the same write would have cost had it been made inside the frame.
+/// main thread; the frames that hand a batch over and those that run while the worker writes it
+/// are told apart from the others, and beside them is what the same write would have cost had it
+/// been made inside the frame.
 /// </summary>
 public static class ProgressFrames
 {
@@ -27,6 +28,7 @@ public static class ProgressFrames
             host.RunFor(1.5f);
 
             var handing = new List<double>();
+            var writing = new List<double>();
             var others = new List<double>();
             for (int batch = 0; batch < Batches + 2; batch++)
             {
@@ -42,6 +44,14 @@ public static class ProgressFrames
                     if (batch >= 2) (due ? handing : others).Add(ms);   // the first two warm up
                     if (due) break;
                 }
+                // Play goes on while the worker writes: these frames share the machine with the write.
+                while (game.Progress.Writing)
+                {
+                    long start = Stopwatch.GetTimestamp();
+                    host.Step();
+                    double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                    if (batch >= 2) writing.Add(ms);
+                }
                 game.Progress.WaitForWrites();
             }
 
@@ -55,10 +65,11 @@ public static class ProgressFrames
 
             Console.WriteLine($"{Batches} batches of 899 placements; whole engine frames on the main thread, ms:");
             Console.WriteLine($"  frames handing a batch to the worker: {Describe(handing)}");
+            Console.WriteLine($"  frames while the worker writes:       {Describe(writing)}");
             Console.WriteLine($"  the other frames:                     {Describe(others)}");
             Console.WriteLine($"  the same write made inside a frame:   {Describe(inFrame)}");
-            Console.WriteLine($"  median ratio, handing over / other frames: {Median(handing) / Median(others):0.00}; " +
-                              $"write in the frame / other frames: {Median(inFrame) / Median(others):0.00}");
+            Console.WriteLine($"  median ratio to the other frames: handing over {Median(handing) / Median(others):0.00}, " +
+                              $"while writing {Median(writing) / Median(others):0.00}, write in the frame {Median(inFrame) / Median(others):0.00}");
             return 0;
         }
         finally

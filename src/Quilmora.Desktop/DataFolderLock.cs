@@ -1,3 +1,5 @@
+using Quilmora.Platform;
+
 namespace Quilmora.Desktop;
 
 /// <summary>
@@ -21,10 +23,14 @@ internal sealed class DataFolderLock : IDisposable
     public static DataFolderLock? TryTake(string dataDir)
     {
         var path = Path.Combine(dataDir, FileName);
+        // A folder or a pipe in its place cannot be locked, and opening a pipe would wait for a writer.
+        if (PathKinds.Of(path) is not (PathKind.Missing or PathKind.RegularFile)) return new DataFolderLock(null);
         try
         {
-            // FileShare.None takes an exclusive lock on the open file (flock on Linux and macOS).
-            return new DataFolderLock(new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
+            // FileShare.None takes an exclusive lock on the open file (flock on Linux and macOS). The
+            // lock needs no write access: so a folder on a disk turned read-only after a run, its lock
+            // file still there, is not taken for one another game holds.
+            return new DataFolderLock(new FileStream(path, FileMode.OpenOrCreate, FileAccess.Read, FileShare.None));
         }
         catch (IOException) when (File.Exists(path))
         {

@@ -1,3 +1,5 @@
+using Quilmora.Tests.Services;
+
 namespace Quilmora.Desktop.Tests;
 
 /// <summary>The lock that keeps a second game off a data folder, and the wrapping of the message that says so.</summary>
@@ -26,15 +28,30 @@ public sealed class DataFolderLockTests : IDisposable
         Assert.Equal(0, new FileInfo(Path.Combine(folder, DataFolderLock.FileName)).Length);
     }
 
-    [Fact]
-    public void AFolderWhereNoLockCanBeMadeIsRunWithoutOne()
+    [Theory]
+    [InlineData("folder")]
+    [InlineData("pipe")]
+    public void AFolderWhereNoLockCanBeMadeIsRunWithoutOne(string inTheWay)
     {
-        // Something that is not a file where the lock file goes: it cannot be opened, and no game can hold it.
-        Directory.CreateDirectory(Path.Combine(folder, DataFolderLock.FileName));
-        using var first = DataFolderLock.TryTake(folder);
-        using var second = DataFolderLock.TryTake(folder);
+        // Something that is not a file where the lock file goes: no game can hold it, and a pipe is not waited on.
+        var path = Path.Combine(folder, DataFolderLock.FileName);
+        if (inTheWay == "folder") Directory.CreateDirectory(path);
+        else SpecialFiles.Fifo(path);
+        using var first = SpecialFiles.WithinSeconds(() => DataFolderLock.TryTake(folder));
+        using var second = SpecialFiles.WithinSeconds(() => DataFolderLock.TryTake(folder));
         Assert.NotNull(first);
         Assert.NotNull(second);
+    }
+
+    [SkippableFact]
+    public void AFolderOnADiskTurnedReadOnlyAfterARunIsStillLockedByTheNextGameAlone()
+    {
+        using var disk = SmallDisk.ReadOnlyAfter(path => DataFolderLock.TryTake(path)!.Dispose());
+        Assert.True(File.Exists(Path.Combine(disk.Path, DataFolderLock.FileName)), "the earlier run left its lock file");
+
+        using var next = DataFolderLock.TryTake(disk.Path);
+        Assert.NotNull(next);
+        Assert.Null(DataFolderLock.TryTake(disk.Path));
     }
 
     [Theory]

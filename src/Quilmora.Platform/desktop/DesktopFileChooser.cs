@@ -4,12 +4,16 @@ using System.Diagnostics;
 namespace Quilmora.Platform.Desktop;
 
 /// <summary>
-/// The desktop's own file chooser: zenity, else kdialog, started with an argument list and never
-/// through a shell, showing PNG and JPEG files. The chosen path is the program's first line of output.
+/// The desktop's own file chooser, showing PNG and JPEG files: the desktop portal when the session
+/// bus has one, else zenity, else kdialog, each program started with an argument list and never
+/// through a shell, its chosen path the first line of its output.
 /// </summary>
 public sealed class DesktopFileChooser : IFileChooser
 {
     public const string Title = "Choose a picture";
+
+    /// <summary>How long the "+" button waits to learn whether the portal is there; the bus answers in milliseconds when it is.</summary>
+    private static readonly TimeSpan PortalPatience = TimeSpan.FromSeconds(2);
 
     private readonly Func<string, string?> environment;
     private readonly Func<ProcessStartInfo, Task<string?>> run;
@@ -24,8 +28,31 @@ public sealed class DesktopFileChooser : IFileChooser
 
     public Task<string?>? ChooseImage()
     {
-        if (StartInfo() is not { } start) return null;
-        return Task.Run(async () => FirstLine(await run(start)));
+        var program = StartInfo();
+        var portal = SessionBus() is { } address ? PortalFileChooser.Connect(address, PortalPatience) : null;
+        if (portal is null && program is null) return null;
+        return Task.Run(async () =>
+        {
+            if (portal is not null)
+            {
+                using (portal)
+                {
+                    var answer = await portal.ChooseImageAsync(Title);
+                    if (answer.Outcome != PortalOutcome.Unavailable) return answer.Path;
+                }
+            }
+            // A portal that turned out to have no file chooser behind it leaves the programs.
+            return program is null ? null : FirstLine(await run(program));
+        });
+    }
+
+    /// <summary>The session bus: the one DBUS_SESSION_BUS_ADDRESS names, else the per-user bus socket in XDG_RUNTIME_DIR.</summary>
+    private string? SessionBus()
+    {
+        if (environment("DBUS_SESSION_BUS_ADDRESS") is { Length: > 0 } address) return address;
+        if (environment("XDG_RUNTIME_DIR") is not { Length: > 0 } runtime) return null;
+        var socket = Path.Combine(runtime, "bus");
+        return File.Exists(socket) ? "unix:path=" + socket : null;
     }
 
     /// <summary>How the chooser is started, or null when neither program is installed.</summary>

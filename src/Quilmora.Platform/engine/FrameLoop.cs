@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Quilmora.Platform;
@@ -145,13 +146,14 @@ internal sealed class FrameLoop(SceneObject root)
         lateLayouts.Clear();
     }
 
-    private static bool HasOwnUpdate(Type type) => updates.GetOrAdd(type, static t =>
+    /// <summary>Whether the kind overrides Update (any class between it and Behaviour may be the one that does).</summary>
+    private static bool HasOwnUpdate([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.NonPublicMethods)] Type type)
     {
-        const BindingFlags declared = BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
-        for (var kind = t; kind is not null && kind != typeof(Behaviour); kind = kind.BaseType)
-            foreach (var method in kind.GetMethods(declared))
-                if (method.Name == "Update" && method.GetParameters().Length == 0 && method.GetBaseDefinition().DeclaringType == typeof(Behaviour))
-                    return true;
-        return false;
-    });
+        if (updates.TryGetValue(type, out bool own)) return own;
+        // Update is protected, so the non-public look finds the nearest override, inherited or declared.
+        var update = type.GetMethod("Update", BindingFlags.Instance | BindingFlags.NonPublic, Type.EmptyTypes);
+        own = update is not null && update.DeclaringType != typeof(Behaviour) && update.GetBaseDefinition().DeclaringType == typeof(Behaviour);
+        updates[type] = own;
+        return own;
+    }
 }

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Quilmora.Platform;
 
 /// <summary>
@@ -5,6 +7,8 @@ namespace Quilmora.Platform;
 /// before its first frame, stepped every frame while enabled and active, told of pause, quit and
 /// destruction. Routines started on it stop when it is destroyed or its node goes inactive.
 /// </summary>
+// Kept for the frame loop's look at which kinds override Update, which holds in a trimmed native build too.
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.NonPublicMethods)]
 public abstract class Behaviour : Component
 {
     private readonly List<RoutineHandle> routines = [];

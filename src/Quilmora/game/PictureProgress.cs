@@ -92,6 +92,9 @@ public sealed class PictureProgress(Board board, GameLayout layout)
         }
     }
 
+    /// <summary>A write handed to the worker thread has not ended yet.</summary>
+    public bool Writing => pendingWrite is { IsCompleted: false };
+
     /// <summary>Until the write in flight, if any, has ended.</summary>
     public void WaitForWrites()
     {

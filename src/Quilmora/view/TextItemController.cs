@@ -7,9 +7,10 @@ namespace Quilmora;
 /// A piece-number label on the text layer. The layer is not scaled with the picture; instead each
 /// label's rectangle and position are multiplied by the picture's scale, so the number stays over
 /// its place at every zoom. The font follows the rectangle, as a best-fit text would, in a few
-/// fixed steps: each size in use is a font the window rasterises and keeps. A number whose
-/// rectangle would hold it smaller than <see cref="minPixelSize"/> window pixels cannot be read,
-/// and only crowds its neighbours: it is hidden until the zoom makes it legible.
+/// fixed steps: each size in use is a font the window rasterises and keeps. A number that even
+/// the smallest step would not fit, or that would be drawn smaller than <see cref="minPixelSize"/>
+/// window pixels, cannot be read and only crowds its neighbours: it is hidden until the zoom makes
+/// it fit and legible.
 /// </summary>
 public sealed class TextItemController : Component
 {
@@ -52,11 +53,11 @@ public sealed class TextItemController : Component
         if (GetComponent<Label>() is not { } label) return;
         var size = Node.Rect.size;
         float fit = MathF.Min(size.X, size.Y) * fontFraction;
-        // The layer's units are screen units, which the window shows at its mapping's scale.
-        label.enabled = fit * Screen.Mapping.Scale >= minPixelSize;
         float chosen = fontSteps[0];
         foreach (float step in fontSteps)
             if (step <= fit) chosen = step;
         label.fontSize = chosen;
+        // The layer's units are screen units, which the window shows at its mapping's scale.
+        label.enabled = chosen <= fit && chosen * Screen.Mapping.Scale >= minPixelSize;
     }
 }

@@ -7,7 +7,9 @@ namespace Quilmora.Tests.Bot;
 /// <summary>The picture bot, run in a process of its own beside the other tests.</summary>
 public sealed class PictureBotTests(ITestOutputHelper output)
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromMinutes(10);
+    // It plays every picture in well under a minute; past this it is stuck, and says so with what
+    // it has played, before the run's hang limit would stop it unheard.
+    private static readonly TimeSpan Patience = TimeSpan.FromMinutes(3);
 
     [Fact]
     public void EveryPackagedPictureIsSolvedByHandAndLeavesNothingBehind()

@@ -256,31 +256,36 @@ public sealed class ZoomTests
     }
 
     [Theory]
-    [InlineData(540, 960, false)]
-    [InlineData(1080, 1920, true)]
-    public void Numbers_too_small_to_read_in_the_window_are_hidden_until_the_zoom_makes_them_legible(int width, int height, bool shownAtRest)
+    [InlineData(540, 960, 11)]    // 2.1 times: 22.7 units, drawn at 22, 11 pixels; at 2 times 16 units would be 8 pixels
+    [InlineData(1080, 1920, 5)]   // 1.5 times: 16.2 units, drawn at 16, 16 pixels; at 1.4 times 16 would not fit
+    public void Numbers_that_would_not_fit_their_place_or_be_too_small_to_read_are_hidden_until_the_zoom_makes_them_fit_and_legible(int width, int height, int notchesToShow)
     {
-        // 30 x 30 pieces: each number's rectangle holds text of 10.8 screen units, shown at 0.5 or 1 pixel a unit.
+        // 30 x 30 pieces: each number's rectangle holds text of 10.8 screen units at scale 1, less than
+        // the smallest step, 16; the window shows 0.5 or 1 pixel a unit.
         using var game = new GameHarness(windowWidth: width, windowHeight: height);
         game.Open(FixturePictures.Grid(30, 30));
         Assert.True(game.Host.RunUntil(() => !game.Zoom.IsRecentering && game.Labels.Count == 900));
         game.Host.Step();
         var labels = game.Labels.Select(l => l.GetComponent<Label>()!).ToList();
-        Assert.All(labels, l => Assert.Equal(shownAtRest, l.enabled));
-        Assert.Equal(shownAtRest ? 900 : 0, game.Host.Engine.Inspect().Count(n => n.Components.Contains(nameof(TextItemController))));
+        Assert.All(labels, l => Assert.False(l.enabled));
+        Assert.DoesNotContain(game.Host.Engine.Inspect(), n => n.Components.Contains(nameof(TextItemController)));
 
         var picture = game.Game.uiZoomImage;
-        game.Host.Scroll(picture.ScreenRect.center, 10);   // twice the size
+        game.Host.Scroll(picture.ScreenRect.center, notchesToShow - 1);
+        game.Host.Step();
+        Assert.All(labels, l => Assert.False(l.enabled));
+        game.Host.Scroll(picture.ScreenRect.center, 1);
         game.Host.Step();
         Assert.All(labels, l => Assert.True(l.enabled));
+        Assert.Equal(900, game.Host.Engine.Inspect().Count(n => n.Components.Contains(nameof(TextItemController))));
 
         // Following the zoom, frame after frame, allocates nothing.
-        game.Host.Scroll(picture.ScreenRect.center, -10);
+        game.Host.Scroll(picture.ScreenRect.center, -notchesToShow);
         game.Host.Step();
         long before = GC.GetAllocatedBytesForCurrentThread();
         game.Host.Step(20);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.True(game.Host.RunUntil(() => !game.Zoom.IsRecentering, 2));
-        Assert.All(labels, l => Assert.Equal(shownAtRest, l.enabled));
+        Assert.All(labels, l => Assert.False(l.enabled));
     }
 }

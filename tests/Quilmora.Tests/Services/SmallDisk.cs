@@ -16,6 +16,15 @@ internal sealed class SmallDisk : IDisposable
 
     public static SmallDisk ReadOnly() => Mount("ro,size=64k", fill: false);
 
+    /// <summary>A disk that is written first and then turned read-only, as one that goes bad is.</summary>
+    public static SmallDisk ReadOnlyAfter(Action<string> write)
+    {
+        var disk = Mount("size=64k", fill: false);
+        write(disk.Path);
+        Assert.True(Run("mount", "-o", "remount,ro", disk.Path), "the small disk could not be turned read-only");
+        return disk;
+    }
+
     private static SmallDisk Mount(string options, bool fill)
     {
         Skip.IfNot(OperatingSystem.IsLinux() && Environment.IsPrivilegedProcess, "mounting a small disk needs root on Linux");

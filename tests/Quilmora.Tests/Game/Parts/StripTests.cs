@@ -67,7 +67,7 @@ public sealed class StripTests
     public void A_strip_piece_stands_out_on_its_ground_and_its_number_keeps_a_band_of_its_own()
     {
         using var game = new GameHarness();
-        // Stained glass: 728 is a sliver of near-black leading, 254 a square of yellow glass.
+        // Stained glass: 728 is a sliver of near-black leading, 254 yellow glass whose square box once ran under its number.
         var pieces = Packaged("p28_stained_glass");
         int[] numbers = [728, 254];
         var chosen = numbers.Select(n => pieces.FindIndex(p => p.PieceNumber == n)).ToList();
