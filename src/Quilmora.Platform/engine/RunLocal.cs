@@ -4,6 +4,11 @@ namespace Quilmora.Platform;
 /// A static slot whose value belongs to the run of the calling thread (see <see cref="RunContext"/>):
 /// the storage behind a static name such as <c>Time.DeltaTime</c> or a controller's <c>instance</c>,
 /// so two runs on two threads never see each other's. Each run starts with the initial value.
+/// The rule for statics, in the engine and the game alike: whatever changes while the app runs
+/// (a controller's slot, a clock, a list the game fills, a count) sits in one of these behind its
+/// static name; a plain static holds only what is the same for every run: constants, lookup
+/// tables, caches of pure values, and what a process sets once for all its runs before they start
+/// (the scene catalogue, a benchmark's thread limit).
 /// </summary>
 public sealed class RunLocal<T>(Func<T>? initial = null)
 {

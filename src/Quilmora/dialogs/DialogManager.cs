@@ -54,7 +54,8 @@ public sealed class DialogManager : Behaviour
         if (Backdrop is not { } backdrop) return;
         if (!requestOpenDialog && !requestCloseDialog) return;
         float a = backdrop.color.a;
-        if ((requestOpenDialog ? fadeIn : fadeOut).Advance(ref a)) requestOpenDialog = requestCloseDialog = false;
+        // The backdrop settles at its bounds the way panels do, on the step that would pass them.
+        if ((requestOpenDialog ? fadeIn : fadeOut).AdvancePast(ref a)) requestOpenDialog = requestCloseDialog = false;
         backdrop.color = backdrop.color.WithAlpha(a);
     }
 

@@ -12,7 +12,8 @@ public sealed class FadePanel : Behaviour
     private bool requestFadeOut;
     public float duration = 0.3f;
     private int totalFrameCount = -1;
-    private float fadeStep;
+    private FrameTween fadeIn;
+    private FrameTween fadeOut;
 
     public int TotalFrameCount => totalFrameCount;
 
@@ -21,7 +22,8 @@ public sealed class FadePanel : Behaviour
     protected override void Start()
     {
         totalFrameCount = FrameSteps.For(duration);
-        fadeStep = 1f / totalFrameCount;
+        fadeIn = new FrameTween(1, 1f / totalFrameCount);
+        fadeOut = new FrameTween(0, -1f / totalFrameCount);
     }
 
     public void FadeIn()
@@ -50,30 +52,15 @@ public sealed class FadePanel : Behaviour
 
     protected override void Update()
     {
+        if (!requestFadeIn && !requestFadeOut) return;
         var group = Group;
-        if (requestFadeIn)
+        float a = group.alpha;
+        // Touches change only once the fade is over: a panel coming in takes them when fully shown.
+        if ((requestFadeIn ? fadeIn : fadeOut).AdvancePast(ref a))
         {
-            float a = group.alpha + fadeStep;
-            if (a > 1)
-            {
-                requestFadeIn = false;
-                group.blocksRaycasts = true;
-                group.interactable = true;
-                a = 1;
-            }
-            group.alpha = a;
+            group.blocksRaycasts = group.interactable = requestFadeIn;
+            requestFadeIn = requestFadeOut = false;
         }
-        else if (requestFadeOut)
-        {
-            float a = group.alpha - fadeStep;
-            if (a < 0)
-            {
-                requestFadeOut = false;
-                group.blocksRaycasts = false;
-                group.interactable = false;
-                a = 0;
-            }
-            group.alpha = a;
-        }
+        group.alpha = a;
     }
 }

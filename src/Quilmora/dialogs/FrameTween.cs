@@ -4,7 +4,9 @@ namespace Quilmora;
 /// One value's frame-stepped motion toward a target: a fixed step per frame, worked out once when
 /// the motion starts (<see cref="FrameSteps"/>), and the step that would reach or pass the target
 /// lands on it exactly. The value itself stays with whoever shows it, so a motion can pick up
-/// from wherever the value is.
+/// from wherever the value is. Panels and buttons end their motion only on a step that would
+/// carry them beyond the target (<see cref="AdvancePast"/>), one frame after a step that lands
+/// exactly on it.
 /// </summary>
 public readonly struct FrameTween(float target, float step)
 {
@@ -17,15 +19,14 @@ public readonly struct FrameTween(float target, float step)
     public static FrameTween Between(float from, float to, float duration) => new(to, (to - from) / FrameSteps.For(duration));
 
     /// <summary>Moves <paramref name="value"/> one step; true once it is at the target.</summary>
-    public bool Advance(ref float value)
+    public bool Advance(ref float value) => Move(ref value, reached: step >= 0 ? value + step >= target : value + step <= target);
+
+    /// <summary>Moves <paramref name="value"/> one step; true once a step would have carried it beyond the target, where it then rests.</summary>
+    public bool AdvancePast(ref float value) => Move(ref value, reached: step >= 0 ? value + step > target : value + step < target);
+
+    private bool Move(ref float value, bool reached)
     {
-        float next = value + step;
-        if (step >= 0 ? next >= target : next <= target)
-        {
-            value = target;
-            return true;
-        }
-        value = next;
-        return false;
+        value = reached ? target : value + step;
+        return reached;
     }
 }

@@ -15,8 +15,7 @@ public sealed class FunctionButton : Behaviour
     private Vector2 restAnchored;   // where it rests, by its anchors: unlike its local position, kept when the screen changes size
     private bool startAnimateDisplay;
     private int totalFrameCount = -1;
-    private float moveStep;
-    private float maxPositionY;
+    private FrameTween rise;
 
     public int TotalFrameCount => totalFrameCount;
 
@@ -25,8 +24,7 @@ public sealed class FunctionButton : Behaviour
         saveInitPosition = Node.LocalPosition;
         restAnchored = Node.AnchoredPosition;
         totalFrameCount = FrameSteps.For(duration);
-        moveStep = distance / (float)totalFrameCount;
-        maxPositionY = Node.LocalPosition.Y + distance;
+        rise = new FrameTween(Node.LocalPosition.Y + distance, distance / (float)totalFrameCount);
     }
 
     public void AnimateDisplay() => startAnimateDisplay = true;
@@ -62,12 +60,8 @@ public sealed class FunctionButton : Behaviour
     {
         if (!startAnimateDisplay) return;
         var position = Node.LocalPosition;
-        float y = position.Y + moveStep;
-        if (y > maxPositionY)
-        {
-            y = maxPositionY;
-            startAnimateDisplay = false;
-        }
+        float y = position.Y;
+        if (rise.AdvancePast(ref y)) startAnimateDisplay = false;
         Node.LocalPosition = position with { Y = y };
     }
 }

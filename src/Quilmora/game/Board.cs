@@ -25,7 +25,7 @@ public sealed class Board(
     public bool IsOpen => pieceDataList != null;
 
     /// <summary>The open picture's pieces, in piece-index order.</summary>
-    public List<PieceData> Pieces => pieceDataList?.dataList ?? [];
+    public IReadOnlyList<PieceData> Pieces => pieceDataList?.dataList ?? [];
 
     public int PieceCount => listPieceUIInfo.Count;
 

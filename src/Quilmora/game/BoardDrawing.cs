@@ -6,7 +6,7 @@ namespace Quilmora;
 public static class BoardDrawing
 {
     /// <summary>Every piece filled, one pixel per picture unit, cropped to the pieces' box. The caller owns the texture.</summary>
-    public static Texture2D DrawFinishedImage(List<PieceData> pieces, Material material)
+    public static Texture2D DrawFinishedImage(IReadOnlyList<PieceData> pieces, Material material)
     {
         var box = PictureBox(pieces);
         var sprite = CreatePictureSprite(pieces, _ => true);
@@ -16,7 +16,7 @@ public static class BoardDrawing
     }
 
     /// <summary>Placed pieces in colour and the rest outlined, the longer side <paramref name="size"/> pixels. The caller owns the texture.</summary>
-    public static Texture2D DrawThumbnail(List<PieceData> pieces, Func<PieceData, bool> isPlaced, int size, Material material)
+    public static Texture2D DrawThumbnail(IReadOnlyList<PieceData> pieces, Func<PieceData, bool> isPlaced, int size, Material material)
     {
         var box = PictureBox(pieces);
         float k = size / (box.width > box.height ? box.width : box.height);
@@ -27,7 +27,7 @@ public static class BoardDrawing
     }
 
     /// <summary>The picture as one vector sprite: filled pieces where <paramref name="isFilled"/> says so, white outlines elsewhere.</summary>
-    private static VectorSprite CreatePictureSprite(List<PieceData> pieces, Func<PieceData, bool> isFilled)
+    private static VectorSprite CreatePictureSprite(IReadOnlyList<PieceData> pieces, Func<PieceData, bool> isFilled)
     {
         var root = SVGUtil.CreateSVG();
         var group = SVGUtil.CreateG();
@@ -38,7 +38,7 @@ public static class BoardDrawing
     }
 
     /// <summary>The union of the pieces' boxes in picture space; it starts at −1 on every side and the first piece sets it.</summary>
-    public static Rect PictureBox(List<PieceData> pieces)
+    public static Rect PictureBox(IReadOnlyList<PieceData> pieces)
     {
         float minX = -1, minY = -1, maxX = -1, maxY = -1;
         bool first = true;

@@ -22,7 +22,10 @@ public static class BoardWarmUp
 
     /// <summary>
     /// Starts it on a thread of its own, outside the run: what it makes is never counted among the
-    /// run's pictures, and waiting for it never runs it on the main thread, inside the run, instead.
+    /// run's pictures, and waiting for it never runs it on the main thread, inside the run, instead
+    /// (a long-running task is never run inline by a wait). Started inside the run, its sprites would
+    /// count there while it runs beside the game, so a count taken at any moment of the warm-up would
+    /// be off by whatever it holds then. It destroys all it makes, so it leaves nothing live anywhere.
     /// </summary>
     public static Task Start(Material material, float stripTextureSide)
     {
@@ -39,12 +42,14 @@ public static class BoardWarmUp
                 var pieces = Json.FromJson<PieceDataList>(TinyPieceList).dataList;
                 Json.FromJson<PieceStateDataList>(TinyPieceState);
                 var filled = PieceVectorSprites.CreateFilled(pieces[0]);
-                PieceVectorSprites.CreateOutlines(pieces);
+                var outlines = PieceVectorSprites.CreateOutlines(pieces);
                 var (width, height) = Strip.TextureSize(pieces[0], stripTextureSide);
-                Util.CreateTexture2D(filled, material, width, height);
+                Util.CreateTexture2D(filled, material, width, height).Destroy();
+                Util.DestroyVectorSprite(filled);
+                outlines.ForEach(Util.DestroyVectorSprite);
             }
             var piece = Json.FromJson<PieceDataList>(TinyPieceList).dataList[0];
-            Util.CreateSVGVectorSprite(piece.CreateHintSVG(GameController.HINT_COLOR, GameController.HINT_ALPHA));
+            Util.DestroyVectorSprite(Util.CreateSVGVectorSprite(piece.CreateHintSVG(GameController.HINT_COLOR, GameController.HINT_ALPHA)));
         }
         catch (Exception)
         {

@@ -12,7 +12,7 @@ public sealed class Strip(
     Material vectorNormal, GameLayout layout, DragSession session)
 {
     private readonly List<int> listRandomIndex = [];
-    private List<PieceData> pieces = [];
+    private IReadOnlyList<PieceData> pieces = [];
     private int progress;
 
     /// <summary>The shuffled order of the pieces the strip offers, piece indices.</summary>
@@ -22,7 +22,7 @@ public sealed class Strip(
     public int Handed => progress;
 
     /// <summary>Shuffles the <paramref name="unplaced"/> piece indices and makes the first cells.</summary>
-    public void Fill(List<PieceData> picturePieces, List<int> unplaced)
+    public void Fill(IReadOnlyList<PieceData> picturePieces, List<int> unplaced)
     {
         pieces = picturePieces;
         listRandomIndex.AddRange(unplaced);

@@ -31,4 +31,22 @@ public sealed class SettingsWindowTests(XvfbFixture display) : WindowTests(displ
         Assert.Equal(0, game.Stop());
         Assert.Contains("\"setting_enable_sound\":0", File.ReadAllText(Path.Combine(game.Folder, "config", "prefs.json")));
     }
+
+    [SkippableFact]
+    public void OnAWindowOfAnotherShapeTheCardsBackdropDimsTheBarsToo()
+    {
+        var game = Start("game", "item", "900x600");
+        game.WaitFor(Ready, "the catalogue");
+        // The window's corner is in a bar whichever way screen space is fitted to a window this shape.
+        var origin = game.WindowOrigin();
+        (int X, int Y) corner = (origin.X + 2, origin.Y + 2);
+        var before = game.Screenshot("bars-plain").Pixel(corner.X, corner.Y);
+
+        game.ClickOn("buttonSettings");
+        game.WaitForSteady(s => s.Find("enableSoundButton"), "the sound switch");
+        game.Fresh(5);
+        var after = game.Screenshot("bars-dimmed").Pixel(corner.X, corner.Y);
+        Assert.True(after.R + after.G + after.B < 0.8 * (before.R + before.G + before.B), $"the bar stays {after} under the backdrop (it was {before})");
+        Assert.Equal(0, game.Stop());
+    }
 }

@@ -5,6 +5,7 @@ using Quilmora.Platform;
 namespace Quilmora.Tests.Art;
 
 /// <summary>What the maker cuts keeps the piece rules, follows the image's colours and stays inside its opaque part.</summary>
+[LongRunning]
 public class MadePieceTests
 {
     [Theory]

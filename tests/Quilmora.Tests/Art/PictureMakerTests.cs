@@ -4,6 +4,7 @@ using Quilmora.Platform;
 
 namespace Quilmora.Tests.Art;
 
+[LongRunning]
 public class PictureMakerTests
 {
     [Fact]

@@ -5,6 +5,7 @@ using Xunit.Abstractions;
 namespace Quilmora.Tests.Bot;
 
 /// <summary>The picture bot, run in a process of its own beside the other tests.</summary>
+[LongRunning]
 public sealed class PictureBotTests(ITestOutputHelper output)
 {
     // It plays every picture in well under a minute; past this it is stuck, and says so with what

@@ -61,4 +61,21 @@ public sealed class FrameTweenTests
         Assert.True(down.Advance(ref d));
         Assert.Equal(0, d);
     }
+
+    [Fact]
+    public void Passing_arrives_only_on_the_step_that_would_carry_the_value_beyond_the_target()
+    {
+        var up = new FrameTween(1, 0.5f);
+        float landing = 0.5f, passing = 0.5f;
+        Assert.True(up.Advance(ref landing));
+        Assert.False(up.AdvancePast(ref passing));              // an exact landing is not yet beyond
+        Assert.Equal(1, passing);
+        Assert.True(up.AdvancePast(ref passing));
+        Assert.Equal(1, passing);
+
+        var down = new FrameTween(0, -0.25f);
+        float d = 0.1f;
+        Assert.True(down.AdvancePast(ref d));
+        Assert.Equal(0, d);
+    }
 }

@@ -3,6 +3,7 @@ using Quilmora.Platform;
 
 namespace Quilmora.Tests.Game;
 
+[LongRunning]
 public sealed class LeavingTests
 {
     private const string LocalState = "game_data_local_state.json";

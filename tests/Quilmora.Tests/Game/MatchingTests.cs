@@ -3,6 +3,7 @@ using Quilmora.Platform;
 
 namespace Quilmora.Tests.Game;
 
+[LongRunning]
 public sealed class MatchingTests
 {
     private static readonly string[] SnapSounds = ["pieceConnect1", "pieceConnect2", "pieceConnect3", "pieceConnectPreLast", "pieceConnectLast"];

@@ -4,6 +4,7 @@ using Quilmora.Platform.Recording;
 namespace Quilmora.Tests.Game;
 
 /// <summary>The finish screen's buttons on a finished picture.</summary>
+[LongRunning]
 public sealed class SharingTests : IDisposable
 {
     private readonly GameHarness game = new();

@@ -5,6 +5,7 @@ using Quilmora.Tests.Game;
 namespace Quilmora.Tests.Import;
 
 /// <summary>The whole game: a picture of the player's own made through the dialogs, played, kept, removed.</summary>
+[LongRunning]
 public sealed class ImportInGameTests : IDisposable
 {
     private readonly GameHarness game = new(scene: GameScene.Build);

@@ -5,6 +5,7 @@ using Quilmora.Tests.Services;
 namespace Quilmora.Tests.Import;
 
 /// <summary>A file offered to the importer becomes a stored picture of the player's own, kept across runs.</summary>
+[LongRunning]
 public sealed class ImportJourneyTests
 {
     [Theory]

@@ -3,6 +3,7 @@ using Quilmora.Platform;
 namespace Quilmora.Tests.Import;
 
 /// <summary>Ids read from the player's files that are out of range: ignored, and an import still gets an id or is refused with a message.</summary>
+[LongRunning]
 public sealed class ItemIdRangeTests
 {
     private const string Huge = "2147483647";

@@ -12,6 +12,7 @@ namespace Quilmora.Tests.Reliability;
 /// costs far more than a file, so each run carries one case of each kind at once (the four files
 /// are read by four different parts of the game); a failure names its case.
 /// </summary>
+[LongRunning]
 public abstract class DamagedFileScene : IDisposable
 {
     // The smallest packaged picture, on the catalogue's first screen.
