@@ -43,8 +43,7 @@ public sealed class FunctionButton : Behaviour
         if (!started) return;   // Start takes the place as it finds it
         restAnchored = anchoredPosition;
         saveInitPosition = Node.LocalPosition;
-        moveStep = distance / (float)totalFrameCount;
-        maxPositionY = saveInitPosition.Y + distance;
+        rise = new FrameTween(saveInitPosition.Y + distance, distance / (float)totalFrameCount);
         Node.LocalPosition = saveInitPosition + new Vector3(0, share * distance, 0);
     }
 
