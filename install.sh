@@ -50,10 +50,15 @@ refresh_icon_cache() {
 remove_installed() {
     if [ -f "$manifest" ]; then
         while IFS= read -r file; do
-            [ -n "$file" ] && rm -f "$prefix/$file"
+            [ -n "$file" ] || continue
+            rm -f "$prefix/$file"
+            # Folders this leaves empty go as well; one that holds anything else stays.
+            dir="$(dirname "$file")"
+            while [ "$dir" != . ] && rmdir "$prefix/$dir" 2>/dev/null; do dir="$(dirname "$dir")"; done
         done < "$manifest"
     fi
     rm -rf "$lib"
+    rmdir "$prefix/lib" 2>/dev/null || true
 }
 
 if $uninstall; then

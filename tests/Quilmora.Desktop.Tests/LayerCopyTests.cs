@@ -16,11 +16,12 @@ public sealed class LayerCopyTests : IDisposable
 
     public void Dispose() => copy.Dispose();
 
-    private void DrawnAt(LayerCopy.Placement placement)
+    private void DrawnAt(LayerCopy.Placement placement, bool withText = true)
     {
         copy.Redraw();
         copy.Uses(texture);
         copy.Uses(mesh);
+        if (withText) copy.UsesFonts();
         copy.Drew(placement, fonts: 5);
     }
 
@@ -52,6 +53,14 @@ public sealed class LayerCopyTests : IDisposable
         if (change == "texture") texture.Apply();
         if (change == "mesh") mesh.Destroy();
         Assert.False(copy.Shows(now, fonts: change == "fonts" ? 6 : 5));
+    }
+
+    [Fact]
+    public void FontsLoadedOrLetGoElsewhereLeaveALayerWithoutTextShown()
+    {
+        // A zoom loads the number labels' fonts at new sizes; a board of outlines and pieces is drawn from none.
+        DrawnAt(At, withText: false);
+        Assert.True(copy.Shows(At, fonts: 6));
     }
 
     [Fact]

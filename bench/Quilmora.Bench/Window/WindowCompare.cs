@@ -4,7 +4,8 @@ namespace Quilmora.Bench;
 
 /// <summary>
 /// Two builds of the game, one after the other in their windows at each size, measured the same
-/// way (see <see cref="GameWindowRun"/>), and their figures printed side by side.
+/// way (see <see cref="GameWindowRun"/>), and their figures printed side by side with the ratio of
+/// the second to the first.
 /// </summary>
 public static class WindowCompare
 {
@@ -27,9 +28,9 @@ public static class WindowCompare
             rows.Add(($"{size} finish screen: mean difference, /255", "", MeanDifference(folders, "finish.png", "")));
         }
         int width = rows.Max(r => r.Figure.Length) + 2;
-        Console.WriteLine($"{"".PadRight(width)}{baselineName,22}{changeName,22}");
+        Console.WriteLine($"{"".PadRight(width)}{baselineName,22}{changeName,22}{"ratio",22}");
         foreach (var (figure, before, after) in rows)
-            Console.WriteLine($"{figure.PadRight(width)}{before,22}{after,22}");
+            Console.WriteLine($"{figure.PadRight(width)}{before,22}{after,22}{Ratio(before, after),22}");
         return 0;
     }
 
@@ -47,6 +48,21 @@ public static class WindowCompare
             run.Figures["failed"] = e.Message;
         }
         return run.Figures;
+    }
+
+    /// <summary>After over before, figure by figure for a row of several ("p50 / p95 / max"); empty where either is not a number.</summary>
+    private static string Ratio(string before, string after)
+    {
+        string[] b = before.Split(" / "), a = after.Split(" / ");
+        if (a.Length != b.Length) return "";
+        var ratios = new string[a.Length];
+        for (int i = 0; i < a.Length; i++)
+        {
+            if (!double.TryParse(b[i], CultureInfo.InvariantCulture, out var x) || !double.TryParse(a[i], CultureInfo.InvariantCulture, out var y) || x == 0)
+                return "";
+            ratios[i] = (y / x).ToString("0.00", CultureInfo.InvariantCulture);
+        }
+        return string.Join(" / ", ratios);
     }
 
     /// <summary>The packaged picture with the fewest pieces.</summary>

@@ -19,7 +19,8 @@ internal sealed class LayerCopy : IDisposable
     private readonly List<(Texture2D Texture, int Version)> textures = [];
     private readonly List<VectorSprite> meshes = [];
     private Placement? drawn;
-    private long fontChanges;
+    private bool drewText;
+    private long fontChanges;   // the font cache's changes when the picture was drawn: only text depends on them
 
     public Multisampling Target { get; } = new();
 
@@ -39,7 +40,7 @@ internal sealed class LayerCopy : IDisposable
 
     public bool Shows(in Placement placement, long fonts)
     {
-        if (drawn != placement || fonts != fontChanges) return false;
+        if (drawn != placement || (drewText && fonts != fontChanges)) return false;
         foreach (var (texture, version) in textures)
             if (texture.Version != version) return false;
         foreach (var mesh in meshes)
@@ -60,6 +61,7 @@ internal sealed class LayerCopy : IDisposable
     public void Redraw()
     {
         drawn = null;
+        drewText = false;
         textures.Clear();
         meshes.Clear();
     }
@@ -67,6 +69,8 @@ internal sealed class LayerCopy : IDisposable
     public void Uses(Texture2D texture) => textures.Add((texture, texture.Version));
 
     public void Uses(VectorSprite mesh) => meshes.Add(mesh);
+
+    public void UsesFonts() => drewText = true;
 
     public void Drew(in Placement placement, long fonts)
     {

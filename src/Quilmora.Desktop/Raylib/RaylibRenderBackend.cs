@@ -99,7 +99,7 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         {
             uv = new Rect(0, 0, 1, 1);
         }
-        if (OutsideClip(corners, Mapping.ScreenToWindowMatrix)) return;
+        if (Culled(corners, Mapping.ScreenToWindowMatrix)) return;
 
         // Corners come bottom-left, bottom-right, top-right, top-left, matching the uv rectangle's corners.
         // The tint goes in as the vertex colour, in bytes, as the library's own quads take it.
@@ -118,7 +118,7 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         if (sprite.IsDestroyed || sprite.Indices.Length == 0 || tint.a <= 0) return;
         var toWindow = spriteToScreen * Mapping.ScreenToWindowMatrix;
         var bounds = sprite.Bounds;
-        if (OutsideClip([bounds.min, new(bounds.xMax, bounds.yMin), bounds.max, new(bounds.xMin, bounds.yMax)], toWindow)) return;
+        if (Culled([bounds.min, new(bounds.xMax, bounds.yMin), bounds.max, new(bounds.xMin, bounds.yMax)], toWindow)) return;
         uint textureId = Rlgl.GetTextureIdDefault();
         var uvs = sprite.UVs;
         bool gradient = material?.shader != Shader.VectorPlain && sprite.texture is not null && uvs is not null;
@@ -159,6 +159,7 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         var colourTint = new Vector4(color.r, color.g, color.b, color.a);
         var white = new Color32(255, 255, 255, 255);
         var corners = laidOut.Corners;
+        redrawing?.UsesFonts();
         var room = batch.Add(corners.Length / 4 * QuadTriangles.Length, font.Texture.Id, fromAtlas: true);
         for (int i = 0; i < room.Length; i++)
         {
@@ -261,6 +262,13 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         for (int i = 0; i < room.Length; i++)
             room[i] = new BatchVertex(corners[QuadTriangles[i]], false, uvs[QuadTriangles[i]], white, NoTint);
     }
+
+    /// <summary>
+    /// Whether a draw is left out as lying wholly outside the clip. Not while a layer is drawn into
+    /// its copy: what it is drawn from is kept to be moved along by a pan or a zoom, which may bring
+    /// what lies outside now into the window.
+    /// </summary>
+    private bool Culled(ReadOnlySpan<Vector2> points, Matrix3x2 toWindow) => redrawing is null && OutsideClip(points, toWindow);
 
     /// <summary>Whether points taken to window pixels by <paramref name="toWindow"/> all lie on one side outside the clip.</summary>
     private bool OutsideClip(ReadOnlySpan<Vector2> points, Matrix3x2 toWindow)

@@ -76,8 +76,8 @@ public sealed class InstallTests(XvfbFixture display) : IDisposable
 
         (code, output) = Run("bash", elsewhere, Packaging.InstallScript, "--prefix", prefix, "--uninstall");
         Assert.True(code == 0, output);
-        Assert.Empty(Directory.GetFiles(prefix, "*", SearchOption.AllDirectories));
-        Assert.False(Directory.Exists(Installed("lib/quilmora")));
+        // The prefix was empty: neither a file nor a folder of the game is left in it.
+        Assert.Empty(Directory.GetFileSystemEntries(prefix));
     }
 
     private static (int, string) Trimmed((int Code, string Output) result) => (result.Code, result.Output.Trim());
