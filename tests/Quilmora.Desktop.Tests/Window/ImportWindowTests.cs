@@ -1,4 +1,5 @@
 using Quilmora.Art.Painting;
+using Quilmora.Platform;
 
 namespace Quilmora.Desktop.Tests.Window;
 
@@ -57,5 +58,35 @@ public sealed class ImportWindowTests(XvfbFixture display) : WindowTests(display
         Assert.Equal(outlines - 1, after.Nodes.Count(n => IsPiece(n, "mapLayer")));
         Assert.Contains(after.Nodes, n => IsPiece(n, "pieceLayer") && n.Ids["pieceIndex"] == index);
         Assert.True(File.Exists(Path.Combine(folder, "data", "player_pieces_100001.json")));
+    }
+
+    [SkippableTheory]
+    [InlineData(540, 960)]
+    [InlineData(900, 600)]
+    public void AFileRefusedAtStartUpIsAnErrorDialogOverTheWholeWindowOnceTheCatalogueIsUp(int width, int height)
+    {
+        var tiny = Path.Combine(folder, "one.png");
+        File.WriteAllBytes(tiny, new Texture2D(1, 1).EncodeToPNG());
+
+        var game = Launch(folder, null, "--scene", "game", "--window", $"{width}x{height}", "--import", tiny);
+        var first = game.WaitFor(s => s.Find("lbMessage") is { Text: not null } message && message.Text.Contains("too small"), "the refusal");
+        Assert.Null(first.Find("lbLoading"));
+        Assert.Contains(first.Nodes, n => n.Ids.ContainsKey("itemID"));
+        game.MoveWindowToCorner();
+        var ok = game.WaitForSteady(s => s.Find("btnRetry"), "the OK button");
+        var dialog = game.WaitFor(s => s.Find("dialogLayer") is { Alpha: > 0.59f }, "the backdrop");
+        Assert.Equal("\"one.png\" is too small: 1 x 1 pixels, and a puzzle needs at least 64 on the shorter side.", dialog.Get("lbMessage").Text);
+
+        var origin = game.WindowOrigin();
+        var shot = game.Screenshot("refusal");
+        AssertTextInCard(shot, origin, dialog.Window, dialog.Get("card").Rect, dialog.Get("lbMessage").Rect, 2, "the refusal");
+        (int X, int Y) corner = (origin.X + 2, origin.Y + 2);   // in a bar on a wide window
+        var dimmed = shot.Pixel(corner.X, corner.Y);
+
+        game.Click(ok.Rect.CentreX, ok.Rect.CentreY);
+        game.WaitFor(s => s.Find("dialogLayer") is null or { Alpha: 0 } && s.Find("lbMessage") is null, "the dialog to close");
+        var plain = game.Screenshot("refusal-closed").Pixel(corner.X, corner.Y);
+        Assert.True(dimmed.R + dimmed.G + dimmed.B < 0.8 * (plain.R + plain.G + plain.B), $"the corner is {dimmed} under the backdrop and {plain} without it");
+        Assert.False(File.Exists(Path.Combine(folder, "data", "player_pictures.json")), "the refused file was stored");
     }
 }
