@@ -33,6 +33,7 @@ internal sealed class DesktopWindow
     private readonly MouseFingers mouse = new();
     private readonly FrameInput input = new();
     private readonly List<string> startupFiles;
+    private readonly StartUpMemory startUpMemory = new();
     private readonly CrashTestHook? crashHook = CrashTestHook.FromEnvironment();
     private WindowSize windowedSize;
     private PointerSeen pointerSeen;
@@ -126,6 +127,7 @@ internal sealed class DesktopWindow
                 if (exposures?.Exposed() == true) changes.ContentsLost();
                 DrawIfChanged(backend, mapping, size);
                 frame++;
+                startUpMemory.AfterFrame(Raylib.GetTime());
                 if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) windowedSize = size;
             }
             inspection?.AfterFrame(engine, mapping, size.Width, size.Height, frame, pointerSeen);
