@@ -119,6 +119,7 @@ internal sealed class DesktopWindow
             {
                 float length = pacer.FrameStarts();
                 timer?.FrameStarts();
+                if (mapping.Scale > 0) engine.Resize(mapping.ScreenSize);   // a new size or shape lays the scene out again, now
                 crashHook?.ThrowIfAsked();
                 SampleInput(mapping);
                 backend.Mapping = mapping;   // before the step: text is broken into lines for this window's size
@@ -202,7 +203,8 @@ internal sealed class DesktopWindow
     {
         input.Clear();
         input.Window = mapping;
-        input.BackPressed = Raylib.IsKeyPressed(KeyboardKey.Escape);
+        KeyboardKeys.Sample(input.KeysPressed);
+        input.BackPressed = input.KeysPressed.Contains(Key.Escape);
         input.DroppedFiles.AddRange(startupFiles);
         startupFiles.Clear();
         if (Raylib.IsFileDropped()) input.DroppedFiles.AddRange(DroppedPaths());
