@@ -71,8 +71,10 @@ public static class ImportDialog
     private static SceneObject BuildChooseDialog(SceneObject root, ImportDialogController controller)
     {
         var dialog = HiddenDialog("importDialog", root);
+        var keys = dialog.AddComponent<DialogKeys>();
         var card = Node("card", dialog, Vector2.Zero, ChooseCardSize);
         AddImage(card, Look.Card, raycast: true);
+        Arrangement.FitCard(card, Look.CardMargin);
         float top = ChooseCardSize.Y / 2;
         AddLabel(Node("lbImportTitle", card, new Vector2(0, top - 80), new Vector2(820, 90)), ChooseTitle, Look.BodySize, Look.Text);
         controller.lbPictureName = AddLabel(Node("lbPictureName", card, new Vector2(0, top - 140), new Vector2(820, 50)), "", Look.SmallSize * 0.8f, Look.TextSoft);
@@ -88,12 +90,13 @@ public static class ImportDialog
             var button = Node($"btnPieces{PieceChoices[i]}", card, new Vector2(x, questionY - 120), ChoiceButtonSize);
             AddImage(button, Look.Accent, raycast: true);
             AddLabel(Filled("label", button), $"about {PieceChoices[i]}", Look.SmallSize, Look.Ground);
-            AddPressButton(button, () => controller.OnButtonPiecesClicked(choice));
+            var press = AddPressButton(button, () => controller.OnButtonPiecesClicked(choice));
+            if (i == PieceChoices.Length / 2) keys.main = press;   // Enter takes the middle length
         }
         var cancel = Node("btnCancel", card, new Vector2(0, -top + 90), new Vector2(420, 110));
         AddImage(cancel, Look.TextSoft, raycast: true);
         AddLabel(Filled("label", cancel), CancelText, Look.SmallSize, Look.Ground);
-        AddPressButton(cancel, controller.OnButtonCancelClicked);
+        keys.close = AddPressButton(cancel, controller.OnButtonCancelClicked);
         return dialog;
     }
 
@@ -106,11 +109,12 @@ public static class ImportDialog
         var remove = Node("btnRemove", card, new Vector2(-190, -150), new Vector2(340, 120));
         AddImage(remove, Look.Accent, raycast: true);
         AddLabel(Filled("label", remove), RemoveText, Look.SmallSize, Look.Ground);
-        AddPressButton(remove, controller.OnButtonRemoveClicked);
+        var keys = dialog.AddComponent<DialogKeys>();
+        keys.main = AddPressButton(remove, controller.OnButtonRemoveClicked);
         var keep = Node("btnKeep", card, new Vector2(190, -150), new Vector2(340, 120));
         AddImage(keep, Look.TextSoft, raycast: true);
         AddLabel(Filled("label", keep), KeepText, Look.SmallSize, Look.Ground);
-        AddPressButton(keep, controller.OnButtonKeepClicked);
+        keys.close = AddPressButton(keep, controller.OnButtonKeepClicked);
         return dialog;
     }
 }

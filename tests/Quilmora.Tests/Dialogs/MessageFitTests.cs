@@ -8,7 +8,6 @@ public sealed class MessageFitTests : IDisposable
 {
     private const string TooSmall = "\"one.png\" is too small: 1 x 1 pixels, and a puzzle needs at least 64 on the shorter side.";
     private const string LongName = "\"holiday-photo-from-the-seaside-in-the-summer-of-2019-taken-at-dawn.png\" has nothing opaque in it to make pieces of.";
-    private static readonly Rect ScreenSpace = new(0, 0, Engine.ScreenWidth, Engine.ScreenHeight);
     private HeadlessHost? host;
 
     public void Dispose() => host?.Dispose();
@@ -26,10 +25,11 @@ public sealed class MessageFitTests : IDisposable
     }
 
     /// <summary>Every line the label drew fits its own box, the label's rectangle and the card, and the card stays on the screen.</summary>
-    private static void AssertFits(RecordingRenderBackend backend, Label label, SceneObject card, string message)
+    private void AssertFits(RecordingRenderBackend backend, Label label, SceneObject card, string message)
     {
         var box = card.ScreenRect;
-        Assert.True(box.xMin >= ScreenSpace.xMin && box.xMax <= ScreenSpace.xMax && box.yMin >= ScreenSpace.yMin && box.yMax <= ScreenSpace.yMax,
+        var screen = host!.Canvas.ScreenRect;
+        Assert.True(box.xMin >= screen.xMin && box.xMax <= screen.xMax && box.yMin >= screen.yMin && box.yMax <= screen.yMax,
                     $"the card {box} leaves the screen");
         var lines = backend.Calls.OfType<DrawCall.Text>().Where(t => label.Lines.Contains(t.Content)).ToList();
         Assert.Equal(label.Lines.Count, lines.Count);
