@@ -47,7 +47,11 @@ public static class TextLayout
         if (current.Length > 0) lines.Add(current);
     }
 
-    /// <summary>The length of the longest start of <paramref name="word"/> that fits; at least one character, and never half a surrogate pair.</summary>
+    /// <summary>
+    /// The length of the longest start of <paramref name="word"/> that fits, ending after a hyphen or
+    /// an underscore in it if there is one (a file name breaks between its parts); at least one
+    /// character, and never half a surrogate pair.
+    /// </summary>
     private static int LongestFittingPrefix(string word, float fontSize, float width, ITextMeasure measure)
     {
         int low = 1, high = word.Length - 1;   // the whole word does not fit
@@ -58,7 +62,8 @@ public static class TextLayout
             else high = mid - 1;
         }
         if (char.IsHighSurrogate(word[low - 1])) low = low > 1 ? low - 1 : low + 1;
-        return low;
+        int joint = word.AsSpan(0, low).LastIndexOfAny('-', '_');
+        return joint > 0 ? joint + 1 : low;
     }
 
     public const string Ellipsis = "\u2026";

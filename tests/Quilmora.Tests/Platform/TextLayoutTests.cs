@@ -20,6 +20,7 @@ public sealed class TextLayoutTests : IDisposable
         { "exactly ten", 55, ["exactly ten"] },
         { "first\nsecond line here", 50, ["first", "second", "line here"] },
         { "averyveryverylongname.png is refused", 50, ["averyveryv", "erylongnam", "e.png is", "refused"] },
+        { "taken-at-dawn_by-the-pier.png", 50, ["taken-at-", "dawn_by-", "the-", "pier.png"] },   // between a name's parts where it can
         { "spaced     out", 50, ["spaced out"] },   // a run of spaces where a line breaks is one space
         { "no box breaks nothing", 0, ["no box breaks nothing"] },
         { "\U0001F600\U0001F600\U0001F600", 15, ["\U0001F600", "\U0001F600", "\U0001F600"] },   // a pair is never cut in two
