@@ -15,7 +15,7 @@ internal static class CommandLine
 {
     public static string Usage =>
         $"""
-        Usage: Quilmora.Desktop [options]
+        Usage: quilmora [options]
 
           --scene NAME          scene to open (default: {SceneCatalog.DefaultScene})
           --data-dir DIR        where progress is kept (default: $XDG_DATA_HOME/quilmora)

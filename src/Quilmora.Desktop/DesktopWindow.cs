@@ -33,6 +33,7 @@ internal sealed class DesktopWindow
     private readonly MouseFingers mouse = new();
     private readonly FrameInput input = new();
     private readonly List<string> startupFiles;
+    private readonly StartUpMemory startUpMemory = new();
     private readonly CrashTestHook? crashHook = CrashTestHook.FromEnvironment();
     private WindowSize windowedSize;
     private PointerSeen pointerSeen;
@@ -118,6 +119,7 @@ internal sealed class DesktopWindow
             {
                 float length = pacer.FrameStarts();
                 timer?.FrameStarts();
+                if (mapping.Scale > 0) engine.Resize(mapping.ScreenSize);   // a new size or shape lays the scene out again, now
                 crashHook?.ThrowIfAsked();
                 SampleInput(mapping);
                 backend.Mapping = mapping;   // before the step: text is broken into lines for this window's size
@@ -125,6 +127,7 @@ internal sealed class DesktopWindow
                 if (exposures?.Exposed() == true) changes.ContentsLost();
                 DrawIfChanged(backend, mapping, size);
                 frame++;
+                startUpMemory.AfterFrame(Raylib.GetTime());
                 if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) windowedSize = size;
             }
             inspection?.AfterFrame(engine, mapping, size.Width, size.Height, frame, pointerSeen);
@@ -200,7 +203,8 @@ internal sealed class DesktopWindow
     {
         input.Clear();
         input.Window = mapping;
-        input.BackPressed = Raylib.IsKeyPressed(KeyboardKey.Escape);
+        KeyboardKeys.Sample(input.KeysPressed);
+        input.BackPressed = input.KeysPressed.Contains(Key.Escape);
         input.DroppedFiles.AddRange(startupFiles);
         startupFiles.Clear();
         if (Raylib.IsFileDropped()) input.DroppedFiles.AddRange(DroppedPaths());

@@ -64,6 +64,8 @@ public static class Program
             using var run = new AppRun(Services(audio, folders), folders.DataDir, folders.ConfigDir);
             try
             {
+                var opened = new ScreenMapping(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
+                if (opened.Scale > 0) run.Engine.Resize(opened.ScreenSize);   // the scene is built for the window's shape
                 run.Load(SceneCatalog.Get(options.Scene), frameTime);
                 using var inspection = options.InspectPath is null ? null : new InspectionWriter(Path.GetFullPath(options.InspectPath));
                 var imports = options.ImportFiles.Select(Path.GetFullPath).ToList();

@@ -20,13 +20,13 @@ public class InspectionSnapshotTests
                 rect.GetProperty("width").GetSingle(), rect.GetProperty("height").GetSingle()];
     }
 
-    // A screen rectangle 100..400 across and 200..600 up (y up from the bottom of 1920).
+    // A screen rectangle 100..400 across and 200..600 up (y up from the bottom of the window).
     [Theory]
-    [InlineData(1080, 1920, 100, 1320, 300, 400)]   // one to one: top edge 600 up is 1320 down
-    [InlineData(540, 960, 50, 660, 150, 200)]      // half size
-    [InlineData(1080, 960, 320, 660, 150, 200)]    // wide: bars of 270 on each side
-    [InlineData(540, 1920, 50, 1140, 150, 200)]    // tall: bars of 480 above and below
-    [InlineData(2160, 1920, 640, 1320, 300, 400)]  // wide at full height
+    [InlineData(1080, 1920, 100, 1320, 300, 400)]          // one to one: top edge 600 up is 1320 down
+    [InlineData(540, 960, 50, 660, 150, 200)]             // half size
+    [InlineData(1080, 960, 56.25f, 622.5f, 168.75f, 225)] // wider than tall: the 1920 x 1080 reference, 0.5625 a unit
+    [InlineData(540, 1920, 50, 1620, 150, 200)]           // tall: half size, screen space taller than the reference
+    [InlineData(2160, 1920, 112.5f, 1245, 337.5f, 450)]   // wide, 1.125 a unit
     public void RectanglesArriveInWindowPixelsFromTheTopLeft(int w, int h, float x, float y, float width, float height)
     {
         var node = Convert(w, h, Node(new Rect(100, 200, 300, 400))).GetProperty("nodes")[0];

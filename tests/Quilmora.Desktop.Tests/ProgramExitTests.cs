@@ -40,7 +40,7 @@ public class ProgramExitTests
         var (code, _, error) = Run(args);
         Assert.Equal(2, code);
         Assert.Contains(message, error);
-        Assert.Contains("Usage: Quilmora.Desktop", error);
+        Assert.Contains("Usage: quilmora [options]", error);
     }
 
     [Fact]
@@ -52,7 +52,7 @@ public class ProgramExitTests
             var (code, _, error) = RunIn(folder, "--data-dir", "--help");
             Assert.Equal(2, code);
             Assert.Contains("'--data-dir' needs a value", error);
-            Assert.Contains("Usage: Quilmora.Desktop", error);
+            Assert.Contains("Usage: quilmora [options]", error);
             Assert.Empty(Directory.GetFileSystemEntries(folder));
         }
         finally { Directory.Delete(folder, recursive: true); }

@@ -42,8 +42,30 @@ public sealed class Engine : IDisposable
 
     internal FrameLoop FrameLoop { get; }
 
-    /// <summary>The root: 1080 x 1920, scale 1, its local space offset so that its centre is the screen's centre.</summary>
+    /// <summary>The root: as large as screen space (1080 x 1920 until a host says otherwise), scale 1, its local space offset so that its centre is the screen's centre.</summary>
     public SceneObject Canvas { get; }
+
+    /// <summary>The size of screen space now, in units.</summary>
+    public Vector2 ScreenSize => Canvas.SizeDelta;
+
+    /// <summary>
+    /// Screen space takes a new size (the window was resized, or changed shape): the canvas grows or
+    /// shrinks to it, its origin still at the bottom-left, and every component that arranges the
+    /// scene for the screen's size hears of it, in tree order, active or not. A host calls it before
+    /// loading the scene too, so the scene is built for the window it opens in.
+    /// </summary>
+    public void Resize(Vector2 screenSize)
+    {
+        if (!(screenSize.X > 0 && screenSize.Y > 0) || float.IsInfinity(screenSize.X) || float.IsInfinity(screenSize.Y))
+            throw new ArgumentOutOfRangeException(nameof(screenSize), screenSize, "Screen space has a positive, finite size.");
+        if (screenSize == Canvas.SizeDelta) return;
+        Canvas.SizeDelta = screenSize;
+        Canvas.AnchoredPosition = screenSize / 2;
+        // Collected first: a handler may add or remove nodes while it arranges.
+        var handlers = Canvas.GetComponentsInChildren<IScreenSizeHandler>(includeInactive: true).ToList();
+        foreach (var handler in handlers)
+            if (handler is Component { Node.IsDestroyed: false }) handler.OnScreenSizeChanged(screenSize);
+    }
 
 
     public bool IsPaused => paused;

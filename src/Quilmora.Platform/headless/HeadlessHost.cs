@@ -18,6 +18,7 @@ public sealed class HeadlessHost : IDisposable
     private float pendingScroll;
     private Vector2 pendingScrollPosition;
     private bool pendingBack;
+    private readonly List<Key> pendingKeys = [];
     private readonly List<string> pendingDrops = [];
     private Vector2? pendingSecondaryClick;
     private AppRun? run;
@@ -39,7 +40,8 @@ public sealed class HeadlessHost : IDisposable
     public string DataDir { get; }
     public string ConfigDir { get; }
     public string PicturesDir { get; }
-    public ScreenMapping Mapping { get; }
+    /// <summary>How the window the host pretends to have shows screen space; <see cref="Resize"/> changes it.</summary>
+    public ScreenMapping Mapping { get; private set; }
     public float FrameTime => options.FrameTime;
 
     public Engine Engine => Run.Engine;
@@ -78,7 +80,17 @@ public sealed class HeadlessHost : IDisposable
         fingers.Clear();
         pendingScroll = 0;
         pendingBack = false;
+        pendingKeys.Clear();
+        run.Engine.Resize(Mapping.ScreenSize);
         run.Load(options.Scene ?? SceneCatalog.Get(SceneCatalog.DefaultScene), options.FrameTime);
+    }
+
+    /// <summary>The pretended window takes a new size, as a player resizing it would; the scene re-lays itself out at once.</summary>
+    public void Resize(float windowWidth, float windowHeight)
+    {
+        Mapping = new ScreenMapping(windowWidth, windowHeight);
+        input.Window = Mapping;
+        Engine.Resize(Mapping.ScreenSize);
     }
 
     /// <summary>
@@ -101,12 +113,14 @@ public sealed class HeadlessHost : IDisposable
             input.ScrollAmount = pendingScroll;
             input.ScrollPosition = pendingScrollPosition;
             input.BackPressed = pendingBack;
+            input.KeysPressed.AddRange(pendingKeys);
             for (int f = 0; f < fingers.Count; f++) input.Pointers.Add(new PointerSample(fingers.Keys[f], fingers.Values[f]));
             input.DroppedFiles.AddRange(pendingDrops);
             input.SecondaryClick = pendingSecondaryClick;
             pendingSecondaryClick = null;
             pendingScroll = 0;
             pendingBack = false;
+            pendingKeys.Clear();
             pendingDrops.Clear();
             Engine.Step(options.FrameTime, input);
         }
@@ -167,6 +181,13 @@ public sealed class HeadlessHost : IDisposable
     }
 
     public void Back() => pendingBack = true;
+
+    /// <summary>Presses a key, as the desktop's keyboard would; the next frame sees it. Escape is also the back key there.</summary>
+    public void PressKey(Key key)
+    {
+        pendingKeys.Add(key);
+        if (key == Key.Escape) pendingBack = true;
+    }
 
     /// <summary>A right click at a screen point, as the desktop's mouse gives it; the next frame sees it.</summary>
     public void SecondaryClick(Vector2 screen) => pendingSecondaryClick = screen;

@@ -3,6 +3,7 @@ namespace Quilmora.Platform.Headless;
 /// <summary>How a headless run looks: the window it pretends to have, its fixed frame time, its scene and its folders.</summary>
 public sealed class HeadlessOptions
 {
+    /// <summary>The window's size in pixels; its shape picks the layout (see <see cref="ScreenMapping"/>). Upright 1080 x 1920 by default, which is screen space one to one.</summary>
     public float ScreenWidth { get; init; } = Engine.ScreenWidth;
     public float ScreenHeight { get; init; } = Engine.ScreenHeight;
     public float FrameTime { get; init; } = 1f / 60;

@@ -20,6 +20,9 @@ public sealed class FrameInput
     /// <summary>The player asked to go back (Escape on the desktop).</summary>
     public bool BackPressed { get; set; }
 
+    /// <summary>Keys pressed this frame (a held key again each time the desktop repeats it), in the order they came.</summary>
+    public List<Key> KeysPressed { get; } = [];
+
     /// <summary>Where the player asked for a picture's own actions (a right click on the desktop), if they did this frame.</summary>
     public Vector2? SecondaryClick { get; set; }
 
@@ -34,6 +37,7 @@ public sealed class FrameInput
         Pointers.Clear();
         ScrollAmount = 0;
         BackPressed = false;
+        KeysPressed.Clear();
         DroppedFiles.Clear();
         SecondaryClick = null;
     }

@@ -5,7 +5,7 @@ namespace Quilmora.Platform;
 /// <summary>
 /// The touches of the current frame, worked out from what the host samples: a finger seen now
 /// and not before has begun, one seen in both frames moved or stayed, one gone has ended (at its
-/// last position). Also the wheel and the back key of this frame. Each run has its own (that of
+/// last position). Also the wheel, the back key and the other keys pressed this frame. Each run has its own (that of
 /// the calling thread's run), starting with no finger down.
 /// </summary>
 public static class Input
@@ -18,6 +18,7 @@ public static class Input
         public readonly HashSet<int> Seen = [];
         public readonly List<KeyValuePair<int, Vector2>> Ended = [];
         public readonly List<string> DroppedFiles = [];
+        public readonly List<Key> KeysPressed = [];
         public float ScrollAmount;
         public Vector2 ScrollPosition;
         public bool BackPressed;
@@ -35,6 +36,12 @@ public static class Input
     public static float ScrollAmount => state.Value.ScrollAmount;
     public static Vector2 ScrollPosition => state.Value.ScrollPosition;
     public static bool BackPressed => state.Value.BackPressed;
+
+    /// <summary>Whether the key was pressed this frame (or repeated, held down).</summary>
+    public static bool GetKeyDown(Key key) => state.Value.KeysPressed.Contains(key);
+
+    /// <summary>Whether any key was pressed this frame, the back key included.</summary>
+    public static bool AnyKeyDown => state.Value.KeysPressed.Count > 0 || state.Value.BackPressed;
 
     /// <summary>A right click this frame (on the desktop), in screen space; null in most frames.</summary>
     public static Vector2? SecondaryClick => state.Value.SecondaryClick;
@@ -72,6 +79,8 @@ public static class Input
         now.ScrollAmount = input.ScrollAmount;
         now.ScrollPosition = input.ScrollPosition;
         now.BackPressed = input.BackPressed;
+        now.KeysPressed.Clear();
+        now.KeysPressed.AddRange(input.KeysPressed);
         now.DroppedFiles.Clear();
         now.DroppedFiles.AddRange(input.DroppedFiles);
         now.SecondaryClick = input.SecondaryClick;

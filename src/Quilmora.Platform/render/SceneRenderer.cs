@@ -2,26 +2,26 @@ namespace Quilmora.Platform;
 
 /// <summary>
 /// Draws the active tree back to front in child order, with canvas-group alpha and clipping. When
-/// the window is wider or taller than screen space, drawing is kept inside screen space, except
-/// for what a <see cref="CoverWindow"/> node draws itself, which reaches over the bars.
+/// the window is wider or taller than screen space (the root's rectangle), drawing is kept inside
+/// screen space, except for what a <see cref="CoverWindow"/> node draws itself, which reaches over the bars.
 /// </summary>
 public static class SceneRenderer
 {
-    private static readonly Rect ScreenSpace = new(0, 0, Engine.ScreenWidth, Engine.ScreenHeight);
-
     public static void Render(SceneObject root, IRenderBackend backend, Color clearColor)
     {
         backend.BeginFrame(clearColor);
         var window = Screen.WindowRect;
-        bool bars = window.xMin < ScreenSpace.xMin || window.yMin < ScreenSpace.yMin || window.xMax > ScreenSpace.xMax || window.yMax > ScreenSpace.yMax;
-        if (bars) backend.PushClip(ScreenSpace);
-        var visitor = new DrawVisitor(backend, bars);
+        var screenSpace = root.ScreenRect;
+        bool bars = window.xMin < screenSpace.xMin - 0.01f || window.yMin < screenSpace.yMin - 0.01f
+                    || window.xMax > screenSpace.xMax + 0.01f || window.yMax > screenSpace.yMax + 0.01f;
+        if (bars) backend.PushClip(screenSpace);
+        var visitor = new DrawVisitor(backend, bars, screenSpace);
         SceneWalk.Walk(root, ref visitor);
         if (bars) backend.PopClip();
         backend.EndFrame();
     }
 
-    private struct DrawVisitor(IRenderBackend backend, bool bars) : SceneWalk.IVisitor
+    private struct DrawVisitor(IRenderBackend backend, bool bars, Rect screenSpace) : SceneWalk.IVisitor
     {
         private int masks;
 
@@ -33,7 +33,7 @@ public static class SceneRenderer
             if (overBars) backend.PopClip();
             foreach (var component in node.ComponentList)
                 if (component is Graphic { enabled: true } graphic) graphic.Draw(backend, state);
-            if (overBars) backend.PushClip(ScreenSpace);
+            if (overBars) backend.PushClip(screenSpace);
         }
 
         // The root of a cached layer asks the backend whether its subtree is to be drawn or shown from a copy.

@@ -1,8 +1,8 @@
 namespace Quilmora.Platform;
 
 /// <summary>
-/// The colour a window shows around the screen space when its shape differs from the screen's
-/// (the letterbox bars) and behind anything left undrawn. Put on the canvas by the scene.
+/// The colour the window is cleared to before the scene draws: it shows wherever nothing is drawn.
+/// Put on the canvas by the scene.
 /// </summary>
 public sealed class ScreenBackground : Component
 {

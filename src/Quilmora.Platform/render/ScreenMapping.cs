@@ -3,45 +3,39 @@ using System.Numerics;
 namespace Quilmora.Platform;
 
 /// <summary>
-/// How a window shows screen space: a uniform scale s = min(W / 1080, H / 1920), centred, with bars
-/// on the two sides the picture does not reach. Window pixels have their origin at the top-left
-/// with y down, as windowing systems count; screen space has it at the bottom-left with y up.
+/// How a window shows screen space. The window's shape picks the reference screen: the upright
+/// 1080 x 1920 when the window is at least as tall as wide, the landscape 1920 x 1080 when it is
+/// wider. The scale is uniform, s = min(W / refW, H / refH), so the whole reference always shows;
+/// screen space is the reference grown along the window's spare direction until it covers the
+/// window, so nothing is ever outside it: what the layout leaves free there shows the screens'
+/// grounds, and every backdrop stretched over the screen covers the window edge to edge.
+/// Window pixels have their origin at the top-left with y down, as windowing systems count;
+/// screen space has it at the bottom-left with y up.
 /// </summary>
 public readonly record struct ScreenMapping(float WindowWidth, float WindowHeight)
 {
-    public float Scale => MathF.Min(WindowWidth / Engine.ScreenWidth, WindowHeight / Engine.ScreenHeight);
+    public static readonly Vector2 Upright = new(Engine.ScreenWidth, Engine.ScreenHeight);
+    public static readonly Vector2 Landscape = new(Engine.ScreenHeight, Engine.ScreenWidth);
 
-    /// <summary>The window-pixel rectangle (top-left origin) that screen space fills.</summary>
-    public Rect Viewport
-    {
-        get
-        {
-            float w = Engine.ScreenWidth * Scale, h = Engine.ScreenHeight * Scale;
-            return new Rect((WindowWidth - w) / 2f, (WindowHeight - h) / 2f, w, h);
-        }
-    }
+    public bool IsLandscape => WindowWidth > WindowHeight;
 
-    public Vector2 WindowToScreen(Vector2 window)
-    {
-        var v = Viewport;
-        return new Vector2((window.X - v.x) / Scale, Engine.ScreenHeight - (window.Y - v.y) / Scale);
-    }
+    /// <summary>The reference screen the layouts are made for, chosen by the window's shape.</summary>
+    public Vector2 Reference => IsLandscape ? Landscape : Upright;
 
-    public Vector2 ScreenToWindow(Vector2 screen)
-    {
-        var v = Viewport;
-        return new Vector2(v.x + screen.X * Scale, v.y + (Engine.ScreenHeight - screen.Y) * Scale);
-    }
+    public float Scale => MathF.Min(WindowWidth / Reference.X, WindowHeight / Reference.Y);
+
+    /// <summary>The size of screen space: the reference on one axis, at least the reference on the other. A window with no area keeps the reference.</summary>
+    public Vector2 ScreenSize => Scale > 0 ? new Vector2(WindowWidth / Scale, WindowHeight / Scale) : Reference;
+
+    /// <summary>The window-pixel rectangle (top-left origin) that screen space fills: the whole window.</summary>
+    public Rect Viewport => new(0, 0, WindowWidth, WindowHeight);
+
+    public Vector2 WindowToScreen(Vector2 window) => new(window.X / Scale, (WindowHeight - window.Y) / Scale);
+
+    public Vector2 ScreenToWindow(Vector2 screen) => new(screen.X * Scale, WindowHeight - screen.Y * Scale);
 
     /// <summary>Screen space to window pixels as a matrix, for geometry the GPU carries over itself.</summary>
-    public Matrix3x2 ScreenToWindowMatrix
-    {
-        get
-        {
-            var v = Viewport;
-            return new Matrix3x2(Scale, 0, 0, -Scale, v.x, v.y + Engine.ScreenHeight * Scale);
-        }
-    }
+    public Matrix3x2 ScreenToWindowMatrix => new(Scale, 0, 0, -Scale, 0, WindowHeight);
 
     /// <summary>A screen-space rectangle as window pixels; its origin becomes its top-left corner.</summary>
     public Rect ScreenToWindow(Rect screen)
@@ -55,26 +49,5 @@ public readonly record struct ScreenMapping(float WindowWidth, float WindowHeigh
     {
         var bottomLeft = WindowToScreen(new Vector2(window.xMin, window.yMax));
         return new Rect(bottomLeft.X, bottomLeft.Y, window.width / Scale, window.height / Scale);
-    }
-
-    /// <summary>The window-pixel rectangles outside the viewport (none, or two: left and right, or top and bottom).</summary>
-    public IReadOnlyList<Rect> LetterboxBars
-    {
-        get
-        {
-            var v = Viewport;
-            var bars = new List<Rect>();
-            if (v.x > 0)
-            {
-                bars.Add(new Rect(0, 0, v.x, WindowHeight));
-                bars.Add(new Rect(v.xMax, 0, WindowWidth - v.xMax, WindowHeight));
-            }
-            else if (v.y > 0)
-            {
-                bars.Add(new Rect(0, 0, WindowWidth, v.y));
-                bars.Add(new Rect(0, v.yMax, WindowWidth, WindowHeight - v.yMax));
-            }
-            return bars;
-        }
     }
 }

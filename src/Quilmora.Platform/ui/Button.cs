@@ -29,6 +29,14 @@ public sealed class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, 
         return true;
     }
 
+    /// <summary>Pressed without a pointer (a key): its press reaction, then the click, if it is interactable.</summary>
+    public void Press()
+    {
+        if (!IsInteractable()) return;
+        onPointerDown.Invoke();
+        onClick.Invoke();
+    }
+
     public void OnPointerDown(PointerEventData eventData)
     {
         if (!IsInteractable()) return;

@@ -12,6 +12,7 @@ public sealed class FunctionButton : Behaviour
     public int distance = 250;
     public float duration = 0.3f;
     private Vector3 saveInitPosition;
+    private Vector2 restAnchored;   // where it rests, by its anchors: unlike its local position, kept when the screen changes size
     private bool startAnimateDisplay;
     private int totalFrameCount = -1;
     private FrameTween rise;
@@ -21,11 +22,30 @@ public sealed class FunctionButton : Behaviour
     protected override void Start()
     {
         saveInitPosition = Node.LocalPosition;
+        restAnchored = Node.AnchoredPosition;
         totalFrameCount = FrameSteps.For(duration);
         rise = new FrameTween(Node.LocalPosition.Y + distance, distance / (float)totalFrameCount);
     }
 
     public void AnimateDisplay() => startAnimateDisplay = true;
+
+    /// <summary>
+    /// The screen was laid out again: the button rests (hidden) at a new place and rises by a new
+    /// distance, and keeps the share of its rise it had made, so a risen button stays shown and a
+    /// rising one carries on.
+    /// </summary>
+    public void MoveRestTo(Vector2 anchoredPosition, int newDistance)
+    {
+        bool started = totalFrameCount >= 0;
+        float share = started && distance > 0 ? (Node.AnchoredPosition.Y - restAnchored.Y) / distance : 0;
+        Node.AnchoredPosition = anchoredPosition;
+        distance = newDistance;
+        if (!started) return;   // Start takes the place as it finds it
+        restAnchored = anchoredPosition;
+        saveInitPosition = Node.LocalPosition;
+        rise = new FrameTween(saveInitPosition.Y + distance, distance / (float)totalFrameCount);
+        Node.LocalPosition = saveInitPosition + new Vector3(0, share * distance, 0);
+    }
 
     public void HideButton()
     {

@@ -110,7 +110,8 @@ public sealed class Board(
     // ---- number labels ----
 
     /// <summary>A label over every empty place; a piece placed before the labels came gets none.</summary>
-    public void LoadNumbers()
+    /// <param name="restScale">The picture's zoom at rest, which it is gliding to as the labels come: they are laid out for it.</param>
+    public void LoadNumbers(float restScale = 1)
     {
         var pieces = Pieces;
         for (int i = 0; i < pieces.Count; i++)
@@ -121,7 +122,9 @@ public sealed class Board(
             label.SizeDelta = new Vector2(region.Width, region.Height);
             label.LocalPosition = new Vector3(GameController.NormalizePosition(region.GetCenter()), 0);
             label.GetComponent<Label>()!.text = pieces[i].PieceNumber.ToString(CultureInfo.InvariantCulture);
-            label.GetComponent<TextItemController>()!.InitData();
+            var text = label.GetComponent<TextItemController>()!;
+            text.InitData();
+            text.UpdateLocalScale(restScale);
             listPieceUIInfo[i].numberItem = label;
         }
     }

@@ -122,8 +122,16 @@ public sealed class DragHandler : Behaviour, IBeginDragHandler, IDragHandler, IE
 
     protected override void OnApplicationPause(bool paused)
     {
-        if (!paused) return;
-        // The rest of an interrupted touch must not move or drop anything.
+        if (paused) PutBack();
+    }
+
+    /// <summary>
+    /// The touch is interrupted (the app goes to the background, the screen is laid out again): a
+    /// piece in hand goes back to its cell, hidden copy and all, and the rest of the touch moves or
+    /// drops nothing.
+    /// </summary>
+    public void PutBack()
+    {
         isDraggable = false;
         if (session.Cell != this) return;
         Node.Position = startPosition;

@@ -9,7 +9,7 @@ public sealed partial class GameController
     public void CleanGame()
     {
         var scale = uiZoomImage.LocalScale;
-        uiZoomImage.LocalScale = new Vector3(1, 1, scale.Z);
+        uiZoomImage.LocalScale = new Vector3(ZoomImage.RestScale, ZoomImage.RestScale, scale.Z);
         ZoomImage.ResetPosition();
         textLayer.LocalPosition = uiZoomImage.LocalPosition;
 

@@ -13,7 +13,7 @@ public sealed partial class GameController
         Board.SetTextLayerAlpha(0);
         yield return Wait.Seconds(layout.numbersDelay);
         if (!Board.IsOpen) yield break;
-        Board.LoadNumbers();
+        Board.LoadNumbers(ZoomImage.RestScale);
         if (SettingsController.instance?.IsShowNumber() == true) Board.SetTextLayerAlpha(1);
     }
 

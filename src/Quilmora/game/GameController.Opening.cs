@@ -85,7 +85,8 @@ public sealed partial class GameController
         if (isFinished) Board.ShowFinishedImage();
         else Strip.Fill(Board.Pieces, Board.Build(saved));
 
-        uiZoomImage.LocalScale = new Vector3(layout.openingZoom, layout.openingZoom, 1);
+        float opening = layout.openingZoom * ZoomImage.RestScale;
+        uiZoomImage.LocalScale = new Vector3(opening, opening, 1);
         ZoomImage.RecenterImage();
         SetTopButtons(shown: !isFinished);
     }

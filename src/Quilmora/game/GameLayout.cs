@@ -29,7 +29,7 @@ public sealed class GameLayout
     /// <summary>How far beyond the touch zone's edges the picture may be panned.</summary>
     public float panMargin;
 
-    /// <summary>The picture's zoom when it is revealed; it glides back to 1 from there.</summary>
+    /// <summary>The picture's zoom when it is revealed, as a multiple of its rest zoom; it glides back to rest from there.</summary>
     public float openingZoom;
 
     /// <summary>From a tap on a catalogue cell to the overlay starting to cover the screen, in seconds.</summary>

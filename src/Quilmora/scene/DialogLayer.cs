@@ -72,7 +72,7 @@ public static class DialogLayer
         var retry = Node("btnRetry", card, BottomCentre, new Vector2(0, 50), new Vector2(420, 120));
         AddImage(retry, Look.Accent, raycast: true);
         controller.lbAction = AddLabel(Filled("lbAction", retry), ErrorAction, Look.BodySize, Look.Ground);
-        AddPressButton(retry, DialogManager.OnButtonRetryClicked);
+        dialog.AddComponent<DialogKeys>().main = AddPressButton(retry, DialogManager.OnButtonRetryClicked);
         return dialog;
     }
 }

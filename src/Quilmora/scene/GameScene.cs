@@ -13,7 +13,7 @@ public static class GameScene
 
     public static void Build(SceneObject canvas)
     {
-        // Letterbox bars in the night blue of every screen's ground, so a wide window reads as one picture.
+        // Wherever nothing draws, the night blue of every screen's ground.
         canvas.AddComponent<ScreenBackground>().color = Look.Ground;
         var pnlMenu = MainMenuScene.Build(canvas);
         GameScreen.Build(canvas, pnlMenu);

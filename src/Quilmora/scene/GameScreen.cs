@@ -8,7 +8,7 @@ namespace Quilmora;
 /// strip, the drop panel, the back and settings buttons, the finish message and buttons, the
 /// particles, the tutorial and the blocking overlay. Every layout value of the screen is here.
 /// </summary>
-public static class GameScreen
+public static partial class GameScreen
 {
     // Layout, in canvas units (1080 x 1920, origin bottom-left).
     public const float StripHeight = 300;
@@ -82,12 +82,13 @@ public static class GameScreen
         BuildStrip(game, pnlGame);
         game.btnClose = TopButton("btnClose", pnlGame, "ui/button_back", new Vector2(0, 1), game.OnButtonBackClicked);
         game.btnSettings = TopButton("btnSettings", pnlGame, "ui/button_settings", new Vector2(1, 1), game.OnButtonSettingClicked);
-        pnlGame.AddComponent<BackKey>();
+        pnlGame.AddComponent<KeyboardControls>();   // the keys of the whole scene: the game screen's, and those of the cards and dialogs over it
         game.pnlTouchZone = Stretched("pnlTouchZone", pnlGame);
         game.pnlMessage = MessagePanel(game, pnlGame);
         BuildFinishButtons(game, pnlGame);
-        game.particles = Particles(pnlGame, game.layout);
+        game.particles = Particles(pnlGame);
         BuildTutorial(game, pnlGame);
+        Arrangement.Add(pnlGame, screen => Arrange(game, screen));
 
         game.pnlBlockInteract = Stretched("pnlBlockInteract", canvas);
         game.pnlBlockInteract.AddComponent<Image>().color = OverlayColor.WithAlpha(0);
@@ -108,16 +109,11 @@ public static class GameScreen
 
     private static void BuildPictureView(GameController game, SceneObject pnlGame)
     {
-        // The zone's centre is the origin of the pan and zoom limits; the picture rests above it.
-        var touchZone = new SceneObject("touchZone", pnlGame)
-        {
-            AnchorMin = new Vector2(0.5f, 0), AnchorMax = new Vector2(0.5f, 0),
-            SizeDelta = TouchZoneSize, AnchoredPosition = new Vector2(0, StripHeight + TouchZoneSize.Y / 2),
-        };
+        // The zone's centre is the origin of the pan and zoom limits; the picture rests at or above it (see Arrange).
+        var touchZone = new SceneObject("touchZone", pnlGame);
         touchZone.AddComponent<RectMask>();
 
         var picture = PictureSized("uiZoomImage", touchZone);
-        picture.AnchoredPosition = new Vector2(0, game.layout.pictureRestY);
         // Clear, but it catches the wheel over the picture.
         picture.AddComponent<Image>().color = Color.Clear;
         // The outlines and the placed pieces change only when a piece lands: the window keeps them
@@ -129,7 +125,6 @@ public static class GameScreen
         game.hintLayer = PictureSized("hintLayer", picture);
 
         game.textLayer = PictureSized("textLayer", touchZone);
-        game.textLayer.AnchoredPosition = picture.AnchoredPosition;
         var labels = game.textLayer.AddComponent<CanvasGroup>();
         labels.alpha = 0;
         labels.blocksRaycasts = false;
@@ -144,11 +139,8 @@ public static class GameScreen
 
     private static void BuildStrip(GameController game, SceneObject pnlGame)
     {
-        var bar = new SceneObject("bottomBar", pnlGame)
-        {
-            AnchorMin = new Vector2(0, 0), AnchorMax = new Vector2(1, 0), Pivot = new Vector2(0.5f, 0),
-            SizeDelta = new Vector2(0, StripHeight),
-        };
+        // A row across the bottom, or a column beside the picture (see Arrange).
+        var bar = new SceneObject("bottomBar", pnlGame);
         bar.AddComponent<Image>().color = StripColor;
         game.bottomMenu = Stretched("bottomMenu", bar);
         var layout = game.bottomMenu.AddComponent<HorizontalLayout>();
@@ -175,11 +167,7 @@ public static class GameScreen
 
     private static SceneObject MessagePanel(GameController game, SceneObject pnlGame)
     {
-        var panel = new SceneObject("pnlMessage", pnlGame)
-        {
-            AnchorMin = new Vector2(0.5f, 1), AnchorMax = new Vector2(0.5f, 1),
-            SizeDelta = new Vector2(860, 230), AnchoredPosition = new Vector2(0, -175),
-        };
+        var panel = new SceneObject("pnlMessage", pnlGame);
         panel.AddComponent<Image>().color = PanelColor;
         SetGroup(panel.AddComponent<CanvasGroup>(), shown: false);
         panel.AddComponent<FadePanel>().duration = MessageFadeDuration;
@@ -198,23 +186,15 @@ public static class GameScreen
             ("buttonSave", "ui/button_save", game.OnButtonSaveClicked), ("buttonShare", "ui/button_share", game.OnButtonShareClicked),
             ("buttonInstagram", "ui/button_instagram", game.OnButtonShareInstagramClicked), ("buttonNext", "ui/button_next", game.OnButtonNextClicked),
         ];
-        float step = FinishButtonSize + FinishButtonSpacing;
-        float left = -step * (buttons.Length - 1) / 2;
         var made = new SceneObject[buttons.Length];
         for (int i = 0; i < buttons.Length; i++)
         {
-            // Placed its rise below where it shows, out of sight under the screen's edge.
-            var node = new SceneObject(buttons[i].Name, pnlGame)
-            {
-                AnchorMin = new Vector2(0.5f, 0), AnchorMax = new Vector2(0.5f, 0),
-                SizeDelta = new Vector2(FinishButtonSize, FinishButtonSize),
-                AnchoredPosition = new Vector2(left + i * step, FinishButtonShownY - FinishButtonDistance),
-            };
+            // Placed its rise below where it shows, out of sight under the screen's edge (see Arrange).
+            var node = new SceneObject(buttons[i].Name, pnlGame) { SizeDelta = new Vector2(FinishButtonSize, FinishButtonSize) };
             node.AddComponent<Image>().sprite = Util.CreateSpriteFromResource(buttons[i].Sprite);
             var button = node.AddComponent<Button>();
             button.onClick.AddListener(buttons[i].OnClick);
             var rise = node.AddComponent<FunctionButton>();
-            rise.distance = FinishButtonDistance;
             rise.duration = FinishButtonDuration;
             node.AddComponent<Animator>().controller = Clips.Button();
             button.onPointerDown.AddListener(rise.OnTouchDown);
@@ -223,13 +203,9 @@ public static class GameScreen
         (game.buttonSave, game.buttonShare, game.buttonInstagram, game.buttonNext) = (made[0], made[1], made[2], made[3]);
     }
 
-    private static SceneObject Particles(SceneObject pnlGame, GameLayout layout)
+    private static SceneObject Particles(SceneObject pnlGame)
     {
-        var node = new SceneObject("particles", pnlGame)
-        {
-            AnchorMin = new Vector2(0.5f, 0), AnchorMax = new Vector2(0.5f, 0),
-            AnchoredPosition = new Vector2(0, StripHeight + TouchZoneSize.Y / 2 + layout.pictureRestY),
-        };
+        var node = new SceneObject("particles", pnlGame);   // over the picture's centre (see Arrange)
         var star = Util.CreateSpriteFromResource("ui/particle_star");
         var dot = Util.CreateSpriteFromResource("ui/particle");
         (string Name, Sprite Sprite, float Direction, float Spread, int Count)[] bursts =
@@ -261,7 +237,7 @@ public static class GameScreen
 
         var pages = new SceneObject("horizontalScrollSnap", panel)
         {
-            SizeDelta = new Vector2(TutorialPageSize.X, TutorialPageSize.Y + 160), AnchoredPosition = new Vector2(0, 120),
+            SizeDelta = new Vector2(TutorialPageSize.X, TutorialPageSize.Y + 160),
         };
         pages.AddComponent<RectMask>();
         var content = new SceneObject("content", pages) { SizeDelta = pages.SizeDelta };
@@ -283,7 +259,7 @@ public static class GameScreen
         game.horizontalScrollSnap = scroll;
 
         // "IsActive" brings the dismiss button in on the last page; before that it is out of reach.
-        var gotIt = new SceneObject("buttonGotIt", panel) { SizeDelta = new Vector2(360, 120), AnchoredPosition = new Vector2(0, -520) };
+        var gotIt = new SceneObject("buttonGotIt", panel) { SizeDelta = new Vector2(360, 120) };
         gotIt.AddComponent<Animator>().controller = GotItController;
         var face = new SceneObject("face", gotIt) { SizeDelta = gotIt.SizeDelta };
         face.AddComponent<Image>().color = AccentColor;

@@ -25,6 +25,8 @@ public static class ImportDialog
     public static readonly Vector2 ChoiceButtonSize = new(250, 130);
     public const float ChoiceSpacing = 290;
     public const float ButtonGapFromSettings = 30;
+    public const float NameSize = Look.SmallSize * 0.8f;
+    public const int NameLines = 2;
 
     /// <summary>A finger held this long on a cell asks to remove it, unless it strays as far as a drag would begin.</summary>
     public const float HoldSeconds = 0.8f;
@@ -71,11 +73,17 @@ public static class ImportDialog
     private static SceneObject BuildChooseDialog(SceneObject root, ImportDialogController controller)
     {
         var dialog = HiddenDialog("importDialog", root);
+        var keys = dialog.AddComponent<DialogKeys>();
         var card = Node("card", dialog, Vector2.Zero, ChooseCardSize);
         AddImage(card, Look.Card, raycast: true);
+        Arrangement.FitCard(card, Look.CardMargin);
         float top = ChooseCardSize.Y / 2;
         AddLabel(Node("lbImportTitle", card, new Vector2(0, top - 80), new Vector2(820, 90)), ChooseTitle, Look.BodySize, Look.Text);
-        controller.lbPictureName = AddLabel(Node("lbPictureName", card, new Vector2(0, top - 140), new Vector2(820, 50)), "", Look.SmallSize * 0.8f, Look.TextSoft);
+        // Room for two lines between the title and the preview; a longer file name loses its middle.
+        var name = Node("lbPictureName", card, new Vector2(0, top - 143), Vector2.Zero);
+        controller.lbPictureName = AddLabel(name, "", NameSize, Look.TextSoft);
+        controller.lbPictureName.maxLines = NameLines;
+        name.SizeDelta = new Vector2(820, NameLines * controller.lbPictureName.LineHeight);
         var preview = Node("imgPreview", card, new Vector2(0, top - 180 - PreviewBox.Y / 2), PreviewBox);
         controller.imgPreview = AddImage(preview, Color.White);
 
@@ -88,12 +96,13 @@ public static class ImportDialog
             var button = Node($"btnPieces{PieceChoices[i]}", card, new Vector2(x, questionY - 120), ChoiceButtonSize);
             AddImage(button, Look.Accent, raycast: true);
             AddLabel(Filled("label", button), $"about {PieceChoices[i]}", Look.SmallSize, Look.Ground);
-            AddPressButton(button, () => controller.OnButtonPiecesClicked(choice));
+            var press = AddPressButton(button, () => controller.OnButtonPiecesClicked(choice));
+            if (i == PieceChoices.Length / 2) keys.main = press;   // Enter takes the middle length
         }
         var cancel = Node("btnCancel", card, new Vector2(0, -top + 90), new Vector2(420, 110));
         AddImage(cancel, Look.TextSoft, raycast: true);
         AddLabel(Filled("label", cancel), CancelText, Look.SmallSize, Look.Ground);
-        AddPressButton(cancel, controller.OnButtonCancelClicked);
+        keys.close = AddPressButton(cancel, controller.OnButtonCancelClicked);
         return dialog;
     }
 
@@ -106,11 +115,12 @@ public static class ImportDialog
         var remove = Node("btnRemove", card, new Vector2(-190, -150), new Vector2(340, 120));
         AddImage(remove, Look.Accent, raycast: true);
         AddLabel(Filled("label", remove), RemoveText, Look.SmallSize, Look.Ground);
-        AddPressButton(remove, controller.OnButtonRemoveClicked);
+        var keys = dialog.AddComponent<DialogKeys>();
+        keys.main = AddPressButton(remove, controller.OnButtonRemoveClicked);
         var keep = Node("btnKeep", card, new Vector2(190, -150), new Vector2(340, 120));
         AddImage(keep, Look.TextSoft, raycast: true);
         AddLabel(Filled("label", keep), KeepText, Look.SmallSize, Look.Ground);
-        AddPressButton(keep, controller.OnButtonKeepClicked);
+        keys.close = AddPressButton(keep, controller.OnButtonKeepClicked);
         return dialog;
     }
 }

@@ -26,6 +26,9 @@ public static class Look
     public const float RoundButtonSize = 130;
     public static readonly Vector2 DialogCardSize = new(860, 520);
 
+    /// <summary>The least room kept between a card that has to shrink to fit and the screen's edges.</summary>
+    public const float CardMargin = 40;
+
     /// <summary>A tall strip of texture running from <paramref name="top"/> to <paramref name="bottom"/>, stretched over a screen.</summary>
     public static Sprite VerticalGradient(Color top, Color bottom, int steps = 256)
     {

@@ -18,6 +18,9 @@ public static class MainMenuScene
     // The catalogue's grid: two 480 cells in rows 1000 wide, 40 between rows, 40 above and 160 below.
     public const int PaddingTop = 40, PaddingBottom = 160, VerticalSpacing = 40, HorizontalSpacing = 40;
     public const int MediumItemSize = 480, LargeItemSize = 1000;
+    // Landscape: as many columns of cells near 320 as fit across the screen with 40 around each, four to six.
+    public const int LandscapeCellSize = 320, LandscapeFewestColumns = 4, LandscapeMostColumns = 6;
+    public static readonly CatalogueLayout UprightGrid = new(PaddingTop, PaddingBottom, VerticalSpacing, MediumItemSize, LargeItemSize);
     private const string CellFrameImage = "ui/cell_frame", BadgeImage = "ui/badge_new";
 
     /// <summary>The rating prompt falls due after 3 completions, then 5 more, then every 10.</summary>
@@ -54,11 +57,12 @@ public static class MainMenuScene
         AddImage(viewport, Color.Clear, raycast: true);   // drags between the cells move the list too
         scroll.viewport = viewport;
 
-        // The list's content node: full width, its top at the viewport's top, grown to the list's height.
+        // The list's content node: as wide as the grid's rows are centred in, centred, its top at the
+        // viewport's top, grown to the list's height.
         var content = new SceneObject("listController", viewport)
         {
-            AnchorMin = TopLeft, AnchorMax = TopRight, Pivot = new Vector2(0.5f, 1),
-            AnchoredPosition = Vector2.Zero, SizeDelta = Vector2.Zero,
+            AnchorMin = new Vector2(0.5f, 1), AnchorMax = new Vector2(0.5f, 1), Pivot = new Vector2(0.5f, 1),
+            AnchoredPosition = Vector2.Zero, SizeDelta = new Vector2(CatalogueLayout.FIXED_SCREEN_WIDTH, 0),
         };
         scroll.content = content;
 
@@ -72,8 +76,15 @@ public static class MainMenuScene
         var images = SpriteResources.TryLoadAll([CellFrameImage, BadgeImage]);
         list.prefabMediumItem = Templates.CatalogueCell(images[CellFrameImage], images[BadgeImage]);
         list.scrollRect = scroll;
+        Arrangement.Add(scrollNode, screen => list.ApplyLayout(Grid(screen)));
         return list;
     }
+
+    /// <summary>The grid for a screen: the upright one as it is, or as many columns as fit across a landscape screen.</summary>
+    public static CatalogueLayout Grid(Vector2 screen) =>
+        Arrangement.IsLandscape(screen)
+            ? UprightGrid.Fitted((int)screen.X, LandscapeCellSize, HorizontalSpacing, LandscapeFewestColumns, LandscapeMostColumns)
+            : UprightGrid;
 
     private static SceneObject BuildTitleBar(SceneObject pnlMenu, MainMenuController controller)
     {

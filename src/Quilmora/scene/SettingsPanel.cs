@@ -48,11 +48,12 @@ public static class SettingsPanel
         AddImage(card, Look.Card, raycast: true);
         card.AddComponent<Animator>().controller = Clips.Slide(SettingsController.IsDisplayParameter, -CardHeight, SlideSeconds);
         controller.pnlQuickSettingContent = card;
+        Arrangement.FitCard(card, Look.CardMargin);
 
         AddLabel(Node("lbSettings", card, TopLeft, new Vector2(60, -40), new Vector2(600, 110)), "Settings", Look.TitleSize * 0.8f, Look.Text, TextAnchor.MiddleLeft);
         var close = Node("btnCloseSettings", card, TopRight, new Vector2(-40, -30), new Vector2(Look.RoundButtonSize, Look.RoundButtonSize));
         AddImage(close, Color.White, images[CloseImage], raycast: true);
-        AddPressButton(close, controller.OnButtonCloseClicked);
+        panel.AddComponent<DialogKeys>().close = AddPressButton(close, controller.OnButtonCloseClicked);
 
         var handlers = new Action[] { controller.OnButtonShowHintClicked, controller.OnButtonShowNumberClicked, controller.OnButtonEnableMusicClicked, controller.OnButtonEnableSoundClicked };
         var switches = new SceneObject[Switches.Length];

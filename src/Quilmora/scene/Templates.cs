@@ -75,6 +75,8 @@ public static class Templates
         AddImage(close, Look.TextSoft, raycast: true);
         AddLabel(Filled("label", close), "LATER", Look.SmallSize, Look.Ground);
         controller.btnClose = AddPressButton(close, () => DialogManager.OnDialogRateUsButtonCloseClicked(root));
+        var keys = root.AddComponent<DialogKeys>();
+        (keys.main, keys.close) = (controller.btnOpenUrl, controller.btnClose);
     });
 
     /// <summary>One theme of the settings panel: its thumbnail, with a check mark while it is in use.</summary>

@@ -22,6 +22,10 @@ public sealed partial class VerticalListViewController : Behaviour
     public int horizontalSpacing = 40;
     public int mediumItemSize = 480;
     public int largeItemSize = 1000;
+
+    /// <summary>Cells in a row, and the width the rows are centred in: two across the upright screen's 1080 units.</summary>
+    public int columns = 2;
+    public int listWidth = FIXED_SCREEN_WIDTH;
     public Template? prefabMediumItem;
     public ScrollView? scrollRect;
 
@@ -33,7 +37,7 @@ public sealed partial class VerticalListViewController : Behaviour
     public List<ItemPosition> listItemPositions = [];
     public List<GameData> listGameData = [];
 
-    private CatalogueLayout Layout => new(paddingTop, paddingBottom, verticalSpacing, mediumItemSize, largeItemSize);
+    internal CatalogueLayout Layout => new(paddingTop, paddingBottom, verticalSpacing, mediumItemSize, largeItemSize, columns, listWidth);
 
     private SceneObject? Content => scrollRect?.content;
 

@@ -10,7 +10,7 @@ namespace Quilmora;
 /// <see cref="IMAGE_DEFAULT_SIZE"/> units at scale 1, pivot at its centre, whose parent's local
 /// units are screen units.
 /// </summary>
-public sealed class UIZoomImage : Behaviour, IScrollHandler
+public sealed class UIZoomImage : Behaviour, IScrollHandler, IInspectable
 {
     public static readonly int IMAGE_DEFAULT_SIZE = 1080;
     // The upright screen's rest height; the view itself rests where its layout says.
@@ -162,12 +162,7 @@ public sealed class UIZoomImage : Behaviour, IScrollHandler
     {
         if (startDrag)
         {
-            float size = Node.LocalScale.X * IMAGE_DEFAULT_SIZE;
-            var zone = touchZone.Rect;
-            float limitX = MathF.Abs(zone.width - size) / 2 + layout.panMargin;
-            float limitY = MathF.Abs(zone.height - size) / 2 + layout.panMargin;
-            var p = Node.LocalPosition + new Vector3(touch0.position, 0) - startPosition;
-            MoveTo(new Vector3(Math.Clamp(p.X, -limitX, limitX), Math.Clamp(p.Y, -limitY, limitY), p.Z));
+            PanBy(touch0.position - new Vector2(startPosition.X, startPosition.Y));
         }
         else
         {
@@ -243,7 +238,7 @@ public sealed class UIZoomImage : Behaviour, IScrollHandler
         var p = Node.LocalPosition;
         glideX = FrameTween.Between(p.X, 0, recenterDuration);
         glideY = FrameTween.Between(p.Y, layout.pictureRestY, recenterDuration);
-        shrink = FrameTween.Between(Node.LocalScale.X, 1, recenterDuration);
+        shrink = FrameTween.Between(Node.LocalScale.X, RestScale, recenterDuration);
         requestCenterImage = true;
     }
 
@@ -255,14 +250,65 @@ public sealed class UIZoomImage : Behaviour, IScrollHandler
         bool home = glideX.Advance(ref x) & glideY.Advance(ref y);
         bool rested = shrink.Advance(ref sx);
         // The y scale takes the x scale's steps, so a uniform zoom stays uniform.
-        float sy = rested ? 1 : scale.Y + shrink.Step;
+        float sy = rested ? initialScale.Y : scale.Y + shrink.Step;
         MoveTo(new Vector3(x, y, p.Z));
         Node.LocalScale = new Vector3(sx, sy, scale.Z);
         if (sx != scale.X) LayOutNumbers();
         if (home && rested) requestCenterImage = false;
     }
 
+    /// <summary>
+    /// The zoom the picture rests at: its scale when the scene woke, 1 on the upright screen; a
+    /// layout that shows the picture larger or smaller at rest sets it, and the zoom's limits with it.
+    /// </summary>
+    public float RestScale => initialScale.X;
+
+    /// <summary>The layout changed under the picture: it rests at once, its labels with it, and whatever fingers were doing starts afresh.</summary>
+    public void RestNow()
+    {
+        requestCenterImage = false;
+        startDrag = false;
+        startZoom = false;
+        Node.LocalScale = initialScale;
+        ResetPosition();
+        textLayer.LocalPosition = Node.LocalPosition;
+        LayOutNumbers();
+    }
+
     public void ResetPosition() => Node.LocalPosition = new Vector3(0, layout.pictureRestY, 0);
+
+    /// <summary>
+    /// Zooms by a factor about a screen point, which stays where it is on screen, within the zoom
+    /// limits; the picture is then kept within its limits and the labels follow the new scale.
+    /// </summary>
+    public void ZoomAbout(Vector2 screen, float factor)
+    {
+        var before = Node.LocalScale;
+        var s = ClampDesiredScale(before * new Vector3(factor, factor, 1));
+        if (s == before) return;
+        var about = Node.Parent!.InverseTransformPoint(screen);
+        var p = Node.LocalPosition;
+        var moved = new Vector2(about.X, about.Y) + (new Vector2(p.X, p.Y) - about) * (s.X / before.X);
+        Node.LocalScale = s;
+        MoveTo(new Vector3(moved, p.Z));
+        ValidateImagePosition();
+        LayOutNumbers();
+    }
+
+    /// <summary>Moves the picture by a distance in screen units, as a finger would, within the same limits.</summary>
+    public void PanBy(Vector2 distance)
+    {
+        float size = Node.LocalScale.X * IMAGE_DEFAULT_SIZE;
+        var zone = touchZone.Rect;
+        float limitX = MathF.Abs(zone.width - size) / 2 + layout.panMargin;
+        float limitY = MathF.Abs(zone.height - size) / 2 + layout.panMargin;
+        var p = Node.LocalPosition + new Vector3(distance, 0);
+        MoveTo(new Vector3(Math.Clamp(p.X, -limitX, limitX), Math.Clamp(p.Y, -limitY, limitY), p.Z));
+    }
+
+    /// <summary>Testers read the zoom as a multiple of the rest zoom: "1" at rest, in either layout.</summary>
+    public void DescribeIds(IDictionary<string, string> ids) =>
+        ids["zoom"] = (Node.LocalScale.X / RestScale).ToString("0.###", System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>
     /// The wheel zooms by steps. Zoomed in, the picture stays where it is, within the zoom's limits;

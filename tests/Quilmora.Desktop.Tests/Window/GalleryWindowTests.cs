@@ -97,13 +97,13 @@ public sealed class GalleryWindowTests(XvfbFixture display) : WindowTests(displa
         Assert.Equal(list, after.Get("cellList").Rect);
     }
 
-    // Sizes of every shape: bars at the sides, bars above and below, none.
+    // Sizes of every shape: landscape, upright and narrower or wider than the upright reference.
     [SkippableTheory]
     [InlineData(1000, 700)]
     [InlineData(400, 1000)]
     [InlineData(810, 1000)]
     [InlineData(270, 480)]
-    public void AResizedWindowKeepsTheLetterboxedMapping(int width, int height)
+    public void AResizedWindowKeepsTheScreenMappingAndItsGroundReachesEveryEdge(int width, int height)
     {
         var game = Start();
         var before = game.Fresh();
@@ -113,29 +113,22 @@ public sealed class GalleryWindowTests(XvfbFixture display) : WindowTests(displa
         var after = game.WaitFor(s => s.Window == new SnapshotWindow(width, height), $"the window to become {width}x{height}");
         after = game.Fresh();
 
-        // At 540 x 960 one window pixel is two screen units; the new size has its own scale, centred.
-        float scale = MathF.Min(width / 1080f, height / 1920f);
-        float left = (width - 1080 * scale) / 2, top = (height - 1920 * scale) / 2;
+        // At 540 x 960 one window pixel is two screen units. The button keeps its place from the
+        // screen's centre at the new size's own scale, whichever reference the shape picked.
+        var mapping = new ScreenMapping(width, height);
+        float scale = mapping.Scale;
         var moved = after.Get("buttonCount").Rect;
-        Assert.Equal(left + button.X * 2 * scale, moved.X, 1f);
-        Assert.Equal(top + button.Y * 2 * scale, moved.Y, 1f);
+        Assert.Equal(width / 2f + (button.CentreX - 270) * 2 * scale, moved.CentreX, 1f);
+        Assert.Equal(height / 2f + (button.CentreY - 480) * 2 * scale, moved.CentreY, 1f);
         Assert.Equal(button.Width * 2 * scale, moved.Width, 1f);
         Assert.Equal(button.Height * 2 * scale, moved.Height, 1f);
 
         var shot = game.Screenshot($"resized-{width}x{height}");
         var origin = game.WindowOrigin();
         AssertFilled(shot, origin, moved, Look.Button, "the count button after the resize");
-        // Bars are one plain colour, with the canvas's background beginning right after them.
-        if (left >= 4)
-        {
-            AssertPlain(shot, [(origin.X + 1, origin.Y + 1), (origin.X + (int)left - 2, origin.Y + height / 2), (origin.X + width - 2, origin.Y + height - 2)], "the side bars");
-            Assert.True(SameColour(shot.Pixel(origin.X + (int)left + 2, origin.Y + height / 2), Look.Background), "the canvas starts after the bar");
-        }
-        if (top >= 4)
-        {
-            AssertPlain(shot, [(origin.X + 1, origin.Y + 1), (origin.X + width / 2, origin.Y + (int)top - 2), (origin.X + width - 2, origin.Y + height - 2)], "the bars above and below");
-            Assert.True(SameColour(shot.Pixel(origin.X + width / 2, origin.Y + (int)top + 2), Look.Background), "the canvas starts below the bar");
-        }
+        // No bars: the scene's ground, stretched over the screen, reaches the window's edges and corners.
+        foreach (var (x, y) in new[] { (1, 1), (width - 2, 1), (1, height - 2), (width - 2, height - 2), (1, height / 2), (width / 2, height - 2) })
+            Assert.True(SameColour(shot.Pixel(origin.X + x, origin.Y + y), Look.Background), $"the ground at ({x}, {y}) of the window");
 
         // The pointer follows the new mapping too.
         game.Click(moved.CentreX, moved.CentreY);

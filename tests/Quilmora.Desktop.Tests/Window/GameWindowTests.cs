@@ -33,6 +33,28 @@ public sealed class GameWindowTests(XvfbFixture display) : WindowTests(display)
         return game.WaitFor(s => Play.Playable(s) && s.Nodes.Any(n => n.Name == "prefabText"), "the tutorial to go");
     }
 
+    private static int NumbersShown(Snapshot s) => s.Nodes.Count(n => n.Name == "prefabText");
+
+    private static Snapshot ResizeTo(GameProcess game, int width, int height)
+    {
+        game.Resize(width, height);
+        game.WaitFor(s => s.Window == new SnapshotWindow(width, height), $"the window to become {width}x{height}");
+        return game.Fresh(3);
+    }
+
+    [SkippableFact]
+    public void NumbersTooSmallToReadInTheWindowComeAndGoAsTheWindowIsResized()
+    {
+        // The pines have numbers whose places hold 16-unit text: 8 pixels at 540 x 960, 16 at 1080 x 1920.
+        var game = Start("game", "item");
+        var board = DismissTutorial(game, Play.Open(game, "4", TutorialShown, "the tutorial"));
+        int small = NumbersShown(board);
+
+        int large = NumbersShown(ResizeTo(game, 1080, 1920));
+        Assert.True(large > small, $"{large} numbers at 1080 x 1920, {small} at 540 x 960");
+        Assert.Equal(small, NumbersShown(ResizeTo(game, 540, 960)));
+    }
+
     [SkippableFact]
     public void APictureOpenedWithAClickIsPlayedWithTheRealPointer()
     {

@@ -34,8 +34,8 @@ internal static class Play
         return s.Nodes.Skip(s.Nodes.ToList().IndexOf(cell) + 1).First(n => n.Path == cell.Path + "/imgThumb");
     }
 
-    /// <summary>The picture has zoomed back to its resting size (it opens at twice that).</summary>
-    public static bool AtRest(Snapshot s) => s.Find("uiZoomImage") is { } picture && MathF.Abs(picture.Rect.Width - 1080 * s.Scale) < 0.5f;
+    /// <summary>The picture has zoomed back to its resting size (it opens at twice that), in whichever layout.</summary>
+    public static bool AtRest(Snapshot s) => s.Find("uiZoomImage") is { } picture && picture.Ids.GetValueOrDefault("zoom") == "1";
 
     /// <summary>The board is up and still: the overlay gone, the picture at rest, the strip within reach.</summary>
     public static bool Playable(Snapshot s) =>

@@ -27,8 +27,8 @@ public sealed record Snapshot(
                && (hit.Path == node.Path || hit.Path.StartsWith(node.Path + "/", StringComparison.Ordinal));
     }
 
-    /// <summary>Window pixels per screen unit: the reference screen of 1080 x 1920 fitted into the window.</summary>
-    public float Scale => MathF.Min(Window.Width / 1080f, Window.Height / 1920f);
+    /// <summary>Window pixels per screen unit: the reference screen of the window's shape (1080 x 1920 or 1920 x 1080) fitted into the window.</summary>
+    public float Scale => new Quilmora.Platform.ScreenMapping(Window.Width, Window.Height).Scale;
 
     public SnapshotNode Get(string name) =>
         Find(name) ?? throw new Xunit.Sdk.XunitException($"No node '{name}' in the snapshot; it has {string.Join(", ", Nodes.Select(n => n.Path))}.");

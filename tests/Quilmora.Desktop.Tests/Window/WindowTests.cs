@@ -63,6 +63,33 @@ public abstract class WindowTests(XvfbFixture display) : IDisposable
             }
     }
 
+    /// <summary>
+    /// Whether a message is drawn within its card on the real screen: in the rows of its label no
+    /// text-bright pixel lies beside the card, and inside it the text takes at least
+    /// <paramref name="lines"/> separate bands of rows. Gives the number of bands.
+    /// </summary>
+    protected static int AssertTextInCard(Screenshot shot, (int X, int Y) origin, SnapshotWindow window, SnapshotRect card, SnapshotRect label, int lines, string what)
+    {
+        static bool Bright((byte R, byte G, byte B) p) => p.R > 150 && p.G > 150 && p.B > 150;
+        int bands = 0;
+        bool inBand = false;
+        for (int y = (int)label.Y; y < label.Y + label.Height; y++)
+        {
+            bool text = false;
+            for (int x = 0; x < window.Width; x++)
+            {
+                bool beside = x < card.X - 1 || x > card.X + card.Width + 1;
+                if (!Bright(shot.Pixel(origin.X + x, origin.Y + y))) continue;
+                Assert.False(beside, $"{what}: a bright pixel at ({x}, {y}) is beside the card {card}");
+                text = true;
+            }
+            if (text && !inBand) bands++;
+            inBand = text;
+        }
+        Assert.True(bands >= lines, $"{what}: the text takes {bands} lines, expected {lines} or more");
+        return bands;
+    }
+
     protected static void AssertPlain(Screenshot shot, (int X, int Y)[] points, string what)
     {
         var first = shot.Pixel(points[0].X, points[0].Y);

@@ -9,7 +9,8 @@ namespace Quilmora.Desktop.Tests.Window;
 /// </summary>
 public sealed class XvfbFixture : IDisposable
 {
-    public const int ScreenWidth = 1280, ScreenHeight = 1024;
+    // Room for the widest window the tests open, 2560 x 1080.
+    public const int ScreenWidth = 2560, ScreenHeight = 1440;
     private static readonly string[] NeededTools = ["xdotool", "import", "xprop"];
 
     private readonly Process? server;

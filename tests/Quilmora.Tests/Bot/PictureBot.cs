@@ -5,9 +5,10 @@ using Quilmora.Platform.Headless;
 namespace Quilmora.Tests.Bot;
 
 /// <summary>
-/// A player who solves every packaged picture with one finger: each is opened from the catalogue,
-/// every piece is carried from the strip to its place, the finish is waited out and next taken;
-/// at the end each is opened again, finished. It plays through input alone and finds what it
+/// A player who solves packaged pictures with one finger (every one, or every n-th, when several
+/// bots share the catalogue out): each is opened from the catalogue, every piece is carried from
+/// the strip to its place, the finish is waited out and next taken; at the end each is opened
+/// again, finished. It plays through input alone and finds what it
 /// needs by node names and the game's public components, as a tester reading the screen would.
 /// After each picture nothing of it may be left but the new thumbnail its cell shows: textures,
 /// vector sprites and scene nodes are back where they were before it, and the managed heap stays
@@ -27,16 +28,18 @@ public sealed class PictureBot(HeadlessHost host, Action<string> report)
     private bool MenuShown => host.Find("pnlMenu").GetComponent<CanvasGroup>()!.blocksRaycasts;
     private bool DialogUp => host.Find("dialogLayer").GetComponent<CanvasGroup>()!.blocksRaycasts;
 
-    public void Run()
+    /// <summary>Plays the pictures whose place in the catalogue leaves <paramref name="share"/> over when divided by <paramref name="shares"/>.</summary>
+    public void Run(int share, int shares)
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
         host.Start();
-        var pictures = CatalogueItems();
+        var catalogue = CatalogueItems();
+        var pictures = catalogue.Where((_, place) => place % shares == share).ToList();
         Assert.NotEmpty(pictures);
         WaitForCatalogue();
         // The catalogue makes its cells as they first come into view and keeps them: all are made
         // before the start is measured, so that what a visit leaves is all that can grow.
-        foreach (var item in pictures) CellInView(item.itemID);
+        foreach (var item in catalogue) CellInView(item.itemID);
         long heapAtStart = Heap();
         foreach (var item in pictures)
         {
@@ -51,7 +54,7 @@ public sealed class PictureBot(HeadlessHost host, Action<string> report)
             Assert.True(heap - heapAtStart < HeapAllowance, $"after {item.pieceUrl} the heap is {(heap - heapAtStart) / 1024} KB over the start");
         }
         foreach (var item in pictures) ReopenFinished(item);
-        report($"every picture solved and reopened in {clock.Elapsed.TotalSeconds:F1} s");
+        report($"{pictures.Count} of {catalogue.Count} pictures solved and reopened in {clock.Elapsed.TotalSeconds:F1} s");
     }
 
     private List<GameData> CatalogueItems()

@@ -40,10 +40,12 @@ public sealed class CoverWindowTests : IDisposable
         host.Engine.Render(backend);
 
         var quads = backend.Calls.OfType<DrawCall.Quad>().ToList();
+        // Screen space grows with the window's spare direction, so the card sits at the window's centre.
+        var centre = host.Mapping.ScreenSize / 2;
         AssertClose(window, quads[0].Bounds);
-        AssertClose(Rect.MinMax(340, 810, 740, 1110), quads[1].Bounds);
+        AssertClose(Rect.MinMax(centre.X - 200, centre.Y - 150, centre.X + 200, centre.Y + 150), quads[1].Bounds);
         AssertClose(window, host.Inspect("backdrop").ScreenRect);
-        Assert.Equal(new Vector2(540, 960), host.Find("card").ScreenRect.center);
+        Assert.Equal(centre, host.Find("card").ScreenRect.center);
 
         // Drawing is kept in screen space, but for the backdrop: it is drawn with no clip at all.
         int depth = 0;
@@ -51,7 +53,7 @@ public sealed class CoverWindowTests : IDisposable
         {
             if (call is DrawCall.PushClip) depth++;
             else if (call is DrawCall.PopClip) depth--;
-            else if (call is DrawCall.Quad quad) Assert.Equal(quad == quads[0] || window == new Rect(0, 0, 1080, 1920) ? 0 : 1, depth);
+            else if (call is DrawCall.Quad quad) Assert.Equal(quad == quads[0] || window == host.Canvas.ScreenRect ? 0 : 1, depth);
         }
         Assert.Equal(0, depth);
     }

@@ -6,24 +6,38 @@ namespace Quilmora.Tests.Platform;
 public class ScreenMappingTests
 {
     [Theory]
-    // window -> scale, viewport x, y, w, h
-    [InlineData(1080, 1920, 1f, 0, 0, 1080, 1920)]
-    [InlineData(540, 960, 0.5f, 0, 0, 540, 960)]
-    [InlineData(1920, 1080, 0.5625f, 656.25f, 0, 607.5f, 1080)]   // landscape: bars left and right
-    [InlineData(540, 1200, 0.5f, 0, 120, 540, 960)]               // tall: bars above and below
-    [InlineData(800, 960, 0.5f, 130, 0, 540, 960)]
-    public void ViewportIsCentredAtUniformScale(float w, float h, float scale, float vx, float vy, float vw, float vh)
+    // window -> scale, screen space's size
+    [InlineData(1080, 1920, 1f, 1080, 1920)]
+    [InlineData(540, 960, 0.5f, 1080, 1920)]
+    [InlineData(540, 1200, 0.5f, 1080, 2400)]       // taller than the upright reference: screen space grows upward
+    [InlineData(800, 960, 0.5f, 1600, 1920)]        // upright but wider: it grows sideways
+    [InlineData(1000, 1000, 0.5208333f, 1920, 1920)] // a square window is upright
+    [InlineData(1920, 1080, 1f, 1920, 1080)]        // landscape reference, one to one
+    [InlineData(1600, 900, 0.8333333f, 1920, 1080)]
+    [InlineData(1280, 1024, 0.6666667f, 1920, 1536)]
+    [InlineData(2560, 1080, 1f, 2560, 1080)]
+    public void TheShapePicksTheReferenceAndScreenSpaceCoversTheWindow(float w, float h, float scale, float screenW, float screenH)
     {
         var m = new ScreenMapping(w, h);
+        Assert.Equal(w > h, m.IsLandscape);
+        Assert.Equal(w > h ? new Vector2(1920, 1080) : new Vector2(1080, 1920), m.Reference);
         Assert.Equal(scale, m.Scale, 4);
-        var v = m.Viewport;
-        Assert.Equal(vx, v.x, 3);
-        Assert.Equal(vy, v.y, 3);
-        Assert.Equal(vw, v.width, 3);
-        Assert.Equal(vh, v.height, 3);
-        Assert.Equal(vx > 0 || vy > 0 ? 2 : 0, m.LetterboxBars.Count);
-        float barArea = m.LetterboxBars.Sum(b => b.width * b.height);
-        Assert.Equal(w * h - vw * vh, barArea, 0);
+        Assert.Equal(screenW, m.ScreenSize.X, 1);
+        Assert.Equal(screenH, m.ScreenSize.Y, 1);
+        // The whole reference always shows: screen space is never smaller than it.
+        Assert.True(m.ScreenSize.X >= m.Reference.X - 0.01f && m.ScreenSize.Y >= m.Reference.Y - 0.01f);
+        Assert.Equal(new Rect(0, 0, w, h), m.Viewport);
+        Assert.Equal(new Vector2(0, h), m.ScreenToWindow(Vector2.Zero));
+        var farCorner = m.ScreenToWindow(m.ScreenSize);
+        Assert.Equal(w, farCorner.X, 2);
+        Assert.Equal(0, farCorner.Y, 2);
+    }
+
+    [Fact]
+    public void AWindowWithNoAreaKeepsTheReference()
+    {
+        Assert.Equal(ScreenMapping.Landscape, new ScreenMapping(300, 0).ScreenSize);
+        Assert.Equal(ScreenMapping.Upright, new ScreenMapping(0, 0).ScreenSize);
     }
 
     [Theory]
@@ -31,17 +45,15 @@ public class ScreenMappingTests
     [InlineData(540, 960)]
     [InlineData(1920, 1080)]
     [InlineData(333, 1001)]
+    [InlineData(1280, 1024)]
     public void PointsAndRectsRoundTrip(float w, float h)
     {
         var m = new ScreenMapping(w, h);
-        var v = m.Viewport;
-        // Screen's bottom-left is the viewport's bottom-left corner in window pixels (y down).
-        Assert.Equal(new Vector2(v.xMin, v.yMax), m.ScreenToWindow(Vector2.Zero));
-        Assert.Equal(new Vector2(v.xMax, v.yMin), m.ScreenToWindow(new Vector2(1080, 1920)));
         var p = new Vector2(123, 456);
         var back = m.WindowToScreen(m.ScreenToWindow(p));
         Assert.Equal(p.X, back.X, 2);
         Assert.Equal(p.Y, back.Y, 2);
+        Assert.Equal(Vector2.Transform(p, m.ScreenToWindowMatrix), m.ScreenToWindow(p));
 
         var rect = new Rect(100, 200, 300, 400);
         var window = m.ScreenToWindow(rect);

@@ -45,3 +45,37 @@ public sealed class CatalogueLayoutTests
         Assert.Equal([0, 1, 2, 3, 4], positions.Select(p => p.itemIndex));
     }
 }
+
+public sealed class LandscapeGridTests
+{
+    [Theory]
+    // screen width -> columns, cell size; 40 at both ends and between cells, as upright
+    [InlineData(1920, 5, 336)]
+    [InlineData(2560, 6, 380)]
+    [InlineData(1500, 4, 325)]   // fewer would fit at the comfortable size, but never under four
+    [InlineData(4000, 6, 620)]   // never over six
+    public void AsManyColumnsAsFitAtAComfortableSize(int width, int columns, int size)
+    {
+        var grid = MainMenuScene.Grid(new Vector2(width, 1080));
+        Assert.Equal(columns, grid.columns);
+        Assert.Equal(size, grid.mediumItemSize);
+        var row = Enumerable.Range(0, columns).Select(grid.Position).ToList();
+        Assert.Equal(40, row[0].minOffset.X, 0);
+        Assert.InRange(width - row[^1].maxOffset.X, 40, 40 + columns);   // what integer division leaves goes to the right margin
+        for (int i = 1; i < columns; i++)
+        {
+            Assert.InRange(row[i].minOffset.X - row[i - 1].maxOffset.X, 40, 41);
+            Assert.Equal(row[0].maxOffset.Y, row[i].maxOffset.Y);
+        }
+        // The next item starts the next row, 40 below.
+        Assert.Equal(row[0].minOffset.Y - 40, grid.Position(columns).maxOffset.Y);
+        Assert.Equal(40 + 160 + 2 * (size + 40) - 40, grid.TotalHeight(columns + 1));
+    }
+
+    [Fact]
+    public void AnUprightScreenKeepsTheTwoColumnGridWhateverItsWidth()
+    {
+        Assert.Equal(MainMenuScene.UprightGrid, MainMenuScene.Grid(new Vector2(1080, 1920)));
+        Assert.Equal(MainMenuScene.UprightGrid, MainMenuScene.Grid(new Vector2(1920, 1920)));
+    }
+}
