@@ -4,11 +4,9 @@ namespace Quilmora.Desktop.Tests.Window;
 [Collection(XvfbCollection.Name)]
 public sealed class CrashWindowTests(XvfbFixture display) : SharedFolderWindowTests(display, "crash")
 {
-    private string StateDir => Path.Combine(Folder, "state");
-
     private GameProcess Run(string itemID, IReadOnlyDictionary<string, string?>? environment = null)
     {
-        var game = Launch(Folder, environment, "--scene", "game", "--window", "540x960", "--state-dir", StateDir);
+        var game = Launch(Folder, environment, "--scene", "game", "--window", "540x960");
         game.WaitFor(s => Play.Cell(s, itemID) is { } cell && s.Reaches(cell), "the catalogue");
         game.MoveWindowToCorner();
         return game;
@@ -26,7 +24,7 @@ public sealed class CrashWindowTests(XvfbFixture display) : SharedFolderWindowTe
         File.WriteAllText(trigger, "");
         Assert.Equal(CrashReport.ExitCode, game.WaitForExit());
 
-        var report = Assert.Single(Directory.GetFiles(StateDir, "crash-*.log"));
+        var report = Assert.Single(Directory.GetFiles(Path.Combine(game.StateHome, "quilmora"), "crash-*.log"));
         Assert.Matches(@"crash-\d{4}-\d{2}-\d{2}-\d{6}\.log$", report);
         var text = File.ReadAllText(report);
         Assert.Contains("Crash asked for by the test hook", text);

@@ -53,6 +53,8 @@ public sealed class GameProcess : IDisposable
         start.Environment["DISPLAY"] = display;
         start.Environment.Remove("WAYLAND_DISPLAY");   // the window must go to the virtual X display
         start.Environment["XDG_SESSION_TYPE"] = "x11";
+        // Crash reports and the warnings log go to the test's folder, by the default rule, never to the tester's own.
+        start.Environment["XDG_STATE_HOME"] = StateHome;
         foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
             if (value is null) start.Environment.Remove(name);
             else start.Environment[name] = value;
@@ -66,6 +68,9 @@ public sealed class GameProcess : IDisposable
     /// <summary>The temporary folder holding the game's data, config and pictures folders.</summary>
     public string Folder { get; }
     public string InspectPath { get; }
+
+    /// <summary>The game's $XDG_STATE_HOME: its reports are in the quilmora folder inside.</summary>
+    public string StateHome => Path.Combine(Folder, "state");
 
     public string Output { get { lock (output) return output.ToString(); } }
 

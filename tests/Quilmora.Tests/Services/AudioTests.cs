@@ -37,21 +37,26 @@ public sealed class AudioTests
         return bytes;
     }
 
-    public static TheoryData<byte[], float> Clips => new()
+    // The cases go to the test runner by name: the files themselves, handed over as theory data,
+    // would be written out byte by byte when the tests are listed (megabytes, seconds of a run).
+    private static readonly Dictionary<string, (Func<byte[]> File, float Seconds)> Clips = new()
     {
-        { Wav(44100, 2, 16, 44100), 1f },
-        { Wav(22050, 1, 16, 11025), 0.5f },
-        { Wav(8000, 1, 8, 2000, ("LIST", 27)), 0.25f },          // an odd-sized chunk is padded
-        { Wav(48000, 2, 24, 72000, ("fact", 4), ("bext", 10)), 1.5f },
-        { [1, 2, 3], 0f },
-        { "RIFF\0\0\0\0WAVEdata\u0004\0\0\0abcd"u8.ToArray(), 0f },   // samples with no format
+        ["44.1 kHz stereo 16-bit"] = (() => Wav(44100, 2, 16, 44100), 1f),
+        ["22.05 kHz mono 16-bit"] = (() => Wav(22050, 1, 16, 11025), 0.5f),
+        ["odd-sized chunk first, padded"] = (() => Wav(8000, 1, 8, 2000, ("LIST", 27)), 0.25f),
+        ["24-bit after two chunks"] = (() => Wav(48000, 2, 24, 72000, ("fact", 4), ("bext", 10)), 1.5f),
+        ["three bytes"] = (() => [1, 2, 3], 0f),
+        ["samples with no format"] = (() => "RIFF\0\0\0\0WAVEdata\u0004\0\0\0abcd"u8.ToArray(), 0f),
     };
 
+    public static TheoryData<string> ClipNames => new(Clips.Keys);
+
     [Theory]
-    [MemberData(nameof(Clips))]
-    public void TheLengthComesFromTheWavHeader(byte[] data, float seconds)
+    [MemberData(nameof(ClipNames))]
+    public void TheLengthComesFromTheWavHeader(string clip)
     {
-        Assert.Equal(seconds, new AudioClip("clip", data).length, 4);
+        var (file, seconds) = Clips[clip];
+        Assert.Equal(seconds, new AudioClip("clip", file()).length, 4);
     }
 
     [Fact]
