@@ -71,4 +71,5 @@ done
 ratio() { awk "BEGIN {printf \"%.2f\", $(column installed "$1") / $(column dotnet-run "$1")}"; }
 echo "installed / dotnet run: first frame $(ratio 1), catalogue $(ratio 2), RSS $(ratio 3)   (median of $runs runs at 540x960)"
 echo "goals for the installed build: catalogue <= 200 ms, RSS <= 150 MiB"
+echo "(the catalogue time holds the 0.2 s the start-up waits behind its progress dialog before it reads the catalogue)"
 echo "installed size: $(du -sh "$scratch/prefix/lib/quilmora" | cut -f1)"

@@ -15,7 +15,7 @@ public sealed class Label : Graphic
     private readonly List<string> lines = [];
     private string? laidOutText;
     private float laidOutSize = float.NaN, laidOutWidth = float.NaN;
-    private int laidOutScreen = -1;
+    private int laidOutScreen = -1, laidOutMaxLines;
 
     public Label() => raycastTarget = false;
 
@@ -25,6 +25,9 @@ public sealed class Label : Graphic
 
     /// <summary>Whether the text is broken into lines to fit the width; a label that must stay one piece (a number) turns it off.</summary>
     public bool wrap { get; set => DrawnValue.Set(this, ref field, value); } = true;
+
+    /// <summary>The most lines the text may take; a longer one loses its middle to an ellipsis. None (0) sets no limit.</summary>
+    public int maxLines { get; set => DrawnValue.Set(this, ref field, value); }
 
     /// <summary>Distance from one line to the next, as a multiple of the font size.</summary>
     public float lineSpacing { get; set => DrawnValue.Set(this, ref field, value); } = 1.2f;
@@ -78,17 +81,20 @@ public sealed class Label : Graphic
     private void LayOut()
     {
         float width = Node.Rect.width;
-        if (laidOutScreen == Screen.Version && width == laidOutWidth && fontSize == laidOutSize && string.Equals(text, laidOutText, StringComparison.Ordinal))
+        if (laidOutScreen == Screen.Version && width == laidOutWidth && fontSize == laidOutSize && maxLines == laidOutMaxLines
+            && string.Equals(text, laidOutText, StringComparison.Ordinal))
             return;
         laidOutText = text;
         laidOutSize = fontSize;
         laidOutWidth = width;
+        laidOutMaxLines = maxLines;
         laidOutScreen = Screen.Version;
-        if (wrap && !string.IsNullOrEmpty(text)) TextLayout.Break(text, fontSize, width, Screen.TextMeasure, lines);
-        else
+        if (!wrap || string.IsNullOrEmpty(text))
         {
             lines.Clear();
             lines.Add(text);
         }
+        else if (maxLines > 0) TextLayout.BreakShortened(text, fontSize, width, maxLines, Screen.TextMeasure, lines);
+        else TextLayout.Break(text, fontSize, width, Screen.TextMeasure, lines);
     }
 }

@@ -3,7 +3,8 @@ namespace Quilmora.Platform;
 /// <summary>
 /// Breaks text into lines no wider than a box: at the text's own line breaks, then between words,
 /// and inside a word only when the word alone is wider than the box (a long file name), so that
-/// nothing runs past the box's edges. Widths come from the measure the text is drawn with.
+/// nothing runs past the box's edges. Widths come from the measure the text is drawn with. Text
+/// that must keep to a few lines (a file name over a picture) loses its middle instead.
 /// </summary>
 public static class TextLayout
 {
@@ -46,7 +47,11 @@ public static class TextLayout
         if (current.Length > 0) lines.Add(current);
     }
 
-    /// <summary>The length of the longest start of <paramref name="word"/> that fits; at least one character, and never half a surrogate pair.</summary>
+    /// <summary>
+    /// The length of the longest start of <paramref name="word"/> that fits, ending after a hyphen or
+    /// an underscore in it if there is one (a file name breaks between its parts); at least one
+    /// character, and never half a surrogate pair.
+    /// </summary>
     private static int LongestFittingPrefix(string word, float fontSize, float width, ITextMeasure measure)
     {
         int low = 1, high = word.Length - 1;   // the whole word does not fit
@@ -57,6 +62,36 @@ public static class TextLayout
             else high = mid - 1;
         }
         if (char.IsHighSurrogate(word[low - 1])) low = low > 1 ? low - 1 : low + 1;
-        return low;
+        int joint = word.AsSpan(0, low).LastIndexOfAny('-', '_');
+        return joint > 0 ? joint + 1 : low;
+    }
+
+    public const string Ellipsis = "\u2026";
+
+    /// <summary>
+    /// Fills <paramref name="lines"/> with at most <paramref name="maxLines"/> lines: the text's own
+    /// when there are no more, else the first of them and, last, an ellipsis and as much of the
+    /// text's end as fits, so that both the beginning of a long name and its extension can be read.
+    /// </summary>
+    public static void BreakShortened(string text, float fontSize, float width, int maxLines, ITextMeasure measure, List<string> lines)
+    {
+        Break(text, fontSize, width, measure, lines);
+        if (lines.Count <= maxLines) return;
+        lines.RemoveRange(maxLines - 1, lines.Count - (maxLines - 1));
+        lines.Add(Ellipsis + LongestFittingEnd(text, fontSize, width - measure.MeasureText(Ellipsis, fontSize), measure));
+    }
+
+    /// <summary>The longest end of <paramref name="text"/> that fits <paramref name="width"/>, never starting with half a surrogate pair or a space.</summary>
+    private static string LongestFittingEnd(string text, float fontSize, float width, ITextMeasure measure)
+    {
+        int low = 0, high = text.Length;   // start of the end kept: the whole text does not fit, none does
+        while (low < high)
+        {
+            int mid = (low + high) / 2;
+            if (measure.MeasureText(text[mid..], fontSize) <= width) high = mid;
+            else low = mid + 1;
+        }
+        if (low < text.Length && char.IsLowSurrogate(text[low])) low++;
+        return text[low..].TrimStart(' ');
     }
 }

@@ -25,6 +25,8 @@ public static class ImportDialog
     public static readonly Vector2 ChoiceButtonSize = new(250, 130);
     public const float ChoiceSpacing = 290;
     public const float ButtonGapFromSettings = 30;
+    public const float NameSize = Look.SmallSize * 0.8f;
+    public const int NameLines = 2;
 
     /// <summary>A finger held this long on a cell asks to remove it, unless it strays as far as a drag would begin.</summary>
     public const float HoldSeconds = 0.8f;
@@ -77,7 +79,11 @@ public static class ImportDialog
         Arrangement.FitCard(card, Look.CardMargin);
         float top = ChooseCardSize.Y / 2;
         AddLabel(Node("lbImportTitle", card, new Vector2(0, top - 80), new Vector2(820, 90)), ChooseTitle, Look.BodySize, Look.Text);
-        controller.lbPictureName = AddLabel(Node("lbPictureName", card, new Vector2(0, top - 140), new Vector2(820, 50)), "", Look.SmallSize * 0.8f, Look.TextSoft);
+        // Room for two lines between the title and the preview; a longer file name loses its middle.
+        var name = Node("lbPictureName", card, new Vector2(0, top - 143), Vector2.Zero);
+        controller.lbPictureName = AddLabel(name, "", NameSize, Look.TextSoft);
+        controller.lbPictureName.maxLines = NameLines;
+        name.SizeDelta = new Vector2(820, NameLines * controller.lbPictureName.LineHeight);
         var preview = Node("imgPreview", card, new Vector2(0, top - 180 - PreviewBox.Y / 2), PreviewBox);
         controller.imgPreview = AddImage(preview, Color.White);
 

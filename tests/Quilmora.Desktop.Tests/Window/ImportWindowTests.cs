@@ -60,6 +60,58 @@ public sealed class ImportWindowTests(XvfbFixture display) : WindowTests(display
         Assert.True(File.Exists(Path.Combine(folder, "data", "player_pieces_100001.json")));
     }
 
+    /// <summary>The width and height of what a cell's thumbnail draws on screen: the box around its white outlines.</summary>
+    private static (int Width, int Height) DrawnThumbnail(GameProcess game, Snapshot menu, string itemID, string shot)
+    {
+        var thumb = Play.Thumb(menu, itemID).Rect;
+        var screen = game.Screenshot(shot);
+        var origin = game.WindowOrigin();
+        int left = int.MaxValue, right = int.MinValue, top = int.MaxValue, bottom = int.MinValue;
+        for (int y = (int)thumb.Y; y < thumb.Y + thumb.Height; y++)
+            for (int x = (int)thumb.X; x < thumb.X + thumb.Width; x++)
+            {
+                var p = screen.Pixel(origin.X + x, origin.Y + y);
+                if (p.R < 200 || p.G < 200 || p.B < 200) continue;
+                (left, right, top, bottom) = (Math.Min(left, x), Math.Max(right, x), Math.Min(top, y), Math.Max(bottom, y));
+            }
+        Assert.True(right > left, $"no outline drawn in the thumbnail ({shot})");
+        return (right - left + 1, bottom - top + 1);
+    }
+
+    private static void AssertFourToThree(GameProcess game, Snapshot menu, string when)
+    {
+        var (width, height) = DrawnThumbnail(game, menu, "100001", "thumb-" + when);
+        float cell = Play.Thumb(menu, "100001").Rect.Width;
+        Assert.True(width >= cell - 4, $"{when}: the thumbnail is drawn {width} wide in a {cell} picture area");
+        Assert.True(MathF.Abs(width / (float)height - 4 / 3f) < 0.05f, $"{when}: the thumbnail is drawn {width} x {height}, not 4:3");
+    }
+
+    [SkippableFact]
+    public void AFourToThreePhotoKeepsItsShapeInItsCellWhenImportedAfterPlayAndAfterARestart()
+    {
+        var photo = Path.Combine(folder, "field.png");
+        File.WriteAllBytes(photo, PhotoLike.Make(1200, 900, seed: 5).EncodeToPNG());
+        Directory.CreateDirectory(Path.Combine(folder, "config"));
+        File.WriteAllText(Path.Combine(folder, "config", "prefs.json"), "{\"learn_tutorial\":1}");
+        static bool CellReady(Snapshot s) => Play.Cell(s, "100001") is { } cell && s.Reaches(cell) && s.Find("dialogLayer") is null or { Alpha: 0 };
+
+        var game = Launch(folder, null, "--scene", "game", "--window", "540x960", "--import", photo);
+        game.WaitFor(s => s.Find("btnPieces60") is { Input: true }, "the dialog asking how many pieces");
+        game.MoveWindowToCorner();
+        game.ClickOn("btnPieces60");
+        AssertFourToThree(game, game.WaitFor(CellReady, "the new picture's cell"), "imported");
+
+        Play.Open(game, "100001", Play.Playable, "the new picture");
+        Play.PlaceOne(game);
+        AssertFourToThree(game, Play.Back(game, "100001"), "played");
+        Assert.Equal(0, game.Stop());
+
+        var again = Launch(folder, null, "--scene", "game", "--window", "540x960");
+        again.WaitFor(s => Play.Cell(s, "100001") is not null, "the catalogue of the next run");
+        again.MoveWindowToCorner();
+        AssertFourToThree(again, again.WaitFor(CellReady, "the picture's cell"), "restarted");
+    }
+
     [SkippableTheory]
     [InlineData(540, 960)]
     [InlineData(900, 600)]

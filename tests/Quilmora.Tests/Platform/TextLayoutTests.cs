@@ -20,6 +20,7 @@ public sealed class TextLayoutTests : IDisposable
         { "exactly ten", 55, ["exactly ten"] },
         { "first\nsecond line here", 50, ["first", "second", "line here"] },
         { "averyveryverylongname.png is refused", 50, ["averyveryv", "erylongnam", "e.png is", "refused"] },
+        { "taken-at-dawn_by-the-pier.png", 50, ["taken-at-", "dawn_by-", "the-", "pier.png"] },   // between a name's parts where it can
         { "spaced     out", 50, ["spaced out"] },   // a run of spaces where a line breaks is one space
         { "no box breaks nothing", 0, ["no box breaks nothing"] },
         { "\U0001F600\U0001F600\U0001F600", 15, ["\U0001F600", "\U0001F600", "\U0001F600"] },   // a pair is never cut in two
@@ -33,6 +34,27 @@ public sealed class TextLayoutTests : IDisposable
         TextLayout.Break(text, 10, width, Measure, lines);
         Assert.Equal(expected, lines);
         if (width > 0) Assert.All(lines, line => Assert.True(Measure.MeasureText(line, 10) <= width || line.Length <= 2, line));
+    }
+
+    public static TheoryData<string, string[]> Shortenings => new()
+    {
+        { "short.png", ["short.png"] },
+        { "two lines of text", ["two lines", "of text"] },
+        // Ten characters a line, two lines: the first line stays, the last ends with the extension.
+        { "averyveryverylongname.png", ["averyveryv", "\u2026gname.png"] },
+        { "a holiday photo from the seaside.png", ["a holiday", "\u2026aside.png"] },
+        { "a holiday photo on a pier.png", ["a holiday", "\u2026pier.png"] },   // no space starts the end
+        { string.Concat(Enumerable.Repeat("\U0001F600", 12)), ["\U0001F600\U0001F600\U0001F600\U0001F600\U0001F600", "\u2026\U0001F600\U0001F600\U0001F600\U0001F600"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Shortenings))]
+    public void TextKeptToTwoLinesLosesItsMiddleAndNeverHalfACharacter(string text, string[] expected)
+    {
+        var lines = new List<string>();
+        TextLayout.BreakShortened(text, 10, 50, 2, Measure, lines);
+        Assert.Equal(expected, lines);
+        Assert.All(lines, line => Assert.False(line.Length > 0 && char.IsLowSurrogate(line[0]) || line.Length > 0 && char.IsHighSurrogate(line[^1]), line));
     }
 
     private RecordingRenderBackend Render(Action<SceneObject> build, float windowWidth = Engine.ScreenWidth, float windowHeight = Engine.ScreenHeight)
