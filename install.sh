@@ -31,7 +31,8 @@ case "$build" in ""|aot|r2r) ;; *) echo "install.sh: --build is aot or r2r, not 
 if $uninstall && [ ! -d "$prefix" ]; then echo "Quilmora is not installed under $prefix."; exit 0; fi
 mkdir -p "$prefix"
 prefix="$(cd "$prefix" && pwd)"
-# The menu entry names the program by its full path; these characters would need escaping there.
+# The menu entry and bin/quilmora name the program by its full path in double quotes, where these
+# characters would need escaping.
 case "$prefix" in
     *[\"\`\$\\%]*|*$'\n'*) echo "install.sh: the prefix may not contain \" \` \$ \\ % or a line break: $prefix" >&2; exit 2 ;;
 esac
@@ -117,9 +118,13 @@ find "$staging/lib" \( -name '*.pdb' -o -name '*.dbg' \) -delete
 # The menu entry starts the program by its full path, so it works whether or not PREFIX/bin is on PATH.
 mkdir -p "$staging/share"
 cp -R "$here/packaging/share/." "$staging/share/"
-sed -i "s|^Exec=quilmora\$|Exec=\"$prefix/bin/quilmora\"|" "$staging/share/applications/quilmora.desktop"
+entry="share/applications/quilmora.desktop"
+while IFS= read -r line; do
+    if [ "$line" = "Exec=quilmora" ]; then line="Exec=\"$prefix/bin/quilmora\""; fi
+    printf '%s\n' "$line"
+done < "$here/packaging/$entry" > "$staging/$entry"
 mkdir -p "$staging/bin"
-printf '#!/bin/sh\nexec %q "$@"\n' "$lib/Quilmora.Desktop" > "$staging/bin/quilmora"
+printf '#!/bin/sh\nexec "%s" "$@"\n' "$lib/Quilmora.Desktop" > "$staging/bin/quilmora"
 chmod 755 "$staging/bin/quilmora"
 
 # An earlier install goes first, so nothing of an older version is left behind.

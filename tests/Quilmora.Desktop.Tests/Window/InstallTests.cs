@@ -12,7 +12,8 @@ namespace Quilmora.Desktop.Tests.Window;
 [Collection(XvfbCollection.Name)]
 public sealed class InstallTests(XvfbFixture display) : IDisposable
 {
-    private readonly string prefix = Directory.CreateTempSubdirectory("quilmora-prefix-").FullName;
+    // Characters a shell, a menu entry's Exec line or a text substitution would take for their own.
+    private readonly string prefix = Directory.CreateTempSubdirectory("quilmora prefix & o'k|é-").FullName;
     private readonly string elsewhere = Directory.CreateTempSubdirectory("quilmora-elsewhere-").FullName;
 
     public void Dispose()
