@@ -7,8 +7,9 @@ namespace Quilmora.Platform;
 /// The rule for statics, in the engine and the game alike: whatever changes while the app runs
 /// (a controller's slot, a clock, a list the game fills, a count) sits in one of these behind its
 /// static name; a plain static holds only what is the same for every run: constants, lookup
-/// tables, caches of pure values, and what a process sets once for all its runs before they start
-/// (the scene catalogue, a benchmark's thread limit).
+/// tables, caches of pure values, and what a process does once for all its runs (the scene
+/// catalogue and a benchmark's thread limit, set before the runs start; the board's warm-up, since
+/// the code it has compiled serves every run).
 /// </summary>
 public sealed class RunLocal<T>(Func<T>? initial = null)
 {

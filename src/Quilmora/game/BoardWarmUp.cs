@@ -20,14 +20,23 @@ public static class BoardWarmUp
     // The runtime recompiles a method with full optimisation after about thirty calls.
     private const int Rounds = 40;
 
+    // The side of the texture it draws: any size takes the same roads.
+    private const float TextureSide = 200;
+
+    // What the runtime compiles serves the whole process, so one warm-up serves every run in it.
+    private static readonly Lazy<Task> once = new(() => StartNew(new Material(Shader.VectorPlain), TextureSide));
+
+    /// <summary>The process's warm-up: started by the first run that asks, the same task for every later one.</summary>
+    public static Task Start() => once.Value;
+
     /// <summary>
-    /// Starts it on a thread of its own, outside the run: what it makes is never counted among the
-    /// run's pictures, and waiting for it never runs it on the main thread, inside the run, instead
+    /// Starts a warm-up on a thread of its own, outside the run: what it makes is never counted among
+    /// the run's pictures, and waiting for it never runs it on the main thread, inside the run, instead
     /// (a long-running task is never run inline by a wait). Started inside the run, its sprites would
     /// count there while it runs beside the game, so a count taken at any moment of the warm-up would
     /// be off by whatever it holds then. It destroys all it makes, so it leaves nothing live anywhere.
     /// </summary>
-    public static Task Start(Material material, float stripTextureSide)
+    internal static Task StartNew(Material material, float stripTextureSide)
     {
         using (ExecutionContext.SuppressFlow())
             return Task.Factory.StartNew(() => Run(material, stripTextureSide), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);

@@ -86,7 +86,7 @@ public sealed partial class GameController : Behaviour
 
     protected override void Start()
     {
-        warmUp = BoardWarmUp.Start(vectorNormal, layout.stripTextureSide);
+        warmUp = BoardWarmUp.Start();
         if (PlayerPrefs.GetInt(PREFS_LEARN_TUTORIAL, 0) == 0)
             horizontalScrollSnap.onPageChanged.AddListener(OnSelectPageChanged);
     }

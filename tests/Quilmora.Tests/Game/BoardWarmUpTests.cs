@@ -13,7 +13,7 @@ public sealed class BoardWarmUpTests
         host.Start();
         int sprites = VectorSprite.LiveCount, textures = Texture2D.LiveCount;
 
-        var warmUp = BoardWarmUp.Start(new Material(Shader.VectorPlain), 200);
+        var warmUp = BoardWarmUp.StartNew(new Material(Shader.VectorPlain), 200);
         // Its rounds hold a few sprites at a time: a warm-up counted in this run would show them here.
         while (!warmUp.IsCompleted)
             Assert.Equal((sprites, textures), (VectorSprite.LiveCount, Texture2D.LiveCount));
