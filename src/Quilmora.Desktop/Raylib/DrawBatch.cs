@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using Quilmora.Platform;
 using Raylib_cs;
 
 namespace Quilmora.Desktop;
@@ -33,10 +34,16 @@ internal sealed unsafe class DrawBatch(MeshShader shader) : IDisposable
     private uint vertexArray, vertexBuffer;
     private int gpuCapacity;       // in vertices
 
+    private int lastAdded;         // the first vertex of the last draw added
+    private readonly List<(int Start, int Length, Rect Bounds)> bounded = [];   // draws with their window-pixel bounds
+    private readonly List<(int Start, int Length)> hidden = [];
+    private readonly List<(int Start, int Length)> spans = [];
+
     public void Begin()
     {
         count = 0;
         runs.Clear();
+        bounded.Clear();
         runStart = 0;
         texture = atlas = 0;
         premultiplied = false;
@@ -63,9 +70,13 @@ internal sealed unsafe class DrawBatch(MeshShader shader) : IDisposable
         if (count + vertexCount > vertices.Length)
             Array.Resize(ref vertices, Math.Max(vertices.Length * 2, count + vertexCount));
         var room = vertices.AsSpan(count, vertexCount);
+        lastAdded = count;
         count += vertexCount;
         return room;
     }
+
+    /// <summary>Where the draw just added lies, in window pixels: moved out of the window, it is not drawn again (see <see cref="DrawMoved"/>).</summary>
+    public void Bound(in Rect windowBounds) => bounded.Add((lastAdded, count - lastAdded, windowBounds));
 
     private void EndRun()
     {
@@ -98,6 +109,8 @@ internal sealed unsafe class DrawBatch(MeshShader shader) : IDisposable
         foreach (var run in runs)
         {
             int scissorY = premultiplying ? run.Y - originY : height - (run.Y - originY + run.Height);
+            spans.Clear();
+            spans.Add((run.Start, run.Length));
             Draw(run, toTarget, (run.X - originX, scissorY, run.Width, run.Height), premultiplying);
         }
         Rlgl.DisableScissorTest();
@@ -119,7 +132,9 @@ internal sealed unsafe class DrawBatch(MeshShader shader) : IDisposable
     /// <summary>
     /// Draws the batch as last drawn, from the vertices already on the GPU, moved on by
     /// <paramref name="move"/> (window pixels to window pixels) into the window, within
-    /// <paramref name="clip"/>: a layer that pans or zooms costs the GPU its triangles and the CPU nothing.
+    /// <paramref name="clip"/>: a layer that pans or zooms costs the GPU its triangles and the CPU
+    /// nothing but a look at where each bounded draw now lies. Those moved wholly outside the clip
+    /// are left out, as a software renderer transforms every vertex it is given on the calling thread.
     /// </summary>
     public void DrawMoved(Matrix3x2 move, (int X, int Y, int Width, int Height) clip, int windowWidth, int windowHeight)
     {
@@ -130,14 +145,24 @@ internal sealed unsafe class DrawBatch(MeshShader shader) : IDisposable
                                   0, 0, 1, 0,
                                   0, 0, 0, 1);
         var toWindow = Raymath.MatrixMultiply(moved, Raymath.MatrixOrtho(0, windowWidth, windowHeight, 0, -1, 1));
-        foreach (var run in runs) Draw(run, toWindow, (clip.X, windowHeight - (clip.Y + clip.Height), clip.Width, clip.Height), premultiplying: false);
+        var window = new Rect(clip.X, clip.Y, clip.Width, clip.Height);
+        hidden.Clear();
+        foreach (var (start, length, bounds) in bounded)
+            if (!TransformedBounds.Of(bounds, move).Overlaps(window)) hidden.Add((start, length));
+        foreach (var run in runs)
+        {
+            VisibleSpans.Split(hidden, run.Start, run.Length, spans);
+            Draw(run, toWindow, (clip.X, windowHeight - (clip.Y + clip.Height), clip.Width, clip.Height), premultiplying: false);
+        }
         Rlgl.DisableScissorTest();
         Rlgl.SetBlendMode(BlendMode.Alpha);
     }
 
+    /// <summary>Draws the run's vertices within <see cref="spans"/>.</summary>
     /// <param name="scissor">In the target's pixels, bottom-left origin, as GL counts.</param>
     private void Draw(in Run run, Matrix4x4 toTarget, (int X, int Y, int Width, int Height) scissor, bool premultiplying)
     {
+        if (spans.Count == 0) return;
         // Before the shader is bound: these draw the library's own batch, which unbinds it.
         Rlgl.DrawRenderBatchActive();
         if (premultiplying)
@@ -162,7 +187,7 @@ internal sealed unsafe class DrawBatch(MeshShader shader) : IDisposable
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableTexture(run.Texture != 0 ? run.Texture : blank);
         Rlgl.EnableVertexArray(vertexArray);
-        Rlgl.DrawVertexArray(run.Start, run.Length);
+        foreach (var (start, length) in spans) Rlgl.DrawVertexArray(start, length);
 
         // The library's own state back as its batch expects it.
         Rlgl.DisableVertexArray();

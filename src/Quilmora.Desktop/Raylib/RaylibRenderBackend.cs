@@ -99,7 +99,7 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         {
             uv = new Rect(0, 0, 1, 1);
         }
-        if (Culled(corners, Mapping.ScreenToWindowMatrix)) return;
+        if (Culled(TransformedBounds.Of(corners, Mapping.ScreenToWindowMatrix))) return;
 
         // Corners come bottom-left, bottom-right, top-right, top-left, matching the uv rectangle's corners.
         // The tint goes in as the vertex colour, in bytes, as the library's own quads take it.
@@ -117,8 +117,8 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     {
         if (sprite.IsDestroyed || sprite.Indices.Length == 0 || tint.a <= 0) return;
         var toWindow = spriteToScreen * Mapping.ScreenToWindowMatrix;
-        var bounds = sprite.Bounds;
-        if (Culled([bounds.min, new(bounds.xMax, bounds.yMin), bounds.max, new(bounds.xMin, bounds.yMax)], toWindow)) return;
+        var onWindow = TransformedBounds.Of(sprite.Bounds, toWindow);
+        if (Culled(onWindow)) return;
         uint textureId = Rlgl.GetTextureIdDefault();
         var uvs = sprite.UVs;
         bool gradient = material?.shader != Shader.VectorPlain && sprite.texture is not null && uvs is not null;
@@ -138,6 +138,7 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
             room[i] = new BatchVertex(Vector2.Transform(sprite.Vertices[v], toWindow), false,
                                       uvs is not null ? uvs[v] : new Vector2(0.5f, 0.5f), sprite.Colors[v], colourTint);
         }
+        if (redrawing is not null) batch.Bound(onWindow);
     }
 
     public void DrawText(string text, Rect screenRect, float fontSize, Color color, TextAnchor alignment)
@@ -264,24 +265,15 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     }
 
     /// <summary>
-    /// Whether a draw is left out as lying wholly outside the clip. Not while a layer is drawn into
-    /// its copy: what it is drawn from is kept to be moved along by a pan or a zoom, which may bring
-    /// what lies outside now into the window.
+    /// Whether a draw with these window-pixel bounds is left out as lying wholly outside the clip.
+    /// Not while a layer is drawn into its copy: what it is drawn from is kept to be moved along by
+    /// a pan or a zoom, which may bring what lies outside now into the window (and the draw is
+    /// left out then, see <see cref="DrawBatch.DrawMoved"/>).
     /// </summary>
-    private bool Culled(ReadOnlySpan<Vector2> points, Matrix3x2 toWindow) => redrawing is null && OutsideClip(points, toWindow);
-
-    /// <summary>Whether points taken to window pixels by <paramref name="toWindow"/> all lie on one side outside the clip.</summary>
-    private bool OutsideClip(ReadOnlySpan<Vector2> points, Matrix3x2 toWindow)
+    private bool Culled(in Rect onWindow)
     {
         var clip = clips.Peek();
-        float xMin = float.MaxValue, yMin = float.MaxValue, xMax = float.MinValue, yMax = float.MinValue;
-        foreach (var point in points)
-        {
-            var p = Vector2.Transform(point, toWindow);
-            xMin = MathF.Min(xMin, p.X); xMax = MathF.Max(xMax, p.X);
-            yMin = MathF.Min(yMin, p.Y); yMax = MathF.Max(yMax, p.Y);
-        }
-        return xMax < clip.xMin || xMin > clip.xMax || yMax < clip.yMin || yMin > clip.yMax;
+        return redrawing is null && (onWindow.xMax < clip.xMin || onWindow.xMin > clip.xMax || onWindow.yMax < clip.yMin || onWindow.yMin > clip.yMax);
     }
 
     /// <summary>A window-pixel rectangle widened to whole pixels and kept within the window.</summary>
