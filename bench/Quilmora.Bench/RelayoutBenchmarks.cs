@@ -8,12 +8,14 @@ namespace Quilmora.Bench;
 /// The window turned between its upright and landscape shapes with the packaged picture of the
 /// most pieces (900) open in the whole game scene: one call is one re-layout of every screen (the
 /// catalogue's grid, the game screen, the picture's labels, the strip, the cards). The goal is at
-/// most 50 ms.
+/// most 50 ms, also with the frame that follows (its update and its draw), where any work put
+/// off until the next frame would show.
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(warmupCount: 3, iterationCount: 15)]
 public class RelayoutBenchmarks
 {
+    private readonly NullRenderBackend backend = new();
     private HeadlessHost host = null!;
     private bool landscape;
 
@@ -47,5 +49,14 @@ public class RelayoutBenchmarks
         landscape = !landscape;
         if (landscape) host.Resize(1600, 900);
         else host.Resize(540, 960);
+    }
+
+    [Benchmark]
+    public int TurnTheWindowAndDrawTheNextFrame()
+    {
+        TurnTheWindow();
+        host.Step();
+        host.Engine.Render(backend);
+        return backend.Calls;
     }
 }

@@ -116,6 +116,41 @@ public sealed class LandscapeWindowTests(XvfbFixture display) : SharedFolderWind
     }
 
     [SkippableFact]
+    public void F11MidGameWithTheSettingsCardOpenKeepsTheCardTheBoardAndTheStrip()
+    {
+        var game = Launch(Folder, null, "--scene", "game", "--window", "540x960");
+        var (itemID, _) = Play.PicturesBySize()[0];
+        game.WaitFor(s => Play.Cell(s, itemID) is { } cell && s.Reaches(cell), "the catalogue");
+        game.MoveWindowToCorner();
+        Play.Open(game, itemID, Play.Playable, "the picture to open");
+        var (board, placed) = Play.PlaceMany(game, 2);
+        var strip = Play.Strip(board).Select(c => c.Ids["pieceIndex"]).ToList();
+        game.ClickOn("btnSettings");
+        game.WaitFor(s => s.Find("btnCloseSettings") is { } close && s.Reaches(close), "the settings card");
+
+        // Full screen is wider than tall here: the landscape layout, the card still open and whole.
+        var full = new SnapshotWindow(XvfbFixture.ScreenWidth, XvfbFixture.ScreenHeight);
+        game.Key("F11");
+        game.WaitFor(s => s.Window == full, "the window to fill the screen");
+        game.WaitForSteady(s => s.Find("pnlQuickSettingContent"), "the settings card to come to rest", pressed: false);
+        var wide = game.Fresh();
+        AssertInside(wide, wide.Get("pnlQuickSettingContent").Rect, "the settings card in full screen");
+        Assert.True(wide.Reaches(wide.Get("btnCloseSettings")), "the settings card closed in full screen");
+        game.ClickOn("btnCloseSettings");
+        wide = game.WaitFor(s => s.Window == full && Play.Playable(s), "the landscape board");
+        Assert.Equal(placed.Order(), Play.Placed(wide).Order());
+        Assert.Equal(strip, Play.Strip(wide).Select(c => c.Ids["pieceIndex"]));
+        var picture = wide.Get("uiZoomImage").Rect;
+        Assert.True(picture.Height >= 0.8f * full.Height, $"the picture is {picture.Height} of {full.Height} pixels high");
+        Assert.All(Play.Strip(wide), c => Assert.True(c.Rect.X >= picture.X + picture.Width, $"strip cell {c.Ids["pieceIndex"]} is not beside the picture"));
+
+        game.Key("F11");
+        var upright = game.WaitFor(s => s.Window == new SnapshotWindow(540, 960) && Play.Playable(s), "the upright board again");
+        Assert.Equal(placed.Order(), Play.Placed(upright).Order());
+        Assert.Equal(strip, Play.Strip(upright).Select(c => c.Ids["pieceIndex"]));
+    }
+
+    [SkippableFact]
     public void TheKeysZoomPanAndRecentreThePictureCloseCardsAndDialogsFirstAndPressTheirMainButton()
     {
         var game = Launch(Folder, null, "--scene", "game", "--window", "1600x900", "--import", Photo("first.png"), "--import", Photo("second.png"));
