@@ -23,14 +23,15 @@ internal sealed class GameWindowRun : IDisposable
     public Dictionary<string, string> Figures { get; } = [];
 
     /// <param name="finished">The id of a picture to record as finished before the game starts, so that it opens on its finish screen.</param>
-    public GameWindowRun(string executable, string size, string? finished = null)
+    /// <param name="numbers">Whether the pieces' numbers are shown, as the settings' switch has it.</param>
+    public GameWindowRun(string executable, string size, string? finished = null, bool numbers = true)
     {
         inspect = Path.Combine(folder, "inspect.json");
         // The help pages of a first opening are taken as seen, as a returning player has them; the
         // files are written as text, in the form every build of the game reads.
         Directory.CreateDirectory(Path.Combine(folder, "config"));
         File.WriteAllText(Path.Combine(folder, "config", Quilmora.Platform.PlayerPrefs.FileName),
-                          $$"""{"{{Quilmora.GameController.PREFS_LEARN_TUTORIAL}}":1}""");
+                          $$"""{"{{Quilmora.GameController.PREFS_LEARN_TUTORIAL}}":1,"{{Quilmora.SettingsController.SETTING_SHOW_NUMBER}}":{{(numbers ? 1 : 0)}}}""");
         if (finished is not null)
         {
             Directory.CreateDirectory(Path.Combine(folder, "data"));
@@ -56,15 +57,13 @@ internal sealed class GameWindowRun : IDisposable
         presents = new PresentRecorder(long.Parse(window, CultureInfo.InvariantCulture));
     }
 
-    /// <param name="shots">Where to keep a screenshot of the board at rest.</param>
-    public void Measure(string shots)
+    public void Measure()
     {
         Thread.Sleep(4000);   // the loading spinner, the music's start and the thumbnails are over
         Still("still catalogue");
         Open(LargestPicture, s => s.Playable);
         Thread.Sleep(3000);
         Still("still 900-piece board");
-        Shoot(Path.Combine(shots, "board.png"));
         var picture = Screen().Find("uiZoomImage")!;
         Move(picture.CentreX, picture.CentreY);
         Frames("wheel zoom", () =>
@@ -151,6 +150,15 @@ internal sealed class GameWindowRun : IDisposable
         if (gaps.Length == 0) return;
         Figures[$"{what}: frame gap p50 / p95 / max, ms"] =
             $"{Ms(Percentile(gaps, 0.5))} / {Ms(Percentile(gaps, 0.95))} / {Ms(gaps[^1])}";
+    }
+
+    /// <summary>Opens the 900-piece picture and keeps a screenshot of its board at rest.</summary>
+    public void ShootBoard(string file)
+    {
+        Thread.Sleep(2000);
+        Open(LargestPicture, s => s.Playable);
+        Thread.Sleep(3000);
+        Shoot(file);
     }
 
     /// <summary>Opens the picture, which is to be finished already, and keeps a screenshot of its finish screen at rest.</summary>

@@ -23,7 +23,7 @@ public static class WindowCompare
                 rows.Add(($"{size} {figure}", before.GetValueOrDefault(figure, "-"), after.GetValueOrDefault(figure, "-")));
             // The board above the strip, whose four pieces are picked at random; the finish screen whole.
             var (shotWidth, shotHeight) = (int.Parse(size.Split('x')[0]), int.Parse(size.Split('x')[1]));
-            rows.Add(($"{size} board above the strip: mean difference, /255", "",
+            rows.Add(($"{size} board above the strip, numbers off: mean difference, /255", "",
                       MeanDifference(folders, "board.png", $"[{shotWidth}x{shotHeight * 1600 / 1920}+0+0]")));
             rows.Add(($"{size} finish screen: mean difference, /255", "", MeanDifference(folders, "finish.png", "")));
         }
@@ -39,7 +39,11 @@ public static class WindowCompare
         using var run = new GameWindowRun(executable, size);
         try
         {
-            run.Measure(shots);
+            run.Measure();
+            // The board's edges are compared with the numbers off: which numbers a build shows at
+            // rest is its own choice, not a matter of drawing.
+            using (var board = new GameWindowRun(executable, size, numbers: false))
+                board.ShootBoard(Path.Combine(shots, "board.png"));
             using var finished = new GameWindowRun(executable, size, finished: smallest);
             finished.ShootFinishScreen(smallest, Path.Combine(shots, "finish.png"));
         }
