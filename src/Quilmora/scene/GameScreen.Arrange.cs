@@ -7,9 +7,11 @@ namespace Quilmora;
 /// Where the game screen's parts go, for the upright screen and for a landscape one: built once,
 /// they are placed again whenever the screen changes size or shape, the picture's board, the strip
 /// and every motion kept. Upright: the picture over the strip across the bottom, the finish message
-/// at the top and its buttons in a row at the bottom. Landscape: the picture nearly as high as the
-/// screen, the strip as a column beside it, the finish message and its buttons (two rows of two)
-/// beside it too; the back and settings buttons stay in the top corners in both.
+/// at the top and its buttons in a row at the bottom, on the strip's bar. Landscape: the picture
+/// nearly as high as the screen, the strip as a column beside it, on a bar that runs on to the
+/// screen's right edge, so the finish message and its buttons (two rows of two), centred on what is
+/// beside the picture, sit whole on the bar as the upright ones do; the back and settings buttons
+/// stay in the top corners in both.
 /// </summary>
 public static partial class GameScreen
 {
@@ -23,10 +25,10 @@ public static partial class GameScreen
     private const float UprightTutorialPagesY = 120, UprightGotItY = -520;
     private const float MessageTopInset = 175;
 
-    /// <summary>Where each part goes on one screen, in screen units from the bottom-left corner (centres of the nodes).</summary>
+    /// <summary>Where each part goes on one screen, in screen units from the bottom-left corner (centres of the nodes); the strip's from the bar's bottom-left corner.</summary>
     public sealed record Plan(
         Vector2 ZoneCentre, Vector2 ZoneSize, float PictureRestY, float PictureRestScale,
-        Vector2 StripCentre, Vector2 StripSize, bool StripIsColumn,
+        Vector2 BarCentre, Vector2 BarSize, Vector2 StripCentre, Vector2 StripSize, bool StripIsColumn,
         Vector2 MessageCentre, Vector2 MessageSize,
         Vector2[] FinishButtonsHidden, int[] FinishButtonsRise,
         Vector2 Particles, float TutorialPagesY, float GotItY);
@@ -37,9 +39,10 @@ public static partial class GameScreen
     {
         float middle = screen.X / 2, step = FinishButtonSize + FinishButtonSpacing;
         var zone = new Vector2(middle, StripHeight + TouchZoneSize.Y / 2);
+        var bar = new Vector2(screen.X, StripHeight);
         return new Plan(
             zone, TouchZoneSize, UIZoomImage.OFFSET_POSITION_Y, 1,
-            new Vector2(middle, StripHeight / 2), new Vector2(screen.X, StripHeight), false,
+            bar / 2, bar, bar / 2, bar, false,
             new Vector2(middle, screen.Y - MessageTopInset), new Vector2(860, 230),
             [.. Enumerable.Range(0, 4).Select(i => new Vector2(middle + (i - 1.5f) * step, FinishButtonShownY - FinishButtonDistance))],
             [FinishButtonDistance, FinishButtonDistance, FinishButtonDistance, FinishButtonDistance],
@@ -62,7 +65,8 @@ public static partial class GameScreen
         float messageY = upperRowY + FinishButtonSize / 2 + LandscapeMessageGap + messageSize.Y / 2;
         return new Plan(
             zone, new Vector2(side, screen.Y), 0, side / UIZoomImage.IMAGE_DEFAULT_SIZE,
-            new Vector2(left + side + LandscapeStripWidth / 2, screen.Y / 2), new Vector2(LandscapeStripWidth, screen.Y), true,
+            new Vector2(beside, screen.Y / 2), new Vector2(room, screen.Y),
+            new Vector2(LandscapeStripWidth / 2, screen.Y / 2), new Vector2(LandscapeStripWidth, screen.Y), true,
             new Vector2(beside, messageY), messageSize,
             [new(beside - column, hiddenY), new(beside + column, hiddenY), new(beside - column, hiddenY), new(beside + column, hiddenY)],
             [upperRise, upperRise, FinishButtonDistance, FinishButtonDistance],
@@ -82,8 +86,8 @@ public static partial class GameScreen
         zoom.initialScale = new Vector3(plan.PictureRestScale, plan.PictureRestScale, 1);
         PlaceAt(game.particles, plan.Particles, Vector2.Zero);
 
-        var bar = game.bottomMenu.Parent!;
-        PlaceAt(bar, plan.StripCentre, plan.StripSize);
+        PlaceAt(game.bottomMenu.Parent!, plan.BarCentre, plan.BarSize);
+        PlaceAt(game.bottomMenu, plan.StripCentre, plan.StripSize);
         game.bottomMenu.GetComponent<HorizontalLayout>()!.vertical = plan.StripIsColumn;
 
         PlaceAt(game.pnlMessage, plan.MessageCentre, plan.MessageSize);
@@ -100,7 +104,7 @@ public static partial class GameScreen
         game.SettleAfterRelayout();
     }
 
-    /// <summary>Anchors a node at the screen's bottom-left corner and puts its centre at a point.</summary>
+    /// <summary>Anchors a node at its parent's bottom-left corner and puts its centre at a point.</summary>
     private static void PlaceAt(SceneObject node, Vector2 centre, Vector2 size)
     {
         node.SetAnchors(Vector2.Zero, Vector2.Zero);

@@ -23,6 +23,16 @@ public sealed class LandscapeWindowTests(XvfbFixture display) : SharedFolderWind
 
     private static List<SnapshotNode> Cells(Snapshot s) => [.. s.Nodes.Where(n => n.Ids.ContainsKey("itemID"))];
 
+    /// <summary>The board turned to landscape: the same pieces placed, the same strip, the picture nearly as high as the window with the strip beside it.</summary>
+    private static void AssertLandscapeBoardKept(Snapshot wide, List<string> placed, List<string> strip)
+    {
+        Assert.Equal(placed.Order(), Play.Placed(wide).Order());
+        Assert.Equal(strip, Play.Strip(wide).Select(c => c.Ids["pieceIndex"]));
+        var picture = wide.Get("uiZoomImage").Rect;
+        Assert.True(picture.Height >= 0.8f * wide.Window.Height, $"the picture is {picture.Height} of {wide.Window.Height} pixels high");
+        Assert.All(Play.Strip(wide), c => Assert.True(c.Rect.X >= picture.X + picture.Width, $"strip cell {c.Ids["pieceIndex"]} is not beside the picture"));
+    }
+
     [SkippableTheory]
     [InlineData(1600, 900)]
     [InlineData(1920, 1080)]
@@ -97,11 +107,7 @@ public sealed class LandscapeWindowTests(XvfbFixture display) : SharedFolderWind
 
         game.Resize(1600, 900);
         var wide = game.WaitFor(s => s.Window == new SnapshotWindow(1600, 900) && Play.Playable(s), "the landscape board");
-        Assert.Equal(placed.Order(), Play.Placed(wide).Order());
-        Assert.Equal(strip, Play.Strip(wide).Select(c => c.Ids["pieceIndex"]));
-        var picture = wide.Get("uiZoomImage").Rect;
-        Assert.True(picture.Height >= 0.8f * 900);
-        Assert.All(Play.Strip(wide), c => Assert.True(c.Rect.X >= picture.X + picture.Width));
+        AssertLandscapeBoardKept(wide, placed, strip);
         // The game goes on in landscape.
         var (_, third) = Play.PlaceOne(game);
         placed.Add(third);
@@ -138,11 +144,7 @@ public sealed class LandscapeWindowTests(XvfbFixture display) : SharedFolderWind
         Assert.True(wide.Reaches(wide.Get("btnCloseSettings")), "the settings card closed in full screen");
         game.ClickOn("btnCloseSettings");
         wide = game.WaitFor(s => s.Window == full && Play.Playable(s), "the landscape board");
-        Assert.Equal(placed.Order(), Play.Placed(wide).Order());
-        Assert.Equal(strip, Play.Strip(wide).Select(c => c.Ids["pieceIndex"]));
-        var picture = wide.Get("uiZoomImage").Rect;
-        Assert.True(picture.Height >= 0.8f * full.Height, $"the picture is {picture.Height} of {full.Height} pixels high");
-        Assert.All(Play.Strip(wide), c => Assert.True(c.Rect.X >= picture.X + picture.Width, $"strip cell {c.Ids["pieceIndex"]} is not beside the picture"));
+        AssertLandscapeBoardKept(wide, placed, strip);
 
         game.Key("F11");
         var upright = game.WaitFor(s => s.Window == new SnapshotWindow(540, 960) && Play.Playable(s), "the upright board again");

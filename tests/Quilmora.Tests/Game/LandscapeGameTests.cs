@@ -60,10 +60,13 @@ public sealed class LandscapeGameTests
         var message = game.Game.pnlMessage.ScreenRect;
         Assert.Equal(1, game.Game.pnlMessage.GetComponent<CanvasGroup>()!.alpha);
         Assert.True(message.xMin >= picture.xMax && message.xMax <= screen.xMax && message.yMax <= screen.yMax, "the message is not beside the picture");
+        // On the strip's bar, as the upright buttons are, not across its edge.
+        var bar = game.Game.bottomMenu.Parent!.ScreenRect;
+        Assert.True(message.xMin >= bar.xMin && message.xMax <= bar.xMax, $"the message ({message}) crosses the edge of the bar ({bar})");
         foreach (var button in new[] { game.Game.buttonSave, game.Game.buttonShare, game.Game.buttonInstagram, game.Game.buttonNext })
         {
             var rect = button.ScreenRect;
-            Assert.True(rect.xMin >= picture.xMax && rect.xMax <= screen.xMax && rect.yMin >= 0 && rect.yMax <= message.yMin,
+            Assert.True(rect.xMin >= bar.xMin && rect.xMax <= bar.xMax && rect.xMax <= screen.xMax && rect.yMin >= 0 && rect.yMax <= message.yMin,
                         $"{button.Name} ({rect}) is not shown beside the picture under the message");
         }
         game.Host.Tap(game.Game.buttonNext);
