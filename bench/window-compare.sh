@@ -2,10 +2,11 @@
 # The game in its real window, an earlier build and this one side by side in one run: start-up to
 # the first catalogue frame, CPU and memory of a still catalogue and a still 900-piece board, and
 # the rate and gaps of the frames presented while the board is zoomed with the wheel, pinched and
-# a piece is dragged. Each side is the Release build, run under a private virtual X display with
-# software GL; the earlier side is checked out into a temporary worktree and built there.
-# The screenshots of the board at rest and of the smallest picture's finish screen are compared
-# too (ImageMagick's mean absolute error) and kept in a folder named at the end.
+# a piece is dragged, each with the ratio of this tree's figure to the earlier build's. Each side
+# is the Release build, run under a private virtual X display with software GL; the earlier side
+# is checked out into a temporary worktree and built there. The screenshots of the board at rest
+# (its numbers switched off) and of the smallest picture's finish screen are compared too
+# (ImageMagick's mean absolute error) and kept in a folder named at the end.
 # Usage: bench/window-compare.sh [GIT_REF] [WxH ...]      (defaults: main, 540x960 and 1080x1920)
 set -euo pipefail
 here="$(cd "$(dirname "$0")" && pwd)"
