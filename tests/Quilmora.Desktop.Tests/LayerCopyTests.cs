@@ -63,6 +63,21 @@ public sealed class LayerCopyTests : IDisposable
         Assert.True(copy.Shows(At, fonts: 6));
     }
 
+    [Theory]
+    [InlineData(false, 1)]                          // changed: drawn again as soon as it holds still
+    [InlineData(true, LayerCopy.SettleFrames)]      // only moved: drawn moved until it has held still a while
+    public void ItIsDrawnAgainOnceTheLayerHoldsStill(bool onlyMoved, int stillFrames)
+    {
+        var moved = At with { ToScreen = Matrix3x2.CreateTranslation(5, 0) };
+        Assert.False(copy.Settles(At, onlyMoved));
+        for (int frame = 1; frame < stillFrames; frame++) Assert.False(copy.Settles(At, onlyMoved), $"still frame {frame}");
+        // A move just before it would have settled starts the count again.
+        Assert.False(copy.Settles(moved, onlyMoved));
+        for (int frame = 1; frame < stillFrames; frame++) Assert.False(copy.Settles(moved, onlyMoved), $"still frame {frame} after the move");
+        Assert.True(copy.Settles(moved, onlyMoved));
+        Assert.Equal(moved, copy.Last);
+    }
+
     [Fact]
     public void DrawingItAgainForgetsWhatTheOldPictureWasDrawnFrom()
     {

@@ -16,11 +16,19 @@ internal sealed class LayerCopy : IDisposable
     public readonly record struct Placement(long Content, Matrix3x2 ToScreen, Rect Rect, float Alpha, ScreenMapping Mapping,
                                             int X, int Y, int Width, int Height);
 
+    /// <summary>
+    /// The frames a layer that only moved holds still before it is drawn again into its picture: a
+    /// pause within a pan or a pinch is no end of it, and drawing the picture smoothed costs
+    /// more than a frame's time on a software renderer.
+    /// </summary>
+    public const int SettleFrames = 6;
+
     private readonly List<(Texture2D Texture, int Version)> textures = [];
     private readonly List<VectorSprite> meshes = [];
     private Placement? drawn;
     private bool drewText;
     private long fontChanges;   // the font cache's changes when the picture was drawn: only text depends on them
+    private int stillFrames;    // frames in a row that found the layer where the one before did
 
     public Multisampling Target { get; } = new();
 
@@ -31,7 +39,7 @@ internal sealed class LayerCopy : IDisposable
     public IEnumerable<Texture2D> Textures => textures.Select(t => t.Texture);
 
     /// <summary>Where the layer was in the last frame that reached it, drawn or not.</summary>
-    public Placement? Last { get; set; }
+    public Placement? Last { get; private set; }
 
     public bool SeenThisFrame { get; set; }
 
@@ -56,6 +64,18 @@ internal sealed class LayerCopy : IDisposable
     public bool CanMoveTo(in Placement placement, long fonts) =>
         drawn is { } at && Shows(at, fonts) && Drawing is { HasOneClip: true }
         && at with { ToScreen = placement.ToScreen, X = placement.X, Y = placement.Y, Width = placement.Width, Height = placement.Height } == placement;
+
+    /// <summary>
+    /// Notes where the layer is in a frame that reaches it, and says whether the picture is to be
+    /// drawn again now: once the layer holds still, for <see cref="SettleFrames"/> frames if it
+    /// <paramref name="onlyMoved"/> (see <see cref="CanMoveTo"/>), and is meanwhile drawn moved.
+    /// </summary>
+    public bool Settles(in Placement placement, bool onlyMoved)
+    {
+        stillFrames = Last == placement ? stillFrames + 1 : 0;
+        Last = placement;
+        return stillFrames >= (onlyMoved ? SettleFrames : 1);
+    }
 
     /// <summary>The picture is about to be drawn again: what it is drawn from is noted as it comes.</summary>
     public void Redraw()

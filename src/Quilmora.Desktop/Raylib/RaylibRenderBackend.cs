@@ -206,12 +206,11 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
             ShowCopy(copy);
             return false;
         }
-        bool still = copy.Last == placement;
-        copy.Last = placement;
-        if (!still)
+        bool onlyMoved = copy.CanMoveTo(placement, fonts.Changes);
+        if (!copy.Settles(placement, onlyMoved))
         {
             Settling = true;
-            if (!copy.CanMoveTo(placement, fonts.Changes)) return true;
+            if (!onlyMoved) return true;
             // Only moved (a pan, a zoom): what it was drawn from is still on the GPU, and is drawn again moved along.
             foreach (var texture in copy.Textures) textures.Get(texture);   // kept as in use
             DrawGathered();
