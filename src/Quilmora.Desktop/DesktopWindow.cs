@@ -33,7 +33,7 @@ internal sealed class DesktopWindow
     private readonly MouseFingers mouse = new();
     private readonly FrameInput input = new();
     private readonly List<string> startupFiles;
-    private readonly StartUpMemory startUpMemory = new();
+    private readonly IdleMemory idleMemory = new();
     private readonly CrashTestHook? crashHook = CrashTestHook.FromEnvironment();
     private WindowSize windowedSize;
     private PointerSeen pointerSeen;
@@ -125,9 +125,13 @@ internal sealed class DesktopWindow
                 backend.Mapping = mapping;   // before the step: text is broken into lines for this window's size
                 engine.Step(MathF.Min(length, LongestFrame), input);
                 if (exposures?.Exposed() == true) changes.ContentsLost();
-                DrawIfChanged(backend, mapping, size);
+                bool drew = DrawIfChanged(backend, mapping, size);
                 frame++;
-                startUpMemory.AfterFrame(Raylib.GetTime());
+                if (idleMemory.Due(drew, Raylib.GetTime(), GC.GetTotalAllocatedBytes()))
+                {
+                    backend.LetGoOfSpareRoom();
+                    IdleMemory.GiveBack();
+                }
                 if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) windowedSize = size;
             }
             inspection?.AfterFrame(engine, mapping, size.Width, size.Height, frame, pointerSeen);
@@ -138,8 +142,8 @@ internal sealed class DesktopWindow
     }
 
     // A frame that would show what the window shows already is neither drawn nor presented: input is
-    // still read, and the game has stepped all the same.
-    private void DrawIfChanged(RaylibRenderBackend backend, ScreenMapping mapping, WindowSize size)
+    // still read, and the game has stepped all the same. Says whether it was drawn.
+    private bool DrawIfChanged(RaylibRenderBackend backend, ScreenMapping mapping, WindowSize size)
     {
         long version = engine.SceneVersion;
         bool focused = Raylib.IsWindowFocused();
@@ -147,7 +151,7 @@ internal sealed class DesktopWindow
         {
             timer?.FrameSkipped();
             Raylib.PollInputEvents();
-            return;
+            return false;
         }
         backend.Mapping = mapping;
         Raylib.BeginDrawing();
@@ -155,6 +159,7 @@ internal sealed class DesktopWindow
         timer?.FrameDrawn();
         Raylib.EndDrawing();   // presents, then reads the input for the next frame
         changes.Drawn(version, size, focused);
+        return true;
     }
 
     private void RequestClose(PosixSignalContext context)

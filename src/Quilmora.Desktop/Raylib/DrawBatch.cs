@@ -23,7 +23,9 @@ internal sealed unsafe class DrawBatch(MeshShader shader) : IDisposable
 
     private const int SrcAlpha = 0x0302, OneMinusSrcAlpha = 0x0303, One = 1, FuncAdd = 0x8006;
 
-    private BatchVertex[] vertices = new BatchVertex[1 << 14];
+    private const int InitialRoom = 1 << 14;
+
+    private BatchVertex[] vertices = new BatchVertex[InitialRoom];
     private int count;
     private readonly List<Run> runs = [];
     private int runStart;
@@ -100,7 +102,7 @@ internal sealed unsafe class DrawBatch(MeshShader shader) : IDisposable
     {
         EndRun();
         if (count == 0) return;
-        if (count > gpuCapacity) Allocate(vertices.Length);
+        if (count > gpuCapacity) Allocate(count + count / 8);   // room for a frame a little fuller than this one
         fixed (BatchVertex* first = &vertices[0])
             Rlgl.UpdateVertexBuffer(vertexBuffer, first, count * BatchVertex.Size, 0);
         var toTarget = premultiplying
@@ -115,6 +117,20 @@ internal sealed unsafe class DrawBatch(MeshShader shader) : IDisposable
         }
         Rlgl.DisableScissorTest();
         Rlgl.SetBlendMode(BlendMode.Alpha);
+    }
+
+    /// <summary>
+    /// Lets go of the room kept for the next drawing, between frames, while the screen holds
+    /// still: the vertices on the CPU, which once drawn are needed only on the GPU (see
+    /// <see cref="DrawMoved"/>), and, when nothing is kept to be drawn again, the GPU buffer. A
+    /// batch grown by one large frame (the whole board) would otherwise hold that room for good.
+    /// </summary>
+    public void LetGoOfSpareRoom()
+    {
+        EndRun();
+        if (vertices.Length > InitialRoom) vertices = new BatchVertex[InitialRoom];
+        count = runStart = 0;   // what was gathered is drawn or dropped: a drawing starts again from Begin
+        if (runs.Count == 0) Release();
     }
 
     /// <summary>Whether every run was drawn within the same clip, so that the whole batch can be drawn again elsewhere within another.</summary>
@@ -138,7 +154,7 @@ internal sealed unsafe class DrawBatch(MeshShader shader) : IDisposable
     /// </summary>
     public void DrawMoved(Matrix3x2 move, (int X, int Y, int Width, int Height) clip, int windowWidth, int windowHeight)
     {
-        if (count == 0 || vertexArray == 0) return;
+        if (runs.Count == 0 || vertexArray == 0) return;
         // The library's matrices take column vectors: this is the move's transpose, with z left alone.
         var moved = new Matrix4x4(move.M11, move.M21, 0, move.M31,
                                   move.M12, move.M22, 0, move.M32,

@@ -228,6 +228,13 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         return true;
     }
 
+    /// <summary>Between frames, while the screen holds still: the batches let go of the room they keep for drawing (see <see cref="DrawBatch.LetGoOfSpareRoom"/>).</summary>
+    public void LetGoOfSpareRoom()
+    {
+        frameBatch.LetGoOfSpareRoom();
+        foreach (var copy in layers.Values) copy.Drawing?.LetGoOfSpareRoom();
+    }
+
     /// <summary>Draws what the frame has gathered so far, and goes on gathering from nothing.</summary>
     private void DrawGathered()
     {

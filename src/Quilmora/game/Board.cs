@@ -114,6 +114,7 @@ public sealed class Board(
     public void LoadNumbers(float restScale = 1)
     {
         var pieces = Pieces;
+        bool fontsPrepared = false;
         for (int i = 0; i < pieces.Count; i++)
         {
             if (listPieceUIInfo[i].pieceState.isFinished) continue;
@@ -123,6 +124,8 @@ public sealed class Board(
             label.LocalPosition = new Vector3(GameController.NormalizePosition(region.GetCenter()), 0);
             label.GetComponent<Label>()!.text = pieces[i].PieceNumber.ToString(CultureInfo.InvariantCulture);
             var text = label.GetComponent<TextItemController>()!;
+            if (!fontsPrepared) text.PrepareFonts();
+            fontsPrepared = true;
             text.InitData();
             text.UpdateLocalScale(restScale);
             listPieceUIInfo[i].numberItem = label;

@@ -34,6 +34,15 @@ public sealed class TextItemController : Component
         FitFont();
     }
 
+    /// <summary>
+    /// Has the window rasterise the font of every step now, as the board opens: a zoom that
+    /// reached a step for the first time would load its font within a frame of the gesture.
+    /// </summary>
+    public void PrepareFonts()
+    {
+        foreach (float step in fontSteps) Screen.TextMeasure.MeasureText("0", step);
+    }
+
     public void UpdateLocalScale(float scale)
     {
         Node.SizeDelta = initSizeDelta * scale;

@@ -255,6 +255,29 @@ public sealed class ZoomTests
         Assert.Equal(labelAtRest, label.Position);
     }
 
+    private sealed class SizesMeasured : ITextMeasure
+    {
+        public readonly HashSet<float> Sizes = [];
+        public float MeasureText(string text, float fontSize)
+        {
+            Sizes.Add(fontSize);
+            return text.Length * fontSize / 2;
+        }
+    }
+
+    [Fact]
+    public void The_fonts_of_every_number_size_are_asked_for_as_the_board_opens_not_at_the_first_zoom_that_reaches_one()
+    {
+        using var game = new GameHarness();
+        var measured = new SizesMeasured();
+        game.Host.Engine.TextMeasure = measured;
+        game.Open(FixturePictures.Grid(2, 3));
+        Assert.True(game.Host.RunUntil(() => !game.Zoom.IsRecentering && game.Labels.Count == 6));
+        var steps = game.Labels[0].GetComponent<TextItemController>()!.fontSteps;
+        Assert.True(steps.Length > 1);
+        Assert.Superset(steps.ToHashSet(), measured.Sizes);
+    }
+
     [Theory]
     [InlineData(540, 960, 11)]    // 2.1 times: 22.7 units, drawn at 22, 11 pixels; at 2 times 16 units would be 8 pixels
     [InlineData(1080, 1920, 5)]   // 1.5 times: 16.2 units, drawn at 16, 16 pixels; at 1.4 times 16 would not fit
