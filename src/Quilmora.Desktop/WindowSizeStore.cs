@@ -46,7 +46,8 @@ internal sealed class WindowSizeStore
             known = size;
             writer.Changed(now);
         }
-        writer.Step(now, () => Saved(known));   // a failed write only costs the size
+        writer.TakeFailure();   // a failed write only costs the size
+        if (writer.Due(now)) writer.WriteInBackground(Saved(known));
     }
 
     /// <summary>Saves the size now; a size no window could have is not saved, and a failed write only costs the size.</summary>

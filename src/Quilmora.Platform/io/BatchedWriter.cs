@@ -5,7 +5,7 @@ namespace Quilmora.Platform;
 /// new size) soon after each burst: the first change starts a wait of <see cref="Delay"/> seconds,
 /// and when it is over the value as it then stands is written on a worker thread, so the frame that
 /// asks never waits on the disk. One write at a time, in order; a batch due while the last write is
-/// still going waits for it. The owner calls <see cref="Step"/> once a frame with its clock.
+/// still going waits for it. The owner asks <see cref="Due"/> once a frame with its clock.
 /// </summary>
 public sealed class BatchedWriter<T>(FileStore<T> file, double delay) where T : class
 {
@@ -25,17 +25,17 @@ public sealed class BatchedWriter<T>(FileStore<T> file, double delay) where T : 
     public bool Pending => dueAt is not null;
 
     /// <summary>
-    /// Once a frame: a batch whose wait is over is handed to the worker with the value
-    /// <paramref name="snapshot"/> gives now. Returns the failure of a write that ended since the
-    /// last call, if one failed, so the owner tells of it on its own thread.
+    /// Once a frame: whether a batch's wait is over and no write is in flight, so the owner hands the
+    /// value as it now stands to <see cref="WriteInBackground"/>. False too when the file is kept in
+    /// place this run and refuses writes.
     /// </summary>
-    public StoreWriteException? Step(double now, Func<T> snapshot)
+    public bool Due(double now) =>
+        dueAt is { } due && now >= due && writing is not { IsCompleted: false } && file.Writable;
+
+    /// <summary>Writes <paramref name="value"/> on a worker thread; the batch waiting is in it.</summary>
+    public void WriteInBackground(T value)
     {
-        var failure = TakeFailure();
-        if (dueAt is not { } due || now < due || writing is { IsCompleted: false }) return failure;
         dueAt = null;
-        if (!file.Writable) return failure;
-        var value = snapshot();
         writing = Task.Run(() =>
         {
             try
@@ -47,16 +47,25 @@ public sealed class BatchedWriter<T>(FileStore<T> file, double delay) where T : 
                 failed = error;
             }
         });
+    }
+
+    /// <summary>The failure of a write on the worker that ended since the last call, if one failed, for the owner to tell of on its own thread.</summary>
+    public StoreWriteException? TakeFailure()
+    {
+        var failure = failed;
+        if (failure is not null) failed = null;
         return failure;
     }
 
     /// <summary>
-    /// Writes <paramref name="value"/> now, on the calling thread, after the write in flight: what is
-    /// pending is in it. Throws <see cref="StoreWriteException"/> as <see cref="FileStore{T}.Write"/> does.
+    /// Writes <paramref name="value"/> now, on the calling thread, after the write in flight (whose
+    /// failure, if any, <see cref="TakeFailure"/> still gives): what is pending is in it. Throws
+    /// <see cref="StoreWriteException"/> as <see cref="FileStore{T}.Write"/> does.
     /// </summary>
     public void WriteNow(T value)
     {
-        Wait();
+        writing?.Wait();
+        writing = null;
         dueAt = null;
         file.Write(value);
     }
@@ -67,12 +76,5 @@ public sealed class BatchedWriter<T>(FileStore<T> file, double delay) where T : 
         writing?.Wait();
         writing = null;
         return TakeFailure();
-    }
-
-    private StoreWriteException? TakeFailure()
-    {
-        var failure = failed;
-        if (failure is not null) failed = null;
-        return failure;
     }
 }

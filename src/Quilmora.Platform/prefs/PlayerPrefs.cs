@@ -91,7 +91,8 @@ public static class PlayerPrefs
     public static void WriteDue()
     {
         if (opened.Value is not { } store) return;
-        store.Failed(store.Writer.Step(Time.ElapsedPrecise, store.Snapshot));
+        store.Failed(store.Writer.TakeFailure());
+        if (store.Writer.Due(Time.ElapsedPrecise)) store.Writer.WriteInBackground(store.Snapshot());
     }
 
     /// <summary>
