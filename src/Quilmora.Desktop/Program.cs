@@ -39,7 +39,16 @@ public static class Program
             return 2;
         }
 
-        var folders = GameFolders.ForThisUser(options);
+        GameFolders folders;
+        try
+        {
+            folders = GameFolders.ForThisUser(options);
+        }
+        catch (NoHomeFolderException e)
+        {
+            Console.Error.WriteLine($"Quilmora: {e.Message}");
+            return 1;
+        }
         if (!CreateFolders(folders)) return 1;
         if (DesktopWindow.WhyNoDisplay(Environment.GetEnvironmentVariable) is { } reason)
         {
