@@ -134,6 +134,7 @@ internal sealed class DesktopWindow
                 }
                 if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) windowedSize = size;
             }
+            sizeStore.Step(windowedSize, Raylib.GetTime());
             inspection?.AfterFrame(engine, mapping, size.Width, size.Height, frame, pointerSeen);
             if (!paused) pacer.WaitForNextFrame();
         }
