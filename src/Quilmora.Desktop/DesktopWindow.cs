@@ -134,6 +134,7 @@ internal sealed class DesktopWindow
                 }
                 if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) windowedSize = size;
             }
+            sizeStore.Step(windowedSize, Raylib.GetTime());
             inspection?.AfterFrame(engine, mapping, size.Width, size.Height, frame, pointerSeen);
             if (!paused) pacer.WaitForNextFrame();
         }
@@ -209,6 +210,7 @@ internal sealed class DesktopWindow
         input.Clear();
         input.Window = mapping;
         KeyboardKeys.Sample(input.KeysPressed);
+        KeyboardKeys.SampleHeld(input.KeysHeld);
         input.BackPressed = input.KeysPressed.Contains(Key.Escape);
         input.DroppedFiles.AddRange(startupFiles);
         startupFiles.Clear();
@@ -223,6 +225,7 @@ internal sealed class DesktopWindow
         if (mapping.Scale <= 0) return;   // a window with no area has no place to point at
         var cursor = mapping.WindowToScreen(window);
         mouse.Sample(cursor, left, right, input.Pointers);
+        if (Raylib.IsCursorOnScreen()) input.PointerPosition = cursor;
         input.SecondaryClick = mouse.SecondaryClick;
         if (wheel != 0 || sideways != 0)
         {

@@ -19,6 +19,8 @@ public sealed class HeadlessHost : IDisposable
     private Vector2 pendingScrollPosition;
     private bool pendingBack;
     private readonly List<Key> pendingKeys = [];
+    private readonly List<Key> heldKeys = [];
+    private Vector2? pointer;
     private readonly List<string> pendingDrops = [];
     private Vector2? pendingSecondaryClick;
     private AppRun? run;
@@ -81,6 +83,8 @@ public sealed class HeadlessHost : IDisposable
         pendingScroll = pendingSideways = 0;
         pendingBack = false;
         pendingKeys.Clear();
+        heldKeys.Clear();
+        pointer = null;
         run.Engine.Resize(Mapping.ScreenSize);
         run.Load(options.Scene ?? SceneCatalog.Get(SceneCatalog.DefaultScene), options.FrameTime);
     }
@@ -115,6 +119,8 @@ public sealed class HeadlessHost : IDisposable
             input.ScrollPosition = pendingScrollPosition;
             input.BackPressed = pendingBack;
             input.KeysPressed.AddRange(pendingKeys);
+            input.KeysHeld.AddRange(heldKeys);
+            input.PointerPosition = pointer;
             for (int f = 0; f < fingers.Count; f++) input.Pointers.Add(new PointerSample(fingers.Keys[f], fingers.Values[f]));
             input.DroppedFiles.AddRange(pendingDrops);
             input.SecondaryClick = pendingSecondaryClick;
@@ -164,13 +170,22 @@ public sealed class HeadlessHost : IDisposable
 
     // ---- fingers, wheel, keys ----
 
-    public void Press(int finger, Vector2 screen) => fingers[finger] = screen;
+    /// <summary>Puts a finger down; finger 0 is the mouse's left button, so the pointer goes there too.</summary>
+    public void Press(int finger, Vector2 screen)
+    {
+        fingers[finger] = screen;
+        if (finger == 0) pointer = screen;
+    }
 
     public void Move(int finger, Vector2 screen)
     {
         if (!fingers.ContainsKey(finger)) throw new InvalidOperationException($"Finger {finger} is not down.");
         fingers[finger] = screen;
+        if (finger == 0) pointer = screen;
     }
+
+    /// <summary>Moves the mouse pointer with no button down, as a desktop player hovers; the next frame sees it there.</summary>
+    public void PointAt(Vector2 screen) => pointer = screen;
 
     public void Release(int finger) => fingers.Remove(finger);
 
@@ -190,6 +205,14 @@ public sealed class HeadlessHost : IDisposable
         pendingKeys.Add(key);
         if (key == Key.Escape) pendingBack = true;
     }
+
+    /// <summary>Holds a key down from the next frame on, until <see cref="LetGoKey"/>; a modifier, or a key held to look.</summary>
+    public void HoldKey(Key key)
+    {
+        if (!heldKeys.Contains(key)) heldKeys.Add(key);
+    }
+
+    public void LetGoKey(Key key) => heldKeys.Remove(key);
 
     /// <summary>A right click at a screen point, as the desktop's mouse gives it; the next frame sees it.</summary>
     public void SecondaryClick(Vector2 screen) => pendingSecondaryClick = screen;

@@ -26,6 +26,12 @@ public sealed class FrameInput
     /// <summary>Keys pressed this frame (a held key again each time the desktop repeats it), in the order they came.</summary>
     public List<Key> KeysPressed { get; } = [];
 
+    /// <summary>Keys held down at the moment of sampling (a modifier, a key held to look).</summary>
+    public List<Key> KeysHeld { get; } = [];
+
+    /// <summary>Where the pointer is, button down or not, in screen space; null where the host has no pointer (a touch screen) or it is outside the window.</summary>
+    public Vector2? PointerPosition { get; set; }
+
     /// <summary>Where the player asked for a picture's own actions (a right click on the desktop), if they did this frame.</summary>
     public Vector2? SecondaryClick { get; set; }
 
@@ -42,6 +48,8 @@ public sealed class FrameInput
         ScrollSideways = 0;
         BackPressed = false;
         KeysPressed.Clear();
+        KeysHeld.Clear();
+        PointerPosition = null;
         DroppedFiles.Clear();
         SecondaryClick = null;
     }
