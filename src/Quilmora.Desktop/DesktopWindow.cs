@@ -217,17 +217,20 @@ internal sealed class DesktopWindow
         if (Raylib.IsFileDropped()) input.DroppedFiles.AddRange(DroppedPaths());
         var window = Raylib.GetMousePosition();
         bool left = Raylib.IsMouseButtonDown(MouseButton.Left), right = Raylib.IsMouseButtonDown(MouseButton.Right);
-        // Raylib and the engine both count a notch away from the player as positive.
-        float wheel = Raylib.GetMouseWheelMove();
+        // Raylib and the engine both count a notch away from the player as positive; sideways,
+        // Raylib counts a tilt to the left as positive and the engine one to the right.
+        var turned = Raylib.GetMouseWheelMoveV();
+        float wheel = turned.Y, sideways = -turned.X;
         pointerSeen = new PointerSeen(window.X, window.Y, left, right, pointerSeen.WheelTotal + wheel);
         if (mapping.Scale <= 0) return;   // a window with no area has no place to point at
         var cursor = mapping.WindowToScreen(window);
         mouse.Sample(cursor, left, right, input.Pointers);
         if (Raylib.IsCursorOnScreen()) input.PointerPosition = cursor;
         input.SecondaryClick = mouse.SecondaryClick;
-        if (wheel != 0)
+        if (wheel != 0 || sideways != 0)
         {
             input.ScrollAmount = wheel;
+            input.ScrollSideways = sideways;
             input.ScrollPosition = cursor;
         }
     }

@@ -15,7 +15,7 @@ public sealed class HeadlessHost : IDisposable
     private readonly HeadlessOptions options;
     private readonly string? tempRoot;
     private readonly SortedList<int, Vector2> fingers = [];   // by finger id; read by index, which allocates nothing
-    private float pendingScroll;
+    private float pendingScroll, pendingSideways;
     private Vector2 pendingScrollPosition;
     private bool pendingBack;
     private readonly List<Key> pendingKeys = [];
@@ -80,7 +80,7 @@ public sealed class HeadlessHost : IDisposable
         FileChooser = (RecordingFileChooser)services.FileChooser!;
 
         fingers.Clear();
-        pendingScroll = 0;
+        pendingScroll = pendingSideways = 0;
         pendingBack = false;
         pendingKeys.Clear();
         heldKeys.Clear();
@@ -115,6 +115,7 @@ public sealed class HeadlessHost : IDisposable
         {
             input.Clear();   // one input for every frame, so stepping allocates nothing of its own
             input.ScrollAmount = pendingScroll;
+            input.ScrollSideways = pendingSideways;
             input.ScrollPosition = pendingScrollPosition;
             input.BackPressed = pendingBack;
             input.KeysPressed.AddRange(pendingKeys);
@@ -124,7 +125,7 @@ public sealed class HeadlessHost : IDisposable
             input.DroppedFiles.AddRange(pendingDrops);
             input.SecondaryClick = pendingSecondaryClick;
             pendingSecondaryClick = null;
-            pendingScroll = 0;
+            pendingScroll = pendingSideways = 0;
             pendingBack = false;
             pendingKeys.Clear();
             pendingDrops.Clear();
@@ -188,10 +189,11 @@ public sealed class HeadlessHost : IDisposable
 
     public void Release(int finger) => fingers.Remove(finger);
 
-    /// <summary>Turns the wheel over a screen point by <paramref name="amount"/> notches, positive away from the player.</summary>
-    public void Scroll(Vector2 screen, float amount)
+    /// <summary>Turns the wheel over a screen point by <paramref name="amount"/> notches, positive away from the player, and tilts it <paramref name="sideways"/>, positive to the right.</summary>
+    public void Scroll(Vector2 screen, float amount, float sideways = 0)
     {
         pendingScroll += amount;
+        pendingSideways += sideways;
         pendingScrollPosition = screen;
     }
 

@@ -15,6 +15,9 @@ public sealed class FrameInput
 
     /// <summary>Wheel notches this frame (positive when the wheel turns away from the player) and where the pointer was.</summary>
     public float ScrollAmount { get; set; }
+
+    /// <summary>Sideways wheel notches this frame (a tilted wheel or a touchpad), positive to the right.</summary>
+    public float ScrollSideways { get; set; }
     public Vector2 ScrollPosition { get; set; }
 
     /// <summary>The player asked to go back (Escape on the desktop).</summary>
@@ -42,6 +45,7 @@ public sealed class FrameInput
     {
         Pointers.Clear();
         ScrollAmount = 0;
+        ScrollSideways = 0;
         BackPressed = false;
         KeysPressed.Clear();
         KeysHeld.Clear();

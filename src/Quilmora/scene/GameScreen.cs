@@ -319,6 +319,7 @@ public static partial class GameScreen
         var image = node.AddComponent<Image>();
         image.color = Color.White.WithAlpha(0);
         image.raycastTarget = false;
+        image.cropToFill = true;   // upright pictures: a wide window shows a band of it, never a stretched one
         return node;
     }
 
