@@ -7,10 +7,11 @@ namespace Quilmora;
 /// <summary>
 /// The open picture on the game screen: the outlines of its empty places, its placed pieces, the
 /// number labels and the hint highlights. It owns the picture's pieces and which of them are
-/// placed, from the board's set-up to its teardown.
+/// placed, from the board's set-up to its teardown. The place of the piece in hand is marked on a
+/// layer of its own over the hints.
 /// </summary>
 public sealed class Board(
-    SceneObject mapLayer, SceneObject pieceLayer, SceneObject hintLayer, SceneObject textLayer,
+    SceneObject mapLayer, SceneObject pieceLayer, SceneObject hintLayer, SceneObject markLayer, SceneObject textLayer,
     Template svgSpriteRender, Template prefabPiece, Template prefabText, Material vectorNormal)
 {
     private const string HintState = "CurrentState";
@@ -20,6 +21,7 @@ public sealed class Board(
     private readonly List<PieceData> listFinishedPiece = [];
     private PieceDataList? pieceDataList;
     private int totalFinished;
+    private SceneObject? placeMarker;
 
     /// <summary>A picture's pieces are on the board.</summary>
     public bool IsOpen => pieceDataList != null;
@@ -169,6 +171,36 @@ public sealed class Board(
             info.hintImage ??= CreateHintImage(info);
             info.hintImage.GetComponent<Animator>()!.SetInteger(HintState, 1);
         }
+        ShowPlaceMarker(listPieceUIInfo[pieceIndex]);
+    }
+
+    /// <summary>The place of the piece in hand, if one is marked: its edge in black and white, told apart from its neighbours by more than colour.</summary>
+    public SceneObject? PlaceMarker => placeMarker;
+
+    private void ShowPlaceMarker(PieceUIInfo info)
+    {
+        HidePlaceMarker();
+        var piece = info.pieceData;
+        var sprite = PieceVectorSprites.CreatePlaceMarker(piece);
+        placeMarker = Template.Instantiate(svgSpriteRender, markLayer);
+        placeMarker.Name = "placeMarker";
+        // The lines stand out past the piece's box: the node takes the drawing's own bounds (document units, y down).
+        var bounds = sprite.Bounds;
+        var (left, top, _, _) = piece.IntegerBox();
+        placeMarker.SizeDelta = bounds.size * PieceVectorSprites.DocumentUnitsPerSceneUnit;
+        var centre = new Vector2(left, top) + new Vector2(bounds.center.X, -bounds.center.Y) * PieceVectorSprites.DocumentUnitsPerSceneUnit;
+        placeMarker.LocalPosition = new Vector3(GameController.NormalizePosition(centre), 0);
+        var image = placeMarker.GetComponent<VectorImage>()!;
+        image.sprite = sprite;
+        image.material = Util.MaterialForVectorSprite(sprite);
+        placeMarker.GetComponent<PieceInfo>()!.pieceIndex = info.pieceState.pieceIndex;
+    }
+
+    private void HidePlaceMarker()
+    {
+        if (placeMarker == null) return;
+        if (!placeMarker.IsDestroyed) DestroyWithSprite(placeMarker);
+        placeMarker = null;
     }
 
     /// <summary>The piece filled with the hint colour, one pixel per picture unit, over its outline.</summary>
@@ -195,6 +227,7 @@ public sealed class Board(
         foreach (int index in listDragPieceNeighbours)
             listPieceUIInfo[index].hintImage?.GetComponent<Animator>()!.SetInteger(HintState, 0);
         listDragPieceNeighbours.Clear();
+        HidePlaceMarker();
     }
 
     // ---- placing ----
@@ -250,6 +283,7 @@ public sealed class Board(
         foreach (var outline in mapLayer.Children) DestroyWithSprite(outline);
         foreach (var label in textLayer.Children) Template.Destroy(label);
         foreach (var hint in hintLayer.Children) DestroyPieceNode(hint);
+        HidePlaceMarker();
         listDragPieceNeighbours.Clear();
         listFinishedPiece.Clear();
         listPieceUIInfo.Clear();

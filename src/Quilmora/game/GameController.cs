@@ -23,6 +23,7 @@ public sealed partial class GameController : Behaviour
     // Scene references, set by the scene and never changed by code.
     public SceneObject uiZoomImage = null!;
     public SceneObject hintLayer = null!;
+    public SceneObject markLayer = null!;
     public SceneObject pieceLayer = null!;
     public SceneObject mapLayer = null!;
     public SceneObject textLayer = null!;
@@ -77,7 +78,7 @@ public sealed partial class GameController : Behaviour
     protected override void Awake()
     {
         instance = this;
-        Board = new Board(mapLayer, pieceLayer, hintLayer, textLayer, svgSpriteRender, prefabPiece, prefabText, vectorNormal);
+        Board = new Board(mapLayer, pieceLayer, hintLayer, markLayer, textLayer, svgSpriteRender, prefabPiece, prefabText, vectorNormal);
         Drag = new DragSession(Board, () => SettingsController.instance?.IsShowHint() == true, OnPiecePlaced);
         hand.Attach(Drag);
         Strip = new Strip(bottomMenu, prefabBottomMenu, pnlTouchZone, uiZoomImage, vectorNormal, layout, Drag);

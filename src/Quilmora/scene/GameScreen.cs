@@ -118,6 +118,7 @@ public static partial class GameScreen
         game.mapLayer = PictureSized("mapLayer", board);
         game.pieceLayer = PictureSized("pieceLayer", board);
         game.hintLayer = PictureSized("hintLayer", picture);
+        game.markLayer = PictureSized("markLayer", picture);
 
         game.textLayer = PictureSized("textLayer", touchZone);
         var labels = game.textLayer.AddComponent<CanvasGroup>();
