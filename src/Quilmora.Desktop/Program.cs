@@ -39,20 +39,32 @@ public static class Program
             return 2;
         }
 
-        var folders = GameFolders.ForThisUser(options);
+        GameFolders folders;
+        try
+        {
+            folders = GameFolders.ForThisUser(options);
+        }
+        catch (NoHomeFolderException e)
+        {
+            Console.Error.WriteLine($"Quilmora: {e.Message}");
+            return 1;
+        }
         if (!CreateFolders(folders)) return 1;
         if (DesktopWindow.WhyNoDisplay(Environment.GetEnvironmentVariable) is { } reason)
         {
             Console.Error.WriteLine($"Quilmora: {reason}");
             return 1;
         }
-        using var dataLock = DataFolderLock.TryTake(folders.DataDir);
-        if (dataLock is null)
+        var locking = DataFolderLock.TryTake(folders.DataDir, out var taken, out var whyNoLock);
+        using var dataLock = taken;
+        if (locking != DataFolderLock.Outcome.Taken)
         {
-            var message = DataFolderLock.HeldMessage(folders.DataDir);
+            var message = locking == DataFolderLock.Outcome.HeldByAnother
+                ? DataFolderLock.HeldMessage(folders.DataDir)
+                : DataFolderLock.RefusedMessage(folders.DataDir, whyNoLock!);
             Console.Error.WriteLine($"Quilmora: {message}");
             MessageWindow.Show(message);
-            return AlreadyRunningExitCode;
+            return locking == DataFolderLock.Outcome.HeldByAnother ? AlreadyRunningExitCode : 1;
         }
 
         var sizeStore = new WindowSizeStore(folders.ConfigDir);
