@@ -56,12 +56,6 @@ public static partial class GameScreen
     public const string ShareContent = "I finished this picture in Quilmora! #quilmora";
     public const string InstagramPackage = "com.instagram.android";
     public const string GalleryAlbum = "Quilmora";
-    public const string GotItText = "GOT IT";
-    public static readonly (string Image, string Caption)[] TutorialPages =
-    [
-        ("ui/tutorial_drag", "Drag each piece onto its outline"),
-        ("ui/tutorial_zoom", "Pinch or scroll to zoom, drag to pan"),
-    ];
 
     /// <summary>Builds the game panel and the blocking overlay as the next children of the canvas.</summary>
     public static GameController Build(SceneObject canvas, SceneObject pnlMenu)
@@ -151,6 +145,7 @@ public static partial class GameScreen
         play.hand = game.hand;
         play.picture = game.uiZoomImage.GetComponent<UIZoomImage>()!;
         play.focus = KeyboardPlay.BuildFocus(game.bottomMenu.Parent!, AccentColor);
+        play.undo = game.UndoLastPlacement;
         return play;
     }
 
@@ -242,64 +237,6 @@ public static partial class GameScreen
             system.colors.AddRange([AccentColor, Color.White, Color.FromHex("#7fd1ff"), Color.FromHex("#ff7fae")]);
         }
         return node;
-    }
-
-    private static void BuildTutorial(GameController game, SceneObject pnlGame)
-    {
-        var panel = Stretched("panelTut", pnlGame);
-        panel.AddComponent<Image>().color = TutorialBackdrop;
-        panel.AddComponent<CoverWindow>();
-        SetGroup(panel.AddComponent<CanvasGroup>(), shown: false);
-        game.panelTut = panel;
-
-        var pages = new SceneObject("horizontalScrollSnap", panel)
-        {
-            SizeDelta = new Vector2(TutorialPageSize.X, TutorialPageSize.Y + 160),
-        };
-        pages.AddComponent<RectMask>();
-        var content = new SceneObject("content", pages) { SizeDelta = pages.SizeDelta };
-        // The pages are the scene's largest pictures: decoded side by side, start-up waits for one.
-        var pictures = SpriteResources.TryLoadAll(TutorialPages.Select(p => p.Image));
-        for (int i = 0; i < TutorialPages.Length; i++)
-        {
-            var page = new SceneObject($"page{i}", content) { SizeDelta = pages.SizeDelta, AnchoredPosition = new Vector2(i * pages.SizeDelta.X, 0) };
-            page.AddComponent<Image>().color = Color.Clear;
-            var picture = new SceneObject("image", page) { SizeDelta = TutorialPageSize, AnchoredPosition = new Vector2(0, 80) };
-            var image = picture.AddComponent<Image>();
-            image.sprite = pictures[TutorialPages[i].Image];
-            image.raycastTarget = false;
-            Text("lbCaption", page, TutorialPages[i].Caption, 38, Color.White, new Vector2(0, -(TutorialPageSize.Y / 2)), width: TutorialPageSize.X);
-        }
-        var scroll = pages.AddComponent<PagedScrollView>();
-        scroll.content = content;
-        scroll.viewport = pages;
-        game.horizontalScrollSnap = scroll;
-
-        // "IsActive" brings the dismiss button in on the last page; before that it is out of reach.
-        var gotIt = new SceneObject("buttonGotIt", panel) { SizeDelta = new Vector2(360, 120) };
-        gotIt.AddComponent<Animator>().controller = GotItController;
-        var face = new SceneObject("face", gotIt) { SizeDelta = gotIt.SizeDelta };
-        face.AddComponent<Image>().color = AccentColor;
-        face.AddComponent<Button>().onClick.AddListener(game.OnButtonGotItClicked);
-        Text("lbGotIt", face, GotItText, 48, OverlayColor, Vector2.Zero);
-        game.buttonGotIt = gotIt;
-    }
-
-    private static readonly AnimatorController GotItController = BuildGotItController();
-
-    private static AnimatorController BuildGotItController()
-    {
-        var hidden = new AnimationClip("Hidden", new AnimationTrack("face", AnimatedProperty.Active, new Keyframe(0, 0)));
-        var shown = new AnimationClip("Shown",
-            new AnimationTrack("face", AnimatedProperty.Active, new Keyframe(0, 1)),
-            new AnimationTrack("face", AnimatedProperty.Scale, new Keyframe(0, 0.6f), new Keyframe(0.15f, 1.08f), new Keyframe(0.25f, 1)));
-        var controller = new AnimatorController { defaultState = "Hidden" };
-        controller.states.Add(new AnimatorState("Hidden", hidden));
-        controller.states.Add(new AnimatorState("Shown", shown));
-        controller.bools["IsActive"] = false;
-        controller.transitions.Add(new AnimatorTransition("Hidden", "Shown", new AnimatorCondition("IsActive", ConditionMode.If)));
-        controller.transitions.Add(new AnimatorTransition("Shown", "Hidden", new AnimatorCondition("IsActive", ConditionMode.IfNot)));
-        return controller;
     }
 
     private static SceneObject Stretched(string name, SceneObject parent)
