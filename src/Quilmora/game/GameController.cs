@@ -51,7 +51,7 @@ public sealed partial class GameController : Behaviour
     public SceneObject panelTut = null!;
     public SceneObject buttonGotIt = null!;
     public PagedScrollView horizontalScrollSnap = null!;
-    public GameLayout layout = null!;
+    public GameLayoutSlot layouts = null!;
 
     public GameData? selectedGameData;
     public SceneObject? selectedGameItem;
@@ -68,6 +68,9 @@ public sealed partial class GameController : Behaviour
     public FinishSequence Finish { get; private set; } = null!;
     public Sharing Sharing { get; private set; } = null!;
 
+    /// <summary>The game screen's layout in force.</summary>
+    public GameLayout layout => layouts.Current;
+
     /// <summary>A piece was placed since the picture opened.</summary>
     public bool GameChanged => Progress.GameChanged;
 
@@ -76,11 +79,11 @@ public sealed partial class GameController : Behaviour
     protected override void Awake()
     {
         instance = this;
-        Board = new Board(mapLayer, pieceLayer, hintLayer, textLayer, svgSpriteRender, prefabPiece, prefabText, vectorNormal);
+        Board = new Board(mapLayer, pieceLayer, hintLayer, textLayer, svgSpriteRender, prefabPiece, prefabText, vectorNormal, layouts);
         Drag = new DragSession(Board, () => SettingsController.instance?.IsShowHint() == true, OnPiecePlaced);
-        Strip = new Strip(bottomMenu, prefabBottomMenu, pnlTouchZone, uiZoomImage, vectorNormal, layout, Drag);
-        Progress = new PictureProgress(Board, layout);
-        Finish = new FinishSequence(pnlBlockInteract, ZoomImage, particles, pnlMessage, buttonInstagram, buttonShare, buttonNext, buttonSave);
+        Strip = new Strip(bottomMenu, prefabBottomMenu, pnlTouchZone, uiZoomImage, vectorNormal, layouts, Drag);
+        Progress = new PictureProgress(Board, layouts);
+        Finish = new FinishSequence(layouts, pnlBlockInteract, ZoomImage, particles, pnlMessage, buttonInstagram, buttonShare, buttonNext, buttonSave);
         Sharing = new Sharing(Board, shareTitle, shareContent, instangramPackage, galleryAlbum);
     }
 

@@ -1,48 +1,16 @@
 using System.Numerics;
 using Quilmora.Platform;
+using static Quilmora.GameLayouts;
 
 namespace Quilmora;
 
 /// <summary>
 /// The game screen: backgrounds, the picture view and its layers, the text layer, the bottom
 /// strip, the drop panel, the back and settings buttons, the finish message and buttons, the
-/// particles, the tutorial and the blocking overlay. Every layout value of the screen is here.
+/// particles, the tutorial and the blocking overlay. Where each part goes, and every size and duration of the screen, are in <see cref="GameLayouts"/>.
 /// </summary>
 public static partial class GameScreen
 {
-    // Layout, in canvas units (1080 x 1920, origin bottom-left).
-    public const float StripHeight = 300;
-    public const float StripSpacing = 30;
-    public static readonly Vector2 TouchZoneSize = new(1080, 1300);
-    public const float TopButtonSize = 130;
-    public const float TopButtonMargin = 30;
-    public const float FinishButtonSize = 160;
-    public const float FinishButtonShownY = 170;
-    public const int FinishButtonDistance = 250;
-    public const float FinishButtonSpacing = 70;
-    public const float FinishButtonDuration = 0.3f;
-    public const float MessageFadeDuration = 0.4f;
-    public const float RecenterDuration = 0.8f;
-    public const float ThemeFadeDuration = 0.5f;
-    public static readonly Vector2 TutorialPageSize = new(720, 720);
-
-    /// <summary>The values the game screen's controllers read, for the upright screen.</summary>
-    public static GameLayout Upright() => new()
-    {
-        dragStartLift = 250,
-        dragLift = 200,
-        stripCells = 4,
-        stripTextureSide = 200,
-        thumbnailSize = GameController.DEFAULT_MEDIUM_THUMB_SIZE,
-        pictureRestY = UIZoomImage.OFFSET_POSITION_Y,
-        panMargin = 100,
-        openingZoom = 2,
-        openingDelay = 0.3f,
-        overlayFadeDuration = 0.8f,
-        finishedButtonsDelay = 0.5f,
-        numbersDelay = 0.1f,
-    };
-
     // Colours and texts.
     public static readonly Color OverlayColor = Look.Ground;
     public static readonly Color StripColor = Look.TitleBar;
@@ -69,7 +37,8 @@ public static partial class GameScreen
         var pnlGame = Stretched("pnlGame", canvas);
         SetGroup(pnlGame.AddComponent<CanvasGroup>(), shown: false);
         var game = pnlGame.AddComponent<GameController>();
-        game.layout = Upright();
+        var layout = GameLayouts.For(canvas.Root.Rect.size);
+        game.layouts = new GameLayoutSlot(layout);
         game.pnlMenu = pnlMenu;
         game.pnlGame = pnlGame;
 
@@ -77,15 +46,15 @@ public static partial class GameScreen
         ground.AddComponent<Image>().color = OverlayColor;
         game.img1 = Background("img1", pnlGame);
         game.img2 = Background("img2", pnlGame);
-        game.fadeDuration = ThemeFadeDuration;
+        game.fadeDuration = layout.themeFadeDuration;
         BuildPictureView(game, pnlGame);
         BuildStrip(game, pnlGame);
         game.btnClose = TopButton("btnClose", pnlGame, "ui/button_back", new Vector2(0, 1), game.OnButtonBackClicked);
         game.btnSettings = TopButton("btnSettings", pnlGame, "ui/button_settings", new Vector2(1, 1), game.OnButtonSettingClicked);
         pnlGame.AddComponent<KeyboardControls>();   // the keys of the whole scene: the game screen's, and those of the cards and dialogs over it
         game.pnlTouchZone = Stretched("pnlTouchZone", pnlGame);
-        game.pnlMessage = MessagePanel(game, pnlGame);
-        BuildFinishButtons(game, pnlGame);
+        game.pnlMessage = MessagePanel(game, pnlGame, layout);
+        BuildFinishButtons(game, pnlGame, layout);
         game.particles = Particles(pnlGame);
         BuildTutorial(game, pnlGame);
         Arrangement.Add(pnlGame, screen => Arrange(game, screen));
@@ -103,7 +72,7 @@ public static partial class GameScreen
         game.svgSpriteRender = GameTemplates.PieceImage("svgSpriteRender");
         game.prefabPiece = GameTemplates.HintImage();
         game.prefabText = GameTemplates.NumberLabel();
-        game.prefabBottomMenu = GameTemplates.StripCell(GameTemplates.PieceImage("currentPiece"), game.layout);
+        game.prefabBottomMenu = GameTemplates.StripCell(GameTemplates.PieceImage("currentPiece"));
         return game;
     }
 
@@ -132,8 +101,7 @@ public static partial class GameScreen
         var zoom = picture.AddComponent<UIZoomImage>();
         zoom.touchZone = touchZone;
         zoom.textLayer = game.textLayer;
-        zoom.recenterDuration = RecenterDuration;
-        zoom.layout = game.layout;
+        zoom.layouts = game.layouts;
         game.uiZoomImage = picture;
     }
 
@@ -165,12 +133,12 @@ public static partial class GameScreen
         return node;
     }
 
-    private static SceneObject MessagePanel(GameController game, SceneObject pnlGame)
+    private static SceneObject MessagePanel(GameController game, SceneObject pnlGame, GameLayout layout)
     {
         var panel = new SceneObject("pnlMessage", pnlGame);
         panel.AddComponent<Image>().color = PanelColor;
         SetGroup(panel.AddComponent<CanvasGroup>(), shown: false);
-        panel.AddComponent<FadePanel>().duration = MessageFadeDuration;
+        panel.AddComponent<FadePanel>().duration = layout.messageFadeDuration;
         Text("lbFinishTitle", panel, MessageTitle, 60, Color.White, new Vector2(0, 58));
         Text("lbFinishText", panel, MessageText, 38, Color.White.WithAlpha(0.8f), new Vector2(0, 0));
         var hashtag = Text("lbHashTag", panel, HashTag, 40, AccentColor, new Vector2(0, -62));
@@ -179,7 +147,7 @@ public static partial class GameScreen
         return panel;
     }
 
-    private static void BuildFinishButtons(GameController game, SceneObject pnlGame)
+    private static void BuildFinishButtons(GameController game, SceneObject pnlGame, GameLayout layout)
     {
         (string Name, string Sprite, Action OnClick)[] buttons =
         [
@@ -195,7 +163,7 @@ public static partial class GameScreen
             var button = node.AddComponent<Button>();
             button.onClick.AddListener(buttons[i].OnClick);
             var rise = node.AddComponent<FunctionButton>();
-            rise.duration = FinishButtonDuration;
+            rise.duration = layout.finishButtonDuration;
             node.AddComponent<Animator>().controller = Clips.Button();
             button.onPointerDown.AddListener(rise.OnTouchDown);
             made[i] = node;

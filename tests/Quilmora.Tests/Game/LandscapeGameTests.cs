@@ -144,6 +144,6 @@ public sealed class LandscapeGameTests
         game.Host.Resize(1080, 1920);
         // Shown upright, in their row near the bottom, as if the finish had played there.
         Assert.All(new[] { game.Game.buttonSave, game.Game.buttonShare, game.Game.buttonInstagram, game.Game.buttonNext },
-                   b => Assert.Equal(GameScreen.FinishButtonShownY, b.ScreenRect.center.Y, 1));
+                   b => Assert.Equal(GameLayouts.FinishButtonShownY, b.ScreenRect.center.Y, 1));
     }
 }

@@ -150,7 +150,7 @@ public sealed class SavedProgressOpeningTests
         game.Host.RunFor(1.5f);
         Assert.Equal(1, game.Game.pnlMessage.GetComponent<CanvasGroup>()!.alpha);
         foreach (var button in new[] { game.Game.buttonInstagram, game.Game.buttonShare, game.Game.buttonNext, game.Game.buttonSave })
-            Assert.Equal(hiddenY + GameScreen.FinishButtonDistance, button.LocalPosition.Y, 3);
+            Assert.Equal(hiddenY + GameLayouts.FinishButtonDistance, button.LocalPosition.Y, 3);
         game.Host.RunFor(0.2f);
         Assert.Empty(game.Labels);
     }

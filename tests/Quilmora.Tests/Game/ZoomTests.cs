@@ -192,7 +192,7 @@ public sealed class ZoomTests
         picture.LocalScale = new Vector3(3.3f, 3.3f, 1);
         picture.LocalPosition = new Vector3(-171.3f, -203.9f, 0);
         var zoom = game.Zoom;
-        int frames = (int)MathF.Ceiling(zoom.recenterDuration / frameTime);
+        int frames = (int)MathF.Ceiling(game.Game.layout.recenterDuration / frameTime);
         zoom.RecenterImage();
         game.Host.Step(frames - 1);
         Assert.True(zoom.IsRecentering);
