@@ -86,7 +86,7 @@ public sealed record GameLayout
     public float finishedButtonsDelay { get; init; }
 
     /// <summary>The waits of the sequence that follows the last piece.</summary>
-    public FinishWaits finishWaits { get; init; } = new();
+    public required FinishWaits finishWaits { get; init; }
 
     public Vector2 messageCentre { get; init; }
     public Vector2 messageSize { get; init; }
@@ -110,26 +110,15 @@ public sealed record GameLayout
 }
 
 /// <summary>The waits, in seconds, of what follows the last piece, in the order they come.</summary>
-public sealed record FinishWaits
-{
-    /// <summary>From the last piece to the picture starting to glide home.</summary>
-    public float beforeRecenter { get; init; }
-
-    /// <summary>From the glide's start to the win music and the particles.</summary>
-    public float beforeCelebration { get; init; }
-
-    /// <summary>From the particles to the message and the buttons.</summary>
-    public float beforeMessage { get; init; }
-
-    /// <summary>From the Instagram button rising to the share and next buttons.</summary>
-    public float betweenFirstButtons { get; init; }
-
-    /// <summary>From the share and next buttons to the save button.</summary>
-    public float beforeLastButton { get; init; }
-
-    /// <summary>From the buttons to touches working again.</summary>
-    public float beforeTouches { get; init; }
-}
+/// <param name="beforeRecenter">From the last piece to the picture starting to glide home.</param>
+/// <param name="beforeCelebration">From the glide's start to the win music and the particles.</param>
+/// <param name="beforeMessage">From the particles to the message and the buttons.</param>
+/// <param name="betweenFirstButtons">From the Instagram button rising to the share and next buttons.</param>
+/// <param name="beforeLastButton">From the share and next buttons to the save button.</param>
+/// <param name="beforeTouches">From the buttons to touches working again.</param>
+public sealed record FinishWaits(
+    float beforeRecenter, float beforeCelebration, float beforeMessage,
+    float betweenFirstButtons, float beforeLastButton, float beforeTouches);
 
 /// <summary>The game screen's layout in force, shared by its parts; a re-layout puts a whole new one in.</summary>
 public sealed class GameLayoutSlot(GameLayout initial)

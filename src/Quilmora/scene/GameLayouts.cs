@@ -15,16 +15,12 @@ namespace Quilmora;
 public static class GameLayouts
 {
     // ---- both layouts, in screen units ----
-    public const float StripHeight = 300;
-    public const float StripSpacing = 30;
+    public const float StripHeight = 300, StripSpacing = 30;
     public static readonly Vector2 StripCellSize = new(230, 230);
     public static readonly Vector2 TouchZoneSize = new(1080, 1300);
-    public const float TopButtonSize = 130;
-    public const float TopButtonMargin = 30;
-    public const float FinishButtonSize = 160;
-    public const float FinishButtonShownY = 170;
+    public const float TopButtonSize = 130, TopButtonMargin = 30;
+    public const float FinishButtonSize = 160, FinishButtonShownY = 170, FinishButtonSpacing = 70;
     public const int FinishButtonDistance = 250;
-    public const float FinishButtonSpacing = 70;
     public static readonly Vector2 TutorialPageSize = new(720, 720);
 
     // ---- the upright layout ----
@@ -45,25 +41,14 @@ public static class GameLayouts
     /// <summary>What the screen's parts do the same in either layout: the drag, the strip's count, the timings.</summary>
     private static readonly GameLayout Common = new()
     {
-        dragStartLift = 250,
-        dragLift = 200,
-        snapDistanceSquared = GameController.SQR_MAGNITUDE_PIECE_MATCH,
-        stripCells = 4,
-        stripTextureSide = 200,
+        dragStartLift = 250, dragLift = 200, snapDistanceSquared = GameController.SQR_MAGNITUDE_PIECE_MATCH,
+        stripCells = 4, stripTextureSide = 200,
         thumbnailSize = GameController.DEFAULT_MEDIUM_THUMB_SIZE,
-        panMargin = 100,
-        recenterDuration = 0.8f,
-        openingZoom = 2,
-        openingDelay = 0.3f,
-        overlayFadeDuration = 0.8f,
-        numbersDelay = 0.1f,
-        themeFadeDuration = 0.5f,
+        panMargin = 100, recenterDuration = 0.8f, openingZoom = 2,
+        openingDelay = 0.3f, overlayFadeDuration = 0.8f, numbersDelay = 0.1f, themeFadeDuration = 0.5f,
         finishedButtonsDelay = 0.5f,
-        finishWaits = new FinishWaits
-        {
-            beforeRecenter = 0.1f, beforeCelebration = 1f, beforeMessage = 2f,
-            betweenFirstButtons = 0.1f, beforeLastButton = 0.05f, beforeTouches = 2f,
-        },
+        finishWaits = new FinishWaits(beforeRecenter: 0.1f, beforeCelebration: 1f, beforeMessage: 2f,
+                                      betweenFirstButtons: 0.1f, beforeLastButton: 0.05f, beforeTouches: 2f),
         messageFadeDuration = 0.4f,
         finishButtonDuration = 0.3f,
     };

@@ -105,11 +105,7 @@ public sealed class GameLayoutTests
     [Fact]
     public void The_finish_sequence_waits_as_long_as_the_layout_says()
     {
-        var quick = new FinishWaits
-        {
-            beforeRecenter = 0.05f, beforeCelebration = 0.05f, beforeMessage = 0.05f,
-            betweenFirstButtons = 0.05f, beforeLastButton = 0.05f, beforeTouches = 0.05f,
-        };
+        var quick = new FinishWaits(0.05f, 0.05f, 0.05f, 0.05f, 0.05f, 0.05f);
         using var game = WithLayout(layout => layout with { finishWaits = quick });
         game.Open(FixturePictures.Grid(2, 2));
         game.SolveAll();
