@@ -8,16 +8,14 @@ namespace Quilmora;
 /// particles, the finish message and the four finish buttons rising one after another.
 /// </summary>
 public sealed class FinishSequence(
-    GameLayoutSlot layouts, SceneObject pnlBlockInteract, UIZoomImage zoom, SceneObject particles, SceneObject pnlMessage,
+    GameLayoutSlot layouts, BlockingOverlay overlay, UIZoomImage zoom, SceneObject particles, SceneObject pnlMessage,
     SceneObject buttonInstagram, SceneObject buttonShare, SceneObject buttonNext, SceneObject buttonSave)
 {
     public IEnumerator OnGameFinished()
     {
         var waits = layouts.Current.finishWaits;
-        var overlay = pnlBlockInteract.GetComponent<CanvasGroup>()!;
         // Invisible, since its image stays clear, but it takes every touch until the finish screen is up.
-        overlay.alpha = 1;
-        overlay.blocksRaycasts = true;
+        overlay.CatchTouches(true);
         yield return Wait.Seconds(waits.beforeRecenter);
 
         zoom.RecenterImage();
@@ -33,8 +31,7 @@ public sealed class FinishSequence(
         yield return AnimateDisplayFunctionButtons();
         yield return Wait.Seconds(waits.beforeTouches);
 
-        overlay.alpha = 0;
-        overlay.blocksRaycasts = false;
+        overlay.CatchTouches(false);
     }
 
     /// <summary>The finish buttons rise, staggered: Instagram, then share and next, then save.</summary>

@@ -14,31 +14,32 @@ public static partial class GameScreen
     private static void Arrange(GameController game, Vector2 screen)
     {
         var layout = GameLayouts.For(screen);
+        var nodes = game.Nodes;
         game.PutBackBeforeRelayout();
         game.layouts.Current = layout;
 
-        var zoom = game.uiZoomImage.GetComponent<UIZoomImage>()!;
+        var zoom = nodes.uiZoomImage.GetComponent<UIZoomImage>()!;
         PlaceAt(zoom.touchZone, layout.zoneCentre, layout.zoneSize);
-        game.uiZoomImage.AnchoredPosition = new Vector2(0, layout.pictureRestY);
+        nodes.uiZoomImage.AnchoredPosition = new Vector2(0, layout.pictureRestY);
         zoom.initialScale = new Vector3(layout.pictureRestScale, layout.pictureRestScale, 1);
-        PlaceAt(game.particles, layout.particles, Vector2.Zero);
+        PlaceAt(nodes.particles, layout.particles, Vector2.Zero);
 
-        PlaceAt(game.bottomMenu.Parent!, layout.barCentre, layout.barSize);
-        PlaceAt(game.bottomMenu, layout.stripCentre, layout.stripSize);
-        game.bottomMenu.GetComponent<HorizontalLayout>()!.vertical = layout.stripIsColumn;
-        foreach (var cell in game.bottomMenu.Children) cell.SizeDelta = layout.stripCellSize;
+        PlaceAt(nodes.bottomMenu.Parent!, layout.barCentre, layout.barSize);
+        PlaceAt(nodes.bottomMenu, layout.stripCentre, layout.stripSize);
+        nodes.bottomMenu.GetComponent<HorizontalLayout>()!.vertical = layout.stripIsColumn;
+        foreach (var cell in nodes.bottomMenu.Children) cell.SizeDelta = layout.stripCellSize;
 
-        PlaceAt(game.pnlMessage, layout.messageCentre, layout.messageSize);
-        foreach (var label in game.pnlMessage.Children) label.SizeDelta = label.SizeDelta with { X = layout.messageSize.X - 40 };
-        SceneObject[] buttons = [game.buttonSave, game.buttonShare, game.buttonInstagram, game.buttonNext];
+        PlaceAt(nodes.pnlMessage, layout.messageCentre, layout.messageSize);
+        foreach (var label in nodes.pnlMessage.Children) label.SizeDelta = label.SizeDelta with { X = layout.messageSize.X - 40 };
+        var buttons = nodes.FinishButtons;
         for (int i = 0; i < buttons.Length; i++)
         {
             buttons[i].SetAnchors(Vector2.Zero, Vector2.Zero);
             buttons[i].GetComponent<FunctionButton>()!.MoveRestTo(layout.finishButtonsHidden[i], layout.finishButtonsRise[i]);
         }
 
-        game.horizontalScrollSnap.Node.AnchoredPosition = new Vector2(0, layout.tutorialPagesY);
-        game.buttonGotIt.AnchoredPosition = new Vector2(0, layout.gotItY);
+        nodes.horizontalScrollSnap.Node.AnchoredPosition = new Vector2(0, layout.tutorialPagesY);
+        nodes.buttonGotIt.AnchoredPosition = new Vector2(0, layout.gotItY);
         game.SettleAfterRelayout();
     }
 

@@ -31,52 +31,84 @@ public static partial class GameScreen
         ("ui/tutorial_zoom", "Pinch or scroll to zoom, drag to pan"),
     ];
 
-    /// <summary>Builds the game panel and the blocking overlay as the next children of the canvas.</summary>
+    /// <summary>
+    /// Builds the game panel and the blocking overlay as the next children of the canvas, then the
+    /// screen's parts, each handed its nodes, the layout and what else it works with, then binds the
+    /// buttons to the parts that answer them.
+    /// </summary>
     public static GameController Build(SceneObject canvas, SceneObject pnlMenu)
     {
-        var pnlGame = Stretched("pnlGame", canvas);
+        var layouts = new GameLayoutSlot(GameLayouts.For(canvas.Root.Rect.size));
+        var nodes = new GameScreenNodes { pnlMenu = pnlMenu };
+        var pnlGame = nodes.pnlGame = Stretched("pnlGame", canvas);
         SetGroup(pnlGame.AddComponent<CanvasGroup>(), shown: false);
         var game = pnlGame.AddComponent<GameController>();
-        var layout = GameLayouts.For(canvas.Root.Rect.size);
-        game.layouts = new GameLayoutSlot(layout);
-        game.pnlMenu = pnlMenu;
-        game.pnlGame = pnlGame;
+        var background = pnlGame.AddComponent<GameBackground>();
 
         var ground = Stretched("ground", pnlGame);
         ground.AddComponent<Image>().color = OverlayColor;
-        game.img1 = Background("img1", pnlGame);
-        game.img2 = Background("img2", pnlGame);
-        game.fadeDuration = layout.themeFadeDuration;
-        BuildPictureView(game, pnlGame);
-        BuildStrip(game, pnlGame);
-        game.btnClose = TopButton("btnClose", pnlGame, "ui/button_back", new Vector2(0, 1), game.OnButtonBackClicked);
-        game.btnSettings = TopButton("btnSettings", pnlGame, "ui/button_settings", new Vector2(1, 1), game.OnButtonSettingClicked);
+        background.img1 = Background("img1", pnlGame);
+        background.img2 = Background("img2", pnlGame);
+        background.layouts = layouts;
+        BuildPictureView(nodes, pnlGame, layouts);
+        BuildStrip(nodes, pnlGame);
+        nodes.btnClose = TopButton("btnClose", pnlGame, "ui/button_back", new Vector2(0, 1));
+        nodes.btnSettings = TopButton("btnSettings", pnlGame, "ui/button_settings", new Vector2(1, 1));
         pnlGame.AddComponent<KeyboardControls>();   // the keys of the whole scene: the game screen's, and those of the cards and dialogs over it
-        game.pnlTouchZone = Stretched("pnlTouchZone", pnlGame);
-        game.pnlMessage = MessagePanel(game, pnlGame, layout);
-        BuildFinishButtons(game, pnlGame, layout);
-        game.particles = Particles(pnlGame);
-        BuildTutorial(game, pnlGame);
+        nodes.pnlTouchZone = Stretched("pnlTouchZone", pnlGame);
+        BuildMessagePanel(nodes, pnlGame, layouts.Current);
+        BuildFinishButtons(nodes, pnlGame, layouts.Current);
+        nodes.particles = Particles(pnlGame);
+        BuildTutorial(nodes, pnlGame);
+
+        nodes.pnlBlockInteract = Stretched("pnlBlockInteract", canvas);
+        nodes.pnlBlockInteract.AddComponent<Image>().color = OverlayColor.WithAlpha(0);
+        nodes.pnlBlockInteract.AddComponent<CoverWindow>();
+        SetGroup(nodes.pnlBlockInteract.AddComponent<CanvasGroup>(), shown: false);
+
+        var parts = BuildParts(game, nodes, layouts, background);
+        game.Compose(nodes, layouts, parts);
+        BindButtons(game, nodes, parts);
         Arrangement.Add(pnlGame, screen => Arrange(game, screen));
-
-        game.pnlBlockInteract = Stretched("pnlBlockInteract", canvas);
-        game.pnlBlockInteract.AddComponent<Image>().color = OverlayColor.WithAlpha(0);
-        game.pnlBlockInteract.AddComponent<CoverWindow>();
-        SetGroup(game.pnlBlockInteract.AddComponent<CanvasGroup>(), shown: false);
-
-        game.shareTitle = ShareTitle;
-        game.shareContent = ShareContent;
-        game.instangramPackage = InstagramPackage;
-        game.galleryAlbum = GalleryAlbum;
-        game.vectorNormal = new Material(Shader.VectorPlain);
-        game.svgSpriteRender = GameTemplates.PieceImage("svgSpriteRender");
-        game.prefabPiece = GameTemplates.HintImage();
-        game.prefabText = GameTemplates.NumberLabel();
-        game.prefabBottomMenu = GameTemplates.StripCell(GameTemplates.PieceImage("currentPiece"));
         return game;
     }
 
-    private static void BuildPictureView(GameController game, SceneObject pnlGame)
+    private static GameScreenParts BuildParts(GameController game, GameScreenNodes nodes, GameLayoutSlot layouts, GameBackground background)
+    {
+        var material = new Material(Shader.VectorPlain);
+        var board = new Board(
+            nodes.mapLayer, nodes.pieceLayer, nodes.hintLayer, nodes.textLayer,
+            svgSpriteRender: GameTemplates.PieceImage("svgSpriteRender"), prefabPiece: GameTemplates.HintImage(),
+            prefabText: GameTemplates.NumberLabel(), vectorNormal: material, layouts);
+        var drag = new DragSession(board, () => SettingsController.instance?.IsShowHint() == true, game.OnPiecePlaced);
+        var strip = new Strip(
+            nodes.bottomMenu, prefabBottomMenu: GameTemplates.StripCell(GameTemplates.PieceImage("currentPiece")),
+            nodes.pnlTouchZone, nodes.uiZoomImage, material, layouts, drag);
+        var overlay = new BlockingOverlay(nodes.pnlBlockInteract, layouts);
+        var finish = new FinishSequence(
+            layouts, overlay, nodes.ZoomImage, nodes.particles, nodes.pnlMessage,
+            nodes.buttonInstagram, nodes.buttonShare, nodes.buttonNext, nodes.buttonSave);
+        var sharing = new Sharing(board, host: game, ShareTitle, ShareContent, InstagramPackage, GalleryAlbum);
+        var tutorial = new Tutorial(nodes.panelTut, nodes.buttonGotIt, nodes.horizontalScrollSnap, nodes.ZoomImage);
+        return new GameScreenParts(board, strip, drag, new PictureProgress(board, layouts), finish, sharing, overlay, tutorial, background);
+    }
+
+    /// <summary>Every button of the screen, and the part that answers it.</summary>
+    private static void BindButtons(GameController game, GameScreenNodes nodes, GameScreenParts parts)
+    {
+        OnClick(nodes.btnClose, game.OnButtonBackClicked);
+        OnClick(nodes.btnSettings, game.OnButtonSettingClicked);
+        OnClick(nodes.buttonSave, parts.Sharing.OnButtonSaveClicked);
+        OnClick(nodes.buttonShare, parts.Sharing.OnButtonShareClicked);
+        OnClick(nodes.buttonInstagram, parts.Sharing.OnButtonShareInstagramClicked);
+        OnClick(nodes.buttonNext, game.OnButtonNextClicked);
+        OnClick(nodes.lbHashTag, () => parts.Sharing.OnButtonHashTagClicked(nodes.lbHashTag));
+        OnClick(nodes.buttonGotIt.Children[0], parts.Tutorial.OnButtonGotItClicked);
+    }
+
+    private static void OnClick(SceneObject node, Action onClick) => node.GetComponent<Button>()!.onClick.AddListener(onClick);
+
+    private static void BuildPictureView(GameScreenNodes nodes, SceneObject pnlGame, GameLayoutSlot layouts)
     {
         // The zone's centre is the origin of the pan and zoom limits; the picture rests at or above it (see Arrange).
         var touchZone = new SceneObject("touchZone", pnlGame);
@@ -89,34 +121,34 @@ public static partial class GameScreen
         // drawn as one layer, and draws the hints, labels and the piece in hand over it.
         var board = PictureSized("boardLayer", picture);
         board.AddComponent<CachedLayer>();
-        game.mapLayer = PictureSized("mapLayer", board);
-        game.pieceLayer = PictureSized("pieceLayer", board);
-        game.hintLayer = PictureSized("hintLayer", picture);
+        nodes.mapLayer = PictureSized("mapLayer", board);
+        nodes.pieceLayer = PictureSized("pieceLayer", board);
+        nodes.hintLayer = PictureSized("hintLayer", picture);
 
-        game.textLayer = PictureSized("textLayer", touchZone);
-        var labels = game.textLayer.AddComponent<CanvasGroup>();
+        nodes.textLayer = PictureSized("textLayer", touchZone);
+        var labels = nodes.textLayer.AddComponent<CanvasGroup>();
         labels.alpha = 0;
         labels.blocksRaycasts = false;
 
         var zoom = picture.AddComponent<UIZoomImage>();
         zoom.touchZone = touchZone;
-        zoom.textLayer = game.textLayer;
-        zoom.layouts = game.layouts;
-        game.uiZoomImage = picture;
+        zoom.textLayer = nodes.textLayer;
+        zoom.layouts = layouts;
+        nodes.uiZoomImage = picture;
     }
 
-    private static void BuildStrip(GameController game, SceneObject pnlGame)
+    private static void BuildStrip(GameScreenNodes nodes, SceneObject pnlGame)
     {
         // A row across the bottom, or a column beside the picture (see Arrange).
         var bar = new SceneObject("bottomBar", pnlGame);
         bar.AddComponent<Image>().color = StripColor;
-        game.bottomMenu = Stretched("bottomMenu", bar);
-        var layout = game.bottomMenu.AddComponent<HorizontalLayout>();
+        nodes.bottomMenu = Stretched("bottomMenu", bar);
+        var layout = nodes.bottomMenu.AddComponent<HorizontalLayout>();
         layout.spacing = StripSpacing;
         layout.alignment = 0.5f;
     }
 
-    private static SceneObject TopButton(string name, SceneObject parent, string sprite, Vector2 corner, Action onClick)
+    private static SceneObject TopButton(string name, SceneObject parent, string sprite, Vector2 corner)
     {
         float inset = TopButtonMargin + TopButtonSize / 2;
         var node = new SceneObject(name, parent)
@@ -126,14 +158,13 @@ public static partial class GameScreen
         };
         node.AddComponent<Image>().sprite = Util.CreateSpriteFromResource(sprite);
         var button = node.AddComponent<Button>();
-        button.onClick.AddListener(onClick);
         var press = node.AddComponent<NormalButtonController>();
         node.AddComponent<Animator>().controller = Clips.Button();
         button.onPointerDown.AddListener(press.OnTouchDown);
         return node;
     }
 
-    private static SceneObject MessagePanel(GameController game, SceneObject pnlGame, GameLayout layout)
+    private static void BuildMessagePanel(GameScreenNodes nodes, SceneObject pnlGame, GameLayout layout)
     {
         var panel = new SceneObject("pnlMessage", pnlGame);
         panel.AddComponent<Image>().color = PanelColor;
@@ -143,16 +174,16 @@ public static partial class GameScreen
         Text("lbFinishText", panel, MessageText, 38, Color.White.WithAlpha(0.8f), new Vector2(0, 0));
         var hashtag = Text("lbHashTag", panel, HashTag, 40, AccentColor, new Vector2(0, -62));
         hashtag.GetComponent<Label>()!.raycastTarget = true;
-        hashtag.AddComponent<Button>().onClick.AddListener(() => game.OnButtonHashTagClicked(hashtag));
-        return panel;
+        hashtag.AddComponent<Button>();
+        nodes.lbHashTag = hashtag;
+        nodes.pnlMessage = panel;
     }
 
-    private static void BuildFinishButtons(GameController game, SceneObject pnlGame, GameLayout layout)
+    private static void BuildFinishButtons(GameScreenNodes nodes, SceneObject pnlGame, GameLayout layout)
     {
-        (string Name, string Sprite, Action OnClick)[] buttons =
+        (string Name, string Sprite)[] buttons =
         [
-            ("buttonSave", "ui/button_save", game.OnButtonSaveClicked), ("buttonShare", "ui/button_share", game.OnButtonShareClicked),
-            ("buttonInstagram", "ui/button_instagram", game.OnButtonShareInstagramClicked), ("buttonNext", "ui/button_next", game.OnButtonNextClicked),
+            ("buttonSave", "ui/button_save"), ("buttonShare", "ui/button_share"), ("buttonInstagram", "ui/button_instagram"), ("buttonNext", "ui/button_next"),
         ];
         var made = new SceneObject[buttons.Length];
         for (int i = 0; i < buttons.Length; i++)
@@ -161,14 +192,13 @@ public static partial class GameScreen
             var node = new SceneObject(buttons[i].Name, pnlGame) { SizeDelta = new Vector2(FinishButtonSize, FinishButtonSize) };
             node.AddComponent<Image>().sprite = Util.CreateSpriteFromResource(buttons[i].Sprite);
             var button = node.AddComponent<Button>();
-            button.onClick.AddListener(buttons[i].OnClick);
             var rise = node.AddComponent<FunctionButton>();
             rise.duration = layout.finishButtonDuration;
             node.AddComponent<Animator>().controller = Clips.Button();
             button.onPointerDown.AddListener(rise.OnTouchDown);
             made[i] = node;
         }
-        (game.buttonSave, game.buttonShare, game.buttonInstagram, game.buttonNext) = (made[0], made[1], made[2], made[3]);
+        (nodes.buttonSave, nodes.buttonShare, nodes.buttonInstagram, nodes.buttonNext) = (made[0], made[1], made[2], made[3]);
     }
 
     private static SceneObject Particles(SceneObject pnlGame)
@@ -195,13 +225,13 @@ public static partial class GameScreen
         return node;
     }
 
-    private static void BuildTutorial(GameController game, SceneObject pnlGame)
+    private static void BuildTutorial(GameScreenNodes nodes, SceneObject pnlGame)
     {
         var panel = Stretched("panelTut", pnlGame);
         panel.AddComponent<Image>().color = TutorialBackdrop;
         panel.AddComponent<CoverWindow>();
         SetGroup(panel.AddComponent<CanvasGroup>(), shown: false);
-        game.panelTut = panel;
+        nodes.panelTut = panel;
 
         var pages = new SceneObject("horizontalScrollSnap", panel)
         {
@@ -224,16 +254,16 @@ public static partial class GameScreen
         var scroll = pages.AddComponent<PagedScrollView>();
         scroll.content = content;
         scroll.viewport = pages;
-        game.horizontalScrollSnap = scroll;
+        nodes.horizontalScrollSnap = scroll;
 
         // "IsActive" brings the dismiss button in on the last page; before that it is out of reach.
         var gotIt = new SceneObject("buttonGotIt", panel) { SizeDelta = new Vector2(360, 120) };
         gotIt.AddComponent<Animator>().controller = GotItController;
         var face = new SceneObject("face", gotIt) { SizeDelta = gotIt.SizeDelta };
         face.AddComponent<Image>().color = AccentColor;
-        face.AddComponent<Button>().onClick.AddListener(game.OnButtonGotItClicked);
+        face.AddComponent<Button>();
         Text("lbGotIt", face, GotItText, 48, OverlayColor, Vector2.Zero);
-        game.buttonGotIt = gotIt;
+        nodes.buttonGotIt = gotIt;
     }
 
     private static readonly AnimatorController GotItController = BuildGotItController();

@@ -63,7 +63,7 @@ public sealed class GameLayoutTests
         using var game = WithLayout(layout => layout with { pictureRestY = 40, panMargin = 30 });
         game.Open(FixturePictures.Grid(2, 3));
         Assert.True(game.Host.RunUntil(() => !game.Zoom.IsRecentering));
-        var picture = game.Game.uiZoomImage;
+        var picture = game.Game.Nodes.uiZoomImage;
         Assert.Equal(new Vector3(0, 40, 0), picture.LocalPosition);
 
         game.Host.Press(0, InZone);
@@ -83,7 +83,7 @@ public sealed class GameLayoutTests
         using var game = WithLayout(layout => layout with { thumbnailSize = 120 });
         game.Open(FixturePictures.Grid(2, 3));
         game.DropCell(game.Cells[0]);
-        game.Host.Tap(game.Game.btnClose);
+        game.Host.Tap(game.Game.Nodes.btnClose);
         Assert.True(game.Host.RunUntil(() => File.Exists(game.DataFile("thumb_1.png")), 5));
         var thumb = new Texture2D(0, 0);
         Assert.True(thumb.LoadImage(File.ReadAllBytes(game.DataFile("thumb_1.png"))));
@@ -111,7 +111,7 @@ public sealed class GameLayoutTests
         game.SolveAll();
         // The game's own waits take more than five seconds before touches work again.
         Assert.True(game.Host.RunUntil(() => !game.Overlay.blocksRaycasts, 1), "the finish screen kept the game's own waits");
-        Assert.True(game.Game.pnlMessage.GetComponent<CanvasGroup>()!.alpha > 0);
+        Assert.True(game.Game.Nodes.pnlMessage.GetComponent<CanvasGroup>()!.alpha > 0);
     }
 
     [Theory]

@@ -5,7 +5,7 @@ namespace Quilmora.Tests.Game;
 
 public sealed class TutorialTests
 {
-    private static bool TutorialShown(GameHarness game) => game.Game.panelTut.GetComponent<CanvasGroup>()!.blocksRaycasts;
+    private static bool TutorialShown(GameHarness game) => game.Game.Nodes.panelTut.GetComponent<CanvasGroup>()!.blocksRaycasts;
 
     [Fact]
     public void The_first_unfinished_picture_shows_the_tutorial_until_it_is_dismissed_and_never_again()
@@ -17,14 +17,14 @@ public sealed class TutorialTests
 
         // The picture cannot be panned, and the strip cannot be reached, while it is up.
         Assert.True(game.Host.RunUntil(() => !game.Zoom.IsRecentering));
-        var home = game.Game.uiZoomImage.LocalPosition;
+        var home = game.Game.Nodes.uiZoomImage.LocalPosition;
         game.Host.Drag(new Vector2(540, 1000), new Vector2(640, 1100));
-        Assert.Equal(home, game.Game.uiZoomImage.LocalPosition);
+        Assert.Equal(home, game.Game.Nodes.uiZoomImage.LocalPosition);
         game.DropCell(game.Cells[0]);
         Assert.Empty(game.Placed);
 
-        var gotIt = game.Game.buttonGotIt.GetComponent<Animator>()!;
-        var pages = game.Game.horizontalScrollSnap;
+        var gotIt = game.Game.Nodes.buttonGotIt.GetComponent<Animator>()!;
+        var pages = game.Game.Nodes.horizontalScrollSnap;
         Assert.False(gotIt.GetBool("IsActive"));
         game.Host.Drag(new Vector2(800, 1100), new Vector2(300, 1100));
         Assert.Equal(1, pages.SelectedPage);
@@ -35,9 +35,9 @@ public sealed class TutorialTests
         pages.GoToPage(1);
         game.Host.Step(5);
 
-        game.Host.Tap(game.Game.buttonGotIt.Children[0]);
+        game.Host.Tap(game.Game.Nodes.buttonGotIt.Children[0]);
         Assert.False(TutorialShown(game));
-        Assert.Equal(0, game.Game.panelTut.GetComponent<CanvasGroup>()!.alpha);
+        Assert.Equal(0, game.Game.Nodes.panelTut.GetComponent<CanvasGroup>()!.alpha);
         Assert.True(game.Zoom.IsTouchListenerEnabled);
         Assert.Equal(1, PlayerPrefs.GetInt(GameController.PREFS_LEARN_TUTORIAL));
 

@@ -105,8 +105,8 @@ public sealed class ImportInGameTests : IDisposable
         game.Host.Tap(cell.Node);
         Assert.True(game.Host.RunUntil(() => game.Game.selectedGameData == cell.gameData && !game.Overlay.blocksRaycasts, 5));
         game.DropCell(game.Cells[0]);
-        game.Host.Tap(game.Game.btnClose);
-        Assert.True(game.Host.RunUntil(() => game.Game.pnlMenu.GetComponent<CanvasGroup>()!.blocksRaycasts && !game.Overlay.blocksRaycasts, 5));
+        game.Host.Tap(game.Game.Nodes.btnClose);
+        Assert.True(game.Host.RunUntil(() => game.Game.Nodes.pnlMenu.GetComponent<CanvasGroup>()!.blocksRaycasts && !game.Overlay.blocksRaycasts, 5));
         Assert.NotSame(unplayed, cell.imgThumb.sprite);
         var played = DrawnThumbnail(cell);
         Assert.Equal(made.width, played.width, 1);
