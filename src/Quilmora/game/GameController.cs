@@ -46,6 +46,7 @@ public sealed class GameController : Behaviour
     public PictureProgress Progress => Parts.Progress;
     public FinishSequence Finish => Parts.Finish;
     public Sharing Sharing => Parts.Sharing;
+    public UndoPlacements Undo => Parts.Undo;
     public GameBackground Background => Parts.Background;
 
     /// <summary>A piece was placed since the picture opened.</summary>
@@ -101,7 +102,8 @@ public sealed class GameController : Behaviour
         var uncover = overlay.Fade(to: 0);
 
         while (!overlay.Step(cover)) yield return Wait.Seconds(Time.DeltaTime);
-        if (!TrySetUpBoard(isFinished)) yield break;
+        if (TrySetUpBoard(isFinished) is not { } opensFinished) yield break;
+        isFinished = opensFinished;
         yield return Wait.Seconds(Time.DeltaTime);
 
         while (!overlay.Step(uncover)) yield return Wait.Seconds(Time.DeltaTime);
@@ -123,26 +125,27 @@ public sealed class GameController : Behaviour
     }
 
     /// <summary>
-    /// The board in one step, behind the opaque overlay. A picture whose pieces cannot be read or
-    /// drawn goes back to the catalogue with the error dialog instead of hanging behind the overlay.
+    /// The board in one step, behind the opaque overlay; gives whether it opens as finished. A picture
+    /// whose pieces cannot be read or drawn goes back to the catalogue with the error dialog instead
+    /// of hanging behind the overlay, and gives null.
     /// </summary>
-    private bool TrySetUpBoard(bool isFinished)
+    private bool? TrySetUpBoard(bool isFinished)
     {
         try
         {
-            SetUpBoard(isFinished);
-            return true;
+            return SetUpBoard(isFinished);
         }
         catch (Exception e) when (e is IOException or JsonException or SvgImportException or FormatException or ArgumentException)
         {
             CleanGame();
             ResetOnErrorBeforeEnterGame();
             DialogManager.ShowErrorDialog(ERROR_OPEN_PICTURE, ERROR_OPEN_PICTURE_ACTION, null);
-            return false;
+            return null;
         }
     }
 
-    internal void SetUpBoard(bool isFinished)
+    /// <summary>Builds the board; gives whether the picture opens as finished.</summary>
+    internal bool SetUpBoard(bool isFinished)
     {
         warmUp?.Wait();
         GameScreenGroups.Set(Nodes.pnlMenu, 0, false);
@@ -151,6 +154,13 @@ public sealed class GameController : Behaviour
 
         Board.Open(ReadPieceDataList(selectedGameData!));
         var saved = Progress.Open(selectedGameData!);
+        // Every piece placed, the finish not recorded (the game ended on its finish screen before
+        // that was kept): it is finished, or it would open with nothing left to place, for ever.
+        if (!isFinished && EveryPiecePlaced(saved, Board.Pieces.Count))
+        {
+            GlobalData.CacheNewGameFinished(selectedGameData!);
+            isFinished = true;
+        }
 
         if (isFinished) Board.ShowFinishedImage();
         else Strip.Fill(Board.Pieces, Board.Build(saved));
@@ -159,6 +169,15 @@ public sealed class GameController : Behaviour
         Nodes.uiZoomImage.LocalScale = new Vector3(opening, opening, 1);
         ZoomImage.RecenterImage();
         SetTopButtons(shown: !isFinished);
+        return isFinished;
+    }
+
+    private static bool EveryPiecePlaced(PieceStateDataList? saved, int pieceCount)
+    {
+        if (saved?.dataList is not { } states || pieceCount == 0) return false;
+        for (int i = 0; i < pieceCount; i++)
+            if (!Board.IsPieceFinished(states, i)) return false;
+        return true;
     }
 
     private static PieceDataList ReadPieceDataList(GameData gameData)
@@ -189,10 +208,11 @@ public sealed class GameController : Behaviour
 
     // ---- playing ----
 
-    /// <summary>A piece snapped into place: the strip refills, the progress is kept, and the last piece starts the finish.</summary>
+    /// <summary>A piece snapped into place: the strip refills, the progress is kept, and the last piece records the picture as finished and starts the finish.</summary>
     public void OnPiecePlaced(DragHandler cell)
     {
         Progress.MarkChanged();
+        Undo.Placed(cell.pieceIndex);
         Strip.Refill(cell);
 
         int placed = Board.PlacedCount, total = Board.PieceCount;
@@ -201,10 +221,19 @@ public sealed class GameController : Behaviour
         else
         {
             SoundManager.PlayLastPieceConnect();
+            // Kept now, not only when the finish screen is left: a game ended on it reopens finished.
+            GlobalData.CacheNewGameFinished(selectedGameData!);
             ZoomImage.DisableTouchListener();
             SetTopButtons(shown: false);
             StartRoutine(Finish.OnGameFinished());
         }
+    }
+
+    /// <summary>Takes the last placement of this visit back (Ctrl+Z); a piece in hand without a finger goes back first.</summary>
+    public bool UndoLastPlacement()
+    {
+        Parts.Hand.PutBack();
+        return !Drag.IsHolding && Undo.Undo();
     }
 
     public void ShowNumber(bool isShowNumber) => Board.ShowNumbers(isShowNumber, Nodes.uiZoomImage.LocalScale.X);
@@ -273,6 +302,7 @@ public sealed class GameController : Behaviour
 
         Board.Clean();
         Strip.Clean();
+        Undo.Clear();
         Drag.Release();
         GC.Collect();
     }

@@ -11,11 +11,13 @@ public sealed class GameScreenNodes
     public SceneObject pnlMenu = null!;
     public SceneObject pnlGame = null!;
 
-    // The picture view and its layers.
+    // The picture view and its layers; the touch zone clips the picture and bounds its pan and zoom.
+    public SceneObject touchZone = null!;
     public SceneObject uiZoomImage = null!;
     public SceneObject mapLayer = null!;
     public SceneObject pieceLayer = null!;
     public SceneObject hintLayer = null!;
+    public SceneObject markLayer = null!;
     public SceneObject textLayer = null!;
 
     // The strip, and the panel over the screen the piece in hand is carried in.

@@ -5,5 +5,5 @@ namespace Quilmora;
 /// needs and handed together to the <see cref="GameController"/>, which runs the screen's flow over them.
 /// </summary>
 public sealed record GameScreenParts(
-    Board Board, Strip Strip, DragSession Drag, PictureProgress Progress, FinishSequence Finish, Sharing Sharing,
-    BlockingOverlay Overlay, Tutorial Tutorial, GameBackground Background);
+    Board Board, Strip Strip, DragSession Drag, PieceHand Hand, PictureProgress Progress, UndoPlacements Undo,
+    FinishSequence Finish, Sharing Sharing, BlockingOverlay Overlay, Tutorial Tutorial, GameBackground Background);

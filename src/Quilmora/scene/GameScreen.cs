@@ -24,12 +24,6 @@ public static partial class GameScreen
     public const string ShareContent = "I finished this picture in Quilmora! #quilmora";
     public const string InstagramPackage = "com.instagram.android";
     public const string GalleryAlbum = "Quilmora";
-    public const string GotItText = "GOT IT";
-    public static readonly (string Image, string Caption)[] TutorialPages =
-    [
-        ("ui/tutorial_drag", "Drag each piece onto its outline"),
-        ("ui/tutorial_zoom", "Pinch or scroll to zoom, drag to pan"),
-    ];
 
     /// <summary>
     /// Builds the game panel and the blocking overlay as the next children of the canvas, then the
@@ -54,8 +48,9 @@ public static partial class GameScreen
         BuildStrip(nodes, pnlGame);
         nodes.btnClose = TopButton("btnClose", pnlGame, "ui/button_back", new Vector2(0, 1));
         nodes.btnSettings = TopButton("btnSettings", pnlGame, "ui/button_settings", new Vector2(1, 1));
-        pnlGame.AddComponent<KeyboardControls>();   // the keys of the whole scene: the game screen's, and those of the cards and dialogs over it
+        var keys = pnlGame.AddComponent<KeyboardControls>();   // the keys of the whole scene: the game screen's, and those of the cards and dialogs over it
         nodes.pnlTouchZone = Stretched("pnlTouchZone", pnlGame);
+        var play = keys.play = BuildKeyboardPlay(nodes, pnlGame);
         BuildMessagePanel(nodes, pnlGame, layouts.Current);
         BuildFinishButtons(nodes, pnlGame, layouts.Current);
         nodes.particles = Particles(pnlGame);
@@ -67,6 +62,8 @@ public static partial class GameScreen
         SetGroup(nodes.pnlBlockInteract.AddComponent<CanvasGroup>(), shown: false);
 
         var parts = BuildParts(game, nodes, layouts, background);
+        play.hand = parts.Hand;
+        play.undo = game.UndoLastPlacement;
         game.Compose(nodes, layouts, parts);
         BindButtons(game, nodes, parts);
         Arrangement.Add(pnlGame, screen => Arrange(game, screen));
@@ -77,10 +74,14 @@ public static partial class GameScreen
     {
         var material = new Material(Shader.VectorPlain);
         var board = new Board(
-            nodes.mapLayer, nodes.pieceLayer, nodes.hintLayer, nodes.textLayer,
+            nodes.mapLayer, nodes.pieceLayer, nodes.hintLayer, nodes.markLayer, nodes.textLayer,
             svgSpriteRender: GameTemplates.PieceImage("svgSpriteRender"), prefabPiece: GameTemplates.HintImage(),
             prefabText: GameTemplates.NumberLabel(), vectorNormal: material, layouts);
         var drag = new DragSession(board, () => SettingsController.instance?.IsShowHint() == true, game.OnPiecePlaced);
+        var hand = nodes.touchZone.AddComponent<PieceHand>();
+        hand.zone = nodes.touchZone;
+        hand.picture = nodes.ZoomImage;
+        hand.Attach(drag);
         var strip = new Strip(
             nodes.bottomMenu, prefabBottomMenu: GameTemplates.StripCell(GameTemplates.PieceImage("currentPiece")),
             nodes.pnlTouchZone, nodes.uiZoomImage, material, layouts, drag);
@@ -90,7 +91,9 @@ public static partial class GameScreen
             nodes.buttonInstagram, nodes.buttonShare, nodes.buttonNext, nodes.buttonSave);
         var sharing = new Sharing(board, host: game, ShareTitle, ShareContent, InstagramPackage, GalleryAlbum);
         var tutorial = new Tutorial(nodes.panelTut, nodes.buttonGotIt, nodes.horizontalScrollSnap, nodes.ZoomImage);
-        return new GameScreenParts(board, strip, drag, new PictureProgress(board, layouts), finish, sharing, overlay, tutorial, background);
+        var progress = new PictureProgress(board, layouts);
+        var undo = new UndoPlacements(board, strip, progress, () => nodes.uiZoomImage.LocalScale.X);
+        return new GameScreenParts(board, strip, drag, hand, progress, undo, finish, sharing, overlay, tutorial, background);
     }
 
     /// <summary>Every button of the screen, and the part that answers it.</summary>
@@ -124,6 +127,7 @@ public static partial class GameScreen
         nodes.mapLayer = PictureSized("mapLayer", board);
         nodes.pieceLayer = PictureSized("pieceLayer", board);
         nodes.hintLayer = PictureSized("hintLayer", picture);
+        nodes.markLayer = PictureSized("markLayer", picture);
 
         nodes.textLayer = PictureSized("textLayer", touchZone);
         var labels = nodes.textLayer.AddComponent<CanvasGroup>();
@@ -135,6 +139,17 @@ public static partial class GameScreen
         zoom.textLayer = nodes.textLayer;
         zoom.layouts = layouts;
         nodes.uiZoomImage = picture;
+        nodes.touchZone = touchZone;
+    }
+
+    /// <summary>The keyboard's play, with the frame it draws around the chosen cell over the strip; its hand comes with the parts.</summary>
+    private static KeyboardPlay BuildKeyboardPlay(GameScreenNodes nodes, SceneObject pnlGame)
+    {
+        var play = pnlGame.AddComponent<KeyboardPlay>();
+        play.strip = nodes.bottomMenu;
+        play.picture = nodes.ZoomImage;
+        play.focus = KeyboardPlay.BuildFocus(nodes.bottomMenu.Parent!, AccentColor);
+        return play;
     }
 
     private static void BuildStrip(GameScreenNodes nodes, SceneObject pnlGame)
@@ -225,64 +240,6 @@ public static partial class GameScreen
         return node;
     }
 
-    private static void BuildTutorial(GameScreenNodes nodes, SceneObject pnlGame)
-    {
-        var panel = Stretched("panelTut", pnlGame);
-        panel.AddComponent<Image>().color = TutorialBackdrop;
-        panel.AddComponent<CoverWindow>();
-        SetGroup(panel.AddComponent<CanvasGroup>(), shown: false);
-        nodes.panelTut = panel;
-
-        var pages = new SceneObject("horizontalScrollSnap", panel)
-        {
-            SizeDelta = new Vector2(TutorialPageSize.X, TutorialPageSize.Y + 160),
-        };
-        pages.AddComponent<RectMask>();
-        var content = new SceneObject("content", pages) { SizeDelta = pages.SizeDelta };
-        // The pages are the scene's largest pictures: decoded side by side, start-up waits for one.
-        var pictures = SpriteResources.TryLoadAll(TutorialPages.Select(p => p.Image));
-        for (int i = 0; i < TutorialPages.Length; i++)
-        {
-            var page = new SceneObject($"page{i}", content) { SizeDelta = pages.SizeDelta, AnchoredPosition = new Vector2(i * pages.SizeDelta.X, 0) };
-            page.AddComponent<Image>().color = Color.Clear;
-            var picture = new SceneObject("image", page) { SizeDelta = TutorialPageSize, AnchoredPosition = new Vector2(0, 80) };
-            var image = picture.AddComponent<Image>();
-            image.sprite = pictures[TutorialPages[i].Image];
-            image.raycastTarget = false;
-            Text("lbCaption", page, TutorialPages[i].Caption, 38, Color.White, new Vector2(0, -(TutorialPageSize.Y / 2)), width: TutorialPageSize.X);
-        }
-        var scroll = pages.AddComponent<PagedScrollView>();
-        scroll.content = content;
-        scroll.viewport = pages;
-        nodes.horizontalScrollSnap = scroll;
-
-        // "IsActive" brings the dismiss button in on the last page; before that it is out of reach.
-        var gotIt = new SceneObject("buttonGotIt", panel) { SizeDelta = new Vector2(360, 120) };
-        gotIt.AddComponent<Animator>().controller = GotItController;
-        var face = new SceneObject("face", gotIt) { SizeDelta = gotIt.SizeDelta };
-        face.AddComponent<Image>().color = AccentColor;
-        face.AddComponent<Button>();
-        Text("lbGotIt", face, GotItText, 48, OverlayColor, Vector2.Zero);
-        nodes.buttonGotIt = gotIt;
-    }
-
-    private static readonly AnimatorController GotItController = BuildGotItController();
-
-    private static AnimatorController BuildGotItController()
-    {
-        var hidden = new AnimationClip("Hidden", new AnimationTrack("face", AnimatedProperty.Active, new Keyframe(0, 0)));
-        var shown = new AnimationClip("Shown",
-            new AnimationTrack("face", AnimatedProperty.Active, new Keyframe(0, 1)),
-            new AnimationTrack("face", AnimatedProperty.Scale, new Keyframe(0, 0.6f), new Keyframe(0.15f, 1.08f), new Keyframe(0.25f, 1)));
-        var controller = new AnimatorController { defaultState = "Hidden" };
-        controller.states.Add(new AnimatorState("Hidden", hidden));
-        controller.states.Add(new AnimatorState("Shown", shown));
-        controller.bools["IsActive"] = false;
-        controller.transitions.Add(new AnimatorTransition("Hidden", "Shown", new AnimatorCondition("IsActive", ConditionMode.If)));
-        controller.transitions.Add(new AnimatorTransition("Shown", "Hidden", new AnimatorCondition("IsActive", ConditionMode.IfNot)));
-        return controller;
-    }
-
     private static SceneObject Stretched(string name, SceneObject parent)
     {
         var node = new SceneObject(name, parent);
@@ -300,6 +257,7 @@ public static partial class GameScreen
         var image = node.AddComponent<Image>();
         image.color = Color.White.WithAlpha(0);
         image.raycastTarget = false;
+        image.cropToFill = true;   // upright pictures: a wide window shows a band of it, never a stretched one
         return node;
     }
 
