@@ -22,6 +22,7 @@ public sealed class Board(
     private PieceDataList? pieceDataList;
     private int totalFinished;
     private SceneObject? placeMarker;
+    private bool numbersLoaded;
 
     /// <summary>A picture's pieces are on the board.</summary>
     public bool IsOpen => pieceDataList != null;
@@ -120,18 +121,27 @@ public sealed class Board(
         for (int i = 0; i < pieces.Count; i++)
         {
             if (listPieceUIInfo[i].pieceState.isFinished) continue;
-            var region = pieces[i].NumberRegion;
-            var label = Template.Instantiate(prefabText, textLayer);
-            label.SizeDelta = new Vector2(region.Width, region.Height);
-            label.LocalPosition = new Vector3(GameController.NormalizePosition(region.GetCenter()), 0);
-            label.GetComponent<Label>()!.text = pieces[i].PieceNumber.ToString(CultureInfo.InvariantCulture);
-            var text = label.GetComponent<TextItemController>()!;
+            var text = CreateNumber(i, restScale);
             if (!fontsPrepared) text.PrepareFonts();
             fontsPrepared = true;
-            text.InitData();
-            text.UpdateLocalScale(restScale);
-            listPieceUIInfo[i].numberItem = label;
         }
+        numbersLoaded = true;
+    }
+
+    /// <summary>The piece's number label over its place, laid out for the picture's zoom.</summary>
+    private TextItemController CreateNumber(int pieceIndex, float scale)
+    {
+        var piece = Pieces[pieceIndex];
+        var region = piece.NumberRegion;
+        var label = Template.Instantiate(prefabText, textLayer);
+        label.SizeDelta = new Vector2(region.Width, region.Height);
+        label.LocalPosition = new Vector3(GameController.NormalizePosition(region.GetCenter()), 0);
+        label.GetComponent<Label>()!.text = piece.PieceNumber.ToString(CultureInfo.InvariantCulture);
+        var text = label.GetComponent<TextItemController>()!;
+        text.InitData();
+        text.UpdateLocalScale(scale);
+        listPieceUIInfo[pieceIndex].numberItem = label;
+        return text;
     }
 
     /// <summary>Shows the labels laid out at the picture's zoom, or hides them.</summary>
@@ -259,6 +269,27 @@ public sealed class Board(
         totalFinished++;
     }
 
+    /// <summary>
+    /// Takes a placed piece off the picture: its piece goes, its outline comes back, and its number
+    /// too once the labels are up, laid out for the picture's zoom <paramref name="scale"/>.
+    /// </summary>
+    public void Unplace(int pieceIndex, float scale)
+    {
+        var info = listPieceUIInfo[pieceIndex];
+        if (!info.pieceState.isFinished) return;
+        foreach (var node in pieceLayer.Children)
+            if (node.GetComponent<PieceInfo>()?.pieceIndex == pieceIndex)
+            {
+                DestroyWithSprite(node);
+                break;
+            }
+        info.pieceState.isFinished = false;
+        listFinishedPiece.Remove(info.pieceData);
+        info.pieceMap = CreatePieceImage(mapLayer, PieceVectorSprites.CreateOutline(info.pieceData), info.pieceData, pieceIndex);
+        if (numbersLoaded) CreateNumber(pieceIndex, scale);
+        totalFinished--;
+    }
+
     public bool IsPieceFinished(int itemIndex) =>
         listPieceUIInfo.FirstOrDefault(info => info.pieceData.ItemIndex == itemIndex)?.pieceState.isFinished == true;
 
@@ -290,6 +321,7 @@ public sealed class Board(
         pieceDataList?.dataList.Clear();
         pieceDataList = null;
         totalFinished = 0;
+        numbersLoaded = false;
     }
 
     private static void DestroyHint(PieceUIInfo info)

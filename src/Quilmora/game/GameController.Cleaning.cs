@@ -15,6 +15,7 @@ public sealed partial class GameController
 
         Board.Clean();
         Strip.Clean();
+        Undo.Clear();
         Drag.Release();
         GC.Collect();
     }

@@ -8,6 +8,7 @@ public sealed partial class GameController
     private void OnPiecePlaced(DragHandler cell)
     {
         Progress.MarkChanged();
+        Undo.Placed(cell.pieceIndex);
         Strip.Refill(cell);
 
         int placed = Board.PlacedCount, total = Board.PieceCount;
@@ -22,6 +23,13 @@ public sealed partial class GameController
             SetTopButtons(shown: false);
             StartRoutine(Finish.OnGameFinished());
         }
+    }
+
+    /// <summary>Takes the last placement of this visit back (Ctrl+Z); a piece in hand without a finger goes back first.</summary>
+    public bool UndoLastPlacement()
+    {
+        hand.PutBack();
+        return !Drag.IsHolding && Undo.Undo();
     }
 
     /// <summary>The finish screen's buttons, handed to the sharing.</summary>

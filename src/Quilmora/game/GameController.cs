@@ -6,8 +6,8 @@ namespace Quilmora;
 /// The puzzle game's entry: the catalogue opens a picture here, the screen's buttons and the app's
 /// pause and quit arrive here, and the work goes to the screen's parts, each owning its state: the
 /// <see cref="Board"/>, the <see cref="Strip"/>, the <see cref="DragSession"/> of the piece in hand,
-/// the picture's <see cref="PictureProgress"/>, the <see cref="FinishSequence"/> and the
-/// <see cref="Sharing"/>. This controller keeps only the picture being opened and the overlay,
+/// the picture's <see cref="PictureProgress"/>, the <see cref="UndoPlacements"/> of this visit, the
+/// <see cref="FinishSequence"/> and the <see cref="Sharing"/>. This controller keeps only the picture being opened and the overlay,
 /// tutorial and background it shows itself.
 /// </summary>
 public sealed partial class GameController : Behaviour
@@ -69,6 +69,7 @@ public sealed partial class GameController : Behaviour
     public PictureProgress Progress { get; private set; } = null!;
     public FinishSequence Finish { get; private set; } = null!;
     public Sharing Sharing { get; private set; } = null!;
+    public UndoPlacements Undo { get; private set; } = null!;
 
     /// <summary>A piece was placed since the picture opened.</summary>
     public bool GameChanged => Progress.GameChanged;
@@ -83,6 +84,7 @@ public sealed partial class GameController : Behaviour
         hand.Attach(Drag);
         Strip = new Strip(bottomMenu, prefabBottomMenu, pnlTouchZone, uiZoomImage, vectorNormal, layout, Drag);
         Progress = new PictureProgress(Board, layout);
+        Undo = new UndoPlacements(Board, Strip, Progress, () => uiZoomImage.LocalScale.X);
         Finish = new FinishSequence(pnlBlockInteract, ZoomImage, particles, pnlMessage, buttonInstagram, buttonShare, buttonNext, buttonSave);
         Sharing = new Sharing(Board, shareTitle, shareContent, instangramPackage, galleryAlbum);
     }

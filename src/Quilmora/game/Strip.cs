@@ -48,7 +48,26 @@ public sealed class Strip(
         Template.Destroy(cell.Node);
     }
 
-    private void CreateCell(int pieceIndex)
+    /// <summary>
+    /// A piece taken off the picture comes back to the strip's first cell. When the strip is full,
+    /// the piece that cell offered goes back to the head of the order, to come next.
+    /// </summary>
+    public void Return(int pieceIndex)
+    {
+        if (bottomMenu.Children.Count < layout.stripCells)
+        {
+            CreateCell(pieceIndex).Node.SetSiblingIndex(0);
+            return;
+        }
+        var first = bottomMenu.Children[0].GetComponent<DragHandler>()!;
+        // Past the order's end once cells went for lack of pieces: the piece is the next to come all the same.
+        progress = Math.Min(progress, listRandomIndex.Count);
+        listRandomIndex.Insert(progress, first.pieceIndex);
+        first.Clean();
+        LoadPieceIntoCell(first, pieceIndex, PieceVectorSprites.CreateFilled(pieces[pieceIndex]));
+    }
+
+    private DragHandler CreateCell(int pieceIndex)
     {
         var cell = Template.Instantiate(prefabBottomMenu, bottomMenu);
         var handler = cell.GetComponent<DragHandler>()!;
@@ -56,6 +75,7 @@ public sealed class Strip(
         handler.zoomImageTransform = uiZoomImage;
         handler.session = session;
         LoadPieceIntoCell(handler, pieceIndex, PieceVectorSprites.CreateFilled(pieces[pieceIndex]));
+        return handler;
     }
 
     private void LoadPieceIntoCell(DragHandler handler, int pieceIndex, VectorSprite sprite)

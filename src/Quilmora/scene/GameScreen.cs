@@ -145,6 +145,7 @@ public static partial class GameScreen
         play.hand = game.hand;
         play.picture = game.uiZoomImage.GetComponent<UIZoomImage>()!;
         play.focus = KeyboardPlay.BuildFocus(game.bottomMenu.Parent!, AccentColor);
+        play.undo = game.UndoLastPlacement;
         return play;
     }
 
