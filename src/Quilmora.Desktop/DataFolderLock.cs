@@ -43,8 +43,7 @@ internal sealed class DataFolderLock : IDisposable
     }
 
     /// <summary>What the player is told when another game holds the folder.</summary>
-    public static string HeldMessage(string dataDir) =>
-        $"Quilmora is already running with the data folder {dataDir}. Only one game can use it at a time, so this one closes without changing anything.";
+    public static string HeldMessage(string dataDir) => Texts.AlreadyRunning(dataDir);
 
     public void Dispose() => held?.Dispose();
 }

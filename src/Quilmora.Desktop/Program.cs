@@ -49,6 +49,8 @@ public static class Program
         using var dataLock = DataFolderLock.TryTake(folders.DataDir);
         if (dataLock is null)
         {
+            // Before any run: in the system's language, since the player's choice is kept with a run's preferences.
+            Language.Set(Language.Match(SystemLocale.Name(Environment.GetEnvironmentVariable)) ?? Language.English);
             var message = DataFolderLock.HeldMessage(folders.DataDir);
             Console.Error.WriteLine($"Quilmora: {message}");
             MessageWindow.Show(message);
@@ -112,6 +114,7 @@ public static class Program
         if (audio is null) Console.WriteLine("Quilmora: no audio device could be opened, so the game runs silent.");
         return new HostServices(audio ?? new SilentAudioDevice(), new RaylibClipboard(), new DesktopGallerySaver(folders.PicturesDir),
                                 new DesktopShareSheet(), new DesktopSocialSdk(), new SystemRandom(), new DesktopFileChooser(),
-                                new WarningsLog(Path.Combine(folders.StateDir, "warnings.log"), ConsoleLogSink.Instance));
+                                new WarningsLog(Path.Combine(folders.StateDir, "warnings.log"), ConsoleLogSink.Instance),
+                                SystemLocale.Name(Environment.GetEnvironmentVariable));
     }
 }

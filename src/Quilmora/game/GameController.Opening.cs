@@ -9,9 +9,9 @@ namespace Quilmora;
 /// <summary>Opening a picture: the overlay fades in, the board is built at full cover, the overlay fades out.</summary>
 public sealed partial class GameController
 {
-    public static readonly string ERROR_OPEN_PICTURE = "This picture could not be opened.";
-    public static readonly string ERROR_OPEN_PICTURE_ACTION = "OK";
-    public static readonly string MESSAGE_PROGRESS_UNREADABLE = "Saved progress could not be read!";
+    public static string ERROR_OPEN_PICTURE => Texts.OpenPictureFailed;
+    public static string ERROR_OPEN_PICTURE_ACTION => Texts.Ok;
+    public static string MESSAGE_PROGRESS_UNREADABLE => Texts.ProgressUnreadable;
 
     public void PlayGame(SceneObject selectedGameObject)
     {

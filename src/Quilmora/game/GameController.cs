@@ -18,7 +18,7 @@ public sealed partial class GameController : Behaviour
     public static readonly string PREFS_LEARN_TUTORIAL = "learn_tutorial";
     public static readonly string HINT_COLOR = "#000b59";
     public static readonly float HINT_ALPHA = 0.4f;
-    public static readonly string ERROR_SAVE_PROGRESS = "Progress could not be saved!";
+    public static string ERROR_SAVE_PROGRESS => Texts.ProgressNotSaved;
 
     // Scene references, set by the scene and never changed by code.
     public SceneObject uiZoomImage = null!;

@@ -22,8 +22,8 @@ public sealed class ImportDialogController : Behaviour
     public Vector2 previewBox = new(600, 600);
     public Label? lbPictureName;
     public SceneObject? removeDialog;
-    public string makingText = "Making your puzzle";
-    public string refusalAction = "OK";
+    public string makingText = "";
+    public string refusalAction = "";
 
     private IncomingPicture? waitingOffer;
     private IncomingPicture? shownOffer;

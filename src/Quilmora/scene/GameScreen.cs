@@ -49,18 +49,13 @@ public static partial class GameScreen
     public static readonly Color PanelColor = Look.Card.WithAlpha(0.94f);
     public static readonly Color AccentColor = Look.Accent;
     public static readonly Color TutorialBackdrop = Look.GroundBottom.WithAlpha(0.9f);
-    public const string MessageTitle = "Well done!";
-    public const string MessageText = "The picture is complete.";
     public const string HashTag = "#quilmora";
-    public const string ShareTitle = "My Quilmora picture";
-    public const string ShareContent = "I finished this picture in Quilmora! #quilmora";
     public const string InstagramPackage = "com.instagram.android";
     public const string GalleryAlbum = "Quilmora";
-    public const string GotItText = "GOT IT";
-    public static readonly (string Image, string Caption)[] TutorialPages =
+    public static readonly (string Image, Func<string> Caption)[] TutorialPages =
     [
-        ("ui/tutorial_drag", "Drag each piece onto its outline"),
-        ("ui/tutorial_zoom", "Pinch or scroll to zoom, drag to pan"),
+        ("ui/tutorial_drag", () => Texts.TutorialDrag),
+        ("ui/tutorial_zoom", () => Texts.TutorialZoom),
     ];
 
     /// <summary>Builds the game panel and the blocking overlay as the next children of the canvas.</summary>
@@ -95,8 +90,7 @@ public static partial class GameScreen
         game.pnlBlockInteract.AddComponent<CoverWindow>();
         SetGroup(game.pnlBlockInteract.AddComponent<CanvasGroup>(), shown: false);
 
-        game.shareTitle = ShareTitle;
-        game.shareContent = ShareContent;
+        CatalogueText.Follow(pnlGame, () => (game.shareTitle, game.shareContent) = (Texts.ShareTitle, Texts.ShareContent));
         game.instangramPackage = InstagramPackage;
         game.galleryAlbum = GalleryAlbum;
         game.vectorNormal = new Material(Shader.VectorPlain);
@@ -171,9 +165,9 @@ public static partial class GameScreen
         panel.AddComponent<Image>().color = PanelColor;
         SetGroup(panel.AddComponent<CanvasGroup>(), shown: false);
         panel.AddComponent<FadePanel>().duration = MessageFadeDuration;
-        Text("lbFinishTitle", panel, MessageTitle, 60, Color.White, new Vector2(0, 58));
-        Text("lbFinishText", panel, MessageText, 38, Color.White.WithAlpha(0.8f), new Vector2(0, 0));
-        var hashtag = Text("lbHashTag", panel, HashTag, 40, AccentColor, new Vector2(0, -62));
+        Text("lbFinishTitle", panel, () => Texts.FinishTitle, 60, Color.White, new Vector2(0, 58));
+        Text("lbFinishText", panel, () => Texts.FinishText, 38, Color.White.WithAlpha(0.8f), new Vector2(0, 0));
+        var hashtag = Text("lbHashTag", panel, () => HashTag, 40, AccentColor, new Vector2(0, -62));
         hashtag.GetComponent<Label>()!.raycastTarget = true;
         hashtag.AddComponent<Button>().onClick.AddListener(() => game.OnButtonHashTagClicked(hashtag));
         return panel;
@@ -264,7 +258,7 @@ public static partial class GameScreen
         var face = new SceneObject("face", gotIt) { SizeDelta = gotIt.SizeDelta };
         face.AddComponent<Image>().color = AccentColor;
         face.AddComponent<Button>().onClick.AddListener(game.OnButtonGotItClicked);
-        Text("lbGotIt", face, GotItText, 48, OverlayColor, Vector2.Zero);
+        Text("lbGotIt", face, () => Texts.GotIt, 48, OverlayColor, Vector2.Zero);
         game.buttonGotIt = gotIt;
     }
 
@@ -305,11 +299,11 @@ public static partial class GameScreen
         return node;
     }
 
-    private static SceneObject Text(string name, SceneObject parent, string text, float size, Color color, Vector2 position, float width = 820)
+    private static SceneObject Text(string name, SceneObject parent, Func<string> text, float size, Color color, Vector2 position, float width = 820)
     {
         var node = new SceneObject(name, parent) { SizeDelta = new Vector2(width, size * 1.5f), AnchoredPosition = position };
         var label = node.AddComponent<Label>();
-        label.text = text;
+        CatalogueText.Follow(label, text);
         label.fontSize = size;
         label.color = color;
         return node;

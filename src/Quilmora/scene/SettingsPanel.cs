@@ -20,12 +20,12 @@ public static class SettingsPanel
 
     private static string MusicImage(int track) => $"ui/music_track{track + 1}";
 
-    private static readonly (string Name, string Icon, string Text)[] Switches =
+    private static readonly (string Name, string Icon, Func<string> Text)[] Switches =
     [
-        ("showHintButton", "ui/icon_hint", "Hints"),
-        ("showNumberButton", "ui/icon_numbers", "Piece numbers"),
-        ("enableMusicButton", "ui/icon_music", "Music"),
-        ("enableSoundButton", "ui/icon_sound", "Sound effects"),
+        ("showHintButton", "ui/icon_hint", () => Texts.Hints),
+        ("showNumberButton", "ui/icon_numbers", () => Texts.PieceNumbers),
+        ("enableMusicButton", "ui/icon_music", () => Texts.Music),
+        ("enableSoundButton", "ui/icon_sound", () => Texts.SoundEffects),
     ];
 
     public static void Build(SceneObject canvas)
@@ -50,7 +50,7 @@ public static class SettingsPanel
         controller.pnlQuickSettingContent = card;
         Arrangement.FitCard(card, Look.CardMargin);
 
-        AddLabel(Node("lbSettings", card, TopLeft, new Vector2(60, -40), new Vector2(600, 110)), "Settings", Look.TitleSize * 0.8f, Look.Text, TextAnchor.MiddleLeft);
+        AddLabel(Node("lbSettings", card, TopLeft, new Vector2(60, -40), new Vector2(600, 110)), () => Texts.Settings, Look.TitleSize * 0.8f, Look.Text, TextAnchor.MiddleLeft);
         var close = Node("btnCloseSettings", card, TopRight, new Vector2(-40, -30), new Vector2(Look.RoundButtonSize, Look.RoundButtonSize));
         AddImage(close, Color.White, images[CloseImage], raycast: true);
         panel.AddComponent<DialogKeys>().close = AddPressButton(close, controller.OnButtonCloseClicked);
@@ -82,7 +82,7 @@ public static class SettingsPanel
 
     private static SubMusicMenu[] BuildMusicList(SceneObject card, SettingsController controller, Dictionary<string, Sprite?> images)
     {
-        AddLabel(Node("lbMusic", card, TopLeft, new Vector2(60, -720), new Vector2(600, 70)), "Music", Look.BodySize, Look.Accent, TextAnchor.MiddleLeft);
+        AddLabel(Node("lbMusic", card, TopLeft, new Vector2(60, -720), new Vector2(600, 70)), () => Texts.Music, Look.BodySize, Look.Accent, TextAnchor.MiddleLeft);
         var entries = new SubMusicMenu[SoundSources.MusicTracks.Length];
         for (int i = 0; i < entries.Length; i++)
         {
@@ -106,7 +106,7 @@ public static class SettingsPanel
 
     private static void BuildThemeList(SceneObject card, SettingsController controller, Sprite? check)
     {
-        AddLabel(Node("lbTheme", card, TopLeft, new Vector2(60, -1030), new Vector2(600, 70)), "Theme", Look.BodySize, Look.Accent, TextAnchor.MiddleLeft);
+        AddLabel(Node("lbTheme", card, TopLeft, new Vector2(60, -1030), new Vector2(600, 70)), () => Texts.Theme, Look.BodySize, Look.Accent, TextAnchor.MiddleLeft);
         var list = Node("scrollRect", card, new Vector2(0.5f, 1), new Vector2(0, -1100), new Vector2(1080, ThemeSize.Y + 20));
         var scroll = list.AddComponent<ScrollView>();
         scroll.horizontal = true;
