@@ -6,6 +6,7 @@ namespace Quilmora.Desktop;
 /// <summary>
 /// The game's messages on the console, and its warnings also kept in a small file in the state
 /// folder, so that a player started from the menu (with no console to read) can still send them.
+/// What helper programs print goes to the file only: their noise is no message of the game's.
 /// The file is kept small: past <see cref="MaxBytes"/> it becomes warnings.log.1 (replacing the one
 /// before) and a new one is begun, so the two never hold more than twice that.
 /// </summary>
@@ -19,8 +20,8 @@ internal sealed class WarningsLog(string path, ILogSink console) : ILogSink
 
     public void Write(LogLevel level, string message)
     {
-        console.Write(level, message);
-        if (level != LogLevel.Warning) return;
+        if (level != LogLevel.ProgramOutput) console.Write(level, message);
+        if (level == LogLevel.Info) return;
         lock (gate)
         {
             try

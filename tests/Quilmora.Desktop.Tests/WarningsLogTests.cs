@@ -29,6 +29,15 @@ public sealed class WarningsLogTests : IDisposable
     }
 
     [Fact]
+    public void AHelperProgramsOutputGoesToTheFileAndNotTheConsole()
+    {
+        var log = Log();
+        log.Write(LogLevel.ProgramOutput, "zenity: dconf-WARNING **: failed to commit changes to dconf");
+        Assert.Empty(console);
+        Assert.EndsWith(" zenity: dconf-WARNING **: failed to commit changes to dconf", Assert.Single(File.ReadAllLines(log.FilePath)));
+    }
+
+    [Fact]
     public void AFullFileMovesAsideSoTheLogStaysSmall()
     {
         var log = Log();

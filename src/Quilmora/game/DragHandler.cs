@@ -8,8 +8,9 @@ namespace Quilmora;
 /// A strip cell. A drag that starts on it takes its piece in hand through the drag session (one
 /// piece at a time, whatever the number of fingers), hides the cell, shows a vector copy of the
 /// piece above the finger at the picture's zoom and, on release, reports the drop to the session.
+/// A click on it (no drag) is told to the session, whose hand may take the piece without a finger.
 /// </summary>
-public sealed class DragHandler : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler, IInspectable
+public sealed class DragHandler : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler, IPointerClickHandler, IInspectable
 {
     // The piece in hand, as the open game's drag session holds it, for code that only looks.
     public static SceneObject? itemBeingDraged => GameController.instance?.Drag.Copy;
@@ -44,8 +45,20 @@ public sealed class DragHandler : Behaviour, IBeginDragHandler, IDragHandler, IE
         }
         foreach (var touch in Input.Touches)
             if (touch.fingerId == eventData.pointerId) currentTouchID = touch.fingerId;
-        startPosition = Node.Position;
         isDraggable = true;
+        TakeInHand();
+    }
+
+    public void OnPointerClick(PointerEventData eventData) => session.Click(this);
+
+    /// <summary>
+    /// Takes this cell's piece in hand, unless one already is: the cell hides, its copy shows at the
+    /// picture's zoom and the session holds it. Gives the copy, or null when the hand was full.
+    /// </summary>
+    public SceneObject? TakeInHand()
+    {
+        if (session.IsHolding) return null;
+        startPosition = Node.Position;
         if (draggedPiece == null) CreateDragPiece(vectorSprite, size);
 
         var copy = draggedPiece!;
@@ -55,6 +68,13 @@ public sealed class DragHandler : Behaviour, IBeginDragHandler, IDragHandler, IE
         SetCellShown(false);
         SoundManager.PlayPiecePicked();
         session.TryPickUp(this, copy, pieceIndex);
+        return copy;
+    }
+
+    /// <summary>The piece in hand is let go where its copy is now, without a finger: the session's drop test decides.</summary>
+    public void DropWhereCopyIs()
+    {
+        if (draggedPiece != null) session.Drop(this, pieceIndex, draggedPiece.Position);
     }
 
     public void CreateDragPiece(VectorSprite sprite, Vector2 size)

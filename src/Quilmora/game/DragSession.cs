@@ -21,6 +21,11 @@ public sealed class DragSession(Board board, Func<bool> hintsShown, Action<DragH
 
     public bool IsHolding => Copy != null;
 
+    /// <summary>A strip cell was clicked (pressed and released without dragging).</summary>
+    public event Action<DragHandler>? CellClicked;
+
+    public void Click(DragHandler cell) => CellClicked?.Invoke(cell);
+
     /// <summary>Takes the cell's piece in hand, unless one already is; its place and neighbours light up if hints are on.</summary>
     public bool TryPickUp(DragHandler cell, SceneObject copy, int pieceIndex)
     {

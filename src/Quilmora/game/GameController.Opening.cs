@@ -31,7 +31,8 @@ public sealed partial class GameController
         var uncover = OverlayFade(to: 0);
 
         while (!StepOverlay(cover)) yield return Wait.Seconds(Time.DeltaTime);
-        if (!TrySetUpBoard(isFinished)) yield break;
+        if (TrySetUpBoard(isFinished) is not { } opensFinished) yield break;
+        isFinished = opensFinished;
         yield return Wait.Seconds(Time.DeltaTime);
 
         while (!StepOverlay(uncover)) yield return Wait.Seconds(Time.DeltaTime);
@@ -53,26 +54,27 @@ public sealed partial class GameController
     }
 
     /// <summary>
-    /// The board in one step, behind the opaque overlay. A picture whose pieces cannot be read or
-    /// drawn goes back to the catalogue with the error dialog instead of hanging behind the overlay.
+    /// The board in one step, behind the opaque overlay; gives whether it opens as finished. A picture
+    /// whose pieces cannot be read or drawn goes back to the catalogue with the error dialog instead
+    /// of hanging behind the overlay, and gives null.
     /// </summary>
-    private bool TrySetUpBoard(bool isFinished)
+    private bool? TrySetUpBoard(bool isFinished)
     {
         try
         {
-            SetUpBoard(isFinished);
-            return true;
+            return SetUpBoard(isFinished);
         }
         catch (Exception e) when (e is IOException or JsonException or SvgImportException or FormatException or ArgumentException)
         {
             CleanGame();
             ResetOnErrorBeforeEnterGame();
             DialogManager.ShowErrorDialog(ERROR_OPEN_PICTURE, ERROR_OPEN_PICTURE_ACTION, null);
-            return false;
+            return null;
         }
     }
 
-    internal void SetUpBoard(bool isFinished)
+    /// <summary>Builds the board; gives whether the picture opens as finished.</summary>
+    internal bool SetUpBoard(bool isFinished)
     {
         warmUp?.Wait();
         SetGroup(pnlMenu, 0, false);
@@ -81,6 +83,13 @@ public sealed partial class GameController
 
         Board.Open(ReadPieceDataList(selectedGameData!));
         var saved = Progress.Open(selectedGameData!);
+        // Every piece placed, the finish not recorded (the game ended on its finish screen before
+        // that was kept): it is finished, or it would open with nothing left to place, for ever.
+        if (!isFinished && EveryPiecePlaced(saved, Board.Pieces.Count))
+        {
+            GlobalData.CacheNewGameFinished(selectedGameData!);
+            isFinished = true;
+        }
 
         if (isFinished) Board.ShowFinishedImage();
         else Strip.Fill(Board.Pieces, Board.Build(saved));
@@ -89,6 +98,15 @@ public sealed partial class GameController
         uiZoomImage.LocalScale = new Vector3(opening, opening, 1);
         ZoomImage.RecenterImage();
         SetTopButtons(shown: !isFinished);
+        return isFinished;
+    }
+
+    private static bool EveryPiecePlaced(PieceStateDataList? saved, int pieceCount)
+    {
+        if (saved?.dataList is not { } states || pieceCount == 0) return false;
+        for (int i = 0; i < pieceCount; i++)
+            if (!Board.IsPieceFinished(states, i)) return false;
+        return true;
     }
 
     private static PieceDataList ReadPieceDataList(GameData gameData)

@@ -2,7 +2,7 @@ using Quilmora.Platform;
 
 namespace Quilmora;
 
-/// <summary>A piece snapped into place: the strip refills, the progress is kept, and the last piece starts the finish.</summary>
+/// <summary>A piece snapped into place: the strip refills, the progress is kept, and the last piece records the picture as finished and starts the finish.</summary>
 public sealed partial class GameController
 {
     private void OnPiecePlaced(DragHandler cell)
@@ -16,6 +16,8 @@ public sealed partial class GameController
         else
         {
             SoundManager.PlayLastPieceConnect();
+            // Kept now, not only when the finish screen is left: a game ended on it reopens finished.
+            GlobalData.CacheNewGameFinished(selectedGameData!);
             ZoomImage.DisableTouchListener();
             SetTopButtons(shown: false);
             StartRoutine(Finish.OnGameFinished());

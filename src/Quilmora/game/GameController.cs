@@ -52,6 +52,7 @@ public sealed partial class GameController : Behaviour
     public SceneObject buttonGotIt = null!;
     public PagedScrollView horizontalScrollSnap = null!;
     public GameLayout layout = null!;
+    public PieceHand hand = null!;
 
     public GameData? selectedGameData;
     public SceneObject? selectedGameItem;
@@ -78,6 +79,7 @@ public sealed partial class GameController : Behaviour
         instance = this;
         Board = new Board(mapLayer, pieceLayer, hintLayer, textLayer, svgSpriteRender, prefabPiece, prefabText, vectorNormal);
         Drag = new DragSession(Board, () => SettingsController.instance?.IsShowHint() == true, OnPiecePlaced);
+        hand.Attach(Drag);
         Strip = new Strip(bottomMenu, prefabBottomMenu, pnlTouchZone, uiZoomImage, vectorNormal, layout, Drag);
         Progress = new PictureProgress(Board, layout);
         Finish = new FinishSequence(pnlBlockInteract, ZoomImage, particles, pnlMessage, buttonInstagram, buttonShare, buttonNext, buttonSave);

@@ -77,8 +77,9 @@ public static partial class GameScreen
         BuildStrip(game, pnlGame);
         game.btnClose = TopButton("btnClose", pnlGame, "ui/button_back", new Vector2(0, 1), game.OnButtonBackClicked);
         game.btnSettings = TopButton("btnSettings", pnlGame, "ui/button_settings", new Vector2(1, 1), game.OnButtonSettingClicked);
-        pnlGame.AddComponent<KeyboardControls>();   // the keys of the whole scene: the game screen's, and those of the cards and dialogs over it
+        var keys = pnlGame.AddComponent<KeyboardControls>();   // the keys of the whole scene: the game screen's, and those of the cards and dialogs over it
         game.pnlTouchZone = Stretched("pnlTouchZone", pnlGame);
+        keys.play = BuildKeyboardPlay(game, pnlGame);
         game.pnlMessage = MessagePanel(game, pnlGame);
         BuildFinishButtons(game, pnlGame);
         game.particles = Particles(pnlGame);
@@ -129,6 +130,21 @@ public static partial class GameScreen
         zoom.recenterDuration = RecenterDuration;
         zoom.layout = game.layout;
         game.uiZoomImage = picture;
+
+        game.hand = touchZone.AddComponent<PieceHand>();
+        game.hand.zone = touchZone;
+        game.hand.picture = zoom;
+    }
+
+    /// <summary>The keyboard's play, with the frame it draws around the chosen cell over the strip.</summary>
+    private static KeyboardPlay BuildKeyboardPlay(GameController game, SceneObject pnlGame)
+    {
+        var play = pnlGame.AddComponent<KeyboardPlay>();
+        play.strip = game.bottomMenu;
+        play.hand = game.hand;
+        play.picture = game.uiZoomImage.GetComponent<UIZoomImage>()!;
+        play.focus = KeyboardPlay.BuildFocus(game.bottomMenu.Parent!, AccentColor);
+        return play;
     }
 
     private static void BuildStrip(GameController game, SceneObject pnlGame)
@@ -296,6 +312,7 @@ public static partial class GameScreen
         var image = node.AddComponent<Image>();
         image.color = Color.White.WithAlpha(0);
         image.raycastTarget = false;
+        image.cropToFill = true;   // upright pictures: a wide window shows a band of it, never a stretched one
         return node;
     }
 

@@ -316,6 +316,7 @@ public sealed class UIZoomImage : Behaviour, IScrollHandler, IInspectable
     /// </summary>
     public void OnScroll(PointerEventData eventData)
     {
+        if (eventData.scrollDelta.Y == 0) return;   // a sideways tilt does not zoom
         var before = Node.LocalScale;
         var s = ClampDesiredScale(before + Vector3.One * (eventData.scrollDelta.Y * zoomSpeed));
         Node.LocalScale = s;

@@ -50,18 +50,41 @@ public sealed class SavedProgressOpeningTests
     }
 
     [Fact]
-    public void Every_piece_saved_but_not_recorded_finished_opens_full_with_no_strip_and_no_finish()
+    public void Every_piece_saved_but_not_recorded_finished_opens_finished_and_is_recorded_so()
     {
         using var game = new GameHarness();
         WriteState(game, 1, StateOf(0, 1, 2));
         game.Open(FixturePictures.Grid(1, 3));
-        game.Host.RunFor(6f);
+        game.Host.RunFor(3f);
 
-        Assert.Equal(3, game.Placed.Count);
+        Assert.Equal("finishedImage", game.Placed.Single().Name);
         Assert.Empty(game.Outlines);
         Assert.Empty(game.Cells);
-        Assert.Equal(0, game.Game.pnlMessage.GetComponent<CanvasGroup>()!.alpha);
-        Assert.True(game.Zoom.IsTouchListenerEnabled);
+        Assert.Equal(1, game.Game.pnlMessage.GetComponent<CanvasGroup>()!.alpha);
+        Assert.True(GlobalData.SearchGameDataLocalState(1)?.isFinished);
+        Assert.Contains("\"itemID\":1", File.ReadAllText(Path.Combine(game.Host.DataDir, GlobalData.GAME_DATA_LOCAL_STATE)));
+    }
+
+    [Fact]
+    public void A_game_killed_on_its_finish_screen_reopens_the_picture_finished()
+    {
+        using var game = new GameHarness();
+        game.Open(FixturePictures.Grid(1, 3));
+        game.SolveAll();
+        // Recorded as the last piece lands, not only when the finish screen is left.
+        Assert.Contains("\"itemID\":1", File.ReadAllText(Path.Combine(game.Host.DataDir, GlobalData.GAME_DATA_LOCAL_STATE)));
+        game.Host.RunFor(1.5f);
+        game.Game.Progress.WaitForWrites();
+
+        game.Host.Start();      // a new run without the last one closing: as after a kill
+        GlobalData.InitLocalData();
+        game.Open(FixturePictures.Grid(1, 3));
+        game.Host.RunFor(3f);
+
+        Assert.Equal("finishedImage", game.Placed.Single().Name);
+        Assert.Empty(game.Cells);
+        Assert.Equal(1, game.Game.pnlMessage.GetComponent<CanvasGroup>()!.alpha);
+        Assert.True(game.Game.pnlMessage.GetComponent<CanvasGroup>()!.blocksRaycasts);
     }
 
     [Fact]

@@ -41,7 +41,10 @@ public sealed class TutorialTests
         Assert.True(game.Zoom.IsTouchListenerEnabled);
         Assert.Equal(1, PlayerPrefs.GetInt(GameController.PREFS_LEARN_TUTORIAL));
 
-        game.Host.Restart();
+        // Kept within a second, without a clean exit: the next run starts as after a kill.
+        game.Host.RunFor(1);
+        PlayerPrefs.WaitForWrites();
+        game.Host.Start();
         GlobalData.InitLocalData();
         game.Open(FixturePictures.Grid(2, 3), itemID: 2);
         Assert.False(TutorialShown(game));

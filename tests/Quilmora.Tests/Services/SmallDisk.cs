@@ -16,6 +16,23 @@ internal sealed class SmallDisk : IDisposable
 
     public static SmallDisk ReadOnly() => Mount("ro,size=64k", fill: false);
 
+    /// <summary>An empty disk of the given size ("400m"), for a test that fills it with real files and then shrinks it.</summary>
+    public static SmallDisk OfSize(string size) => Mount("size=" + size, fill: false);
+
+    /// <summary>The bytes its files take.</summary>
+    public long Used
+    {
+        get
+        {
+            var drive = new DriveInfo(Path);
+            return drive.TotalSize - drive.AvailableFreeSpace;
+        }
+    }
+
+    /// <summary>Gives the disk a new size, keeping its files; the room left is the new size less what they take.</summary>
+    public void Resize(long bytes) =>
+        Assert.True(Run("mount", "-o", $"remount,size={bytes}", Path), $"the small disk could not be resized to {bytes} bytes");
+
     /// <summary>A disk that is written first and then turned read-only, as one that goes bad is.</summary>
     public static SmallDisk ReadOnlyAfter(Action<string> write)
     {

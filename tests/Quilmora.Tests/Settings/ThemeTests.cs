@@ -1,4 +1,7 @@
+using System.Numerics;
 using Quilmora.Platform;
+using Quilmora.Platform.Headless;
+using Quilmora.Tests.Game;
 
 namespace Quilmora.Tests.Settings;
 
@@ -33,6 +36,29 @@ public sealed class ThemeTests : GameSceneTests
         Assert.Equal(1, Img1.color.a);
         Assert.Equal(0, Img2.color.a);
         Assert.Null(Img2.sprite);
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1920, 1080)]
+    [InlineData(3000, 1000)]
+    [InlineData(600, 1250)]
+    public void TheBackgroundCoversEveryWindowShapeWithoutBeingStretched(float windowWidth, float windowHeight)
+    {
+        UseHost(new HeadlessOptions { ScreenWidth = windowWidth, ScreenHeight = windowHeight });
+        Start(new Dictionary<string, int> { [GameController.PREFS_LEARN_TUTORIAL] = 1 });
+        new CataloguePlayer(host).Open(3);
+        host.RunFor(1);
+        var backend = new RecordingRenderBackend();
+        host.Engine.Render(backend);
+        var background = backend.Calls.OfType<DrawCall.Quad>().Single(q => q.Texture?.name == "themes/bg_night");
+        var screen = host.Mapping.ScreenSize;
+        Assert.Equal(screen.X, background.Bounds.width, 1);
+        Assert.Equal(screen.Y, background.Bounds.height, 1);
+        // The part of the picture drawn has the window's proportions, so a star stays round.
+        var picture = new Vector2(background.Texture!.width, background.Texture.height);
+        Assert.Equal(screen.X / screen.Y, background.Uv.width * picture.X / (background.Uv.height * picture.Y), 2);
+        Assert.True(background.Uv.width == 1 || background.Uv.height == 1, "cut on one side only");
     }
 
     [Fact]
