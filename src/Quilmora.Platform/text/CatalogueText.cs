@@ -2,29 +2,29 @@ namespace Quilmora.Platform;
 
 /// <summary>
 /// Keeps something its node shows (a label's text, a controller's message) in the current
-/// language: what it is given is done now and again whenever the player chooses another language.
+/// language: what it is given is done now, and again in the frame the player chooses another
+/// language, whether the node is shown then or not.
 /// </summary>
-public sealed class CatalogueText : Behaviour
+public sealed class CatalogueText : Component
 {
     private readonly List<Action> shows = [];
-    private int shownVersion;
 
     /// <summary>Does <paramref name="show"/> (which sets a text from <see cref="Texts"/>) now and after every change of language.</summary>
     public static void Follow(SceneObject node, Action show)
     {
         var follower = node.GetComponent<CatalogueText>() ?? node.AddComponent<CatalogueText>();
         follower.shows.Add(show);
-        follower.shownVersion = Language.Version;
         show();
     }
 
     /// <summary>Keeps <paramref name="label"/> showing <paramref name="text"/>.</summary>
     public static void Follow(Label label, Func<string> text) => Follow(label.Node, () => label.text = text());
 
-    protected override void Update()
+    /// <summary>After a change of language: everything under <paramref name="root"/> shows its texts anew.</summary>
+    internal static void ShowAll(SceneObject root)
     {
-        if (shownVersion == Language.Version) return;
-        shownVersion = Language.Version;
-        foreach (var show in shows) show();
+        foreach (var node in root.SelfAndDescendants())
+            foreach (var show in node.GetComponent<CatalogueText>()?.shows ?? [])
+                show();
     }
 }

@@ -16,7 +16,6 @@ public static class Texts
     public static readonly ResourceManager Catalogue = new(typeof(Texts).FullName!, typeof(Texts).Assembly);
 
     // The main menu
-    public static string LanguageName => Get();
     public static string Tagline => Get();
     public static string CatalogueError => Get();
     public static string TryAgain => Get();
@@ -55,6 +54,8 @@ public static class Texts
     public static string Music => Get();
     public static string SoundEffects => Get();
     public static string Theme => Get();
+    public static string LanguageSetting => Get();
+    public static string LanguageName => Get();
 
     // The player's own pictures
     public static string MakePuzzle => Get();

@@ -50,7 +50,7 @@ public static class DialogLayer
         spinner.AddComponent<Animator>().controller = Clips.Spinner();
         progress.imgProgress = spinner;
         // The message is the one each showing asks for; this is the one of a showing that asks for none.
-        progress.lbMessage = AddLabel(Node("lbLoading", card, new Vector2(0, -120), new Vector2(480, 80)), Texts.Loading, Look.SmallSize, Look.TextSoft);
+        progress.lbMessage = AddLabel(Node("lbLoading", card, new Vector2(0, -120), new Vector2(480, 100)), Texts.Loading, Look.SmallSize, Look.TextSoft);
         CatalogueText.Follow(dialog, () => progress.defaultMessage = Texts.Loading);
         return dialog;
     }

@@ -261,7 +261,7 @@ public static partial class GameScreen
             var image = picture.AddComponent<Image>();
             image.sprite = pictures[TutorialPages[i].Image];
             image.raycastTarget = false;
-            Text("lbCaption", page, TutorialPages[i].Caption, 38, Color.White, new Vector2(0, -(TutorialPageSize.Y / 2)), width: TutorialPageSize.X);
+            Text("lbCaption", page, TutorialPages[i].Caption, 38, Color.White, new Vector2(0, -(TutorialPageSize.Y / 2)), width: TutorialPageSize.X, lines: 2);
         }
         var scroll = pages.AddComponent<PagedScrollView>();
         scroll.content = content;
@@ -316,9 +316,10 @@ public static partial class GameScreen
         return node;
     }
 
-    private static SceneObject Text(string name, SceneObject parent, Func<string> text, float size, Color color, Vector2 position, float width = 820)
+    /// <summary>A label <paramref name="lines"/> lines high (a translation may need a second one where English takes one).</summary>
+    private static SceneObject Text(string name, SceneObject parent, Func<string> text, float size, Color color, Vector2 position, float width = 820, int lines = 1)
     {
-        var node = new SceneObject(name, parent) { SizeDelta = new Vector2(width, size * 1.5f), AnchoredPosition = position };
+        var node = new SceneObject(name, parent) { SizeDelta = new Vector2(width, size * (1.5f + 1.2f * (lines - 1))), AnchoredPosition = position };
         var label = node.AddComponent<Label>();
         CatalogueText.Follow(label, text);
         label.fontSize = size;
