@@ -1,3 +1,4 @@
+using Quilmora.Platform;
 namespace Quilmora.Desktop.Tests.Window;
 
 /// <summary>Two real games on one data folder: the second says so and ends; a crash of the first frees the folder.</summary>
@@ -32,6 +33,11 @@ public sealed class SecondGameWindowTests(XvfbFixture display) : WindowTests(dis
     public void ASecondGameOnTheSameDataFolderSaysSoInItsWindowAndOnTheConsoleAndEndsWithoutWriting()
     {
         var first = StartOnCatalogue(null);
+        // The first game's own start-up writes (the theme it applied, its window's size) land a moment
+        // after its catalogue shows: wait for them, so that only the second game is watched.
+        var settled = new[] { Path.Combine(first.Folder, "config", PlayerPrefs.FileName), Path.Combine(first.Folder, "config", WindowSizeStore.FileName) };
+        for (var clock = System.Diagnostics.Stopwatch.StartNew(); !settled.All(File.Exists) && clock.Elapsed.TotalSeconds < 10; Thread.Sleep(100)) { }
+        Thread.Sleep(500);
         var before = FilesOf(first);
 
         var second = Launch(first.Folder, null, "--scene", "game", "--window", "540x960");
