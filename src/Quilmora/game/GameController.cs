@@ -54,6 +54,7 @@ public sealed partial class GameController : Behaviour
     public PagedScrollView horizontalScrollSnap = null!;
     public GameLayout layout = null!;
     public PieceHand hand = null!;
+    public PictureGlance glance = null!;
 
     public GameData? selectedGameData;
     public SceneObject? selectedGameItem;
@@ -84,6 +85,7 @@ public sealed partial class GameController : Behaviour
         hand.Attach(Drag);
         Strip = new Strip(bottomMenu, prefabBottomMenu, pnlTouchZone, uiZoomImage, vectorNormal, layout, Drag);
         Progress = new PictureProgress(Board, layout);
+        glance.Attach(Board, () => btnClose.GetComponent<Button>()!.interactable, () => IsBackUsable);
         Undo = new UndoPlacements(Board, Strip, Progress, () => uiZoomImage.LocalScale.X);
         Finish = new FinishSequence(pnlBlockInteract, ZoomImage, particles, pnlMessage, buttonInstagram, buttonShare, buttonNext, buttonSave);
         Sharing = new Sharing(Board, shareTitle, shareContent, instangramPackage, galleryAlbum);

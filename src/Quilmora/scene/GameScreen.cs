@@ -76,6 +76,7 @@ public static partial class GameScreen
         BuildStrip(game, pnlGame);
         game.btnClose = TopButton("btnClose", pnlGame, "ui/button_back", new Vector2(0, 1), game.OnButtonBackClicked);
         game.btnSettings = TopButton("btnSettings", pnlGame, "ui/button_settings", new Vector2(1, 1), game.OnButtonSettingClicked);
+        BuildGlanceButton(game.glance, pnlGame);
         var keys = pnlGame.AddComponent<KeyboardControls>();   // the keys of the whole scene: the game screen's, and those of the cards and dialogs over it
         game.pnlTouchZone = Stretched("pnlTouchZone", pnlGame);
         keys.play = BuildKeyboardPlay(game, pnlGame);
@@ -118,6 +119,7 @@ public static partial class GameScreen
         game.mapLayer = PictureSized("mapLayer", board);
         game.pieceLayer = PictureSized("pieceLayer", board);
         game.hintLayer = PictureSized("hintLayer", picture);
+        game.glance = PictureSized("glanceLayer", picture).AddComponent<PictureGlance>();
         game.markLayer = PictureSized("markLayer", picture);
 
         game.textLayer = PictureSized("textLayer", touchZone);
@@ -175,6 +177,22 @@ public static partial class GameScreen
         node.AddComponent<Animator>().controller = Clips.Button();
         button.onPointerDown.AddListener(press.OnTouchDown);
         return node;
+    }
+
+    /// <summary>The glance button, under the settings button: held, it shows the finished picture over the board.</summary>
+    private static void BuildGlanceButton(PictureGlance glance, SceneObject pnlGame)
+    {
+        float inset = TopButtonMargin + TopButtonSize / 2;
+        var corner = new Vector2(1, 1);
+        var node = new SceneObject("btnGlance", pnlGame)
+        {
+            AnchorMin = corner, AnchorMax = corner, SizeDelta = new Vector2(TopButtonSize, TopButtonSize),
+            AnchoredPosition = new Vector2(-inset, -inset - TopButtonSize - TopButtonMargin),
+        };
+        node.AddComponent<Image>().sprite = Util.CreateSpriteFromResource("ui/button_glance");
+        glance.button = node.AddComponent<HoldButton>();
+        glance.buttonGroup = node.AddComponent<CanvasGroup>();
+        SetGroup(glance.buttonGroup, shown: false);
     }
 
     private static SceneObject MessagePanel(GameController game, SceneObject pnlGame)
