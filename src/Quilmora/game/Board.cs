@@ -12,7 +12,7 @@ namespace Quilmora;
 /// </summary>
 public sealed class Board(
     SceneObject mapLayer, SceneObject pieceLayer, SceneObject hintLayer, SceneObject markLayer, SceneObject textLayer,
-    Template svgSpriteRender, Template prefabPiece, Template prefabText, Material vectorNormal)
+    Template svgSpriteRender, Template prefabPiece, Template prefabText, Material vectorNormal, GameLayoutSlot layouts)
 {
     private const string HintState = "CurrentState";
 
@@ -248,7 +248,7 @@ public sealed class Board(
 
     /// <summary>Whether a copy centred at <paramref name="position"/> (screen space) is close enough to the piece's place to snap in.</summary>
     public bool Fits(int pieceIndex, Vector3 position) =>
-        listPieceUIInfo[pieceIndex].pieceMap is { } place && (place.Position - position).LengthSquared() < GameController.SQR_MAGNITUDE_PIECE_MATCH;
+        listPieceUIInfo[pieceIndex].pieceMap is { } place && (place.Position - position).LengthSquared() < layouts.Current.snapDistanceSquared;
 
     /// <summary>The copy becomes the placed piece, stacked at its drawing rank; its outline, label and hint go.</summary>
     public void Place(int pieceIndex, SceneObject copy)

@@ -22,7 +22,7 @@ public sealed class DragHandler : Behaviour, IBeginDragHandler, IDragHandler, IE
     public SceneObject pnlDropTransform = null!;
     public SceneObject zoomImageTransform = null!;
     public Template currentPiece = null!;
-    public GameLayout layout = null!;
+    public GameLayoutSlot layouts = null!;
     public DragSession session = null!;
     public Image image = null!;
     public PieceGround ground = null!;
@@ -80,7 +80,7 @@ public sealed class DragHandler : Behaviour, IBeginDragHandler, IDragHandler, IE
     public void CreateDragPiece(VectorSprite sprite, Vector2 size)
     {
         draggedPiece = Template.Instantiate(currentPiece, pnlDropTransform);
-        draggedPiece.Position = Node.Position + new Vector3(0, layout.dragStartLift, 0);
+        draggedPiece.Position = Node.Position + new Vector3(0, layouts.Current.dragStartLift, 0);
         draggedPiece.SizeDelta = size;
         var vectorImage = draggedPiece.GetComponent<VectorImage>()!;
         vectorImage.sprite = sprite;
@@ -96,7 +96,7 @@ public sealed class DragHandler : Behaviour, IBeginDragHandler, IDragHandler, IE
         for (int t = 0; t < Input.touchCount; t++)
             if (Input.GetTouch(t).fingerId == currentTouchID) drive = Input.GetTouch(t).position;
         Node.Position = new Vector3(drive, 0);
-        if (draggedPiece != null) draggedPiece.Position = Node.Position + new Vector3(0, size.Y * 0.5f + layout.dragLift, 0);
+        if (draggedPiece != null) draggedPiece.Position = Node.Position + new Vector3(0, size.Y * 0.5f + layouts.Current.dragLift, 0);
     }
 
     public void OnEndDrag(PointerEventData eventData)

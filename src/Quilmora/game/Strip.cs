@@ -9,7 +9,7 @@ namespace Quilmora;
 /// </summary>
 public sealed class Strip(
     SceneObject bottomMenu, Template prefabBottomMenu, SceneObject pnlTouchZone, SceneObject uiZoomImage,
-    Material vectorNormal, GameLayout layout, DragSession session)
+    Material vectorNormal, GameLayoutSlot layouts, DragSession session)
 {
     private readonly List<int> listRandomIndex = [];
     private IReadOnlyList<PieceData> pieces = [];
@@ -27,7 +27,7 @@ public sealed class Strip(
         pieces = picturePieces;
         listRandomIndex.AddRange(unplaced);
         ShuffleIndex(listRandomIndex);
-        progress = Math.Min(layout.stripCells, listRandomIndex.Count);
+        progress = Math.Min(layouts.Current.stripCells, listRandomIndex.Count);
         for (int k = 0; k < progress; k++) CreateCell(listRandomIndex[k]);
     }
 
@@ -54,7 +54,7 @@ public sealed class Strip(
     /// </summary>
     public void Return(int pieceIndex)
     {
-        if (bottomMenu.Children.Count < layout.stripCells)
+        if (bottomMenu.Children.Count < layouts.Current.stripCells)
         {
             CreateCell(pieceIndex).Node.SetSiblingIndex(0);
             return;
@@ -70,7 +70,9 @@ public sealed class Strip(
     private DragHandler CreateCell(int pieceIndex)
     {
         var cell = Template.Instantiate(prefabBottomMenu, bottomMenu);
+        cell.SizeDelta = layouts.Current.stripCellSize;
         var handler = cell.GetComponent<DragHandler>()!;
+        handler.layouts = layouts;
         handler.pnlDropTransform = pnlTouchZone;
         handler.zoomImageTransform = uiZoomImage;
         handler.session = session;
@@ -81,7 +83,7 @@ public sealed class Strip(
     private void LoadPieceIntoCell(DragHandler handler, int pieceIndex, VectorSprite sprite)
     {
         var piece = pieces[pieceIndex];
-        var (width, height) = TextureSize(piece, layout.stripTextureSide);
+        var (width, height) = TextureSize(piece, layouts.Current.stripTextureSide);
         handler.image.sprite?.texture.Destroy();
         handler.image.sprite = Util.CreateSVGTextureSprite(sprite, vectorNormal, width, height);
         handler.ground.Suit(handler.image.sprite.texture);

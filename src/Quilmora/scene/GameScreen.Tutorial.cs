@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quilmora.Platform;
+using static Quilmora.GameLayouts;
 
 namespace Quilmora;
 
@@ -21,13 +22,13 @@ public static partial class GameScreen
     public const float TutorialDotSpacing = 44, TutorialDotsBelow = 40;
     private static readonly Color DotOff = Color.White.WithAlpha(0.35f);
 
-    private static void BuildTutorial(GameController game, SceneObject pnlGame)
+    private static void BuildTutorial(GameScreenNodes nodes, SceneObject pnlGame)
     {
         var panel = Stretched("panelTut", pnlGame);
         panel.AddComponent<Image>().color = TutorialBackdrop;
         panel.AddComponent<CoverWindow>();
         SetGroup(panel.AddComponent<CanvasGroup>(), shown: false);
-        game.panelTut = panel;
+        nodes.panelTut = panel;
 
         // The pages' node holds the arrows and dots beside the clipped strip, so all move together.
         var pages = new SceneObject("horizontalScrollSnap", panel)
@@ -52,7 +53,7 @@ public static partial class GameScreen
         var scroll = pages.AddComponent<PagedScrollView>();
         scroll.content = content;
         scroll.viewport = viewport;
-        game.horizontalScrollSnap = scroll;
+        nodes.horizontalScrollSnap = scroll;
 
         var pager = panel.AddComponent<TutorialPager>();
         pager.pages = scroll;
@@ -75,9 +76,8 @@ public static partial class GameScreen
         var face = new SceneObject("face", gotIt) { SizeDelta = gotIt.SizeDelta };
         Rounded.Button(face, AccentColor);
         pager.gotIt = face.AddComponent<Button>();
-        pager.gotIt.onClick.AddListener(game.OnButtonGotItClicked);
         Text("lbGotIt", face, GotItText, 48, OverlayColor, Vector2.Zero);
-        game.buttonGotIt = gotIt;
+        nodes.buttonGotIt = gotIt;
     }
 
     private static Button PageArrow(string name, SceneObject pages, string sprite, float x)

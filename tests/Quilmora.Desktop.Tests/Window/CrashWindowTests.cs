@@ -38,4 +38,20 @@ public sealed class CrashWindowTests(XvfbFixture display) : SharedFolderWindowTe
         var board = Play.Open(again, itemID, Play.Playable, "the picture to open after the crash");
         Assert.Equal(placed.Order(), Play.Placed(board).Order());
     }
+
+    [SkippableFact]
+    public void AStateFolderThatIsAFileCostsOnlyTheLogsAndIsToldOnce()
+    {
+        var notAFolder = Path.Combine(Directory.CreateTempSubdirectory("quilmora-state-file-").FullName, "state");
+        File.WriteAllText(notAFolder, "a file, where the logs' folder would be");
+        try
+        {
+            var game = Launch(null, new Dictionary<string, string?> { ["XDG_STATE_HOME"] = notAFolder }, "--scene", "game", "--window", "540x960");
+            game.WaitFor(s => Play.Cell(s, "1") is { } cell && s.Reaches(cell), "the catalogue");
+            Assert.Equal(0, game.Stop());
+            Assert.Equal(1, game.Output.Split('\n').Count(line => line.Contains("so no warnings or crash reports can be kept; the game plays on")));
+            Assert.DoesNotContain("warnings cannot be kept", game.Output);
+        }
+        finally { Directory.Delete(Path.GetDirectoryName(notAFolder)!, recursive: true); }
+    }
 }

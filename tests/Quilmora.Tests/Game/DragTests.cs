@@ -19,7 +19,7 @@ public sealed class DragTests
     {
         using var game = new GameHarness();
         game.Open(FixturePictures.Grid(2, 3));   // pieces 360 x 540
-        game.Game.uiZoomImage.LocalScale = new Vector3(1.5f, 1.5f, 1);
+        game.Game.Nodes.uiZoomImage.LocalScale = new Vector3(1.5f, 1.5f, 1);
         var cell = game.Cells[0];
         PickUp(game, cell, 0, new Vector2(0, 100));
         var finger = GameHarness.Center(cell.Node);
@@ -83,7 +83,7 @@ public sealed class DragTests
         var cell = game.Cells[0];
         var home = cell.Node.Position;
         PickUp(game, cell, 0, new Vector2(0, 300));
-        Assert.Contains(game.Game.hintLayer.Children, h => h.GetComponent<Animator>()!.GetInteger("CurrentState") == 1);
+        Assert.Contains(game.Game.Nodes.hintLayer.Children, h => h.GetComponent<Animator>()!.GetInteger("CurrentState") == 1);
         int sounds = game.Host.Audio.Played.Count;
 
         game.Host.Pause(true);
@@ -94,7 +94,7 @@ public sealed class DragTests
         Assert.Equal(0, cell.DraggedPiece!.GetComponent<VectorImage>()!.color.a);
         Assert.Equal(1, cell.GetComponent<CanvasGroup>()!.alpha);
         Assert.Null(DragHandler.itemBeingDraged);
-        Assert.All(game.Game.hintLayer.Children, h => Assert.Equal(0, h.GetComponent<Animator>()!.GetInteger("CurrentState")));
+        Assert.All(game.Game.Nodes.hintLayer.Children, h => Assert.Equal(0, h.GetComponent<Animator>()!.GetInteger("CurrentState")));
 
         game.Host.Move(0, game.FingerFor(cell));
         game.Host.Step();
@@ -125,7 +125,7 @@ public sealed class DragTests
             game.Host.Step();
         }
 
-        var scale = game.Game.uiZoomImage.LocalScale;
+        var scale = game.Game.Nodes.uiZoomImage.LocalScale;
         Assert.True(scale.X > 1.1f, $"the picture zoomed to {scale.X}");
         Assert.Equal(scale, DragHandler.itemBeingDraged!.LocalScale);
         foreach (int finger in new[] { 0, 1, 2 }) game.Host.Release(finger);

@@ -9,7 +9,7 @@ public sealed class GlanceTests : IDisposable
 
     public void Dispose() => game.Dispose();
 
-    private PictureGlance Glance => game.Game.glance;
+    private PictureGlance Glance => game.Game.Parts.Glance;
     private SceneObject Button => game.Host.Find("btnGlance");
     private SceneObject? Picture => Glance.Node.Children.FirstOrDefault();
 
@@ -27,7 +27,7 @@ public sealed class GlanceTests : IDisposable
         Assert.InRange(image.color.a, 0.2f, 0.6f);
         Assert.Equal(1080, image.sprite!.texture.width);
         // Over the board: drawn after the outlines and placed pieces, in the picture's own zoom.
-        var layers = game.Game.uiZoomImage.Children.Select(c => c.Name).ToList();
+        var layers = game.Game.Nodes.uiZoomImage.Children.Select(c => c.Name).ToList();
         Assert.True(layers.IndexOf("glanceLayer") > layers.IndexOf("boardLayer"));
 
         game.Host.Step(5);

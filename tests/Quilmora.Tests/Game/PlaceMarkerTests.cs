@@ -25,7 +25,7 @@ public sealed class PlaceMarkerTests : IDisposable
         TakeByClick(cell);
         var marker = game.Game.Board.PlaceMarker!;
         Assert.NotNull(marker);
-        Assert.Same(game.Game.markLayer, marker.Parent);
+        Assert.Same(game.Game.Nodes.markLayer, marker.Parent);
         Assert.Equal(cell.pieceIndex, marker.GetComponent<PieceInfo>()!.pieceIndex);
         // Centred on the place, the lines reaching half the dark line's width past the piece's edges.
         var place = game.OutlineOf(cell.pieceIndex);
@@ -64,7 +64,7 @@ public sealed class PlaceMarkerTests : IDisposable
         game.Host.Step();
         Assert.Single(game.Placed);
         Assert.Null(game.Game.Board.PlaceMarker);
-        Assert.Empty(game.Game.markLayer.Children);
+        Assert.Empty(game.Game.Nodes.markLayer.Children);
     }
 
     [Fact]
@@ -72,8 +72,8 @@ public sealed class PlaceMarkerTests : IDisposable
     {
         SettingsController.instance!.isShowHint = false;
         TakeByClick(game.Cells[0]);
-        Assert.True(game.Game.hand.IsHolding);
+        Assert.True(game.Game.Parts.Hand.IsHolding);
         Assert.Null(game.Game.Board.PlaceMarker);
-        Assert.Empty(game.Game.markLayer.Children);
+        Assert.Empty(game.Game.Nodes.markLayer.Children);
     }
 }

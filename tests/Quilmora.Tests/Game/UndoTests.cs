@@ -69,7 +69,7 @@ public sealed class UndoTests : IDisposable
         game.Open(FixturePictures.Grid(2, 3));
         game.DropCell(game.Cells[0]);
         game.Host.RunFor(1);
-        game.Host.Tap(game.Game.btnClose);
+        game.Host.Tap(game.Game.Nodes.btnClose);
         Assert.True(game.Host.RunUntil(() => !game.Game.Board.IsOpen && !game.Overlay.blocksRaycasts, 5));
 
         game.Open(FixturePictures.Grid(2, 3));
@@ -97,10 +97,10 @@ public sealed class UndoTests : IDisposable
 
         game.Host.PointAt(GameHarness.Center(game.Cells[0].Node));
         game.Host.Tap(GameHarness.Center(game.Cells[0].Node));
-        Assert.True(game.Game.hand.IsHolding);
+        Assert.True(game.Game.Parts.Hand.IsHolding);
         CtrlZ();
         game.Host.Step();
-        Assert.False(game.Game.hand.IsHolding);
+        Assert.False(game.Game.Parts.Hand.IsHolding);
         Assert.Equal(4, game.Cells.Count);
         Assert.Equal(placed, game.Cells[0].pieceIndex);
         Assert.All(game.Cells, c => Assert.Equal(1, c.GetComponent<CanvasGroup>()!.alpha));
@@ -115,7 +115,7 @@ public sealed class UndoTests : IDisposable
         int kept = PlacedIndexes.Single();
         game.DropCell(game.Cells[0]);
         CtrlZ();
-        game.Host.Tap(game.Game.btnClose);
+        game.Host.Tap(game.Game.Nodes.btnClose);
         Assert.True(game.Host.RunUntil(() => !game.Game.Board.IsOpen && !game.Overlay.blocksRaycasts, 5));
         game.Open(FixturePictures.Grid(2, 3));
         Assert.Equal([kept], PlacedIndexes);

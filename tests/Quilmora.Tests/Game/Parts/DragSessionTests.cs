@@ -21,7 +21,7 @@ public sealed class DragSessionTests
         public (DragHandler Cell, SceneObject Copy) PickUp(int cell = 0)
         {
             var handler = Game.Cells[cell];
-            var copy = new SceneObject("copy", Game.Game.pnlTouchZone);
+            var copy = new SceneObject("copy", Game.Game.Nodes.pnlTouchZone);
             Assert.True(Session.TryPickUp(handler, copy, handler.pieceIndex));
             return (handler, copy);
         }
@@ -37,10 +37,10 @@ public sealed class DragSessionTests
         using var scene = new Scene();
         var (cell, copy) = scene.PickUp(0);
         Assert.Equal((copy, cell.pieceIndex, cell), (scene.Session.Copy, scene.Session.PieceIndex, scene.Session.Cell));
-        Assert.NotEmpty(scene.Game.Game.hintLayer.Children);
+        Assert.NotEmpty(scene.Game.Game.Nodes.hintLayer.Children);
 
         var other = scene.Game.Cells[1];
-        Assert.False(scene.Session.TryPickUp(other, new SceneObject("second", scene.Game.Game.pnlTouchZone), other.pieceIndex));
+        Assert.False(scene.Session.TryPickUp(other, new SceneObject("second", scene.Game.Game.Nodes.pnlTouchZone), other.pieceIndex));
         Assert.Same(cell, scene.Session.Cell);
     }
 
@@ -52,9 +52,9 @@ public sealed class DragSessionTests
         scene.Session.Drop(cell, cell.pieceIndex, scene.PlaceOf(cell) + new Vector3(3, -3, 0));
 
         Assert.Equal([cell], scene.Placed);
-        Assert.Same(scene.Game.Game.pieceLayer, copy.Parent);
+        Assert.Same(scene.Game.Game.Nodes.pieceLayer, copy.Parent);
         Assert.False(scene.Session.IsHolding);
-        Assert.All(scene.Game.Game.hintLayer.Children, h => Assert.Equal(0, h.GetComponent<Animator>()!.GetInteger("CurrentState")));
+        Assert.All(scene.Game.Game.Nodes.hintLayer.Children, h => Assert.Equal(0, h.GetComponent<Animator>()!.GetInteger("CurrentState")));
     }
 
     [Fact]
@@ -66,7 +66,7 @@ public sealed class DragSessionTests
 
         Assert.Empty(scene.Placed);
         Assert.Empty(scene.Game.Placed);
-        Assert.NotSame(scene.Game.Game.pieceLayer, copy.Parent);
+        Assert.NotSame(scene.Game.Game.Nodes.pieceLayer, copy.Parent);
         Assert.False(scene.Session.IsHolding);
         Assert.Equal("pieceConnectFail", scene.Game.Host.Audio.Played[^1]);
     }
@@ -95,6 +95,6 @@ public sealed class DragSessionTests
         scene.Session.Cancel(cell);
         Assert.False(scene.Session.IsHolding);
         Assert.Equal(-1, scene.Session.PieceIndex);
-        Assert.All(scene.Game.Game.hintLayer.Children, h => Assert.Equal(0, h.GetComponent<Animator>()!.GetInteger("CurrentState")));
+        Assert.All(scene.Game.Game.Nodes.hintLayer.Children, h => Assert.Equal(0, h.GetComponent<Animator>()!.GetInteger("CurrentState")));
     }
 }
