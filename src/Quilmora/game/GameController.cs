@@ -24,6 +24,7 @@ public sealed class GameController : Behaviour
     public static readonly string ERROR_OPEN_PICTURE = "This picture could not be opened.";
     public static readonly string ERROR_OPEN_PICTURE_ACTION = "OK";
     public static readonly string MESSAGE_PROGRESS_UNREADABLE = "Saved progress could not be read!";
+    public static readonly string TIME_TAKEN = "Time: {0}";
 
     private static readonly RunLocal<GameController?> instanceSlot = new();
 
@@ -78,7 +79,9 @@ public sealed class GameController : Behaviour
     // The open picture's batched writes.
     protected override void Update()
     {
-        if (Board.IsOpen) Progress.Step();
+        if (!Board.IsOpen) return;
+        Parts.Clock.Step(Time.DeltaTime, playing: Board.PieceCount > 0 && !Board.IsSolved && !Parts.Overlay.BlocksTouches);
+        Progress.Step();
     }
 
     // ---- opening ----
@@ -120,6 +123,7 @@ public sealed class GameController : Behaviour
 
         ZoomImage.DisableTouchListener();
         yield return Wait.Seconds(layout.finishedButtonsDelay);
+        ShowTimeTaken();
         StartRoutine(Finish.ShowFinishScreen());
         SoundManager.StartNewGame();
     }
@@ -158,7 +162,7 @@ public sealed class GameController : Behaviour
         // that was kept): it is finished, or it would open with nothing left to place, for ever.
         if (!isFinished && EveryPiecePlaced(saved, Board.Pieces.Count))
         {
-            GlobalData.CacheNewGameFinished(selectedGameData!);
+            RecordFinished();
             isFinished = true;
         }
 
@@ -222,7 +226,7 @@ public sealed class GameController : Behaviour
         {
             SoundManager.PlayLastPieceConnect();
             // Kept now, not only when the finish screen is left: a game ended on it reopens finished.
-            GlobalData.CacheNewGameFinished(selectedGameData!);
+            RecordFinished();
             ZoomImage.DisableTouchListener();
             SetTopButtons(shown: false);
             StartRoutine(Finish.OnGameFinished());
@@ -276,7 +280,7 @@ public sealed class GameController : Behaviour
     public IEnumerator AnimateNextGame()
     {
         yield return Parts.Overlay.Cover();
-        GlobalData.CacheNewGameFinished(selectedGameData!);
+        RecordFinished();
         bool changed = GameChanged;
         Progress.SaveOnLeaving(selectedGameItem);
         Finish.Hide();
@@ -290,6 +294,20 @@ public sealed class GameController : Behaviour
         GameScreenGroups.Set(Nodes.pnlGame, 0, false);
         GameScreenGroups.Set(Nodes.pnlMenu, 1, true);
         return Parts.Overlay.Uncover();
+    }
+
+    /// <summary>The picture is finished, with the time it took, shown on the finish screen and on its catalogue cell.</summary>
+    private void RecordFinished()
+    {
+        GlobalData.CacheNewGameFinished(selectedGameData!, Parts.Clock.Seconds);
+        ShowTimeTaken();
+    }
+
+    private void ShowTimeTaken()
+    {
+        float seconds = GlobalData.SearchGameDataLocalState(selectedGameData!.itemID)?.secondsPlayed ?? 0;
+        Nodes.lbFinishTime.GetComponent<Label>()!.text = seconds >= 1 ? string.Format(TIME_TAKEN, PlayClock.Describe(seconds)) : "";
+        selectedGameItem?.GetComponent<ItemDataSource>()?.ShowTime(seconds);
     }
 
     /// <summary>Tearing the board down when a picture is left, so the next one starts from empty layers.</summary>
@@ -324,13 +342,14 @@ public sealed class GameController : Behaviour
     protected override void OnApplicationQuit()
     {
         if (!Board.IsOpen) return;
-        if (Board.IsSolved) GlobalData.CacheNewGameFinished(selectedGameData!);
+        if (Board.IsSolved) RecordFinished();
         Progress.SaveOnLeaving(selectedGameItem);
     }
 
     /// <summary>Going to the background may be the last the game hears: the placements not yet written go now.</summary>
     protected override void OnApplicationPause(bool paused)
     {
+        Parts.Clock.Pause(paused);
         if (paused && Board.IsOpen) Progress.Flush();
     }
 

@@ -7,4 +7,4 @@ namespace Quilmora;
 public sealed record GameScreenParts(
     Board Board, Strip Strip, DragSession Drag, PieceHand Hand, PictureProgress Progress, UndoPlacements Undo,
     FinishSequence Finish, Sharing Sharing, BlockingOverlay Overlay, Tutorial Tutorial, GameBackground Background,
-    PictureGlance Glance);
+    PictureGlance Glance, PlayClock Clock);

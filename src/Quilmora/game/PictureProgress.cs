@@ -9,7 +9,7 @@ namespace Quilmora;
 /// while the picture is open runs on a worker thread over a snapshot taken on the main thread, so
 /// it never holds a frame up; a crash then loses at most the last moment of play.
 /// </summary>
-public sealed class PictureProgress(Board board, GameLayoutSlot layouts)
+public sealed class PictureProgress(Board board, GameLayoutSlot layouts, PlayClock clock)
 {
     /// <summary>How long after a placement the batch it starts is written, in seconds.</summary>
     public const float WriteDelay = 0.5f;
@@ -45,6 +45,7 @@ public sealed class PictureProgress(Board board, GameLayoutSlot layouts)
 
         pieceStates = DataFiles.PieceStates(picture);
         var read = pieceStates.Read();
+        clock.Open(picture.itemID, read.Value?.secondsPlayed ?? 0);
         if (read.Failed) DialogManager.ShowToast(GameController.MESSAGE_PROGRESS_UNREADABLE, 2);
         return read.Value;
     }
@@ -75,21 +76,39 @@ public sealed class PictureProgress(Board board, GameLayoutSlot layouts)
         if (unsaved) WriteInBackground();
     }
 
-    /// <summary>The picture is left: if anything was placed, its thumbnail (drawn here, shown on its catalogue cell) and its placements.</summary>
+    /// <summary>
+    /// The picture is left: if anything was placed, its thumbnail (drawn here, shown on its catalogue
+    /// cell) and its placements with the time spent on it. A visit that placed nothing writes nothing;
+    /// its time stays with the clock and goes with the picture's next placements.
+    /// </summary>
     public void SaveOnLeaving(SceneObject? catalogueCell)
     {
         WaitForWrites();
         unsaved = false;
+        if (gameData is not null) clock.Close(gameData.itemID);
         if (!gameChanged || gameData is null) return;
-        var texture = board.DrawThumbnail(layouts.Current.thumbnailSize);
-        TryWrite(() => DataFiles.Thumbnail(gameData).Write(texture));
-        // The cell fits it in its picture area, as it does the thumbnail it loads at start-up.
-        if (catalogueCell?.GetComponent<ItemDataSource>()?.imgThumb is { } thumb) thumb.sprite = Util.CreateSprite(texture);
+        WriteThumbnail(catalogueCell);
         if (pieceStates is { Writable: true } store)
         {
-            var placed = board.PlacedStates();
+            var placed = Snapshot();
             TryWrite(() => store.Write(placed));
         }
+    }
+
+    private void WriteThumbnail(SceneObject? catalogueCell)
+    {
+        var texture = board.DrawThumbnail(layouts.Current.thumbnailSize);
+        TryWrite(() => DataFiles.Thumbnail(gameData!).Write(texture));
+        // The cell fits it in its picture area, as it does the thumbnail it loads at start-up.
+        if (catalogueCell?.GetComponent<ItemDataSource>()?.imgThumb is { } thumb) thumb.sprite = Util.CreateSprite(texture);
+    }
+
+    /// <summary>What the piece-state file keeps: every placed piece and the time spent, as a copy that play does not change.</summary>
+    private PieceStateDataList Snapshot()
+    {
+        var placed = board.PlacedStates();
+        placed.secondsPlayed = clock.Seconds;
+        return placed;
     }
 
     /// <summary>A write handed to the worker thread has not ended yet.</summary>
@@ -111,7 +130,7 @@ public sealed class PictureProgress(Board board, GameLayoutSlot layouts)
         if (pendingWrite is { IsCompleted: false }) return;
         unsaved = false;
         if (pieceStates is not { Writable: true } store) return;
-        var placed = board.PlacedStates();      // a copy: the worker never sees the board change under it
+        var placed = Snapshot();      // a copy: the worker never sees the board change under it
         pendingWrite = Task.Run(() =>
         {
             try
