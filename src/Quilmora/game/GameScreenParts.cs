@@ -6,4 +6,5 @@ namespace Quilmora;
 /// </summary>
 public sealed record GameScreenParts(
     Board Board, Strip Strip, DragSession Drag, PieceHand Hand, PictureProgress Progress, UndoPlacements Undo,
-    FinishSequence Finish, Sharing Sharing, BlockingOverlay Overlay, Tutorial Tutorial, GameBackground Background);
+    FinishSequence Finish, Sharing Sharing, BlockingOverlay Overlay, Tutorial Tutorial, GameBackground Background,
+    PictureGlance Glance);

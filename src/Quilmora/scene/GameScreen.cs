@@ -48,6 +48,7 @@ public static partial class GameScreen
         BuildStrip(nodes, pnlGame);
         nodes.btnClose = TopButton("btnClose", pnlGame, "ui/button_back", new Vector2(0, 1));
         nodes.btnSettings = TopButton("btnSettings", pnlGame, "ui/button_settings", new Vector2(1, 1));
+        nodes.btnGlance = GlanceButton(pnlGame);
         var keys = pnlGame.AddComponent<KeyboardControls>();   // the keys of the whole scene: the game screen's, and those of the cards and dialogs over it
         nodes.pnlTouchZone = Stretched("pnlTouchZone", pnlGame);
         var play = keys.play = BuildKeyboardPlay(nodes, pnlGame);
@@ -95,7 +96,11 @@ public static partial class GameScreen
         var tutorial = new Tutorial(nodes.panelTut, nodes.buttonGotIt, nodes.horizontalScrollSnap, nodes.ZoomImage);
         var progress = new PictureProgress(board, layouts);
         var undo = new UndoPlacements(board, strip, progress, () => nodes.uiZoomImage.LocalScale.X);
-        return new GameScreenParts(board, strip, drag, hand, progress, undo, finish, sharing, overlay, tutorial, background);
+        var glance = nodes.glanceLayer.AddComponent<PictureGlance>();
+        glance.button = nodes.btnGlance.GetComponent<HoldButton>()!;
+        glance.buttonGroup = nodes.btnGlance.GetComponent<CanvasGroup>()!;
+        glance.Attach(board, () => nodes.btnClose.GetComponent<Button>()!.interactable, () => game.IsBackUsable);
+        return new GameScreenParts(board, strip, drag, hand, progress, undo, finish, sharing, overlay, tutorial, background, glance);
     }
 
     /// <summary>Every button of the screen, and the part that answers it.</summary>
@@ -129,6 +134,7 @@ public static partial class GameScreen
         nodes.mapLayer = PictureSized("mapLayer", board);
         nodes.pieceLayer = PictureSized("pieceLayer", board);
         nodes.hintLayer = PictureSized("hintLayer", picture);
+        nodes.glanceLayer = PictureSized("glanceLayer", picture);
         nodes.markLayer = PictureSized("markLayer", picture);
 
         nodes.textLayer = PictureSized("textLayer", touchZone);
@@ -178,6 +184,22 @@ public static partial class GameScreen
         var press = node.AddComponent<NormalButtonController>();
         node.AddComponent<Animator>().controller = Clips.Button();
         button.onPointerDown.AddListener(press.OnTouchDown);
+        return node;
+    }
+
+    /// <summary>The glance button, under the settings button: held, it shows the finished picture over the board.</summary>
+    private static SceneObject GlanceButton(SceneObject pnlGame)
+    {
+        float inset = TopButtonMargin + TopButtonSize / 2;
+        var corner = new Vector2(1, 1);
+        var node = new SceneObject("btnGlance", pnlGame)
+        {
+            AnchorMin = corner, AnchorMax = corner, SizeDelta = new Vector2(TopButtonSize, TopButtonSize),
+            AnchoredPosition = new Vector2(-inset, -inset - TopButtonSize - TopButtonMargin),
+        };
+        node.AddComponent<Image>().sprite = Util.CreateSpriteFromResource("ui/button_glance");
+        node.AddComponent<HoldButton>();
+        SetGroup(node.AddComponent<CanvasGroup>(), shown: false);
         return node;
     }
 
