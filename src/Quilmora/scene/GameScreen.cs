@@ -78,14 +78,16 @@ public static partial class GameScreen
             nodes.mapLayer, nodes.pieceLayer, nodes.hintLayer, nodes.markLayer, nodes.textLayer,
             svgSpriteRender: GameTemplates.PieceImage("svgSpriteRender"), prefabPiece: GameTemplates.HintImage(),
             prefabText: GameTemplates.NumberLabel(), vectorNormal: material, layouts);
-        var drag = new DragSession(board, () => SettingsController.instance?.IsShowHint() == true, game.OnPiecePlaced);
+        var drag = new DragSession(
+            board, layouts, copyParent: nodes.pnlTouchZone, nodes.ZoomImage, copyTemplate: GameTemplates.PieceImage("currentPiece"),
+            hintsShown: () => SettingsController.instance?.IsShowHint() == true);
+        drag.PiecePlaced += game.OnPiecePlaced;
+        nodes.ZoomImage.drag = drag;
         var hand = nodes.touchZone.AddComponent<PieceHand>();
         hand.zone = nodes.touchZone;
         hand.picture = nodes.ZoomImage;
         hand.Attach(drag);
-        var strip = new Strip(
-            nodes.bottomMenu, prefabBottomMenu: GameTemplates.StripCell(GameTemplates.PieceImage("currentPiece")),
-            nodes.pnlTouchZone, nodes.uiZoomImage, material, layouts, drag);
+        var strip = new Strip(nodes.bottomMenu, prefabBottomMenu: GameTemplates.StripCell(), material, layouts, drag);
         var overlay = new BlockingOverlay(nodes.pnlBlockInteract, layouts);
         var finish = new FinishSequence(
             layouts, overlay, nodes.ZoomImage, nodes.particles, nodes.pnlMessage,

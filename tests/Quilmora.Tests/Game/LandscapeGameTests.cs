@@ -107,10 +107,10 @@ public sealed class LandscapeGameTests
         game.Host.Step();
         game.Host.Move(0, GameHarness.Center(held.Node) + new Vector2(0, 400));
         game.Host.Step();
-        Assert.NotNull(DragHandler.itemBeingDraged);
+        Assert.NotNull(GameController.instance!.Drag.Copy);
 
         game.Host.Resize(1600, 900);
-        Assert.Null(DragHandler.itemBeingDraged);
+        Assert.Null(GameController.instance!.Drag.Copy);
         Assert.Equal(1, held.GetComponent<CanvasGroup>()!.alpha);
         game.Host.Move(0, game.FingerFor(held));
         game.Host.Step();
