@@ -346,11 +346,13 @@ public sealed class GameController : Behaviour
         Progress.SaveOnLeaving(selectedGameItem);
     }
 
-    /// <summary>Going to the background may be the last the game hears: the placements not yet written go now.</summary>
+    /// <summary>Going to the background: a piece in hand goes back, and, as it may be the last the game hears, the placements not yet written go now.</summary>
     protected override void OnApplicationPause(bool paused)
     {
         Parts.Clock.Pause(paused);
-        if (paused && Board.IsOpen) Progress.Flush();
+        if (!paused) return;
+        Drag.PutBack();
+        if (Board.IsOpen) Progress.Flush();
     }
 
     // ---- re-layout ----
@@ -358,7 +360,7 @@ public sealed class GameController : Behaviour
     /// <summary>Before the nodes move for a new layout: a piece in hand goes back to its cell.</summary>
     public void PutBackBeforeRelayout()
     {
-        foreach (var cell in Nodes.bottomMenu.Children) cell.GetComponent<DragHandler>()?.PutBack();
+        Drag.PutBack();
     }
 
     /// <summary>After the nodes moved: the picture rests at its new zoom with its labels, and the strip's cells line up anew.</summary>

@@ -45,7 +45,7 @@ public static partial class GameScreen
         background.img2 = Background("img2", pnlGame);
         background.layouts = layouts;
         BuildPictureView(nodes, pnlGame, layouts);
-        BuildStrip(nodes, pnlGame);
+        BuildStrip(nodes, pnlGame, layouts);
         nodes.btnClose = TopButton("btnClose", pnlGame, "ui/button_back", new Vector2(0, 1));
         nodes.btnSettings = TopButton("btnSettings", pnlGame, "ui/button_settings", new Vector2(1, 1));
         nodes.btnGlance = GlanceButton(pnlGame);
@@ -78,14 +78,16 @@ public static partial class GameScreen
             nodes.mapLayer, nodes.pieceLayer, nodes.hintLayer, nodes.markLayer, nodes.textLayer,
             svgSpriteRender: GameTemplates.PieceImage("svgSpriteRender"), prefabPiece: GameTemplates.HintImage(),
             prefabText: GameTemplates.NumberLabel(), vectorNormal: material, layouts);
-        var drag = new DragSession(board, () => SettingsController.instance?.IsShowHint() == true, game.OnPiecePlaced);
+        var drag = new DragSession(
+            board, layouts, copyParent: nodes.pnlTouchZone, nodes.ZoomImage, copyTemplate: GameTemplates.PieceImage("currentPiece"),
+            hintsShown: () => SettingsController.instance?.IsShowHint() == true);
+        drag.PiecePlaced += game.OnPiecePlaced;
+        nodes.ZoomImage.drag = drag;
         var hand = nodes.touchZone.AddComponent<PieceHand>();
         hand.zone = nodes.touchZone;
         hand.picture = nodes.ZoomImage;
         hand.Attach(drag);
-        var strip = new Strip(
-            nodes.bottomMenu, prefabBottomMenu: GameTemplates.StripCell(GameTemplates.PieceImage("currentPiece")),
-            nodes.pnlTouchZone, nodes.uiZoomImage, material, layouts, drag);
+        var strip = new Strip(nodes.bottomMenu, prefabBottomMenu: GameTemplates.StripCell(), material, layouts, drag);
         var overlay = new BlockingOverlay(nodes.pnlBlockInteract, layouts);
         var finish = new FinishSequence(
             layouts, overlay, nodes.ZoomImage, nodes.particles, nodes.pnlMessage,
@@ -159,12 +161,16 @@ public static partial class GameScreen
         return play;
     }
 
-    private static void BuildStrip(GameScreenNodes nodes, SceneObject pnlGame)
+    private static void BuildStrip(GameScreenNodes nodes, SceneObject pnlGame, GameLayoutSlot layouts)
     {
-        // A row across the bottom, or a column beside the picture (see Arrange).
+        // A row across the bottom, or a column beside the picture on a card fitted round it (see Arrange).
         var bar = new SceneObject("bottomBar", pnlGame);
         bar.AddComponent<Image>().color = StripColor;
         nodes.bottomMenu = Stretched("bottomMenu", bar);
+        var fit = bar.AddComponent<StripBar>();
+        fit.strip = nodes.bottomMenu;
+        fit.layouts = layouts;
+        (fit.cardSprite, fit.cardSlice) = Rounded.Face(Rounded.CardRadius);
         var layout = nodes.bottomMenu.AddComponent<HorizontalLayout>();
         layout.spacing = StripSpacing;
         layout.alignment = 0.5f;
@@ -205,7 +211,7 @@ public static partial class GameScreen
     private static void BuildMessagePanel(GameScreenNodes nodes, SceneObject pnlGame, GameLayout layout)
     {
         var panel = new SceneObject("pnlMessage", pnlGame);
-        panel.AddComponent<Image>().color = PanelColor;
+        Rounded.Card(panel, PanelColor);
         SetGroup(panel.AddComponent<CanvasGroup>(), shown: false);
         panel.AddComponent<FadePanel>().duration = layout.messageFadeDuration;
         Text("lbFinishTitle", panel, MessageTitle, 60, Color.White, new Vector2(0, 58));

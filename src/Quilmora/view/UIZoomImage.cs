@@ -28,6 +28,8 @@ public sealed class UIZoomImage : Behaviour, IScrollHandler, IInspectable
     public SceneObject touchZone = null!;
     public SceneObject textLayer = null!;
     public GameLayoutSlot layouts = null!;
+    // The piece in hand follows the picture's zoom.
+    public DragSession? drag;
 
     private bool enableTouchListener = true;
     private bool startDrag;
@@ -191,7 +193,7 @@ public sealed class UIZoomImage : Behaviour, IScrollHandler, IInspectable
             startZoom = true;
             SetTextLayerAlpha(0);
         }
-        if (DragHandler.itemBeingDraged is { } piece && piece.Parent != Node) piece.LocalScale = s;
+        if (drag?.Copy is { } piece && piece.Parent != Node) piece.LocalScale = s;
         ValidateImagePosition();
     }
 
