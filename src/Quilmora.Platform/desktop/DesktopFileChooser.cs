@@ -6,7 +6,8 @@ namespace Quilmora.Platform.Desktop;
 /// <summary>
 /// The desktop's own file chooser, showing PNG and JPEG files: the desktop portal when the session
 /// bus has one, else zenity, else kdialog, each program started with an argument list and never
-/// through a shell, its chosen path the first line of its output.
+/// through a shell, its chosen path the first line of its output; what it prints on its error
+/// output goes to the log as the program's output.
 /// </summary>
 public sealed class DesktopFileChooser : IFileChooser
 {
@@ -16,18 +17,22 @@ public sealed class DesktopFileChooser : IFileChooser
     private static readonly TimeSpan PortalPatience = TimeSpan.FromSeconds(2);
 
     private readonly Func<string, string?> environment;
-    private readonly Func<ProcessStartInfo, Task<string?>> run;
+    private readonly Func<ProcessStartInfo, ILogSink, Task<string?>> run;
+    private readonly ILogSink? log;
 
     /// <param name="environment">Reads an environment variable; the process's own unless a test gives another.</param>
     /// <param name="run">Runs the chooser and gives its output when it ended well; tests may stand in for it.</param>
-    public DesktopFileChooser(Func<string, string?>? environment = null, Func<ProcessStartInfo, Task<string?>>? run = null)
+    /// <param name="log">Where the chooser's error output goes; the log of the run that asks, unless a test gives another.</param>
+    public DesktopFileChooser(Func<string, string?>? environment = null, Func<ProcessStartInfo, ILogSink, Task<string?>>? run = null, ILogSink? log = null)
     {
         this.environment = environment ?? Environment.GetEnvironmentVariable;
         this.run = run ?? RunForOutput;
+        this.log = log;
     }
 
     public Task<string?>? ChooseImage()
     {
+        var sink = log ?? Log.Sink;   // the asking run's: the chooser ends on another thread
         var program = StartInfo();
         var portal = SessionBus() is { } address ? PortalFileChooser.Connect(address, PortalPatience) : null;
         if (portal is null && program is null) return null;
@@ -42,7 +47,7 @@ public sealed class DesktopFileChooser : IFileChooser
                 }
             }
             // A portal that turned out to have no file chooser behind it leaves the programs.
-            return program is null ? null : FirstLine(await run(program));
+            return program is null ? null : FirstLine(await run(program, sink));
         });
     }
 
@@ -73,7 +78,7 @@ public sealed class DesktopFileChooser : IFileChooser
         {
             return null;
         }
-        var start = new ProcessStartInfo(program) { UseShellExecute = false, RedirectStandardOutput = true };
+        var start = new ProcessStartInfo(program) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var argument in arguments) start.ArgumentList.Add(argument);
         return start;
     }
@@ -85,11 +90,12 @@ public sealed class DesktopFileChooser : IFileChooser
     }
 
     /// <summary>Both choosers end with a non-zero code when the player cancels; that gives null.</summary>
-    private static async Task<string?> RunForOutput(ProcessStartInfo start)
+    private static async Task<string?> RunForOutput(ProcessStartInfo start, ILogSink log)
     {
         using var process = Process.Start(start) ?? throw new Win32Exception($"{start.FileName} did not start.");
+        var complaints = HelperOutput.Forward(process.StandardError, HelperOutput.NameOf(start), log);
         string output = await process.StandardOutput.ReadToEndAsync();
-        await process.WaitForExitAsync();
+        await Task.WhenAll(complaints, process.WaitForExitAsync());
         return process.ExitCode == 0 ? output : null;
     }
 }

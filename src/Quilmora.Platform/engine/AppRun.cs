@@ -10,10 +10,12 @@ namespace Quilmora.Platform;
 /// </summary>
 public sealed class AppRun : IDisposable
 {
+    private readonly RunContext context;
+
     public AppRun(HostServices services, string dataDir, string configDir)
     {
         ArgumentNullException.ThrowIfNull(services);
-        var context = new RunContext();
+        context = new RunContext();
         context.Enter();
         Services.Install(services);
         Application.PersistentDataPath = dataDir;
@@ -40,6 +42,14 @@ public sealed class AppRun : IDisposable
         PlayerPrefs.Save();
     }
 
-    /// <summary>Destroys the scene; the calling thread leaves the run, with its services, preferences and folders.</summary>
-    public void Dispose() => Engine.Dispose();
+    /// <summary>
+    /// Destroys the scene; the calling thread leaves the run, with its services, preferences and
+    /// folders. A preferences write in flight ends first, so the next run reads what it wrote.
+    /// </summary>
+    public void Dispose()
+    {
+        context.Enter();
+        PlayerPrefs.WaitForWrites();
+        Engine.Dispose();
+    }
 }

@@ -7,12 +7,16 @@ namespace Quilmora;
 /// The desktop's keys. Escape closes the open dialog or card on top (the settings card among them)
 /// and, only when none is open, acts as the game screen's back button when that could be tapped;
 /// Enter presses the open dialog's main button. Over a picture that can be played, plus and minus
-/// zoom about the window's centre, the arrows look around it and zero brings it back to rest.
+/// zoom about the window's centre, the arrows look around it and zero brings it back to rest; the
+/// keys that play it (choosing a cell, a piece in hand) go first to <see cref="KeyboardPlay"/>,
+/// so Escape with a piece in hand puts it back rather than leaving the picture.
 /// </summary>
 public sealed class KeyboardControls : Behaviour
 {
     public const float ZoomStep = 1.25f;
     public const float PanStep = 80f;
+
+    public KeyboardPlay play = null!;
 
     protected override void Update()
     {
@@ -24,8 +28,10 @@ public sealed class KeyboardControls : Behaviour
             else dialog.PressMain();
             return;
         }
+        var picture = OpenDialog() is null ? PlayablePicture() : null;
+        if (picture != null && play.HandleKeys()) return;
         if (back && GameController.instance is { IsBackUsable: true } game) game.OnButtonBackClicked();
-        else if (PlayablePicture() is { } picture && OpenDialog() is null) MovePicture(picture);
+        else if (picture != null) MovePicture(picture);
     }
 
     /// <summary>The open dialog on top: the last in drawing order whose button a tap would reach.</summary>
@@ -35,7 +41,7 @@ public sealed class KeyboardControls : Behaviour
     private static UIZoomImage? PlayablePicture()
     {
         if (GameController.instance is not { IsBackUsable: true } game) return null;
-        var picture = game.uiZoomImage.GetComponent<UIZoomImage>();
+        var picture = game.Nodes.ZoomImage;
         return picture is { IsTouchListenerEnabled: true, IsRecentering: false } ? picture : null;
     }
 

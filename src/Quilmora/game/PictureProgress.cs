@@ -9,7 +9,7 @@ namespace Quilmora;
 /// while the picture is open runs on a worker thread over a snapshot taken on the main thread, so
 /// it never holds a frame up; a crash then loses at most the last moment of play.
 /// </summary>
-public sealed class PictureProgress(Board board, GameLayout layout)
+public sealed class PictureProgress(Board board, GameLayoutSlot layouts)
 {
     /// <summary>How long after a placement the batch it starts is written, in seconds.</summary>
     public const float WriteDelay = 0.5f;
@@ -81,7 +81,7 @@ public sealed class PictureProgress(Board board, GameLayout layout)
         WaitForWrites();
         unsaved = false;
         if (!gameChanged || gameData is null) return;
-        var texture = board.DrawThumbnail(layout.thumbnailSize);
+        var texture = board.DrawThumbnail(layouts.Current.thumbnailSize);
         TryWrite(() => DataFiles.Thumbnail(gameData).Write(texture));
         // The cell fits it in its picture area, as it does the thumbnail it loads at start-up.
         if (catalogueCell?.GetComponent<ItemDataSource>()?.imgThumb is { } thumb) thumb.sprite = Util.CreateSprite(texture);

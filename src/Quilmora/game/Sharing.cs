@@ -5,9 +5,10 @@ namespace Quilmora;
 
 /// <summary>
 /// The finish screen's save, share and Instagram buttons, and the hashtag: the finished picture is
-/// composed over the packaged background and handed to the gallery or the share sheet.
+/// composed over the packaged background and handed to the gallery or the share sheet. Its
+/// routines run on <paramref name="host"/>, the game screen's controller.
 /// </summary>
-public sealed class Sharing(Board board, string shareTitle, string shareContent, string instangramPackage, string galleryAlbum)
+public sealed class Sharing(Board board, Behaviour host, string shareTitle, string shareContent, string instangramPackage, string galleryAlbum)
 {
     public static readonly string ERROR_APP_NOT_EXIST = "APP NOT EXIST!";
     public static readonly string ERROR_SAVE_IMAGE = "ERROR SAVE IMAGE!";
@@ -25,6 +26,19 @@ public sealed class Sharing(Board board, string shareTitle, string shareContent,
 
     // The progress dialog of the save or share in hand is closed once, whichever way it ends.
     private bool progressShown;
+
+    public void OnButtonSaveClicked()
+    {
+        SoundManager.PlayButtonClicked();
+        host.StartRoutine(BeginSave());
+    }
+
+    public void OnButtonShareClicked() => host.StartRoutine(BeginShare());
+
+    public void OnButtonShareInstagramClicked()
+    {
+        if (BeginShareInstagram() is { } share) host.StartRoutine(share);
+    }
 
     /// <summary>The save routine, its progress dialog shown at once.</summary>
     public IEnumerator BeginSave()

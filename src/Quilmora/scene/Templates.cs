@@ -46,7 +46,7 @@ public static class Templates
         root.AnchoredPosition = new Vector2(0, 260);
         root.SizeDelta = ToastSize;
         root.AddComponent<CanvasGroup>().blocksRaycasts = false;
-        AddImage(root, Look.Card.WithAlpha(0.95f));
+        Rounded.Card(root, Look.Card.WithAlpha(0.95f), raycast: false);
         root.AddComponent<Animator>().controller = Clips.Toast();
         var text = Inset("lbTitle", root, ToastMargin, ToastMargin);
         var label = AddLabel(text, "", Look.SmallSize, Look.Text);
@@ -65,14 +65,14 @@ public static class Templates
             if (state == Clips.Close) controller.OnDialogHide();
         });
         var card = Node("card", root, Vector2.Zero, Look.DialogCardSize);
-        AddImage(card, Look.Card, raycast: true);
+        Rounded.Card(card, Look.Card);
         controller.lbTitle = AddLabel(Node("lbTitle", card, new Vector2(0, 90), new Vector2(780, 200)), "Enjoying Quilmora?", Look.BodySize, Look.Text);
         var open = Node("btnOpenUrl", card, new Vector2(-190, -150), new Vector2(340, 120));
-        AddImage(open, Look.Accent, raycast: true);
+        Rounded.Button(open, Look.Accent);
         AddLabel(Filled("label", open), "RATE", Look.SmallSize, Look.Ground);
         controller.btnOpenUrl = AddPressButton(open, null);   // nothing opens a store page yet
         var close = Node("btnClose", card, new Vector2(190, -150), new Vector2(340, 120));
-        AddImage(close, Look.TextSoft, raycast: true);
+        Rounded.Button(close, Look.TextSoft);
         AddLabel(Filled("label", close), "LATER", Look.SmallSize, Look.Ground);
         controller.btnClose = AddPressButton(close, () => DialogManager.OnDialogRateUsButtonCloseClicked(root));
         var keys = root.AddComponent<DialogKeys>();

@@ -25,10 +25,11 @@ public sealed class UIZoomImage : Behaviour, IScrollHandler, IInspectable
     public Vector3 initialScale;
     public float zoomSpeed = 0.1f;
     public float maxZoom = 8f;
-    public float recenterDuration = 0.8f;
     public SceneObject touchZone = null!;
     public SceneObject textLayer = null!;
-    public GameLayout layout = null!;
+    public GameLayoutSlot layouts = null!;
+    // The piece in hand follows the picture's zoom.
+    public DragSession? drag;
 
     private bool enableTouchListener = true;
     private bool startDrag;
@@ -192,7 +193,7 @@ public sealed class UIZoomImage : Behaviour, IScrollHandler, IInspectable
             startZoom = true;
             SetTextLayerAlpha(0);
         }
-        if (DragHandler.itemBeingDraged is { } piece && piece.Parent != Node) piece.LocalScale = s;
+        if (drag?.Copy is { } piece && piece.Parent != Node) piece.LocalScale = s;
         ValidateImagePosition();
     }
 
@@ -236,9 +237,10 @@ public sealed class UIZoomImage : Behaviour, IScrollHandler, IInspectable
     public void RecenterImage()
     {
         var p = Node.LocalPosition;
-        glideX = FrameTween.Between(p.X, 0, recenterDuration);
-        glideY = FrameTween.Between(p.Y, layout.pictureRestY, recenterDuration);
-        shrink = FrameTween.Between(Node.LocalScale.X, RestScale, recenterDuration);
+        var layout = layouts.Current;
+        glideX = FrameTween.Between(p.X, 0, layout.recenterDuration);
+        glideY = FrameTween.Between(p.Y, layout.pictureRestY, layout.recenterDuration);
+        shrink = FrameTween.Between(Node.LocalScale.X, RestScale, layout.recenterDuration);
         requestCenterImage = true;
     }
 
@@ -275,7 +277,7 @@ public sealed class UIZoomImage : Behaviour, IScrollHandler, IInspectable
         LayOutNumbers();
     }
 
-    public void ResetPosition() => Node.LocalPosition = new Vector3(0, layout.pictureRestY, 0);
+    public void ResetPosition() => Node.LocalPosition = new Vector3(0, layouts.Current.pictureRestY, 0);
 
     /// <summary>
     /// Zooms by a factor about a screen point, which stays where it is on screen, within the zoom
@@ -300,8 +302,9 @@ public sealed class UIZoomImage : Behaviour, IScrollHandler, IInspectable
     {
         float size = Node.LocalScale.X * IMAGE_DEFAULT_SIZE;
         var zone = touchZone.Rect;
-        float limitX = MathF.Abs(zone.width - size) / 2 + layout.panMargin;
-        float limitY = MathF.Abs(zone.height - size) / 2 + layout.panMargin;
+        float margin = layouts.Current.panMargin;
+        float limitX = MathF.Abs(zone.width - size) / 2 + margin;
+        float limitY = MathF.Abs(zone.height - size) / 2 + margin;
         var p = Node.LocalPosition + new Vector3(distance, 0);
         MoveTo(new Vector3(Math.Clamp(p.X, -limitX, limitX), Math.Clamp(p.Y, -limitY, limitY), p.Z));
     }
@@ -316,6 +319,7 @@ public sealed class UIZoomImage : Behaviour, IScrollHandler, IInspectable
     /// </summary>
     public void OnScroll(PointerEventData eventData)
     {
+        if (eventData.scrollDelta.Y == 0) return;   // a sideways tilt does not zoom
         var before = Node.LocalScale;
         var s = ClampDesiredScale(before + Vector3.One * (eventData.scrollDelta.Y * zoomSpeed));
         Node.LocalScale = s;

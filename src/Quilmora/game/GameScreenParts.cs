@@ -1,0 +1,10 @@
+namespace Quilmora;
+
+/// <summary>
+/// The game screen's parts, each owning its own state, made by the screen's builder with what each
+/// needs and handed together to the <see cref="GameController"/>, which runs the screen's flow over them.
+/// </summary>
+public sealed record GameScreenParts(
+    Board Board, Strip Strip, DragSession Drag, PieceHand Hand, PictureProgress Progress, UndoPlacements Undo,
+    FinishSequence Finish, Sharing Sharing, BlockingOverlay Overlay, Tutorial Tutorial, GameBackground Background,
+    PictureGlance Glance);
