@@ -43,6 +43,14 @@ public sealed record GameLayout
     /// <summary>The strip is a column beside the picture rather than a row under it.</summary>
     public bool stripIsColumn { get; init; }
 
+    /// <summary>
+    /// The strip's bar is a card fitted round the cells it holds, at most <see cref="barSize"/>,
+    /// padded by <see cref="stripBarPadding"/> at both ends and gone once the strip is empty,
+    /// rather than a band across the screen.
+    /// </summary>
+    public bool stripBarIsCard { get; init; }
+    public float stripBarPadding { get; init; }
+
     // ---- the picture ----
 
     public Vector2 zoneCentre { get; init; }

@@ -45,7 +45,7 @@ public static partial class GameScreen
         background.img2 = Background("img2", pnlGame);
         background.layouts = layouts;
         BuildPictureView(nodes, pnlGame, layouts);
-        BuildStrip(nodes, pnlGame);
+        BuildStrip(nodes, pnlGame, layouts);
         nodes.btnClose = TopButton("btnClose", pnlGame, "ui/button_back", new Vector2(0, 1));
         nodes.btnSettings = TopButton("btnSettings", pnlGame, "ui/button_settings", new Vector2(1, 1));
         nodes.btnGlance = GlanceButton(pnlGame);
@@ -164,12 +164,16 @@ public static partial class GameScreen
         return play;
     }
 
-    private static void BuildStrip(GameScreenNodes nodes, SceneObject pnlGame)
+    private static void BuildStrip(GameScreenNodes nodes, SceneObject pnlGame, GameLayoutSlot layouts)
     {
-        // A row across the bottom, or a column beside the picture (see Arrange).
+        // A row across the bottom, or a column beside the picture on a card fitted round it (see Arrange).
         var bar = new SceneObject("bottomBar", pnlGame);
         bar.AddComponent<Image>().color = StripColor;
         nodes.bottomMenu = Stretched("bottomMenu", bar);
+        var fit = bar.AddComponent<StripBar>();
+        fit.strip = nodes.bottomMenu;
+        fit.layouts = layouts;
+        (fit.cardSprite, fit.cardSlice) = Rounded.Face(Rounded.CardRadius);
         var layout = nodes.bottomMenu.AddComponent<HorizontalLayout>();
         layout.spacing = StripSpacing;
         layout.alignment = 0.5f;
@@ -210,7 +214,7 @@ public static partial class GameScreen
     private static void BuildMessagePanel(GameScreenNodes nodes, SceneObject pnlGame, GameLayout layout)
     {
         var panel = new SceneObject("pnlMessage", pnlGame);
-        panel.AddComponent<Image>().color = PanelColor;
+        Rounded.Card(panel, PanelColor);
         SetGroup(panel.AddComponent<CanvasGroup>(), shown: false);
         panel.AddComponent<FadePanel>().duration = layout.messageFadeDuration;
         Text("lbFinishTitle", panel, MessageTitle, 60, Color.White, new Vector2(0, 58));
