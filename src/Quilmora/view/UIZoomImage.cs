@@ -30,6 +30,7 @@ public sealed class UIZoomImage : Behaviour, IScrollHandler, IInspectable
     public GameLayoutSlot layouts = null!;
     // The piece in hand follows the picture's zoom.
     public DragSession? drag;
+    public IGameSettings? settings;
 
     private bool enableTouchListener = true;
     private bool startDrag;
@@ -231,7 +232,7 @@ public sealed class UIZoomImage : Behaviour, IScrollHandler, IInspectable
 
     public void UpdateNumber()
     {
-        if (SettingsController.instance?.IsShowNumber() != true) return;
+        if (settings?.ShowNumbers != true) return;
         LayOutNumbers();
         SetTextLayerAlpha(1);
     }
