@@ -33,6 +33,11 @@ public sealed class GameController : Behaviour
     public SceneObject? selectedGameItem;
     private Task? warmUp;
 
+    private GameServices services = null!;
+
+    /// <summary>A picture was left for the catalogue, by the back or the next button.</summary>
+    public event Action<PictureVisit>? PictureLeft;
+
     public GameScreenNodes Nodes { get; private set; } = null!;
     public GameLayoutSlot layouts { get; private set; } = null!;
     public GameScreenParts Parts { get; private set; } = null!;
@@ -54,12 +59,13 @@ public sealed class GameController : Behaviour
 
     private UIZoomImage ZoomImage => Nodes.ZoomImage;
 
-    /// <summary>The screen's builder hands over the nodes, the layout and the parts, once, before the scene wakes.</summary>
-    public void Compose(GameScreenNodes nodes, GameLayoutSlot layoutSlot, GameScreenParts parts)
+    /// <summary>The screen's builder hands over the nodes, the layout, the parts and the services, once, before the scene wakes.</summary>
+    public void Compose(GameScreenNodes nodes, GameLayoutSlot layoutSlot, GameScreenParts parts, GameServices gameServices)
     {
         Nodes = nodes;
         layouts = layoutSlot;
         Parts = parts;
+        services = gameServices;
     }
 
     protected override void Awake() => instance = this;
@@ -95,33 +101,33 @@ public sealed class GameController : Behaviour
     {
         var overlay = Parts.Overlay;
         yield return Wait.Seconds(layout.openingDelay);
-        SoundManager.PlayOpenNewGame();
+        services.Sounds.Play(GameSound.OpenNewGame);
         bool isFinished = GlobalData.SearchGameDataLocalState(selectedGameData!.itemID)?.isFinished == true;
         // Both fades are timed when the opening starts.
         var cover = overlay.Fade(to: 1);
         var uncover = overlay.Fade(to: 0);
 
-        while (!overlay.Step(cover)) yield return Wait.Seconds(Time.DeltaTime);
+        while (!overlay.Step(cover)) yield return Wait.Seconds(services.Clock.DeltaTime);
         if (TrySetUpBoard(isFinished) is not { } opensFinished) yield break;
         isFinished = opensFinished;
-        yield return Wait.Seconds(Time.DeltaTime);
+        yield return Wait.Seconds(services.Clock.DeltaTime);
 
-        while (!overlay.Step(uncover)) yield return Wait.Seconds(Time.DeltaTime);
+        while (!overlay.Step(uncover)) yield return Wait.Seconds(services.Clock.DeltaTime);
         overlay.Lower();
 
         if (!isFinished)
         {
-            if (Tutorial.IsSeen) ZoomImage.EnableTouchListener();
+            if (services.Settings.TutorialSeen) ZoomImage.EnableTouchListener();
             else Parts.Tutorial.Show();
             StartRoutine(AsyncLoadNumber());
-            SoundManager.StartNewGame();
+            services.Sounds.StartNewGame();
             yield break;
         }
 
         ZoomImage.DisableTouchListener();
         yield return Wait.Seconds(layout.finishedButtonsDelay);
         StartRoutine(Finish.ShowFinishScreen());
-        SoundManager.StartNewGame();
+        services.Sounds.StartNewGame();
     }
 
     /// <summary>
@@ -139,7 +145,7 @@ public sealed class GameController : Behaviour
         {
             CleanGame();
             ResetOnErrorBeforeEnterGame();
-            DialogManager.ShowErrorDialog(ERROR_OPEN_PICTURE, ERROR_OPEN_PICTURE_ACTION, null);
+            services.Dialogs.ShowError(ERROR_OPEN_PICTURE, ERROR_OPEN_PICTURE_ACTION);
             return null;
         }
     }
@@ -195,7 +201,7 @@ public sealed class GameController : Behaviour
         yield return Wait.Seconds(layout.numbersDelay);
         if (!Board.IsOpen) yield break;
         Board.LoadNumbers(ZoomImage.RestScale);
-        if (SettingsController.instance?.IsShowNumber() == true) Board.SetTextLayerAlpha(1);
+        if (services.Settings.ShowNumbers) Board.SetTextLayerAlpha(1);
     }
 
     /// <summary>Back to the catalogue at once: menu shown, game hidden, overlay clear and transparent to touches.</summary>
@@ -216,11 +222,11 @@ public sealed class GameController : Behaviour
         Strip.Refill(cell);
 
         int placed = Board.PlacedCount, total = Board.PieceCount;
-        if (placed < total - 1) SoundManager.PlayPieceConnect();
-        else if (placed == total - 1) SoundManager.PlayPreLastPieceConnect();
+        if (placed < total - 1) services.Sounds.Play(GameSound.PieceConnect);
+        else if (placed == total - 1) services.Sounds.Play(GameSound.PreLastPieceConnect);
         else
         {
-            SoundManager.PlayLastPieceConnect();
+            services.Sounds.Play(GameSound.LastPieceConnect);
             // Kept now, not only when the finish screen is left: a game ended on it reopens finished.
             GlobalData.CacheNewGameFinished(selectedGameData!);
             ZoomImage.DisableTouchListener();
@@ -243,22 +249,22 @@ public sealed class GameController : Behaviour
     /// <summary>The game screen's settings button: the picture stops following fingers while the panel is up.</summary>
     public void OnButtonSettingClicked()
     {
-        SoundManager.PlayButtonClicked();
+        services.Sounds.Play(GameSound.ButtonClicked);
         ZoomImage.DisableTouchListener();
-        SettingsController.instance?.DisplaySettingPanel();
+        services.Settings.OpenPanel();
     }
 
     // ---- leaving ----
 
     public void OnButtonBackClicked()
     {
-        SoundManager.PlayButtonClicked();
+        services.Sounds.Play(GameSound.ButtonClicked);
         StartRoutine(AnimateBackGame());
     }
 
     public void OnButtonNextClicked()
     {
-        SoundManager.PlayButtonClicked();
+        services.Sounds.Play(GameSound.ButtonClicked);
         StartRoutine(AnimateNextGame());
     }
 
@@ -266,10 +272,7 @@ public sealed class GameController : Behaviour
     {
         ZoomImage.DisableTouchListener();
         yield return Parts.Overlay.Cover();
-        bool changed = GameChanged;
-        Progress.SaveOnLeaving(selectedGameItem);
-        CleanGame();
-        if (changed && selectedGameItem != null) MainMenuController.instance?.PlayAnimateUpdateProgress(selectedGameItem);
+        LeavePicture(finished: false);
         yield return AnimateFadeOutDisplayMenu();
     }
 
@@ -277,12 +280,18 @@ public sealed class GameController : Behaviour
     {
         yield return Parts.Overlay.Cover();
         GlobalData.CacheNewGameFinished(selectedGameData!);
-        bool changed = GameChanged;
-        Progress.SaveOnLeaving(selectedGameItem);
         Finish.Hide();
-        CleanGame();
-        if (changed && selectedGameItem != null) MainMenuController.instance?.PlayAnimateWhenFinished(selectedGameItem);
+        LeavePicture(finished: true);
         yield return AnimateFadeOutDisplayMenu();
+    }
+
+    /// <summary>Behind the overlay: the visit's progress is written, the board goes and the catalogue hears of it.</summary>
+    private void LeavePicture(bool finished)
+    {
+        bool changed = GameChanged;
+        var thumbnail = Progress.SaveOnLeaving();
+        CleanGame();
+        PictureLeft?.Invoke(new PictureVisit(selectedGameData!, selectedGameItem, changed, finished, thumbnail));
     }
 
     public IEnumerator AnimateFadeOutDisplayMenu()
@@ -313,7 +322,7 @@ public sealed class GameController : Behaviour
         && Nodes.btnClose.GetComponent<Button>()!.IsInteractable()
         && !Parts.Overlay.BlocksTouches
         && !Parts.Tutorial.IsShown
-        && SettingsController.instance?.GetComponent<CanvasGroup>()?.blocksRaycasts != true;
+        && !services.Settings.PanelOpen;
 
     /// <summary>
     /// The window closing on an open picture keeps the visit's placements as the back button would,
@@ -325,7 +334,8 @@ public sealed class GameController : Behaviour
     {
         if (!Board.IsOpen) return;
         if (Board.IsSolved) GlobalData.CacheNewGameFinished(selectedGameData!);
-        Progress.SaveOnLeaving(selectedGameItem);
+        // Nobody is left to show the thumbnail: only its file counts now.
+        Progress.SaveOnLeaving()?.Destroy();
     }
 
     /// <summary>Going to the background: a piece in hand goes back, and, as it may be the last the game hears, the placements not yet written go now.</summary>

@@ -45,7 +45,7 @@ public static partial class GameScreen
         background.img2 = Background("img2", pnlGame);
         background.layouts = layouts;
         BuildPictureView(nodes, pnlGame, layouts);
-        BuildStrip(nodes, pnlGame);
+        BuildStrip(nodes, pnlGame, layouts);
         nodes.btnClose = TopButton("btnClose", pnlGame, "ui/button_back", new Vector2(0, 1));
         nodes.btnSettings = TopButton("btnSettings", pnlGame, "ui/button_settings", new Vector2(1, 1));
         nodes.btnGlance = GlanceButton(pnlGame);
@@ -62,16 +62,19 @@ public static partial class GameScreen
         nodes.pnlBlockInteract.AddComponent<CoverWindow>();
         SetGroup(nodes.pnlBlockInteract.AddComponent<CanvasGroup>(), shown: false);
 
-        var parts = BuildParts(game, nodes, layouts, background);
+        var services = GameServices.OfRun();
+        var parts = BuildParts(game, nodes, layouts, services, background);
         play.hand = parts.Hand;
         play.undo = game.UndoLastPlacement;
-        game.Compose(nodes, layouts, parts);
+        game.Compose(nodes, layouts, parts, services);
+        // The catalogue cell the picture was opened from shows where the player left it.
+        game.PictureLeft += ItemDataSource.OnPictureLeft;
         BindButtons(game, nodes, parts);
         Arrangement.Add(pnlGame, screen => Arrange(game, screen));
         return game;
     }
 
-    private static GameScreenParts BuildParts(GameController game, GameScreenNodes nodes, GameLayoutSlot layouts, GameBackground background)
+    private static GameScreenParts BuildParts(GameController game, GameScreenNodes nodes, GameLayoutSlot layouts, GameServices services, GameBackground background)
     {
         var material = new Material(Shader.VectorPlain);
         var board = new Board(
@@ -79,22 +82,23 @@ public static partial class GameScreen
             svgSpriteRender: GameTemplates.PieceImage("svgSpriteRender"), prefabPiece: GameTemplates.HintImage(),
             prefabText: GameTemplates.NumberLabel(), vectorNormal: material, layouts);
         var drag = new DragSession(
-            board, layouts, copyParent: nodes.pnlTouchZone, nodes.ZoomImage, copyTemplate: GameTemplates.PieceImage("currentPiece"),
-            hintsShown: () => SettingsController.instance?.IsShowHint() == true);
+            board, layouts, copyParent: nodes.pnlTouchZone, nodes.ZoomImage, copyTemplate: GameTemplates.PieceImage("currentPiece"), services);
         drag.PiecePlaced += game.OnPiecePlaced;
-        nodes.ZoomImage.drag = drag;
         var hand = nodes.touchZone.AddComponent<PieceHand>();
         hand.zone = nodes.touchZone;
         hand.picture = nodes.ZoomImage;
         hand.Attach(drag);
+        nodes.ZoomImage.drag = drag;
+        nodes.ZoomImage.settings = services.Settings;
+
         var strip = new Strip(nodes.bottomMenu, prefabBottomMenu: GameTemplates.StripCell(), material, layouts, drag);
-        var overlay = new BlockingOverlay(nodes.pnlBlockInteract, layouts);
+        var overlay = new BlockingOverlay(nodes.pnlBlockInteract, layouts, services.Clock);
         var finish = new FinishSequence(
-            layouts, overlay, nodes.ZoomImage, nodes.particles, nodes.pnlMessage,
+            layouts, services.Sounds, overlay, nodes.ZoomImage, nodes.particles, nodes.pnlMessage,
             nodes.buttonInstagram, nodes.buttonShare, nodes.buttonNext, nodes.buttonSave);
-        var sharing = new Sharing(board, host: game, ShareTitle, ShareContent, InstagramPackage, GalleryAlbum);
-        var tutorial = new Tutorial(nodes.panelTut, nodes.buttonGotIt, nodes.horizontalScrollSnap, nodes.ZoomImage);
-        var progress = new PictureProgress(board, layouts);
+        var sharing = new Sharing(board, host: game, services.Sounds, services.Dialogs, ShareTitle, ShareContent, InstagramPackage, GalleryAlbum);
+        var tutorial = new Tutorial(nodes.panelTut, nodes.buttonGotIt, nodes.horizontalScrollSnap, nodes.ZoomImage, services.Settings);
+        var progress = new PictureProgress(board, layouts, services.Dialogs, services.Clock);
         var undo = new UndoPlacements(board, strip, progress, () => nodes.uiZoomImage.LocalScale.X);
         var glance = nodes.glanceLayer.AddComponent<PictureGlance>();
         glance.button = nodes.btnGlance.GetComponent<HoldButton>()!;
@@ -160,12 +164,16 @@ public static partial class GameScreen
         return play;
     }
 
-    private static void BuildStrip(GameScreenNodes nodes, SceneObject pnlGame)
+    private static void BuildStrip(GameScreenNodes nodes, SceneObject pnlGame, GameLayoutSlot layouts)
     {
-        // A row across the bottom, or a column beside the picture (see Arrange).
+        // A row across the bottom, or a column beside the picture on a card fitted round it (see Arrange).
         var bar = new SceneObject("bottomBar", pnlGame);
         bar.AddComponent<Image>().color = StripColor;
         nodes.bottomMenu = Stretched("bottomMenu", bar);
+        var fit = bar.AddComponent<StripBar>();
+        fit.strip = nodes.bottomMenu;
+        fit.layouts = layouts;
+        (fit.cardSprite, fit.cardSlice) = Rounded.Face(Rounded.CardRadius);
         var layout = nodes.bottomMenu.AddComponent<HorizontalLayout>();
         layout.spacing = StripSpacing;
         layout.alignment = 0.5f;
@@ -206,7 +214,7 @@ public static partial class GameScreen
     private static void BuildMessagePanel(GameScreenNodes nodes, SceneObject pnlGame, GameLayout layout)
     {
         var panel = new SceneObject("pnlMessage", pnlGame);
-        panel.AddComponent<Image>().color = PanelColor;
+        Rounded.Card(panel, PanelColor);
         SetGroup(panel.AddComponent<CanvasGroup>(), shown: false);
         panel.AddComponent<FadePanel>().duration = layout.messageFadeDuration;
         Text("lbFinishTitle", panel, MessageTitle, 60, Color.White, new Vector2(0, 58));

@@ -12,6 +12,14 @@ public sealed class ItemDataSource : Behaviour, IInspectable
     public Image? imgNew;
     public Button? button;
 
+    /// <summary>A picture left with pieces placed: its cell shows the thumbnail of where the player left it.</summary>
+    public static void OnPictureLeft(PictureVisit visit)
+    {
+        // The cell fits it in its picture area, as it does the thumbnail it loads at start-up.
+        if (visit.Thumbnail is { } thumbnail && visit.CatalogueCell?.GetComponent<ItemDataSource>()?.imgThumb is { } thumb)
+            thumb.sprite = Util.CreateSprite(thumbnail);
+    }
+
     public void DescribeIds(IDictionary<string, string> ids)
     {
         ids["itemIndex"] = itemIndex.ToString(CultureInfo.InvariantCulture);
