@@ -36,6 +36,7 @@ public static class Texts
     public static string GotIt => Get();
     public static string TutorialDrag => Get();
     public static string TutorialZoom => Get();
+    public static string TimeTaken(string time) => Format(nameof(TimeTaken), time);
     public static string OpenPictureFailed => Get();
     public static string ProgressUnreadable => Get();
     public static string ProgressNotSaved => Get();
@@ -96,6 +97,7 @@ public static class Texts
 
     // The desktop host's own window
     public static string AlreadyRunning(string folder) => Format(nameof(AlreadyRunning), folder);
+    public static string LockRefused(string folder, string why) => Format(nameof(LockRefused), folder, why);
     public static string CloseHint => Get();
 
     /// <summary>The text of that name in <paramref name="language"/> (English where it has none).</summary>

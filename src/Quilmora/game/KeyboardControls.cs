@@ -41,7 +41,7 @@ public sealed class KeyboardControls : Behaviour
     private static UIZoomImage? PlayablePicture()
     {
         if (GameController.instance is not { IsBackUsable: true } game) return null;
-        var picture = game.uiZoomImage.GetComponent<UIZoomImage>();
+        var picture = game.Nodes.ZoomImage;
         return picture is { IsTouchListenerEnabled: true, IsRecentering: false } ? picture : null;
     }
 

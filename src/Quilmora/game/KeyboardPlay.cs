@@ -8,7 +8,7 @@ namespace Quilmora;
 /// framed in the accent colour; Enter takes its piece in hand at the middle of the picture's zone;
 /// the arrows move it in steps of the picture's zoom (Shift for finer steps, small enough to land
 /// within the snapping distance); Enter lets it go, Escape puts it back. With nothing in hand the
-/// arrows are left to look around the picture.
+/// arrows are left to look around the picture. Ctrl+Z takes the last placement back.
 /// </summary>
 public sealed class KeyboardPlay : Behaviour
 {
@@ -27,6 +27,7 @@ public sealed class KeyboardPlay : Behaviour
     public PieceHand hand = null!;
     public UIZoomImage picture = null!;
     public SceneObject focus = null!;
+    public Func<bool> undo = null!;
     private int chosen = -1;
 
     /// <summary>The chosen strip cell's position in the strip, or −1 before one is chosen.</summary>
@@ -44,6 +45,11 @@ public sealed class KeyboardPlay : Behaviour
     /// <summary>Acts on this frame's keys; says whether it took them, so they do nothing else.</summary>
     public bool HandleKeys()
     {
+        if (Input.GetKeyDown(Key.Z) && Input.GetKey(Key.Control))
+        {
+            undo();
+            return true;
+        }
         if (hand.IsHolding) return HandleHeldKeys();
         if (Input.GetKeyDown(Key.Tab))
         {

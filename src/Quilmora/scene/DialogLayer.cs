@@ -44,7 +44,7 @@ public static class DialogLayer
         animator.onClipEnded.AddListener(state => { if (state == Clips.Close) progress.OnEndClose(); });
 
         var card = Node("card", dialog, Vector2.Zero, new Vector2(520, 420));
-        AddImage(card, Look.Card);
+        Rounded.Card(card, Look.Card, raycast: false);
         var spinner = Node("imgProgress", card, new Vector2(0, 50), new Vector2(150, 150));
         AddImage(spinner, "ui/spinner");
         spinner.AddComponent<Animator>().controller = Clips.Spinner();
@@ -62,13 +62,13 @@ public static class DialogLayer
         var controller = dialog.AddComponent<ErrorDialogController>();
 
         var card = Node("card", dialog, Vector2.Zero, Look.DialogCardSize);
-        AddImage(card, Look.Card);
+        Rounded.Card(card, Look.Card, raycast: false);
         // The message takes the card above the button; a long one makes the card taller.
         var message = Inset("lbMessage", card, new Vector2(MessageMargin, MessageBottom), new Vector2(MessageMargin, MessageMargin));
         controller.lbMessage = AddLabel(message, Texts.SomethingWentWrong, Look.BodySize, Look.Text);
         FitToText(card, controller.lbMessage, MessageBottom + MessageMargin, Look.DialogCardSize.Y);
         var retry = Node("btnRetry", card, BottomCentre, new Vector2(0, 50), new Vector2(420, 120));
-        AddImage(retry, Look.Accent, raycast: true);
+        Rounded.Button(retry, Look.Accent);
         controller.lbAction = AddLabel(Filled("lbAction", retry), Texts.Ok, Look.BodySize, Look.Ground);
         dialog.AddComponent<DialogKeys>().main = AddPressButton(retry, DialogManager.OnButtonRetryClicked);
         return dialog;

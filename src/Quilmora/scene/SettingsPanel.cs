@@ -45,8 +45,10 @@ public static class SettingsPanel
             [CloseImage, CheckImage, .. Switches.Select(s => s.Icon), .. SoundSources.MusicTracks.Select((_, i) => MusicImage(i))]);
         controller.centerDuration = 0.2f;
 
-        var card = Node("pnlQuickSettingContent", panel, BottomCentre, new Vector2(0, -CardHeight), new Vector2(1080, CardHeight));
-        AddImage(card, Look.Card, raycast: true);
+        // The card slides up within a slot that holds it clear of the bottom edge, as its shrinking to fit holds it clear of the others.
+        var slot = Node("settingsCardSlot", panel, BottomCentre, new Vector2(0, Look.CardMargin), new Vector2(1080, CardHeight));
+        var card = Node("pnlQuickSettingContent", slot, BottomCentre, new Vector2(0, -CardHeight), new Vector2(1080, CardHeight));
+        Rounded.Card(card, Look.Card);
         card.AddComponent<Animator>().controller = Clips.Slide(SettingsController.IsDisplayParameter, -CardHeight, SlideSeconds);
         controller.pnlQuickSettingContent = card;
         Arrangement.FitCard(card, Look.CardMargin);

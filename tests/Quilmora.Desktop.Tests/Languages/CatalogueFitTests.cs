@@ -60,6 +60,7 @@ public sealed partial class CatalogueFitTests
         (nameof(Texts.TooSmall), Where.Error, () => Texts.TooSmall(File, 4000, 40, 64)),
         (nameof(Texts.TooNarrow), Where.Error, () => Texts.TooNarrow(File, 4000, 400, 4)),
         (nameof(Texts.TooManyPixels), Where.Error, () => Texts.TooManyPixels(File, 12000, 9000, 50)),
+        (nameof(Texts.TimeTaken), Where.FinishTime, () => Texts.TimeTaken("1:04:05")),
         (nameof(Texts.RateQuestion), Where.RateUs, () => Texts.RateQuestion),
         (nameof(Texts.Rate), Where.RateUs, () => Texts.Rate),
         (nameof(Texts.Later), Where.RateUs, () => Texts.Later),
@@ -67,9 +68,9 @@ public sealed partial class CatalogueFitTests
 
     /// <summary>Texts the scene does not lay out: the share sheet's, and the small window's before a game starts (which grows to its message).</summary>
     private static readonly string[] NotLaidOut =
-        [nameof(Texts.ShareTitle), nameof(Texts.ShareContent), nameof(Texts.AlreadyRunning), nameof(Texts.CloseHint)];
+        [nameof(Texts.ShareTitle), nameof(Texts.ShareContent), nameof(Texts.AlreadyRunning), nameof(Texts.LockRefused), nameof(Texts.CloseHint)];
 
-    private enum Where { Toast, Error, ErrorAction, Progress, RateUs }
+    private enum Where { Toast, Error, ErrorAction, Progress, FinishTime, RateUs }
 
     public static TheoryData<string, int, int> Cases()
     {
@@ -154,6 +155,13 @@ public sealed partial class CatalogueFitTests
                 DialogManager.CloseProgressDialog();
                 host.RunFor(0.5f);
                 return problems;
+            }
+            case Where.FinishTime:
+            {
+                var label = host.Find("lbFinishTime").GetComponent<Label>()!;
+                label.text = text;
+                host.Step();
+                return [.. InItsBox(label)];
             }
             default:
             {

@@ -1,4 +1,3 @@
-using Quilmora.Platform;
 namespace Quilmora.Desktop.Tests.Window;
 
 /// <summary>Two real games on one data folder: the second says so and ends; a crash of the first frees the folder.</summary>
@@ -14,7 +13,6 @@ public sealed class SecondGameWindowTests(XvfbFixture display) : WindowTests(dis
 
     private static Dictionary<string, byte[]> FilesOf(GameProcess game) =>
         new[] { "data", "config" }.SelectMany(dir => Directory.GetFiles(Path.Combine(game.Folder, dir), "*", SearchOption.AllDirectories))
-                                  .Where(path => Path.GetFileName(path) != DataFolderLock.FileName)   // held, so not readable
                                   .ToDictionary(path => path, File.ReadAllBytes);
 
     /// <summary>Near-white pixels in the message window: its text.</summary>
@@ -33,11 +31,10 @@ public sealed class SecondGameWindowTests(XvfbFixture display) : WindowTests(dis
     public void ASecondGameOnTheSameDataFolderSaysSoInItsWindowAndOnTheConsoleAndEndsWithoutWriting()
     {
         var first = StartOnCatalogue(null);
-        // The first game's own start-up writes (the theme it applied, its window's size) land a moment
-        // after its catalogue shows: wait for them, so that only the second game is watched.
-        var settled = new[] { Path.Combine(first.Folder, "config", PlayerPrefs.FileName), Path.Combine(first.Folder, "config", WindowSizeStore.FileName) };
-        for (var clock = System.Diagnostics.Stopwatch.StartNew(); !settled.All(File.Exists) && clock.Elapsed.TotalSeconds < 10; Thread.Sleep(100)) { }
-        Thread.Sleep(500);
+        // The first game keeps its theme and its window size within a second of starting; then it writes nothing more.
+        var config = Path.Combine(first.Folder, "config");
+        for (var clock = System.Diagnostics.Stopwatch.StartNew(); clock.Elapsed.TotalSeconds < 10; Thread.Sleep(100))
+            if (File.Exists(Path.Combine(config, "prefs.json")) && File.Exists(Path.Combine(config, "window.json"))) break;
         var before = FilesOf(first);
 
         var second = Launch(first.Folder, null, "--scene", "game", "--window", "540x960");

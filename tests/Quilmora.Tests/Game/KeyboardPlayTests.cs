@@ -11,7 +11,7 @@ public sealed class KeyboardPlayTests : IDisposable
     public void Dispose() => game.Dispose();
 
     private KeyboardPlay Play => game.Host.Find<KeyboardPlay>();
-    private PieceHand Hand => game.Game.hand;
+    private PieceHand Hand => game.Game.Parts.Hand;
 
     private void Press(Key key, bool shift = false)
     {
@@ -24,7 +24,7 @@ public sealed class KeyboardPlayTests : IDisposable
     /// <summary>Takes the chosen cell's piece and walks it with the arrows, coarse then fine, until it is within a fine step of its place, then drops it.</summary>
     internal static void CarryHome(GameHarness game, Action<Key, bool> press)
     {
-        var hand = game.Game.hand;
+        var hand = game.Game.Parts.Hand;
         var play = game.Host.Find<KeyboardPlay>();
         press(Key.Enter, false);
         Assert.True(hand.IsHolding, "Enter took nothing in hand");
@@ -90,7 +90,7 @@ public sealed class KeyboardPlayTests : IDisposable
         game.Host.RunFor(1);
         Assert.Null(Hand.Held);
         Assert.Equal(1, cell.GetComponent<CanvasGroup>()!.alpha);
-        Assert.False(game.Game.pnlMenu.GetComponent<CanvasGroup>()!.blocksRaycasts);
+        Assert.False(game.Game.Nodes.pnlMenu.GetComponent<CanvasGroup>()!.blocksRaycasts);
     }
 
     [Theory]
@@ -100,7 +100,7 @@ public sealed class KeyboardPlayTests : IDisposable
     public void The_arrows_steps_follow_the_zoom_and_a_fine_step_stays_within_the_snapping_distance(float zoom, float step, float fine)
     {
         game.Open(FixturePictures.Grid(2, 3));
-        game.Game.uiZoomImage.LocalScale = new Vector3(zoom, zoom, 1);
+        game.Game.Nodes.uiZoomImage.LocalScale = new Vector3(zoom, zoom, 1);
         Assert.Equal(step, Play.StepOnScreen(fine: false), 3);
         Assert.Equal(fine, Play.StepOnScreen(fine: true), 3);
         // A place half a fine step off on both axes is still within the snapping distance.
@@ -111,7 +111,7 @@ public sealed class KeyboardPlayTests : IDisposable
     public void With_nothing_in_hand_the_arrows_still_pan_and_with_a_piece_in_hand_they_move_it_and_the_keys_zoom()
     {
         game.Open(FixturePictures.Grid(2, 3));
-        var picture = game.Game.uiZoomImage;
+        var picture = game.Game.Nodes.uiZoomImage;
         Press(Key.Plus);
         Press(Key.Plus);
         var before = picture.LocalPosition;
@@ -138,7 +138,7 @@ public sealed class KeyboardPlayTests : IDisposable
         Press(Key.One);
         Press(Key.Enter);
         var zone = game.Zoom.touchZone.ScreenRect;
-        var picture = game.Game.uiZoomImage;
+        var picture = game.Game.Nodes.uiZoomImage;
         for (int i = 0; i < 30; i++) Press(Key.Left);
         Assert.Equal(zone.xMin, Hand.CopyCentre.X, 2);
         Assert.True(picture.LocalPosition.X > 0, "the picture moved right to bring its left side under the piece");
@@ -163,6 +163,6 @@ public sealed class KeyboardPlayTests : IDisposable
         Assert.Empty(wide.Cells);
         Assert.Equal(9, wide.Placed.Count);
         Assert.True(wide.Game.Board.IsSolved);
-        Assert.True(wide.Host.RunUntil(() => wide.Game.pnlMessage.GetComponent<CanvasGroup>()!.alpha > 0.99f, 8), "the finish message never came");
+        Assert.True(wide.Host.RunUntil(() => wide.Game.Nodes.pnlMessage.GetComponent<CanvasGroup>()!.alpha > 0.99f, 8), "the finish message never came");
     }
 }

@@ -12,7 +12,7 @@ public sealed class PickAndPlaceTests : IDisposable
 
     public void Dispose() => game.Dispose();
 
-    private PieceHand Hand => game.Game.hand;
+    private PieceHand Hand => game.Game.Parts.Hand;
 
     private Vector2 PlaceOf(DragHandler cell)
     {
@@ -50,7 +50,7 @@ public sealed class PickAndPlaceTests : IDisposable
         var somewhere = game.Host.Canvas.ScreenRect.center + new Vector2(-120, 240);
         Hover(somewhere);
         Assert.Equal(somewhere, new Vector2(copy.Position.X, copy.Position.Y));
-        Assert.Equal(game.Game.uiZoomImage.LocalScale, copy.LocalScale);
+        Assert.Equal(game.Game.Nodes.uiZoomImage.LocalScale, copy.LocalScale);
 
         // A click 8 units off its centre is within the snapping distance.
         Click(PlaceOf(cell) + new Vector2(8, 0));
@@ -85,7 +85,7 @@ public sealed class PickAndPlaceTests : IDisposable
         Click(GameHarness.Center(cell.Node));
         Hover(PlaceOf(cell));
         int sounds = game.Host.Audio.Played.Count;
-        var menu = game.Game.pnlMenu.GetComponent<CanvasGroup>()!;
+        var menu = game.Game.Nodes.pnlMenu.GetComponent<CanvasGroup>()!;
 
         if (way == "escape") game.Host.PressKey(Key.Escape);
         else game.Host.SecondaryClick(PlaceOf(cell));
@@ -119,13 +119,13 @@ public sealed class PickAndPlaceTests : IDisposable
         game.Zoom.ZoomAbout(game.Host.Canvas.ScreenRect.center, 2);
         var cell = game.Cells[0];
         Click(GameHarness.Center(cell.Node));
-        var before = game.Game.uiZoomImage.LocalPosition;
+        var before = game.Game.Nodes.uiZoomImage.LocalPosition;
         var from = game.Zoom.touchZone.ScreenRect.center;
         game.Host.Drag(from, from + new Vector2(150, 0), frames: 6);
 
         Assert.Same(cell, Hand.Held);
         Assert.Empty(game.Placed);
-        Assert.Equal(before.X + 150, game.Game.uiZoomImage.LocalPosition.X, 1);
+        Assert.Equal(before.X + 150, game.Game.Nodes.uiZoomImage.LocalPosition.X, 1);
     }
 
     [Fact]
@@ -133,7 +133,7 @@ public sealed class PickAndPlaceTests : IDisposable
     {
         var cell = game.Cells[0];
         Click(GameHarness.Center(cell.Node));
-        var hints = game.Game.hintLayer.Children;
+        var hints = game.Game.Nodes.hintLayer.Children;
         Assert.NotEmpty(hints);
         Assert.All(hints, h => Assert.Equal(1, h.GetComponent<Animator>()!.GetInteger("CurrentState")));
         game.Host.PressKey(Key.Escape);

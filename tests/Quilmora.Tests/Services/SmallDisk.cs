@@ -38,9 +38,12 @@ internal sealed class SmallDisk : IDisposable
     {
         var disk = Mount("size=64k", fill: false);
         write(disk.Path);
-        Assert.True(Run("mount", "-o", "remount,ro", disk.Path), "the small disk could not be turned read-only");
+        disk.TurnReadOnly();
         return disk;
     }
+
+    /// <summary>From now on the disk refuses every write, keeping its files, as one that goes bad does.</summary>
+    public void TurnReadOnly() => Assert.True(Run("mount", "-o", "remount,ro", Path), "the small disk could not be turned read-only");
 
     private static SmallDisk Mount(string options, bool fill)
     {

@@ -8,8 +8,8 @@ namespace Quilmora.Tests.Settings;
 /// <summary>The theme list and the game background's cross-fade.</summary>
 public sealed class ThemeTests : GameSceneTests
 {
-    private Image Img1 => GameController.instance!.img1!.GetComponent<Image>()!;
-    private Image Img2 => GameController.instance!.img2!.GetComponent<Image>()!;
+    private Image Img1 => GameController.instance!.Background.img1.GetComponent<Image>()!;
+    private Image Img2 => GameController.instance!.Background.img2.GetComponent<Image>()!;
     private ThemeButtonController Theme(int i) => ThemeButtonController.ArrayGameTheme[i].GetComponent<ThemeButtonController>()!;
     private float CheckAlpha(int i) => Theme(i).imgCheck!.GetComponent<Image>()!.color.a;
 
@@ -109,7 +109,7 @@ public sealed class ThemeTests : GameSceneTests
     {
         Start(seconds: 1.5f);
         Img1.color = Img1.color.WithAlpha(img1Alpha);
-        GameController.instance!.ChangeTheme(new ThemeData { backgroundUrl = "themes/bg_paper" });
+        GameController.instance!.Background.ChangeTheme(new ThemeData { backgroundUrl = "themes/bg_paper" });
         var fadingIn = img1FadesIn ? Img1 : Img2;
         Assert.Equal("themes/bg_paper", fadingIn.sprite!.texture.name);
         host.RunFor(1);
@@ -122,13 +122,13 @@ public sealed class ThemeTests : GameSceneTests
     {
         Start(seconds: 1.5f);
         var game = GameController.instance!;
-        game.ChangeTheme(new ThemeData { backgroundUrl = "themes/bg_dusk" });   // the second image fades in
+        game.Background.ChangeTheme(new ThemeData { backgroundUrl = "themes/bg_dusk" });   // the second image fades in
         host.Step(5);
         float second = Img2.color.a;
         Assert.InRange(second, 0.05f, 0.5f);
 
         // The first is still above 0.1, so the second is again the one that takes the new picture, from its alpha.
-        game.ChangeTheme(new ThemeData { backgroundUrl = "themes/bg_aurora" });
+        game.Background.ChangeTheme(new ThemeData { backgroundUrl = "themes/bg_aurora" });
         Assert.Equal("themes/bg_aurora", Img2.sprite!.texture.name);
         host.Step();
         Assert.True(Img2.color.a > second);
