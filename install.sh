@@ -6,9 +6,10 @@
 # which ones would give the native build. The same command with --uninstall removes the files it
 # put there (the list is kept in PREFIX/lib/quilmora/installed-files) and the prefix if it made it.
 # --stage DIR lays out under DIR the files that belong under PREFIX and changes nothing under
-# PREFIX: that is how a package is made (packaging/deb.sh).
+# PREFIX: that is how a package is made (packaging/deb.sh). --bin-dir puts the command in another
+# folder of the prefix than bin (a Debian package's games go in /usr/games).
 #
-# Usage: bash install.sh [--prefix DIR] [--uninstall] [--build aot|r2r] [--stage DIR]
+# Usage: bash install.sh [--prefix DIR] [--uninstall] [--build aot|r2r] [--stage DIR] [--bin-dir NAME]
 set -euo pipefail
 
 here="$(cd "$(dirname "$0")" && pwd)"
@@ -16,6 +17,7 @@ prefix="$HOME/.local"
 uninstall=false
 build=""
 stage=""
+bindir=bin
 
 usage() { sed -n 's/^# Usage: //p' "$0" >&2; exit 2; }
 while [ $# -gt 0 ]; do
@@ -27,6 +29,8 @@ while [ $# -gt 0 ]; do
         --build=*) build="${1#--build=}"; shift ;;
         --stage) [ $# -ge 2 ] || usage; stage="$2"; shift 2 ;;
         --stage=*) stage="${1#--stage=}"; shift ;;
+        --bin-dir) [ $# -ge 2 ] || usage; bindir="$2"; shift 2 ;;
+        --bin-dir=*) bindir="${1#--bin-dir=}"; shift ;;
         -h|--help) usage ;;
         *) echo "install.sh: unknown argument '$1'" >&2; usage ;;
     esac
@@ -52,6 +56,8 @@ else
     check_prefix "$prefix"
     if [ -e "$prefix" ] && [ ! -d "$prefix" ]; then echo "install.sh: $prefix is not a folder" >&2; exit 1; fi
 fi
+
+case "/$bindir/" in //*|*/../*|*/./*|*//*|*[\"\`\$\\%]*|*$'\n'*) echo "install.sh: --bin-dir is a plain folder name under the prefix, not '$bindir'" >&2; exit 2 ;; esac
 
 lib="$prefix/lib/quilmora"
 manifest="lib/quilmora/installed-files"   # every file the install put under the prefix, relative to it
@@ -125,7 +131,7 @@ check_places() {  # reads relative file names; stops the install at the first th
 }
 # The files whose names are known before the build are checked before it, so a blocked place costs no build.
 if [ -z "$stage" ]; then
-    { echo bin/quilmora; echo lib/quilmora/Quilmora.Desktop; (cd "$here/packaging" && find share -type f); } | check_places
+    { echo "$bindir/quilmora"; echo lib/quilmora/Quilmora.Desktop; (cd "$here/packaging" && find share -type f); } | check_places
 fi
 
 command -v dotnet >/dev/null || { echo "install.sh: the .NET 10 SDK (dotnet) is needed to build the game." >&2; exit 1; }
@@ -176,20 +182,20 @@ fi
 # loaded only for tracing and would tie the game to liblttng-ust.
 find "$tree/lib/quilmora" \( -name '*.pdb' -o -name '*.dbg' -o -name libcoreclrtraceptprovider.so \) -delete
 
-# The menu entry starts the program by its full path, so it works whether or not PREFIX/bin is on PATH.
+# The menu entry starts the program by its full path, so it works whether or not the command's folder is on PATH.
 cp -R "$here/packaging/share" "$tree/share"
 entry="share/applications/quilmora.desktop"
 while IFS= read -r line; do
-    if [ "$line" = "Exec=quilmora" ]; then line="Exec=\"$prefix/bin/quilmora\""; fi
+    if [ "$line" = "Exec=quilmora" ]; then line="Exec=\"$prefix/$bindir/quilmora\""; fi
     printf '%s\n' "$line"
 done < "$here/packaging/$entry" > "$tree/$entry"
-mkdir -p "$tree/bin"
-printf '#!/bin/sh\nexec "%s" "$@"\n' "$lib/Quilmora.Desktop" > "$tree/bin/quilmora"
+mkdir -p "$tree/$bindir"
+printf '#!/bin/sh\nexec "%s" "$@"\n' "$lib/Quilmora.Desktop" > "$tree/$bindir/quilmora"
 # Programs are 755 and everything else 644, whatever modes the build's parts came with (a shared
 # library is data to the loader, not a program).
 find "$tree" -type d -exec chmod 755 {} +
 find "$tree" -type f -exec chmod 644 {} +
-chmod 755 "$tree/bin/quilmora" "$tree/lib/quilmora/Quilmora.Desktop"
+chmod 755 "$tree/$bindir/quilmora" "$tree/lib/quilmora/Quilmora.Desktop"
 if [ -f "$tree/lib/quilmora/createdump" ]; then chmod 755 "$tree/lib/quilmora/createdump"; fi
 
 if [ -n "$stage" ]; then
@@ -240,8 +246,8 @@ sort "$tree/$manifest" | comm -23 "$old_files" - > "$scratch/gone"
 remove_listed "$scratch/gone"
 refresh_icon_cache
 
-echo "Installed Quilmora ($build) under $prefix: start it with $prefix/bin/quilmora or from the menu."
+echo "Installed Quilmora ($build) under $prefix: start it with $prefix/$bindir/quilmora or from the menu."
 case ":$PATH:" in
-    *":$prefix/bin:"*) ;;
-    *) echo "($prefix/bin is not on your PATH: add it to start the game by typing quilmora.)" ;;
+    *":$prefix/$bindir:"*) ;;
+    *) echo "($prefix/$bindir is not on your PATH: add it to start the game by typing quilmora.)" ;;
 esac

@@ -79,11 +79,14 @@ public sealed class Board(
     }
 
     /// <summary>The whole picture as one image in the piece layer, for a picture already finished.</summary>
-    public void ShowFinishedImage()
+    public void ShowFinishedImage() => CreateWholePicture(pieceLayer, "finishedImage");
+
+    /// <summary>The whole picture drawn as one image under <paramref name="parent"/>, over where its pieces go; its texture is the caller's to free.</summary>
+    public Image CreateWholePicture(SceneObject parent, string name)
     {
         var sprite = Util.CreateSprite(BoardDrawing.DrawFinishedImage(Pieces, vectorNormal));
-        var finished = new SceneObject("finishedImage");
-        finished.SetParent(pieceLayer);
+        var finished = new SceneObject(name);
+        finished.SetParent(parent);
         // A picture whose pieces leave its edges clear is drawn cropped, so it sits over its pieces' box.
         var box = BoardDrawing.PictureBox(Pieces);
         finished.LocalPosition = new Vector3(GameController.NormalizePosition(box.center), 0);
@@ -91,6 +94,7 @@ public sealed class Board(
         image.raycastTarget = false;
         image.sprite = sprite;
         image.SetNativeSize();
+        return image;
     }
 
     public Texture2D DrawFinishedImage() => BoardDrawing.DrawFinishedImage(Pieces, vectorNormal);

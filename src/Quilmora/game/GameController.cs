@@ -20,10 +20,10 @@ public sealed class GameController : Behaviour
     public static readonly string PREFS_LEARN_TUTORIAL = "learn_tutorial";
     public static readonly string HINT_COLOR = "#000b59";
     public static readonly float HINT_ALPHA = 0.4f;
-    public static readonly string ERROR_SAVE_PROGRESS = "Progress could not be saved!";
-    public static readonly string ERROR_OPEN_PICTURE = "This picture could not be opened.";
-    public static readonly string ERROR_OPEN_PICTURE_ACTION = "OK";
-    public static readonly string MESSAGE_PROGRESS_UNREADABLE = "Saved progress could not be read!";
+    public static string ERROR_SAVE_PROGRESS => Texts.ProgressNotSaved;
+    public static string ERROR_OPEN_PICTURE => Texts.OpenPictureFailed;
+    public static string ERROR_OPEN_PICTURE_ACTION => Texts.Ok;
+    public static string MESSAGE_PROGRESS_UNREADABLE => Texts.ProgressUnreadable;
 
     private static readonly RunLocal<GameController?> instanceSlot = new();
 
@@ -32,6 +32,11 @@ public sealed class GameController : Behaviour
     public GameData? selectedGameData;
     public SceneObject? selectedGameItem;
     private Task? warmUp;
+
+    private GameServices services = null!;
+
+    /// <summary>A picture was left for the catalogue, by the back or the next button.</summary>
+    public event Action<PictureVisit>? PictureLeft;
 
     public GameScreenNodes Nodes { get; private set; } = null!;
     public GameLayoutSlot layouts { get; private set; } = null!;
@@ -54,12 +59,13 @@ public sealed class GameController : Behaviour
 
     private UIZoomImage ZoomImage => Nodes.ZoomImage;
 
-    /// <summary>The screen's builder hands over the nodes, the layout and the parts, once, before the scene wakes.</summary>
-    public void Compose(GameScreenNodes nodes, GameLayoutSlot layoutSlot, GameScreenParts parts)
+    /// <summary>The screen's builder hands over the nodes, the layout, the parts and the services, once, before the scene wakes.</summary>
+    public void Compose(GameScreenNodes nodes, GameLayoutSlot layoutSlot, GameScreenParts parts, GameServices gameServices)
     {
         Nodes = nodes;
         layouts = layoutSlot;
         Parts = parts;
+        services = gameServices;
     }
 
     protected override void Awake() => instance = this;
@@ -78,7 +84,9 @@ public sealed class GameController : Behaviour
     // The open picture's batched writes.
     protected override void Update()
     {
-        if (Board.IsOpen) Progress.Step();
+        if (!Board.IsOpen) return;
+        Parts.Clock.Step(Time.DeltaTime, playing: Board.PieceCount > 0 && !Board.IsSolved && !Parts.Overlay.BlocksTouches);
+        Progress.Step();
     }
 
     // ---- opening ----
@@ -95,33 +103,34 @@ public sealed class GameController : Behaviour
     {
         var overlay = Parts.Overlay;
         yield return Wait.Seconds(layout.openingDelay);
-        SoundManager.PlayOpenNewGame();
+        services.Sounds.Play(GameSound.OpenNewGame);
         bool isFinished = GlobalData.SearchGameDataLocalState(selectedGameData!.itemID)?.isFinished == true;
         // Both fades are timed when the opening starts.
         var cover = overlay.Fade(to: 1);
         var uncover = overlay.Fade(to: 0);
 
-        while (!overlay.Step(cover)) yield return Wait.Seconds(Time.DeltaTime);
+        while (!overlay.Step(cover)) yield return Wait.Seconds(services.Clock.DeltaTime);
         if (TrySetUpBoard(isFinished) is not { } opensFinished) yield break;
         isFinished = opensFinished;
-        yield return Wait.Seconds(Time.DeltaTime);
+        yield return Wait.Seconds(services.Clock.DeltaTime);
 
-        while (!overlay.Step(uncover)) yield return Wait.Seconds(Time.DeltaTime);
+        while (!overlay.Step(uncover)) yield return Wait.Seconds(services.Clock.DeltaTime);
         overlay.Lower();
 
         if (!isFinished)
         {
-            if (Tutorial.IsSeen) ZoomImage.EnableTouchListener();
+            if (services.Settings.TutorialSeen) ZoomImage.EnableTouchListener();
             else Parts.Tutorial.Show();
             StartRoutine(AsyncLoadNumber());
-            SoundManager.StartNewGame();
+            services.Sounds.StartNewGame();
             yield break;
         }
 
         ZoomImage.DisableTouchListener();
         yield return Wait.Seconds(layout.finishedButtonsDelay);
+        ShowTimeTaken();
         StartRoutine(Finish.ShowFinishScreen());
-        SoundManager.StartNewGame();
+        services.Sounds.StartNewGame();
     }
 
     /// <summary>
@@ -139,7 +148,7 @@ public sealed class GameController : Behaviour
         {
             CleanGame();
             ResetOnErrorBeforeEnterGame();
-            DialogManager.ShowErrorDialog(ERROR_OPEN_PICTURE, ERROR_OPEN_PICTURE_ACTION, null);
+            services.Dialogs.ShowError(ERROR_OPEN_PICTURE, ERROR_OPEN_PICTURE_ACTION);
             return null;
         }
     }
@@ -158,7 +167,7 @@ public sealed class GameController : Behaviour
         // that was kept): it is finished, or it would open with nothing left to place, for ever.
         if (!isFinished && EveryPiecePlaced(saved, Board.Pieces.Count))
         {
-            GlobalData.CacheNewGameFinished(selectedGameData!);
+            RecordFinished();
             isFinished = true;
         }
 
@@ -195,7 +204,7 @@ public sealed class GameController : Behaviour
         yield return Wait.Seconds(layout.numbersDelay);
         if (!Board.IsOpen) yield break;
         Board.LoadNumbers(ZoomImage.RestScale);
-        if (SettingsController.instance?.IsShowNumber() == true) Board.SetTextLayerAlpha(1);
+        if (services.Settings.ShowNumbers) Board.SetTextLayerAlpha(1);
     }
 
     /// <summary>Back to the catalogue at once: menu shown, game hidden, overlay clear and transparent to touches.</summary>
@@ -216,13 +225,13 @@ public sealed class GameController : Behaviour
         Strip.Refill(cell);
 
         int placed = Board.PlacedCount, total = Board.PieceCount;
-        if (placed < total - 1) SoundManager.PlayPieceConnect();
-        else if (placed == total - 1) SoundManager.PlayPreLastPieceConnect();
+        if (placed < total - 1) services.Sounds.Play(GameSound.PieceConnect);
+        else if (placed == total - 1) services.Sounds.Play(GameSound.PreLastPieceConnect);
         else
         {
-            SoundManager.PlayLastPieceConnect();
+            services.Sounds.Play(GameSound.LastPieceConnect);
             // Kept now, not only when the finish screen is left: a game ended on it reopens finished.
-            GlobalData.CacheNewGameFinished(selectedGameData!);
+            RecordFinished();
             ZoomImage.DisableTouchListener();
             SetTopButtons(shown: false);
             StartRoutine(Finish.OnGameFinished());
@@ -243,22 +252,22 @@ public sealed class GameController : Behaviour
     /// <summary>The game screen's settings button: the picture stops following fingers while the panel is up.</summary>
     public void OnButtonSettingClicked()
     {
-        SoundManager.PlayButtonClicked();
+        services.Sounds.Play(GameSound.ButtonClicked);
         ZoomImage.DisableTouchListener();
-        SettingsController.instance?.DisplaySettingPanel();
+        services.Settings.OpenPanel();
     }
 
     // ---- leaving ----
 
     public void OnButtonBackClicked()
     {
-        SoundManager.PlayButtonClicked();
+        services.Sounds.Play(GameSound.ButtonClicked);
         StartRoutine(AnimateBackGame());
     }
 
     public void OnButtonNextClicked()
     {
-        SoundManager.PlayButtonClicked();
+        services.Sounds.Play(GameSound.ButtonClicked);
         StartRoutine(AnimateNextGame());
     }
 
@@ -266,23 +275,26 @@ public sealed class GameController : Behaviour
     {
         ZoomImage.DisableTouchListener();
         yield return Parts.Overlay.Cover();
-        bool changed = GameChanged;
-        Progress.SaveOnLeaving(selectedGameItem);
-        CleanGame();
-        if (changed && selectedGameItem != null) MainMenuController.instance?.PlayAnimateUpdateProgress(selectedGameItem);
+        LeavePicture(finished: false);
         yield return AnimateFadeOutDisplayMenu();
     }
 
     public IEnumerator AnimateNextGame()
     {
         yield return Parts.Overlay.Cover();
-        GlobalData.CacheNewGameFinished(selectedGameData!);
-        bool changed = GameChanged;
-        Progress.SaveOnLeaving(selectedGameItem);
+        RecordFinished();
         Finish.Hide();
-        CleanGame();
-        if (changed && selectedGameItem != null) MainMenuController.instance?.PlayAnimateWhenFinished(selectedGameItem);
+        LeavePicture(finished: true);
         yield return AnimateFadeOutDisplayMenu();
+    }
+
+    /// <summary>Behind the overlay: the visit's progress is written, the board goes and the catalogue hears of it.</summary>
+    private void LeavePicture(bool finished)
+    {
+        bool changed = GameChanged;
+        var thumbnail = Progress.SaveOnLeaving();
+        CleanGame();
+        PictureLeft?.Invoke(new PictureVisit(selectedGameData!, selectedGameItem, changed, finished, thumbnail));
     }
 
     public IEnumerator AnimateFadeOutDisplayMenu()
@@ -290,6 +302,20 @@ public sealed class GameController : Behaviour
         GameScreenGroups.Set(Nodes.pnlGame, 0, false);
         GameScreenGroups.Set(Nodes.pnlMenu, 1, true);
         return Parts.Overlay.Uncover();
+    }
+
+    /// <summary>The picture is finished, with the time it took, shown on the finish screen and on its catalogue cell.</summary>
+    private void RecordFinished()
+    {
+        GlobalData.CacheNewGameFinished(selectedGameData!, Parts.Clock.Seconds);
+        ShowTimeTaken();
+    }
+
+    private void ShowTimeTaken()
+    {
+        float seconds = GlobalData.SearchGameDataLocalState(selectedGameData!.itemID)?.secondsPlayed ?? 0;
+        Nodes.lbFinishTime.GetComponent<Label>()!.text = seconds >= 1 ? Texts.TimeTaken(PlayClock.Describe(seconds)) : "";
+        selectedGameItem?.GetComponent<ItemDataSource>()?.ShowTime(seconds);
     }
 
     /// <summary>Tearing the board down when a picture is left, so the next one starts from empty layers.</summary>
@@ -313,7 +339,7 @@ public sealed class GameController : Behaviour
         && Nodes.btnClose.GetComponent<Button>()!.IsInteractable()
         && !Parts.Overlay.BlocksTouches
         && !Parts.Tutorial.IsShown
-        && SettingsController.instance?.GetComponent<CanvasGroup>()?.blocksRaycasts != true;
+        && !services.Settings.PanelOpen;
 
     /// <summary>
     /// The window closing on an open picture keeps the visit's placements as the back button would,
@@ -324,14 +350,18 @@ public sealed class GameController : Behaviour
     protected override void OnApplicationQuit()
     {
         if (!Board.IsOpen) return;
-        if (Board.IsSolved) GlobalData.CacheNewGameFinished(selectedGameData!);
-        Progress.SaveOnLeaving(selectedGameItem);
+        if (Board.IsSolved) RecordFinished();
+        // Nobody is left to show the thumbnail: only its file counts now.
+        Progress.SaveOnLeaving()?.Destroy();
     }
 
-    /// <summary>Going to the background may be the last the game hears: the placements not yet written go now.</summary>
+    /// <summary>Going to the background: a piece in hand goes back, and, as it may be the last the game hears, the placements not yet written go now.</summary>
     protected override void OnApplicationPause(bool paused)
     {
-        if (paused && Board.IsOpen) Progress.Flush();
+        Parts.Clock.Pause(paused);
+        if (!paused) return;
+        Drag.PutBack();
+        if (Board.IsOpen) Progress.Flush();
     }
 
     // ---- re-layout ----
@@ -339,7 +369,7 @@ public sealed class GameController : Behaviour
     /// <summary>Before the nodes move for a new layout: a piece in hand goes back to its cell.</summary>
     public void PutBackBeforeRelayout()
     {
-        foreach (var cell in Nodes.bottomMenu.Children) cell.GetComponent<DragHandler>()?.PutBack();
+        Drag.PutBack();
     }
 
     /// <summary>After the nodes moved: the picture rests at its new zoom with its labels, and the strip's cells line up anew.</summary>

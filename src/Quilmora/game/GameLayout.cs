@@ -43,6 +43,14 @@ public sealed record GameLayout
     /// <summary>The strip is a column beside the picture rather than a row under it.</summary>
     public bool stripIsColumn { get; init; }
 
+    /// <summary>
+    /// The strip's bar is a card fitted round the cells it holds, at most <see cref="barSize"/>,
+    /// padded by <see cref="stripBarPadding"/> at both ends and gone once the strip is empty,
+    /// rather than a band across the screen.
+    /// </summary>
+    public bool stripBarIsCard { get; init; }
+    public float stripBarPadding { get; init; }
+
     // ---- the picture ----
 
     public Vector2 zoneCentre { get; init; }
@@ -56,6 +64,12 @@ public sealed record GameLayout
 
     /// <summary>How far beyond the touch zone's edges the picture may be panned.</summary>
     public float panMargin { get; init; }
+
+    /// <summary>
+    /// A picture panned at its rest zoom glides back to rest once the fingers lift, as after a
+    /// zoom-out: a board framed to the picture (landscape) has no room to show it moved.
+    /// </summary>
+    public bool restPanGlidesBack { get; init; }
 
     /// <summary>How long the picture takes to glide home to rest, in seconds.</summary>
     public float recenterDuration { get; init; }

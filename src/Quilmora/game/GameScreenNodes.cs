@@ -17,6 +17,7 @@ public sealed class GameScreenNodes
     public SceneObject mapLayer = null!;
     public SceneObject pieceLayer = null!;
     public SceneObject hintLayer = null!;
+    public SceneObject glanceLayer = null!;
     public SceneObject markLayer = null!;
     public SceneObject textLayer = null!;
 
@@ -26,10 +27,12 @@ public sealed class GameScreenNodes
 
     public SceneObject btnClose = null!;
     public SceneObject btnSettings = null!;
+    public SceneObject btnGlance = null!;
 
     // The finish screen.
     public SceneObject pnlMessage = null!;
     public SceneObject lbHashTag = null!;
+    public SceneObject lbFinishTime = null!;
     public SceneObject buttonSave = null!;
     public SceneObject buttonShare = null!;
     public SceneObject buttonInstagram = null!;

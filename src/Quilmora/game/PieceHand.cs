@@ -51,7 +51,7 @@ public sealed class PieceHand : Behaviour, IPointerClickHandler
     /// <summary>Takes the cell's piece in hand with its copy centred at a screen point; false when a piece is in hand already (a finger's).</summary>
     public bool Take(DragHandler cell, Vector2 at)
     {
-        if (cell.TakeInHand() == null) return false;
+        if (session.TakeInHand(cell) == null) return false;
         held = cell;
         lastPointer = Input.PointerPosition;
         MoveCopyTo(at);
@@ -61,7 +61,7 @@ public sealed class PieceHand : Behaviour, IPointerClickHandler
     /// <summary>The piece in hand goes back to its cell; no sound, nothing placed.</summary>
     public void PutBack()
     {
-        Held?.PutBack();
+        if (Held != null) session.PutBack();
         held = null;
     }
 
@@ -70,7 +70,7 @@ public sealed class PieceHand : Behaviour, IPointerClickHandler
     {
         var cell = Held;
         held = null;
-        cell?.DropWhereCopyIs();
+        if (cell != null) session.Drop(cell);
     }
 
     /// <summary>Moves the copy by a distance on screen within the picture's zone; what would leave the zone pans the picture instead.</summary>

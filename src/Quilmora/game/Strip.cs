@@ -8,8 +8,7 @@ namespace Quilmora;
 /// as the layout says, each cell refilled with the next piece of that order when its piece is placed.
 /// </summary>
 public sealed class Strip(
-    SceneObject bottomMenu, Template prefabBottomMenu, SceneObject pnlTouchZone, SceneObject uiZoomImage,
-    Material vectorNormal, GameLayoutSlot layouts, DragSession session)
+    SceneObject bottomMenu, Template prefabBottomMenu, Material vectorNormal, GameLayoutSlot layouts, DragSession session)
 {
     private readonly List<int> listRandomIndex = [];
     private IReadOnlyList<PieceData> pieces = [];
@@ -39,7 +38,6 @@ public sealed class Strip(
             // The cell's previous sprite is not freed: it now draws the piece just placed.
             int next = listRandomIndex[progress++];
             LoadPieceIntoCell(cell, next, PieceVectorSprites.CreateFilled(pieces[next]));
-            cell.OnItemMatched();
             return;
         }
         progress++;
@@ -63,7 +61,7 @@ public sealed class Strip(
         // Past the order's end once cells went for lack of pieces: the piece is the next to come all the same.
         progress = Math.Min(progress, listRandomIndex.Count);
         listRandomIndex.Insert(progress, first.pieceIndex);
-        first.Clean();
+        FreeCellPiece(first);
         LoadPieceIntoCell(first, pieceIndex, PieceVectorSprites.CreateFilled(pieces[pieceIndex]));
     }
 
@@ -72,9 +70,6 @@ public sealed class Strip(
         var cell = Template.Instantiate(prefabBottomMenu, bottomMenu);
         cell.SizeDelta = layouts.Current.stripCellSize;
         var handler = cell.GetComponent<DragHandler>()!;
-        handler.layouts = layouts;
-        handler.pnlDropTransform = pnlTouchZone;
-        handler.zoomImageTransform = uiZoomImage;
         handler.session = session;
         LoadPieceIntoCell(handler, pieceIndex, PieceVectorSprites.CreateFilled(pieces[pieceIndex]));
         return handler;
@@ -99,13 +94,20 @@ public sealed class Strip(
         foreach (var cell in bottomMenu.Children)
         {
             var handler = cell.GetComponent<DragHandler>()!;
-            handler.Clean();
+            FreeCellPiece(handler);
             handler.image.sprite?.texture.Destroy();
             Template.Destroy(cell);
         }
         listRandomIndex.Clear();
         pieces = [];
         progress = 0;
+    }
+
+    /// <summary>The cell's piece leaves the strip unplaced: its copy goes, and so does the geometry of a piece never picked up.</summary>
+    private void FreeCellPiece(DragHandler cell)
+    {
+        session.DiscardCopy(cell);
+        if (cell.vectorSprite is { IsDestroyed: false }) Util.DestroyVectorSprite(cell.vectorSprite);
     }
 
     /// <summary>The piece's integer box scaled so its longer side is <paramref name="longerSide"/> pixels, halves rounded to even.</summary>

@@ -6,10 +6,10 @@ namespace Quilmora;
 /// The game screen's two layouts, and every size, distance and duration they are made of, named
 /// once. Upright: the picture over the strip across the bottom, the finish message at the top and
 /// its buttons in a row at the bottom, on the strip's bar. Landscape: the picture nearly as high as
-/// the screen, the strip as a column beside it, on a bar that runs on to the screen's right edge,
-/// so the finish message and its buttons (two rows of two), centred on what is beside the picture,
-/// sit whole on the bar as the upright ones do; the back and settings buttons stay in the top
-/// corners in both. Values the game's description fixes keep their names where it gives them
+/// the screen, the strip as a column beside it on a card fitted round its cells, the background
+/// showing around it; the card goes with the last piece, so the finish message and its buttons
+/// (two rows of two), centred on what is beside the picture, stand whole on the background; the
+/// back and settings buttons stay in the top corners in both. Values the game's description fixes keep their names where it gives them
 /// (<see cref="GameController.SQR_MAGNITUDE_PIECE_MATCH"/>, <see cref="UIZoomImage.OFFSET_POSITION_Y"/>, ...).
 /// </summary>
 public static class GameLayouts
@@ -36,6 +36,7 @@ public static class GameLayouts
     public const float LandscapeFinishRowGap = 70;
     public static readonly Vector2 LandscapeMessageSize = new(540, 300);
     public const float LandscapeMessageGap = 40;
+    public const float LandscapeStripPadding = 15;           // the strip's card beyond its first and last cells
     public const float LandscapeTutorialPagesY = 40, LandscapeGotItY = -460;
 
     /// <summary>What the screen's parts do the same in either layout: the drag, the strip's count, the timings.</summary>
@@ -87,12 +88,14 @@ public static class GameLayouts
         int upperRise = (int)(upperRowY - hiddenY);
         var messageSize = new Vector2(MathF.Min(LandscapeMessageSize.X, room - 2 * TopButtonMargin), LandscapeMessageSize.Y);
         float messageY = upperRowY + FinishButtonSize / 2 + LandscapeMessageGap + messageSize.Y / 2;
+        var bar = new Vector2(LandscapeStripWidth, screen.Y - 2 * LandscapeMargin);   // the most the strip's card takes
         return Common with
         {
             zoneCentre = zone, zoneSize = new Vector2(side, screen.Y), pictureRestY = 0, pictureRestScale = side / UIZoomImage.IMAGE_DEFAULT_SIZE,
-            barCentre = new Vector2(beside, screen.Y / 2), barSize = new Vector2(room, screen.Y),
-            stripCentre = new Vector2(LandscapeStripWidth / 2, screen.Y / 2), stripSize = new Vector2(LandscapeStripWidth, screen.Y),
-            stripIsColumn = true, stripCellSize = LandscapeStripCellSize,
+            barCentre = new Vector2(left + side + LandscapeStripWidth / 2, screen.Y / 2), barSize = bar,
+            stripCentre = bar / 2, stripSize = bar,
+            stripIsColumn = true, stripCellSize = LandscapeStripCellSize, stripBarIsCard = true, stripBarPadding = LandscapeStripPadding,
+            restPanGlidesBack = true,
             messageCentre = new Vector2(beside, messageY), messageSize = messageSize,
             finishButtonsHidden = [new(beside - column, hiddenY), new(beside + column, hiddenY), new(beside - column, hiddenY), new(beside + column, hiddenY)],
             finishButtonsRise = [upperRise, upperRise, FinishButtonDistance, FinishButtonDistance],

@@ -30,7 +30,8 @@ public static partial class GameScreen
         foreach (var cell in nodes.bottomMenu.Children) cell.SizeDelta = layout.stripCellSize;
 
         PlaceAt(nodes.pnlMessage, layout.messageCentre, layout.messageSize);
-        foreach (var label in nodes.pnlMessage.Children) label.SizeDelta = label.SizeDelta with { X = layout.messageSize.X - 40 };
+        foreach (var label in nodes.pnlMessage.Children)
+            if (label.GetComponent<Label>() is not null) label.SizeDelta = label.SizeDelta with { X = layout.messageSize.X - 40 };
         var buttons = nodes.FinishButtons;
         for (int i = 0; i < buttons.Length; i++)
         {

@@ -66,12 +66,11 @@ public static class GameTemplates
     /// at the bottom, where the number sits in the corner, and behind the picture the ground the
     /// strip chooses for the piece (light behind a dark one).
     /// </summary>
-    public static Template StripCell(Template dragCopy) => new("prefabBottomMenu", node =>
+    public static Template StripCell() => new("prefabBottomMenu", node =>
     {
         node.AddComponent<Image>().color = StripCellColor;
         node.AddComponent<CanvasGroup>();
         var handler = node.AddComponent<DragHandler>();
-        handler.currentPiece = dragCopy;
 
         var pictureArea = SceneBuilding.Inset("ground", node, new Vector2(StripCellInset, StripNumberBand), new Vector2(StripCellInset, StripCellInset));
         var ground = pictureArea.AddComponent<Image>();

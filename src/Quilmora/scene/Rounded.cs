@@ -32,6 +32,10 @@ public static class Rounded
         return image;
     }
 
+    /// <summary>A plain rounded face, lit a little from above, and the slice that keeps its corners: for an image that is sometimes rounded and sometimes not.</summary>
+    public static (Sprite Sprite, Vector4 Slice) Face(int radius) =>
+        (Util.CreateSprite(Shape(radius, 0, 0.06f, "rounded")), new Vector4(radius));
+
     private static Image Raised(SceneObject node, Color color, int radius, bool raycast, float litFromAbove)
     {
         // Both are the node's first children, so whatever it holds is drawn over them, and they follow its size and motion.

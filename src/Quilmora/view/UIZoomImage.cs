@@ -28,6 +28,9 @@ public sealed class UIZoomImage : Behaviour, IScrollHandler, IInspectable
     public SceneObject touchZone = null!;
     public SceneObject textLayer = null!;
     public GameLayoutSlot layouts = null!;
+    // The piece in hand follows the picture's zoom.
+    public DragSession? drag;
+    public IGameSettings? settings;
 
     private bool enableTouchListener = true;
     private bool startDrag;
@@ -79,10 +82,21 @@ public sealed class UIZoomImage : Behaviour, IScrollHandler, IInspectable
             case 1: PanStep(); break;
             case 2: PinchStep(); break;
             default:
+                bool moved = startDrag || startZoom;
                 startDrag = false;
                 EndZoom();
+                if (moved) GlideHomeIfAtRest();
                 break;
         }
+    }
+
+    /// <summary>The fingers have lifted: where the layout asks it, a picture moved at its rest zoom glides back to its rest place.</summary>
+    private void GlideHomeIfAtRest()
+    {
+        var layout = layouts.Current;
+        if (!layout.restPanGlidesBack || Node.LocalScale.X > RestScale) return;
+        var p = Node.LocalPosition;
+        if (p.X != 0 || p.Y != layout.pictureRestY) RecenterImage();
     }
 
     public void ValidateTouches()
@@ -191,7 +205,7 @@ public sealed class UIZoomImage : Behaviour, IScrollHandler, IInspectable
             startZoom = true;
             SetTextLayerAlpha(0);
         }
-        if (DragHandler.itemBeingDraged is { } piece && piece.Parent != Node) piece.LocalScale = s;
+        if (drag?.Copy is { } piece && piece.Parent != Node) piece.LocalScale = s;
         ValidateImagePosition();
     }
 
@@ -218,7 +232,7 @@ public sealed class UIZoomImage : Behaviour, IScrollHandler, IInspectable
 
     public void UpdateNumber()
     {
-        if (SettingsController.instance?.IsShowNumber() != true) return;
+        if (settings?.ShowNumbers != true) return;
         LayOutNumbers();
         SetTextLayerAlpha(1);
     }

@@ -17,6 +17,7 @@ public sealed class DialogLookTests : GameSceneTests
     [InlineData("progressDialog", "card")]
     [InlineData("pnlSetting", "pnlQuickSettingContent")]
     [InlineData("panelTut", "face")]
+    [InlineData("pnlGame", "pnlMessage")]
     public void EachCardAndButtonIsARoundedFaceOverAShadow(string dialog, string part)
     {
         Start();

@@ -24,7 +24,7 @@ public sealed class DragTests
         PickUp(game, cell, 0, new Vector2(0, 100));
         var finger = GameHarness.Center(cell.Node);
 
-        var copy = DragHandler.itemBeingDraged!;
+        var copy = GameController.instance!.Drag.Copy!;
         Assert.Equal(cell.pieceIndex, copy.GetComponent<PieceInfo>()!.pieceIndex);
         Assert.Equal(new Vector3(1.5f, 1.5f, 1), copy.LocalScale);
         Assert.Equal(finger.Y + 540 * 0.5f + 200, copy.Position.Y, 3);
@@ -63,7 +63,7 @@ public sealed class DragTests
 
         Assert.Empty(game.Placed);
         Assert.Equal(sounds, game.Host.Audio.Played.Count);
-        Assert.Same(first.Node, DragHandler.menuBeingDragged);
+        Assert.Same(first.Node, GameController.instance!.Drag.Cell?.Node);
         Assert.Equal(1, second.GetComponent<CanvasGroup>()!.alpha);
 
         // The first finger still carries its piece home.
@@ -93,7 +93,7 @@ public sealed class DragTests
         Assert.Equal(home, cell.Node.Position);
         Assert.Equal(0, cell.DraggedPiece!.GetComponent<VectorImage>()!.color.a);
         Assert.Equal(1, cell.GetComponent<CanvasGroup>()!.alpha);
-        Assert.Null(DragHandler.itemBeingDraged);
+        Assert.Null(GameController.instance!.Drag.Copy);
         Assert.All(game.Game.Nodes.hintLayer.Children, h => Assert.Equal(0, h.GetComponent<Animator>()!.GetInteger("CurrentState")));
 
         game.Host.Move(0, game.FingerFor(cell));
@@ -127,7 +127,7 @@ public sealed class DragTests
 
         var scale = game.Game.Nodes.uiZoomImage.LocalScale;
         Assert.True(scale.X > 1.1f, $"the picture zoomed to {scale.X}");
-        Assert.Equal(scale, DragHandler.itemBeingDraged!.LocalScale);
+        Assert.Equal(scale, GameController.instance!.Drag.Copy!.LocalScale);
         foreach (int finger in new[] { 0, 1, 2 }) game.Host.Release(finger);
         game.Host.Step();
     }

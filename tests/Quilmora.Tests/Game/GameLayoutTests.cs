@@ -48,7 +48,7 @@ public sealed class GameLayoutTests
         game.Host.Step();
         game.Host.Move(0, start + new Vector2(0, 100));
         game.Host.Step();
-        Assert.Equal(GameHarness.Center(cell.Node).Y + 540 * 0.5f + 90, DragHandler.itemBeingDraged!.Position.Y, 3);
+        Assert.Equal(GameHarness.Center(cell.Node).Y + 540 * 0.5f + 90, GameController.instance!.Drag.Copy!.Position.Y, 3);
         game.Host.Release(0);
         game.Host.Step();
 

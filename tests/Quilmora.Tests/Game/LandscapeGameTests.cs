@@ -33,6 +33,14 @@ public sealed class LandscapeGameTests
         }
         Assert.All(cells, c => Assert.True(c.yMin >= 0 && c.yMax <= screen.yMax));
 
+        // The strip's card is fitted round its cells, clear of every edge: the background shows around it.
+        var barNode = game.Game.Nodes.bottomMenu.Parent!;
+        var bar = barNode.ScreenRect;
+        Assert.All(cells, c => Assert.True(c.xMin >= bar.xMin && c.xMax <= bar.xMax && c.yMin >= bar.yMin && c.yMax <= bar.yMax, $"cell {c} is not on the card {bar}"));
+        Assert.True(bar.xMax < screen.xMax - 100 && bar.yMin > screen.yMin && bar.yMax < screen.yMax, $"the card {bar} runs to an edge of {screen}");
+        Assert.Equal(bar.height, cells[0].yMax - cells[^1].yMin + 2 * GameLayouts.LandscapeStripPadding, 1);
+        Assert.Equal(1, barNode.GetComponent<Image>()!.color.a);
+
         // Back and settings in the top corners, clear of the picture and the strip.
         var back = game.Game.Nodes.btnClose.ScreenRect;
         var settings = game.Game.Nodes.btnSettings.ScreenRect;
@@ -54,19 +62,24 @@ public sealed class LandscapeGameTests
         game.Host.Step();
         Assert.Empty(game.Placed);
 
+        // Fewer pieces left than cells: the card shortens to the cells that remain.
+        while (game.Cells.Count > 2) game.DropCell(game.Cells[0]);
+        game.Host.Step();
+        var two = game.Cells.Select(c => c.Node.ScreenRect).ToList();
+        Assert.Equal(barNode.ScreenRect.height, two[0].yMax - two[1].yMin + 2 * GameLayouts.LandscapeStripPadding, 1);
+        Assert.True(two.All(c => c.yMin >= barNode.ScreenRect.yMin && c.yMax <= barNode.ScreenRect.yMax), "the two cells left are not on the card");
         game.SolveAll();
         Assert.Empty(game.Outlines);
         Assert.True(game.Host.RunUntil(() => !game.Overlay.blocksRaycasts, 8), "the finish screen never took touches");
         var message = game.Game.Nodes.pnlMessage.ScreenRect;
         Assert.Equal(1, game.Game.Nodes.pnlMessage.GetComponent<CanvasGroup>()!.alpha);
         Assert.True(message.xMin >= picture.xMax && message.xMax <= screen.xMax && message.yMax <= screen.yMax, "the message is not beside the picture");
-        // On the strip's bar, as the upright buttons are, not across its edge.
-        var bar = game.Game.Nodes.bottomMenu.Parent!.ScreenRect;
-        Assert.True(message.xMin >= bar.xMin && message.xMax <= bar.xMax, $"the message ({message}) crosses the edge of the bar ({bar})");
+        // The empty strip's card has gone with its last piece: the message and buttons stand whole on the background, across no edge.
+        Assert.Equal(0, barNode.GetComponent<Image>()!.color.a);
         foreach (var button in new[] { game.Game.Nodes.buttonSave, game.Game.Nodes.buttonShare, game.Game.Nodes.buttonInstagram, game.Game.Nodes.buttonNext })
         {
             var rect = button.ScreenRect;
-            Assert.True(rect.xMin >= bar.xMin && rect.xMax <= bar.xMax && rect.xMax <= screen.xMax && rect.yMin >= 0 && rect.yMax <= message.yMin,
+            Assert.True(rect.xMin >= picture.xMax && rect.xMax <= screen.xMax && rect.yMin >= 0 && rect.yMax <= message.yMin,
                         $"{button.Name} ({rect}) is not shown beside the picture under the message");
         }
         game.Host.Tap(game.Game.Nodes.buttonNext);
@@ -94,10 +107,10 @@ public sealed class LandscapeGameTests
         game.Host.Step();
         game.Host.Move(0, GameHarness.Center(held.Node) + new Vector2(0, 400));
         game.Host.Step();
-        Assert.NotNull(DragHandler.itemBeingDraged);
+        Assert.NotNull(GameController.instance!.Drag.Copy);
 
         game.Host.Resize(1600, 900);
-        Assert.Null(DragHandler.itemBeingDraged);
+        Assert.Null(GameController.instance!.Drag.Copy);
         Assert.Equal(1, held.GetComponent<CanvasGroup>()!.alpha);
         game.Host.Move(0, game.FingerFor(held));
         game.Host.Step();

@@ -54,7 +54,7 @@ public sealed class MatchingTests
         game.Host.Step();
         game.Host.Move(0, start + new Vector2(0, 40));
         game.Host.Step();
-        var copy = DragHandler.itemBeingDraged!;
+        var copy = GameController.instance!.Drag.Copy!;
         Assert.True(PlaceAtSquaredDistance(copy, place, 120f), "no copy position gives exactly 120");
         game.Host.Release(0);
         game.Host.Step();
