@@ -24,6 +24,7 @@ public sealed class GameController : Behaviour
     public static readonly string ERROR_OPEN_PICTURE = "This picture could not be opened.";
     public static readonly string ERROR_OPEN_PICTURE_ACTION = "OK";
     public static readonly string MESSAGE_PROGRESS_UNREADABLE = "Saved progress could not be read!";
+    public static readonly string TIME_TAKEN = "Time: {0}";
 
     private static readonly RunLocal<GameController?> instanceSlot = new();
 
@@ -92,7 +93,9 @@ public sealed class GameController : Behaviour
     // The open picture's batched writes.
     protected override void Update()
     {
-        if (Board.IsOpen) Progress.Step();
+        if (!Board.IsOpen) return;
+        Parts.Clock.Step(Time.DeltaTime, playing: Board.PieceCount > 0 && !Board.IsSolved && !Parts.Overlay.BlocksTouches);
+        Progress.Step();
     }
 
     // ---- opening ----
@@ -134,6 +137,7 @@ public sealed class GameController : Behaviour
 
         ZoomImage.DisableTouchListener();
         yield return Wait.Seconds(layout.finishedButtonsDelay);
+        ShowTimeTaken();
         StartRoutine(Finish.ShowFinishScreen());
         services.Sounds.StartNewGame();
     }
@@ -175,7 +179,7 @@ public sealed class GameController : Behaviour
         // that was kept): it is finished, or it would open with nothing left to place, for ever.
         if (!isFinished && EveryPiecePlaced(saved, Board.Pieces.Count))
         {
-            GlobalData.CacheNewGameFinished(selectedGameData!);
+            RecordFinished();
             isFinished = true;
         }
 
@@ -239,7 +243,7 @@ public sealed class GameController : Behaviour
         {
             services.Sounds.Play(GameSound.LastPieceConnect);
             // Kept now, not only when the finish screen is left: a game ended on it reopens finished.
-            GlobalData.CacheNewGameFinished(selectedGameData!);
+            RecordFinished();
             ZoomImage.DisableTouchListener();
             SetTopButtons(shown: false);
             StartRoutine(Finish.OnGameFinished());
@@ -290,7 +294,7 @@ public sealed class GameController : Behaviour
     public IEnumerator AnimateNextGame()
     {
         yield return Parts.Overlay.Cover();
-        GlobalData.CacheNewGameFinished(selectedGameData!);
+        RecordFinished();
         Finish.Hide();
         LeavePicture(finished: true);
         yield return AnimateFadeOutDisplayMenu();
@@ -310,6 +314,20 @@ public sealed class GameController : Behaviour
         GameScreenGroups.Set(Nodes.pnlGame, 0, false);
         GameScreenGroups.Set(Nodes.pnlMenu, 1, true);
         return Parts.Overlay.Uncover();
+    }
+
+    /// <summary>The picture is finished, with the time it took, shown on the finish screen and on its catalogue cell.</summary>
+    private void RecordFinished()
+    {
+        GlobalData.CacheNewGameFinished(selectedGameData!, Parts.Clock.Seconds);
+        ShowTimeTaken();
+    }
+
+    private void ShowTimeTaken()
+    {
+        float seconds = GlobalData.SearchGameDataLocalState(selectedGameData!.itemID)?.secondsPlayed ?? 0;
+        Nodes.lbFinishTime.GetComponent<Label>()!.text = seconds >= 1 ? string.Format(TIME_TAKEN, PlayClock.Describe(seconds)) : "";
+        selectedGameItem?.GetComponent<ItemDataSource>()?.ShowTime(seconds);
     }
 
     /// <summary>Tearing the board down when a picture is left, so the next one starts from empty layers.</summary>
@@ -344,7 +362,7 @@ public sealed class GameController : Behaviour
     protected override void OnApplicationQuit()
     {
         if (!Board.IsOpen) return;
-        if (Board.IsSolved) GlobalData.CacheNewGameFinished(selectedGameData!);
+        if (Board.IsSolved) RecordFinished();
         // Nobody is left to show the thumbnail: only its file counts now.
         Progress.SaveOnLeaving()?.Destroy();
     }
@@ -352,6 +370,7 @@ public sealed class GameController : Behaviour
     /// <summary>Going to the background: a piece in hand goes back, and, as it may be the last the game hears, the placements not yet written go now.</summary>
     protected override void OnApplicationPause(bool paused)
     {
+        Parts.Clock.Pause(paused);
         if (!paused) return;
         Drag.PutBack();
         if (Board.IsOpen) Progress.Flush();

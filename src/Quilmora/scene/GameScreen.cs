@@ -99,13 +99,14 @@ public static partial class GameScreen
             nodes.buttonInstagram, nodes.buttonShare, nodes.buttonNext, nodes.buttonSave);
         var sharing = new Sharing(board, host: game, services.Sounds, services.Dialogs, ShareTitle, ShareContent, InstagramPackage, GalleryAlbum);
         var tutorial = new Tutorial(nodes.panelTut, nodes.buttonGotIt, nodes.horizontalScrollSnap, nodes.ZoomImage, services.Settings);
-        var progress = new PictureProgress(board, layouts, services.Dialogs, services.Clock);
+        var playTime = new PlayClock();
+        var progress = new PictureProgress(board, layouts, services.Dialogs, services.Clock, playTime);
         var undo = new UndoPlacements(board, strip, progress, () => nodes.uiZoomImage.LocalScale.X);
         var glance = nodes.glanceLayer.AddComponent<PictureGlance>();
         glance.button = nodes.btnGlance.GetComponent<HoldButton>()!;
         glance.buttonGroup = nodes.btnGlance.GetComponent<CanvasGroup>()!;
         glance.Attach(board, () => nodes.btnClose.GetComponent<Button>()!.interactable, () => game.IsBackUsable);
-        return new GameScreenParts(board, strip, drag, hand, progress, undo, finish, sharing, overlay, tutorial, background, glance);
+        return new GameScreenParts(board, strip, drag, hand, progress, undo, finish, sharing, overlay, tutorial, background, glance, playTime);
     }
 
     /// <summary>Every button of the screen, and the part that answers it.</summary>
@@ -219,8 +220,9 @@ public static partial class GameScreen
         SetGroup(panel.AddComponent<CanvasGroup>(), shown: false);
         panel.AddComponent<FadePanel>().duration = layout.messageFadeDuration;
         Text("lbFinishTitle", panel, MessageTitle, 60, Color.White, new Vector2(0, 58));
-        Text("lbFinishText", panel, MessageText, 38, Color.White.WithAlpha(0.8f), new Vector2(0, 0));
-        var hashtag = Text("lbHashTag", panel, HashTag, 40, AccentColor, new Vector2(0, -62));
+        Text("lbFinishText", panel, MessageText, 38, Color.White.WithAlpha(0.8f), new Vector2(0, 12));
+        nodes.lbFinishTime = Text("lbFinishTime", panel, "", 34, Color.White.WithAlpha(0.8f), new Vector2(0, -34));
+        var hashtag = Text("lbHashTag", panel, HashTag, 40, AccentColor, new Vector2(0, -80));
         hashtag.GetComponent<Label>()!.raycastTarget = true;
         hashtag.AddComponent<Button>();
         nodes.lbHashTag = hashtag;

@@ -9,6 +9,7 @@ internal static class SceneBuilding
     public static readonly Vector2 Centre = new(0.5f, 0.5f);
     public static readonly Vector2 TopLeft = new(0, 1);
     public static readonly Vector2 TopRight = new(1, 1);
+    public static readonly Vector2 BottomLeft = new(0, 0);
     public static readonly Vector2 BottomCentre = new(0.5f, 0);
 
     /// <summary>A node anchored at one point of its parent, its pivot there too, placed and sized.</summary>

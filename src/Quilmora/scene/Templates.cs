@@ -9,6 +9,7 @@ public static class Templates
 {
     public const float ThumbInset = 30;
     public static readonly Vector2 BadgeSize = new(136, 68);
+    public static readonly Vector2 TimeTagSize = new(170, 64);
 
     /// <summary>
     /// One catalogue cell: a rounded dark frame catching the tap, the thumbnail fitted inside it, the
@@ -33,6 +34,12 @@ public static class Templates
 
         var badge_ = Node("imgNew", root, TopRight, new Vector2(-14, -14), BadgeSize);
         source.imgNew = AddImage(badge_, Color.White, badge);
+
+        // The time a finished picture took, on a dark tag in the bottom-left corner; hidden until there is one.
+        var tag = Node("timeTag", root, BottomLeft, new Vector2(ThumbInset, ThumbInset), TimeTagSize);
+        Rounded.Card(tag, Look.Ground.WithAlpha(0.8f), raycast: false);
+        source.lbTime = AddLabel(Filled("lbTime", tag), "", Look.SmallSize, Look.Text);
+        tag.SetActive(false);
     });
 
     public static readonly Vector2 ToastSize = new(860, 130);

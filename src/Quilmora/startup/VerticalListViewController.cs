@@ -136,6 +136,7 @@ public sealed partial class VerticalListViewController : Behaviour
         var item = listGameData[objectIndex];
         source.gameData = item;
         if (!item.IsNewArt() && source.imgNew is not null) Template.Destroy(source.imgNew.Node);
+        if (GlobalData.SearchGameDataLocalState(item.itemID) is { isFinished: true } done) source.ShowTime(done.secondsPlayed);
         if (source.imgThumb is not null) source.imgThumb.sprite = thumb;
         var position = listItemPositions[objectIndex];
         cell.OffsetMin = position.minOffset;
