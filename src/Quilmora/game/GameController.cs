@@ -20,11 +20,10 @@ public sealed class GameController : Behaviour
     public static readonly string PREFS_LEARN_TUTORIAL = "learn_tutorial";
     public static readonly string HINT_COLOR = "#000b59";
     public static readonly float HINT_ALPHA = 0.4f;
-    public static readonly string ERROR_SAVE_PROGRESS = "Progress could not be saved!";
-    public static readonly string ERROR_OPEN_PICTURE = "This picture could not be opened.";
-    public static readonly string ERROR_OPEN_PICTURE_ACTION = "OK";
-    public static readonly string MESSAGE_PROGRESS_UNREADABLE = "Saved progress could not be read!";
-    public static readonly string TIME_TAKEN = "Time: {0}";
+    public static string ERROR_SAVE_PROGRESS => Texts.ProgressNotSaved;
+    public static string ERROR_OPEN_PICTURE => Texts.OpenPictureFailed;
+    public static string ERROR_OPEN_PICTURE_ACTION => Texts.Ok;
+    public static string MESSAGE_PROGRESS_UNREADABLE => Texts.ProgressUnreadable;
 
     private static readonly RunLocal<GameController?> instanceSlot = new();
 
@@ -326,7 +325,7 @@ public sealed class GameController : Behaviour
     private void ShowTimeTaken()
     {
         float seconds = GlobalData.SearchGameDataLocalState(selectedGameData!.itemID)?.secondsPlayed ?? 0;
-        Nodes.lbFinishTime.GetComponent<Label>()!.text = seconds >= 1 ? string.Format(TIME_TAKEN, PlayClock.Describe(seconds)) : "";
+        Nodes.lbFinishTime.GetComponent<Label>()!.text = seconds >= 1 ? Texts.TimeTaken(PlayClock.Describe(seconds)) : "";
         selectedGameItem?.GetComponent<ItemDataSource>()?.ShowTime(seconds);
     }
 
