@@ -53,7 +53,7 @@ public class BoardSetUpBenchmarks
     public int SetUpBoard()
     {
         game.SetUpBoard(isFinished: false);
-        return game.mapLayer.ChildCount;
+        return game.Nodes.mapLayer.ChildCount;
     }
 }
 
@@ -82,9 +82,9 @@ public class GameFrameBenchmarks
         (host, game) = LargestPicture.Scene();
         game.SetUpBoard(isFinished: false);
         host.RunFor(1.5f);
-        zoom = game.uiZoomImage.GetComponent<UIZoomImage>()!;
+        zoom = game.Nodes.uiZoomImage.GetComponent<UIZoomImage>()!;
         zoom.EnableTouchListener();
-        cell = game.bottomMenu.Children[0].GetComponent<DragHandler>()!;
+        cell = game.Nodes.bottomMenu.Children[0].GetComponent<DragHandler>()!;
 
         // A real pick-up, so the piece is in hand with its copy and hints.
         var start = cell.Node.ScreenRect.center;

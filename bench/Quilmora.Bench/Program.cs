@@ -21,6 +21,8 @@ switch (args.FirstOrDefault())
         return Compare.Run(args[1], args[2], args[3..]);
     case "window-compare":
         return WindowCompare.Run(args[1], args[2], args[3], args[4], args[5], args[6..]);
+    case "photo-pieces":
+        return PhotoPieces.Run(args[1], args[2], args[3..]);
     case "import-frames":
         return ImportFrames.Run();
     case "progress-frames":

@@ -34,10 +34,10 @@ public class RelayoutBenchmarks
         cell.GetComponent<ItemDataSource>()!.imgThumb = new SceneObject("imgThumb", cell).AddComponent<Image>();
         var game = GameController.instance!;
         game.PlayGame(cell);
-        var overlay = game.pnlBlockInteract.GetComponent<CanvasGroup>()!;
+        var overlay = game.Nodes.pnlBlockInteract.GetComponent<CanvasGroup>()!;
         if (!host.RunUntil(() => !overlay.blocksRaycasts, 20)) throw new InvalidOperationException("The picture never opened.");
         host.RunFor(1);
-        Console.WriteLine($"// {game.mapLayer.ChildCount} pieces to place, {game.textLayer.ChildCount} labels, {host.Canvas.SelfAndDescendants().Count} nodes");
+        Console.WriteLine($"// {game.Nodes.mapLayer.ChildCount} pieces to place, {game.Nodes.textLayer.ChildCount} labels, {host.Canvas.SelfAndDescendants().Count} nodes");
     }
 
     [GlobalCleanup]

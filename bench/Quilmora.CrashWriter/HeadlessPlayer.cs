@@ -14,7 +14,7 @@ public sealed class HeadlessPlayer(HeadlessHost host)
     /// <summary>Until the catalogue shows cells and nothing (the progress dialog's layer, the game's overlay) catches taps.</summary>
     public void WaitForCatalogue()
     {
-        if (!host.RunUntil(() => VisibleCells().Count > 0 && Blocks(Game.pnlMenu) && !Blocks(Game.pnlBlockInteract) && !DialogLayerBlocks(), 10))
+        if (!host.RunUntil(() => VisibleCells().Count > 0 && Blocks(Game.Nodes.pnlMenu) && !Blocks(Game.Nodes.pnlBlockInteract) && !DialogLayerBlocks(), 10))
             throw new InvalidOperationException("The catalogue never showed a cell the player could tap.");
     }
 
@@ -47,24 +47,24 @@ public sealed class HeadlessPlayer(HeadlessHost host)
     public void Open(ItemDataSource cell)
     {
         host.Tap(cell.Node);
-        if (!host.RunUntil(() => Blocks(Game.pnlGame) && !Blocks(Game.pnlBlockInteract), 10))
+        if (!host.RunUntil(() => Blocks(Game.Nodes.pnlGame) && !Blocks(Game.Nodes.pnlBlockInteract), 10))
             throw new InvalidOperationException($"Picture {cell.gameData!.itemID} never opened.");
-        if (!Blocks(Game.panelTut)) return;
+        if (!Blocks(Game.Nodes.panelTut)) return;
         host.Drag(new Vector2(800, 1100), new Vector2(300, 1100));
         host.RunFor(0.5f);
-        host.Tap(Game.buttonGotIt.Children[0]);
-        if (Blocks(Game.panelTut)) throw new InvalidOperationException("The tutorial would not go.");
+        host.Tap(Game.Nodes.buttonGotIt.Children[0]);
+        if (Blocks(Game.Nodes.panelTut)) throw new InvalidOperationException("The tutorial would not go.");
     }
 
     /// <summary>The pieces the strip still offers plus those it has yet to offer.</summary>
-    public int PiecesLeft => Game.mapLayer.ChildCount;
+    public int PiecesLeft => Game.Nodes.mapLayer.ChildCount;
 
     /// <summary>Drags the first strip cell's piece onto its place; fails when it does not stay there.</summary>
     public void PlaceOne()
     {
         int before = PiecesLeft;
-        var cell = Game.bottomMenu.Children[0].GetComponent<DragHandler>()!;
-        var place = Game.mapLayer.Children.Single(o => o.GetComponent<PieceInfo>()!.pieceIndex == cell.pieceIndex).Position;
+        var cell = Game.Nodes.bottomMenu.Children[0].GetComponent<DragHandler>()!;
+        var place = Game.Nodes.mapLayer.Children.Single(o => o.GetComponent<PieceInfo>()!.pieceIndex == cell.pieceIndex).Position;
         // The copy floats 200 units above the finger, its centre half a cell higher still.
         host.Drag(cell.Node.ScreenRect.center, new Vector2(place.X, place.Y - (cell.size.Y * 0.5f + 200)), frames: 6);
         if (PiecesLeft != before - 1) throw new InvalidOperationException($"Piece {cell.pieceIndex} did not snap in.");
@@ -73,17 +73,17 @@ public sealed class HeadlessPlayer(HeadlessHost host)
     /// <summary>Back to the catalogue with the back button, which saves the visit's placements.</summary>
     public void Back()
     {
-        host.Tap(Game.btnClose);
+        host.Tap(Game.Nodes.btnClose);
         WaitForCatalogue();
     }
 
     /// <summary>Waits for the finish screen (after the last piece, or on a finished picture) and goes on with next, which records the picture finished.</summary>
     public void Next()
     {
-        if (!host.RunUntil(() => !Blocks(Game.pnlBlockInteract) && Game.buttonNext.ScreenRect.yMin > 0 && Game.pnlMessage.GetComponent<CanvasGroup>()!.alpha >= 1, 10))
+        if (!host.RunUntil(() => !Blocks(Game.Nodes.pnlBlockInteract) && Game.Nodes.buttonNext.ScreenRect.yMin > 0 && Game.Nodes.pnlMessage.GetComponent<CanvasGroup>()!.alpha >= 1, 10))
             throw new InvalidOperationException("The finish screen never showed its next button.");
         host.RunFor(0.5f);
-        host.Tap(Game.buttonNext);
+        host.Tap(Game.Nodes.buttonNext);
         WaitForCatalogue();
     }
 

@@ -42,6 +42,26 @@ public sealed class DetailField
         return values[fy * width + fx];
     }
 
+    /// <summary>
+    /// Points along the crests of strong edges, strongest first: cells at least <paramref name="threshold"/>
+    /// that are no lower than both their neighbours across the edge (left and right, or above and below).
+    /// </summary>
+    public List<(double X, double Y, double Strength)> Crests(double threshold)
+    {
+        var crests = new List<(double, double, double)>();
+        for (int y = 1; y < height - 1; y++)
+            for (int x = 1; x < width - 1; x++)
+            {
+                float v = values[y * width + x];
+                if (v < threshold) continue;
+                bool across = v >= values[y * width + x - 1] && v >= values[y * width + x + 1];
+                bool down = v >= values[(y - 1) * width + x] && v >= values[(y + 1) * width + x];
+                if (across || down) crests.Add(((x + 0.5) * Step, (y + 0.5) * Step, v));
+            }
+        // Stable, so equal strengths keep reading order and the result never depends on the sort.
+        return crests.OrderByDescending(c => c.Item3).ToList();
+    }
+
     private float[] Downsample(RgbaImage image)
     {
         var small = new float[width * height * 3];

@@ -2,9 +2,10 @@ using Quilmora.Platform;
 namespace Quilmora.Art;
 
 /// <summary>
-/// Turns an image into the pieces of a picture: detail-weighted points, their Delaunay
-/// triangulation, each triangle coloured with the mean of its pixels, then neighbouring triangles
-/// of like colour joined until about the wanted number of pieces is left. The image is fitted into
+/// Turns an image into the pieces of a picture: points along its strong edges and spread by its
+/// detail, their Delaunay triangulation, each triangle coloured with the mean of its pixels, then
+/// neighbouring triangles of like colour joined until about the wanted number of pieces is left,
+/// joins being dearer where the subject of the picture is, so that it keeps more, smaller pieces. The image is fitted into
 /// the 1080-unit square; transparent parts of it get no pieces. The same image and seed always
 /// give the same pieces.
 /// </summary>
@@ -13,11 +14,11 @@ public static class PictureMaker
     public const int PictureSize = 1080;
 
     /// <summary>
-    /// Vertices sampled per wanted piece (about twice as many triangles, so each piece is several
-    /// triangles), and never fewer than enough for outlines to follow the picture's edges.
+    /// Vertices sampled per wanted piece: about thirty triangles to a piece, so that its border can
+    /// follow the picture's edges closely, and never fewer than enough for that on a short puzzle.
     /// </summary>
-    private const int PointsPerPiece = 5;
-    private const int MinPoints = 1600;
+    private const int PointsPerPiece = 16;
+    private const int MinPoints = 4000;
 
     /// <summary>How far, as a share of an average piece's side, a border may stray from the straight line that replaces it.</summary>
     private const double StraightenTolerance = 0.08;
@@ -28,16 +29,29 @@ public static class PictureMaker
         if (pieceCount < 1) throw new ArgumentOutOfRangeException(nameof(pieceCount), "A picture needs at least one piece.");
         var image = source.FitInSquare(PictureSize);
         var random = SeededRandom.ForPicture(seed);
+        var subject = new SubjectField(image);
         var points = PointSampler.Sample(image, new DetailField(image), Math.Max(MinPoints, pieceCount * PointsPerPiece), random);
         if (points.Count < 3) return [];
         var mesh = TriangleMesh.Build(points);
         var colours = TriangleColours.Measure(mesh, image);
-        var merger = new RegionMerger(mesh, colours, pieceCount);
+        var merger = new RegionMerger(mesh, colours, SubjectOf(mesh, subject), pieceCount);
         var regions = merger.Merge();
         double tolerance = Math.Clamp(StraightenTolerance * merger.AverageSide, 2, 25);
         var outlines = OutlineStraightener.Straighten(regions, mesh, tolerance);
         var shapes = regions.Select((r, i) => PieceShape.From(outlines[i], r.MeanColour)).ToList();
         return InReadingOrder(shapes);
+    }
+
+    private static double[] SubjectOf(TriangleMesh mesh, SubjectField subject)
+    {
+        var values = new double[mesh.Triangles.Count];
+        for (int t = 0; t < values.Length; t++)
+        {
+            var (a, b, c) = mesh.Triangles[t];
+            MeshPoint pa = mesh.Points[a], pb = mesh.Points[b], pc = mesh.Points[c];
+            values[t] = subject.At((pa.Xd + pb.Xd + pc.Xd) / 3, (pa.Yd + pb.Yd + pc.Yd) / 3);
+        }
+        return values;
     }
 
     /// <summary>Rows of about one piece's height, top to bottom, each read left to right, by where the numbers sit.</summary>

@@ -10,6 +10,15 @@ public static class PointSampler
 {
     private const float Opaque = 0.5f;
 
+    /// <summary>At most this share of the points go along edges; the rest are spread by detail.</summary>
+    private const double CrestShare = 0.4;
+
+    /// <summary>Edges at least this strong (on the detail field's 0-to-1 scale) get points along them.</summary>
+    private const double CrestThreshold = 0.4;
+
+    /// <summary>Spacing of the points along an edge, as a share of the average spacing (closer on stronger edges).</summary>
+    private const double CrestSpacing = 0.7;
+
     public static List<MeshPoint> Sample(RgbaImage image, DetailField detail, int count, SeededRandom random)
     {
         int inside = 0;
@@ -21,6 +30,7 @@ public static class PointSampler
         double spacing = Math.Sqrt(inside / (double)count);
         var grid = new PointGrid(image.Width, image.Height, spacing * 0.4);
         AddOutline(image, grid, spacing * 0.85);
+        AddCrests(image, detail, grid, spacing, count * CrestShare);
 
         int attempts = count * 40;
         for (int i = 0; i < attempts && grid.Points.Count < count; i++)
@@ -33,6 +43,20 @@ public static class PointSampler
             grid.TryAdd(point, spacing * (1.2 - 0.75 * d));
         }
         return grid.Points;
+    }
+
+    /// <summary>
+    /// Points in a row along a strong edge are joined by the triangulation along it, so the edge
+    /// becomes a border the pieces can follow rather than a line across triangles.
+    /// </summary>
+    private static void AddCrests(RgbaImage image, DetailField detail, PointGrid grid, double spacing, double most)
+    {
+        foreach (var (x, y, strength) in detail.Crests(CrestThreshold))
+        {
+            if (grid.Points.Count >= most) return;
+            if (image.Alpha((int)x, (int)y) < Opaque) continue;
+            grid.TryAdd(MeshPoint.At(x, y), spacing * (CrestSpacing - 0.2 * strength));
+        }
     }
 
     /// <summary>

@@ -6,8 +6,9 @@ namespace Quilmora.Art;
 /// </summary>
 public sealed class Region
 {
-    public Region(int id, int triangle, double area, TriangleColours.Sample colour, List<(int From, int To)> outline, Bounds box, double perimeter)
+    public Region(int id, int triangle, double area, TriangleColours.Sample colour, double subject, List<(int From, int To)> outline, Bounds box, double perimeter)
     {
+        SumSubject = subject * area;
         Perimeter = perimeter;
         Id = id;
         Triangles = [triangle];
@@ -27,6 +28,11 @@ public sealed class Region
     public double SumG { get; private set; }
     public double SumB { get; private set; }
     public OkLab Colour { get; private set; }
+
+    /// <summary>The subject field summed over the area: how much of what the eye seeks the piece holds.</summary>
+    public double SumSubject { get; private set; }
+
+    public double Subject => SumSubject / Area;
 
     /// <summary>The outline, in loop order, wound like the triangles.</summary>
     public List<(int From, int To)> Outline { get; private set; }
@@ -52,6 +58,7 @@ public sealed class Region
         SumR += other.SumR;
         SumG += other.SumG;
         SumB += other.SumB;
+        SumSubject += other.SumSubject;
         var (r, g, b) = MeanColour;
         Colour = OkLab.FromSrgb(r, g, b);
         Outline = outline;

@@ -33,7 +33,16 @@ public sealed class RegionMerger
 
     private readonly record struct Offer(int A, int B, int VersionA, int VersionB);
 
-    public RegionMerger(TriangleMesh mesh, TriangleColours.Sample[] colours, int pieceCount)
+    /// <summary>
+    /// How much dearer a join is, and how much smaller a piece should be, where the subject field is
+    /// 1 than where it is 0: the subject gets the pieces the backdrop can spare.
+    /// </summary>
+    private const double SubjectWeight = 3;
+
+    private readonly double meanDensity;
+
+    /// <param name="subject">The subject field (0 to 1) of each triangle.</param>
+    public RegionMerger(TriangleMesh mesh, TriangleColours.Sample[] colours, double[] subject, int pieceCount)
     {
         this.mesh = mesh;
         owner = new int[mesh.Triangles.Count];
@@ -45,10 +54,11 @@ public sealed class RegionMerger
             double area = mesh.DoubleArea(t) / 2;
             var outline = mesh.Edges(t).ToList();
             owner[t] = regions.Count;
-            regions.Add(new Region(regions.Count, t, area, colours[t], outline, Bounds.Of(outline.Select(e => mesh.Points[e.From])), Perimeter(outline)));
+            regions.Add(new Region(regions.Count, t, area, colours[t], subject[t], outline, Bounds.Of(outline.Select(e => mesh.Points[e.From])), Perimeter(outline)));
             total += area;
         }
         alive = regions.Count;
+        meanDensity = total > 0 ? regions.Sum(r => r.Area * Density(r.Subject)) / total : 1;
         averageArea = total / Math.Max(1, pieceCount);
         double averageSide = Math.Sqrt(averageArea);
         needSide = Math.Max(MinGrabSide + 4, 0.35 * averageSide);
@@ -79,6 +89,9 @@ public sealed class RegionMerger
         }
         return regions.Where(r => r.Alive).ToList();
     }
+
+    /// <summary>How many pieces an area of this subject value should hold, relative to a plain one.</summary>
+    private static double Density(double subject) => 1 + SubjectWeight * subject;
 
     public static bool IsGrabbable(Bounds box, double area, double perimeter) =>
         box.IntegerShortSide >= MinGrabSide && area >= MinGrabArea && 2 * area / perimeter >= MinGrabThickness;
@@ -117,8 +130,9 @@ public sealed class RegionMerger
         double area = a.Area + b.Area;
         double hull = ConvexHullArea(outline);
         double convexity = hull > 0 ? Math.Min(1, area / hull) : 1;
-        double ward = a.Area * b.Area / area * (a.Colour.DistanceSquared(b.Colour) + SizeBias);
-        double relative = area / averageArea, oversize = 1 + relative * relative;
+        double density = Density((a.SumSubject + b.SumSubject) / area) / meanDensity;
+        double ward = a.Area * b.Area / area * (a.Colour.DistanceSquared(b.Colour) + SizeBias) * density * density;
+        double relative = area * density / averageArea, oversize = 1 + relative * relative;
         // Long strips are hard to pick out and to place: compare with a disc of the same area.
         double perimeter = Perimeter(outline);
         double roundness = 4 * Math.PI * area / (perimeter * perimeter);

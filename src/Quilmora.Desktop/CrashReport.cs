@@ -22,10 +22,11 @@ internal static class CrashReport
     public static int Handle(Exception error, AppRun run, string stateDir)
     {
         string progress;
+        int failedBefore = WriteFailures.Count;
         try
         {
             run.Quit();
-            progress = "The open picture's progress and the settings were kept, as on closing the window.";
+            progress = WhatWasKept(WriteFailures.Since(failedBefore));
         }
         catch (Exception keeping)
         {
@@ -37,6 +38,14 @@ internal static class CrashReport
             : $"Quilmora: the game stopped on an error. The report is in {path}");
         return ExitCode;
     }
+
+    /// <summary>What became of the progress and the settings, given the files that could not be written while they were kept.</summary>
+    public static string WhatWasKept(IReadOnlyList<StoreWriteException> notWritten) =>
+        notWritten.Count == 0
+            ? "The open picture's progress and the settings were kept, as on closing the window."
+            : "Not everything could be kept. These files could not be written, so they hold what they held before: "
+              + string.Join("; ", notWritten.Select(f => $"{f.Path} ({f.Message.TrimEnd('.')})"))
+              + ". Whatever else there was to keep was kept.";
 
     /// <summary>Writes the report and gives its path; null when even that failed (the caller prints the error instead).</summary>
     /// <param name="progress">What became of the open picture's progress, in a sentence.</param>

@@ -134,6 +134,7 @@ internal sealed class DesktopWindow
                 }
                 if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) windowedSize = size;
             }
+            sizeStore.Step(windowedSize, Raylib.GetTime());
             inspection?.AfterFrame(engine, mapping, size.Width, size.Height, frame, pointerSeen);
             if (!paused) pacer.WaitUntil(clock.NextStepDue);
         }
@@ -209,22 +210,27 @@ internal sealed class DesktopWindow
         input.Clear();
         input.Window = mapping;
         KeyboardKeys.Sample(input.KeysPressed);
+        KeyboardKeys.SampleHeld(input.KeysHeld);
         input.BackPressed = input.KeysPressed.Contains(Key.Escape);
         input.DroppedFiles.AddRange(startupFiles);
         startupFiles.Clear();
         if (Raylib.IsFileDropped()) input.DroppedFiles.AddRange(DroppedPaths());
         var window = Raylib.GetMousePosition();
         bool left = Raylib.IsMouseButtonDown(MouseButton.Left), right = Raylib.IsMouseButtonDown(MouseButton.Right);
-        // Raylib and the engine both count a notch away from the player as positive.
-        float wheel = Raylib.GetMouseWheelMove();
+        // Raylib and the engine both count a notch away from the player as positive; sideways,
+        // Raylib counts a tilt to the left as positive and the engine one to the right.
+        var turned = Raylib.GetMouseWheelMoveV();
+        float wheel = turned.Y, sideways = -turned.X;
         pointerSeen = new PointerSeen(window.X, window.Y, left, right, pointerSeen.WheelTotal + wheel);
         if (mapping.Scale <= 0) return;   // a window with no area has no place to point at
         var cursor = mapping.WindowToScreen(window);
         mouse.Sample(cursor, left, right, input.Pointers);
+        if (Raylib.IsCursorOnScreen()) input.PointerPosition = cursor;
         input.SecondaryClick = mouse.SecondaryClick;
-        if (wheel != 0)
+        if (wheel != 0 || sideways != 0)
         {
             input.ScrollAmount = wheel;
+            input.ScrollSideways = sideways;
             input.ScrollPosition = cursor;
         }
     }

@@ -39,20 +39,34 @@ public static class Program
             return 2;
         }
 
-        var folders = GameFolders.ForThisUser(options);
-        if (!CreateFolders(folders)) return 1;
+        GameFolders folders;
+        try
+        {
+            folders = GameFolders.ForThisUser(options);
+        }
+        catch (NoHomeFolderException e)
+        {
+            Console.Error.WriteLine($"Quilmora: {e.Message}");
+            return 1;
+        }
+        if (!CreateFolders(folders, out bool logsKept)) return 1;
         if (DesktopWindow.WhyNoDisplay(Environment.GetEnvironmentVariable) is { } reason)
         {
             Console.Error.WriteLine($"Quilmora: {reason}");
             return 1;
         }
-        using var dataLock = DataFolderLock.TryTake(folders.DataDir);
-        if (dataLock is null)
+        var locking = DataFolderLock.TryTake(folders.DataDir, out var taken, out var whyNoLock);
+        using var dataLock = taken;
+        if (locking != DataFolderLock.Outcome.Taken)
         {
-            var message = DataFolderLock.HeldMessage(folders.DataDir);
+            // Before any run: in the system's language, since the player's choice is kept with a run's preferences.
+            Language.Set(Language.Match(SystemLocale.Name(Environment.GetEnvironmentVariable)) ?? Language.English);
+            var message = locking == DataFolderLock.Outcome.HeldByAnother
+                ? DataFolderLock.HeldMessage(folders.DataDir)
+                : DataFolderLock.RefusedMessage(folders.DataDir, whyNoLock!);
             Console.Error.WriteLine($"Quilmora: {message}");
             MessageWindow.Show(message);
-            return AlreadyRunningExitCode;
+            return locking == DataFolderLock.Outcome.HeldByAnother ? AlreadyRunningExitCode : 1;
         }
 
         var sizeStore = new WindowSizeStore(folders.ConfigDir);
@@ -61,7 +75,7 @@ public static class Program
         var backend = new RaylibRenderBackend(FontCache.FindSansSerif());
         try
         {
-            using var run = new AppRun(Services(audio, folders), folders.DataDir, folders.ConfigDir);
+            using var run = new AppRun(Services(audio, folders, logsKept), folders.DataDir, folders.ConfigDir);
             try
             {
                 var opened = new ScreenMapping(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
@@ -90,28 +104,45 @@ public static class Program
         return 0;
     }
 
-    private static bool CreateFolders(GameFolders folders)
+    /// <summary>
+    /// Makes the folders the game keeps its files in. Without the progress or the settings folder it
+    /// cannot run; the state folder holds only logs, so without it the game plays on and says so.
+    /// </summary>
+    private static bool CreateFolders(GameFolders folders, out bool logsKept)
     {
-        foreach (var folder in new[] { folders.DataDir, folders.ConfigDir, folders.StateDir })
-        {
-            try
+        logsKept = false;
+        foreach (var folder in new[] { folders.DataDir, folders.ConfigDir })
+            if (WhyNotUsable(folder) is { } why)
             {
-                Directory.CreateDirectory(folder);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Console.Error.WriteLine($"Quilmora: cannot use the folder {folder}: {e.Message}");
+                Console.Error.WriteLine($"Quilmora: cannot use the folder {folder}: {why}");
                 return false;
             }
-        }
+        var noLogs = WhyNotUsable(folders.StateDir);
+        logsKept = noLogs is null;
+        if (!logsKept)
+            Console.Error.WriteLine($"Quilmora: the folder {folders.StateDir} cannot be used ({noLogs}), so no warnings or crash reports can be kept; the game plays on.");
         return true;
     }
 
-    private static HostServices Services(IAudioDevice? audio, GameFolders folders)
+    private static string? WhyNotUsable(string folder)
+    {
+        try
+        {
+            Directory.CreateDirectory(folder);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return e.Message;
+        }
+    }
+
+    private static HostServices Services(IAudioDevice? audio, GameFolders folders, bool logsKept)
     {
         if (audio is null) Console.WriteLine("Quilmora: no audio device could be opened, so the game runs silent.");
         return new HostServices(audio ?? new SilentAudioDevice(), new RaylibClipboard(), new DesktopGallerySaver(folders.PicturesDir),
                                 new DesktopShareSheet(), new DesktopSocialSdk(), new SystemRandom(), new DesktopFileChooser(),
-                                new WarningsLog(Path.Combine(folders.StateDir, "warnings.log"), ConsoleLogSink.Instance));
+                                new WarningsLog(Path.Combine(folders.StateDir, "warnings.log"), ConsoleLogSink.Instance, failureTold: !logsKept),
+                                SystemLocale.Name(Environment.GetEnvironmentVariable));
     }
 }

@@ -3,12 +3,28 @@ using Quilmora.Platform;
 
 namespace Quilmora.Desktop;
 
-/// <summary>Remembers the window's size between runs in a small JSON file of the config folder.</summary>
-internal sealed class WindowSizeStore(string configDir)
+/// <summary>
+/// Remembers the window's size between runs in a small JSON file of the config folder. A new size
+/// is written soon after the window takes it (once a resize has gone on for half a second, off the
+/// main thread), so a run that is killed keeps it too.
+/// </summary>
+internal sealed class WindowSizeStore
 {
     public const string FileName = "window.json";
 
-    private readonly FileStore<SavedSize> file = FileStores.Json<SavedSize>(Path.Combine(configDir, FileName));
+    /// <summary>How long after the window takes a new size it is written, in seconds.</summary>
+    public const double WriteDelay = 0.5;
+
+    private readonly FileStore<SavedSize> file;
+    private readonly BatchedWriter<SavedSize> writer;
+    // The size last loaded, saved or handed to a write.
+    private WindowSize known;
+
+    public WindowSizeStore(string configDir)
+    {
+        file = FileStores.Json<SavedSize>(Path.Combine(configDir, FileName));
+        writer = new BatchedWriter<SavedSize>(file, WriteDelay);
+    }
 
     public string FilePath => file.Path;
 
@@ -17,19 +33,37 @@ internal sealed class WindowSizeStore(string configDir)
     {
         if (file.Read().Value is not { } saved) return WindowSize.Default;
         var size = new WindowSize(saved.width, saved.height);
-        return size.IsSensible ? size : WindowSize.Default;
+        if (!size.IsSensible) return WindowSize.Default;
+        known = size;
+        return size;
     }
 
-    /// <summary>Saves the size; a size no window could have is not saved, and a failed write only costs the size.</summary>
+    /// <summary>Once a frame, with the window's size and a clock in seconds: a new size is written soon.</summary>
+    public void Step(WindowSize size, double now)
+    {
+        if (size.IsSensible && size != known)
+        {
+            known = size;
+            writer.Changed(now);
+        }
+        writer.TakeFailure();   // a failed write only costs the size
+        if (writer.Due(now)) writer.WriteInBackground(Saved(known));
+    }
+
+    /// <summary>Saves the size now; a size no window could have is not saved, and a failed write only costs the size.</summary>
     public void Save(WindowSize size)
     {
+        writer.Wait();
         if (!size.IsSensible || !file.Writable) return;
+        known = size;
         try
         {
-            file.Write(new SavedSize { width = size.Width, height = size.Height });
+            writer.WriteNow(Saved(size));
         }
         catch (StoreWriteException) { }
     }
+
+    private static SavedSize Saved(WindowSize size) => new() { width = size.Width, height = size.Height };
 
     internal sealed class SavedSize : IJsonRecord<SavedSize>
     {

@@ -25,29 +25,49 @@ public sealed class DataFolderLockTests : IDisposable
         first.Dispose();
         using var again = DataFolderLock.TryTake(folder);
         Assert.NotNull(again);
-        Assert.Equal(0, new FileInfo(Path.Combine(folder, DataFolderLock.FileName)).Length);
+        Assert.Empty(Directory.GetFileSystemEntries(folder));   // the folder itself is locked: nothing is put in it
     }
 
     [Theory]
     [InlineData("folder")]
+    [InlineData("unreadable")]
     [InlineData("pipe")]
-    public void AFolderWhereNoLockCanBeMadeIsRunWithoutOne(string inTheWay)
+    [InlineData("link to a pipe")]
+    [InlineData("dangling link")]
+    public void NothingPutInTheFolderUnderTheLocksOldNameLetsASecondGameIn(string inTheWay)
     {
-        // Something that is not a file where the lock file goes: no game can hold it, and a pipe is not waited on.
         var path = Path.Combine(folder, DataFolderLock.FileName);
-        if (inTheWay == "folder") Directory.CreateDirectory(path);
-        else SpecialFiles.Fifo(path);
+        switch (inTheWay)
+        {
+            case "folder": Directory.CreateDirectory(path); break;
+            case "unreadable":
+                File.WriteAllText(path, "");
+                if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(path, UnixFileMode.None);
+                break;
+            case "pipe": SpecialFiles.Fifo(path); break;
+            case "link to a pipe": File.CreateSymbolicLink(path, SpecialFiles.Fifo(Path.Combine(other, "pipe"))); break;
+            default: File.CreateSymbolicLink(path, Path.Combine(other, "nothing")); break;
+        }
         using var first = SpecialFiles.WithinSeconds(() => DataFolderLock.TryTake(folder));
-        using var second = SpecialFiles.WithinSeconds(() => DataFolderLock.TryTake(folder));
         Assert.NotNull(first);
-        Assert.NotNull(second);
+        Assert.Equal(DataFolderLock.Outcome.HeldByAnother, SpecialFiles.WithinSeconds(() => DataFolderLock.TryTake(folder, out _, out _)));
+    }
+
+    [Fact]
+    public void AFolderThatCannotBeLockedIsRefusedSayingWhy()
+    {
+        var notAFolder = Path.Combine(folder, "file");
+        File.WriteAllText(notAFolder, "");
+        Assert.Equal(DataFolderLock.Outcome.Refused, DataFolderLock.TryTake(notAFolder, out var taken, out var why));
+        Assert.Null(taken);
+        Assert.Contains("cannot be opened as a folder", why);
+        Assert.Contains(notAFolder, DataFolderLock.RefusedMessage(notAFolder, why!));
     }
 
     [SkippableFact]
     public void AFolderOnADiskTurnedReadOnlyAfterARunIsStillLockedByTheNextGameAlone()
     {
         using var disk = SmallDisk.ReadOnlyAfter(path => DataFolderLock.TryTake(path)!.Dispose());
-        Assert.True(File.Exists(Path.Combine(disk.Path, DataFolderLock.FileName)), "the earlier run left its lock file");
 
         using var next = DataFolderLock.TryTake(disk.Path);
         Assert.NotNull(next);

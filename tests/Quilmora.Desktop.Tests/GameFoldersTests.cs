@@ -87,4 +87,25 @@ public class GameFoldersTests
         var options = new DesktopOptions { DataDir = "/tmp/d", ConfigDir = "/tmp/c", PicturesDir = "/tmp/p", StateDir = "/tmp/s" };
         Assert.Equal(new GameFolders("/tmp/d", "/tmp/c", "/tmp/p", "/tmp/s"), Resolve(options, new() { ["APPDATA"] = "/roaming" }, "/pics", platform));
     }
+
+    [Theory]
+    [InlineData(DesktopPlatform.Linux)]
+    [InlineData(DesktopPlatform.Windows)]
+    [InlineData(DesktopPlatform.MacOS)]
+    public void WithoutAHomeEveryFolderNotGivenOtherwiseIsRefusedNeverMadeRelative(DesktopPlatform platform)
+    {
+        var error = Assert.Throws<NoHomeFolderException>(() =>
+            GameFolders.Resolve(new DesktopOptions { ConfigDir = "/tmp/c" }, platform, _ => null, null, () => null));
+        Assert.Contains("keep progress, saved pictures, logs in", error.Message);
+        Assert.Contains("--data-dir, --pictures-dir, --state-dir", error.Message);
+    }
+
+    [Fact]
+    public void WithoutAHomeTheXdgVariablesAndTheOptionsAreEnough()
+    {
+        var environment = new Dictionary<string, string> { ["XDG_DATA_HOME"] = "/srv/data", ["XDG_CONFIG_HOME"] = "/srv/config", ["XDG_STATE_HOME"] = "/srv/state" };
+        var folders = GameFolders.Resolve(new DesktopOptions { PicturesDir = "/tmp/p" }, DesktopPlatform.Linux,
+                                          name => environment.GetValueOrDefault(name), null, () => "/home/ada/Bilder");
+        Assert.Equal(new GameFolders("/srv/data/quilmora", "/srv/config/quilmora", "/tmp/p", "/srv/state/quilmora"), folders);
+    }
 }

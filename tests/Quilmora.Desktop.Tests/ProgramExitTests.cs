@@ -8,7 +8,12 @@ public class ProgramExitTests
 {
     private static (int Code, string Output, string Error) Run(params string[] args) => RunIn(null, args);
 
-    private static (int Code, string Output, string Error) RunIn(string? workingDirectory, params string[] args)
+    private static (int Code, string Output, string Error) RunIn(string? workingDirectory, params string[] args) =>
+        RunWith(workingDirectory, new Dictionary<string, string?>(), args);
+
+    /// <param name="environment">Variables to set for the program (a null value removes one).</param>
+    private static (int Code, string Output, string Error) RunWith(string? workingDirectory, IReadOnlyDictionary<string, string?> environment,
+                                                                   params string[] args)
     {
         var start = new ProcessStartInfo(GameProcess.Executable())
         {
@@ -20,6 +25,9 @@ public class ProgramExitTests
         foreach (var arg in args) start.ArgumentList.Add(arg);
         start.Environment.Remove("DISPLAY");   // were a window to open by mistake, it fails instead of appearing
         start.Environment.Remove("WAYLAND_DISPLAY");
+        foreach (var (name, value) in environment)
+            if (value is null) start.Environment.Remove(name);
+            else start.Environment[name] = value;
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();
@@ -53,6 +61,27 @@ public class ProgramExitTests
             Assert.Equal(2, code);
             Assert.Contains("'--data-dir' needs a value", error);
             Assert.Contains("Usage: quilmora [options]", error);
+            Assert.Empty(Directory.GetFileSystemEntries(folder));
+        }
+        finally { Directory.Delete(folder, recursive: true); }
+    }
+
+    [Theory]
+    [InlineData(new string[0], "progress, settings, saved pictures, logs")]
+    [InlineData(new[] { "--pictures-dir", "p" }, "progress, settings, logs")]
+    public void AMissingHomeWithoutXdgVariablesIsRefusedSayingWhichFoldersToNameAndNothingIsMadeWhereItStarted(string[] args, string missing)
+    {
+        var folder = Directory.CreateTempSubdirectory("quilmora-nohome-").FullName;
+        var home = Path.Combine(folder, "gone");
+        try
+        {
+            var (code, _, error) = RunWith(folder, new Dictionary<string, string?>
+            {
+                ["HOME"] = home, ["XDG_DATA_HOME"] = null, ["XDG_CONFIG_HOME"] = null, ["XDG_STATE_HOME"] = null,
+            }, args);
+            Assert.Equal(1, code);
+            Assert.Contains($"the home folder {home} does not exist: there is no home folder to keep {missing} in", error);
+            Assert.DoesNotContain("Exception", error);
             Assert.Empty(Directory.GetFileSystemEntries(folder));
         }
         finally { Directory.Delete(folder, recursive: true); }

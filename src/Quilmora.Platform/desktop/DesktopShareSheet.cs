@@ -7,7 +7,8 @@ namespace Quilmora.Platform.Desktop;
 /// <summary>
 /// Sharing on a Linux desktop: the mail composer through xdg-email with the file attached, or, with
 /// no xdg-email, the file's folder opened in the file manager. Programs get an argument list and are
-/// never run through a shell, so no subject, text or path can change what is run.
+/// never run through a shell, so no subject, text or path can change what is run. What they print
+/// goes to the log as the program's output, not to the game's console.
 /// </summary>
 public sealed partial class DesktopShareSheet : IShareSheet
 {
@@ -16,10 +17,11 @@ public sealed partial class DesktopShareSheet : IShareSheet
 
     /// <param name="environment">Reads an environment variable; the process's own unless a test gives another.</param>
     /// <param name="launch">Starts a program; tests record the request instead.</param>
-    public DesktopShareSheet(Func<string, string?>? environment = null, Action<ProcessStartInfo>? launch = null)
+    /// <param name="log">Where the programs' output goes; the log of the run that shares, unless a test gives another.</param>
+    public DesktopShareSheet(Func<string, string?>? environment = null, Action<ProcessStartInfo>? launch = null, ILogSink? log = null)
     {
         this.environment = environment ?? Environment.GetEnvironmentVariable;
-        this.launch = launch ?? StartDetached;
+        this.launch = launch ?? (start => StartDetached(start, log ?? Log.Sink));
     }
 
     /// <summary>
@@ -81,9 +83,17 @@ public sealed partial class DesktopShareSheet : IShareSheet
 
     private static string? NonEmpty(string? value) => string.IsNullOrEmpty(value) ? null : value;
 
-    private static void StartDetached(ProcessStartInfo start)
+    /// <summary>Starts the program and leaves it running; its output is read as it comes, and the process let go once it has ended.</summary>
+    private static void StartDetached(ProcessStartInfo start, ILogSink log)
     {
-        using var process = Process.Start(start);
+        start.RedirectStandardOutput = true;
+        start.RedirectStandardError = true;
+        start.RedirectStandardInput = true;
+        var process = Process.Start(start) ?? throw new InvalidOperationException($"{start.FileName} did not start.");
+        process.StandardInput.Close();
+        string name = HelperOutput.NameOf(start);
+        _ = Task.WhenAll(HelperOutput.Forward(process.StandardOutput, name, log), HelperOutput.Forward(process.StandardError, name, log))
+                .ContinueWith(_ => process.Dispose(), TaskScheduler.Default);
     }
 
     [GeneratedRegex(@"^[A-Za-z0-9_][A-Za-z0-9_.\-]*$")]

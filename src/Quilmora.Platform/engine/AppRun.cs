@@ -1,8 +1,8 @@
 namespace Quilmora.Platform;
 
 /// <summary>
-/// One run of the app, as every host runs it: the services, the data folder and the preferences
-/// installed before the scene wakes; going to the background and back (the preferences saved on
+/// One run of the app, as every host runs it: the services, the data folder, the preferences and
+/// the language installed before the scene wakes; going to the background and back (the preferences saved on
 /// the way out, since an app there may be ended unseen); quitting (quit notices, then the
 /// preferences saved); and, on dispose, the scene destroyed. The run owns all of it in a context
 /// of its own (<see cref="RunContext"/>), entered by the thread that makes it and by whatever steps
@@ -10,14 +10,17 @@ namespace Quilmora.Platform;
 /// </summary>
 public sealed class AppRun : IDisposable
 {
+    private readonly RunContext context;
+
     public AppRun(HostServices services, string dataDir, string configDir)
     {
         ArgumentNullException.ThrowIfNull(services);
-        var context = new RunContext();
+        context = new RunContext();
         context.Enter();
         Services.Install(services);
         Application.PersistentDataPath = dataDir;
         PlayerPrefs.Open(configDir);
+        Language.Start(services.SystemLocale);
         Engine = new Engine(context);
     }
 
@@ -40,6 +43,14 @@ public sealed class AppRun : IDisposable
         PlayerPrefs.Save();
     }
 
-    /// <summary>Destroys the scene; the calling thread leaves the run, with its services, preferences and folders.</summary>
-    public void Dispose() => Engine.Dispose();
+    /// <summary>
+    /// Destroys the scene; the calling thread leaves the run, with its services, preferences and
+    /// folders. A preferences write in flight ends first, so the next run reads what it wrote.
+    /// </summary>
+    public void Dispose()
+    {
+        context.Enter();
+        PlayerPrefs.WaitForWrites();
+        Engine.Dispose();
+    }
 }

@@ -5,7 +5,7 @@ namespace Quilmora.Platform;
 /// <summary>
 /// Runs one scene: builds it under the canvas, wakes and starts it, steps it frame by frame
 /// (clock, behaviours waiting to start, touches and their events, Update, routines, then the late
-/// phase: late layouts, layouts and audio), draws it and describes it for testers. A host owns one engine and
+/// phase: late layouts, layouts, audio and the preferences' due writes), draws it and describes it for testers. A host owns one engine and
 /// feeds it frames. The engine belongs to one run (<see cref="RunContext"/>): whatever steps it,
 /// wakes it, pauses it or ends it enters that run first, so the behaviours see the run's clock,
 /// input, services and slots, and any number of engines run side by side on their own threads.
@@ -34,7 +34,7 @@ public sealed class Engine : IDisposable
             AnchoredPosition = new Vector2(ScreenWidth / 2, ScreenHeight / 2),
         };
         FrameLoop = new FrameLoop(Canvas);
-        latePhase = [FrameLoop.LateLayout, FrameLoop.SettleLayouts, static () => Services.Audio.Update()];
+        latePhase = [FrameLoop.LateLayout, FrameLoop.SettleLayouts, static () => Services.Audio.Update(), PlayerPrefs.WriteDue];
     }
 
     /// <summary>The engine of the calling thread's run, once its scene is loaded and until it is disposed.</summary>
@@ -83,6 +83,7 @@ public sealed class Engine : IDisposable
     }
 
     private ITextMeasure? textMeasure;
+    private int shownLanguage;
 
     private long sceneVersion;
 
@@ -117,6 +118,7 @@ public sealed class Engine : IDisposable
         Time.BeginFirstFrame(frameTime);
         buildScene(Canvas);
         Canvas.IsLiveRoot = true;
+        shownLanguage = Language.Version;   // the scene was just built in it
         Lifecycle.Wake(Canvas);
         FrameLoop.StartWaiting();
         FrameLoop.LateLayout();
@@ -133,6 +135,11 @@ public sealed class Engine : IDisposable
         events.Process(Canvas, input);
         FrameLoop.Update();
         Routines.Step();
+        if (shownLanguage != Language.Version)
+        {
+            shownLanguage = Language.Version;
+            CatalogueText.ShowAll(Canvas);   // before layout, so the frame lays out and draws the new texts
+        }
         foreach (var late in latePhase) late();
     }
 

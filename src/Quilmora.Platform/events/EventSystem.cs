@@ -32,7 +32,7 @@ internal sealed class EventSystem
                 case TouchPhase.Ended: Up(root, touch); break;
             }
         }
-        if (input.ScrollAmount != 0) Scroll(root, input.ScrollPosition, input.ScrollAmount);
+        if (input.ScrollAmount != 0 || input.ScrollSideways != 0) Scroll(root, input.ScrollPosition, new Vector2(input.ScrollSideways, input.ScrollAmount));
     }
 
     private void Down(SceneObject root, Touch touch)
@@ -94,10 +94,10 @@ internal sealed class EventSystem
         state.Press = null;
     }
 
-    private static void Scroll(SceneObject root, Vector2 position, float amount)
+    private static void Scroll(SceneObject root, Vector2 position, Vector2 notches)
     {
         var hit = Raycaster.Raycast(root, position);
-        var data = new PointerEventData { pointerId = -1, position = position, pressPosition = position, scrollDelta = new Vector2(0, amount), target = hit };
+        var data = new PointerEventData { pointerId = -1, position = position, pressPosition = position, scrollDelta = notches, target = hit };
         (Bubble<IScrollHandler>(hit) as IScrollHandler)?.OnScroll(data);
     }
 

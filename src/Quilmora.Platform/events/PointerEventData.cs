@@ -17,6 +17,7 @@ public sealed class PointerEventData
     /// <summary>
     /// Wheel movement for scroll events: y is the notches, positive when the wheel turns away from
     /// the player. That reads as "up" or "closer": a list shows what lies above, a picture zooms in.
+    /// x is the sideways notches of a tilted wheel or a touchpad, positive to the right.
     /// </summary>
     public Vector2 scrollDelta { get; init; }
 

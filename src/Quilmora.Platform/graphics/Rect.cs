@@ -46,6 +46,9 @@ public struct Rect : IEquatable<Rect>
         return new Rect(x + (width - fitted.X) / 2, y + (height - fitted.Y) / 2, fitted.X, fitted.Y);
     }
 
+    /// <summary>The part of this rectangle that <paramref name="part"/> covers of a whole, each given as fractions of it.</summary>
+    public readonly Rect Part(Rect part) => new(x + part.x * width, y + part.y * height, part.width * width, part.height * height);
+
     public readonly bool Equals(Rect o) => x == o.x && y == o.y && width == o.width && height == o.height;
     public override readonly bool Equals(object? obj) => obj is Rect r && Equals(r);
     public override readonly int GetHashCode() => HashCode.Combine(x, y, width, height);

@@ -15,10 +15,12 @@ public sealed class HeadlessHost : IDisposable
     private readonly HeadlessOptions options;
     private readonly string? tempRoot;
     private readonly SortedList<int, Vector2> fingers = [];   // by finger id; read by index, which allocates nothing
-    private float pendingScroll;
+    private float pendingScroll, pendingSideways;
     private Vector2 pendingScrollPosition;
     private bool pendingBack;
     private readonly List<Key> pendingKeys = [];
+    private readonly List<Key> heldKeys = [];
+    private Vector2? pointer;
     private readonly List<string> pendingDrops = [];
     private Vector2? pendingSecondaryClick;
     private AppRun? run;
@@ -65,7 +67,7 @@ public sealed class HeadlessHost : IDisposable
     {
         var services = new HostServices(new RecordingAudioDevice(), new RecordingClipboard(), new RecordingGallerySaver(),
                                         new RecordingShareSheet(), new RecordingSocialSdk(), new SeededRandom(options.RandomSeed),
-                                        new RecordingFileChooser(), new RecordingLog());
+                                        new RecordingFileChooser(), new RecordingLog(), options.SystemLocale);
         run?.Dispose();
         run = new AppRun(services, DataDir, ConfigDir);
         if (options.ResourcesRoot is not null) Resources.Root = options.ResourcesRoot;
@@ -78,9 +80,11 @@ public sealed class HeadlessHost : IDisposable
         FileChooser = (RecordingFileChooser)services.FileChooser!;
 
         fingers.Clear();
-        pendingScroll = 0;
+        pendingScroll = pendingSideways = 0;
         pendingBack = false;
         pendingKeys.Clear();
+        heldKeys.Clear();
+        pointer = null;
         run.Engine.Resize(Mapping.ScreenSize);
         run.Load(options.Scene ?? SceneCatalog.Get(SceneCatalog.DefaultScene), options.FrameTime);
     }
@@ -111,14 +115,17 @@ public sealed class HeadlessHost : IDisposable
         {
             input.Clear();   // one input for every frame, so stepping allocates nothing of its own
             input.ScrollAmount = pendingScroll;
+            input.ScrollSideways = pendingSideways;
             input.ScrollPosition = pendingScrollPosition;
             input.BackPressed = pendingBack;
             input.KeysPressed.AddRange(pendingKeys);
+            input.KeysHeld.AddRange(heldKeys);
+            input.PointerPosition = pointer;
             for (int f = 0; f < fingers.Count; f++) input.Pointers.Add(new PointerSample(fingers.Keys[f], fingers.Values[f]));
             input.DroppedFiles.AddRange(pendingDrops);
             input.SecondaryClick = pendingSecondaryClick;
             pendingSecondaryClick = null;
-            pendingScroll = 0;
+            pendingScroll = pendingSideways = 0;
             pendingBack = false;
             pendingKeys.Clear();
             pendingDrops.Clear();
@@ -163,20 +170,30 @@ public sealed class HeadlessHost : IDisposable
 
     // ---- fingers, wheel, keys ----
 
-    public void Press(int finger, Vector2 screen) => fingers[finger] = screen;
+    /// <summary>Puts a finger down; finger 0 is the mouse's left button, so the pointer goes there too.</summary>
+    public void Press(int finger, Vector2 screen)
+    {
+        fingers[finger] = screen;
+        if (finger == 0) pointer = screen;
+    }
 
     public void Move(int finger, Vector2 screen)
     {
         if (!fingers.ContainsKey(finger)) throw new InvalidOperationException($"Finger {finger} is not down.");
         fingers[finger] = screen;
+        if (finger == 0) pointer = screen;
     }
+
+    /// <summary>Moves the mouse pointer with no button down, as a desktop player hovers; the next frame sees it there.</summary>
+    public void PointAt(Vector2 screen) => pointer = screen;
 
     public void Release(int finger) => fingers.Remove(finger);
 
-    /// <summary>Turns the wheel over a screen point by <paramref name="amount"/> notches, positive away from the player.</summary>
-    public void Scroll(Vector2 screen, float amount)
+    /// <summary>Turns the wheel over a screen point by <paramref name="amount"/> notches, positive away from the player, and tilts it <paramref name="sideways"/>, positive to the right.</summary>
+    public void Scroll(Vector2 screen, float amount, float sideways = 0)
     {
         pendingScroll += amount;
+        pendingSideways += sideways;
         pendingScrollPosition = screen;
     }
 
@@ -188,6 +205,14 @@ public sealed class HeadlessHost : IDisposable
         pendingKeys.Add(key);
         if (key == Key.Escape) pendingBack = true;
     }
+
+    /// <summary>Holds a key down from the next frame on, until <see cref="LetGoKey"/>; a modifier, or a key held to look.</summary>
+    public void HoldKey(Key key)
+    {
+        if (!heldKeys.Contains(key)) heldKeys.Add(key);
+    }
+
+    public void LetGoKey(Key key) => heldKeys.Remove(key);
 
     /// <summary>A right click at a screen point, as the desktop's mouse gives it; the next frame sees it.</summary>
     public void SecondaryClick(Vector2 screen) => pendingSecondaryClick = screen;

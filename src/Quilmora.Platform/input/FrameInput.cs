@@ -15,6 +15,9 @@ public sealed class FrameInput
 
     /// <summary>Wheel notches this frame (positive when the wheel turns away from the player) and where the pointer was.</summary>
     public float ScrollAmount { get; set; }
+
+    /// <summary>Sideways wheel notches this frame (a tilted wheel or a touchpad), positive to the right.</summary>
+    public float ScrollSideways { get; set; }
     public Vector2 ScrollPosition { get; set; }
 
     /// <summary>The player asked to go back (Escape on the desktop).</summary>
@@ -22,6 +25,12 @@ public sealed class FrameInput
 
     /// <summary>Keys pressed this frame (a held key again each time the desktop repeats it), in the order they came.</summary>
     public List<Key> KeysPressed { get; } = [];
+
+    /// <summary>Keys held down at the moment of sampling (a modifier, a key held to look).</summary>
+    public List<Key> KeysHeld { get; } = [];
+
+    /// <summary>Where the pointer is, button down or not, in screen space; null where the host has no pointer (a touch screen) or it is outside the window.</summary>
+    public Vector2? PointerPosition { get; set; }
 
     /// <summary>Where the player asked for a picture's own actions (a right click on the desktop), if they did this frame.</summary>
     public Vector2? SecondaryClick { get; set; }
@@ -42,8 +51,11 @@ public sealed class FrameInput
     public void ClearMoments()
     {
         ScrollAmount = 0;
+        ScrollSideways = 0;
         BackPressed = false;
         KeysPressed.Clear();
+        KeysHeld.Clear();
+        PointerPosition = null;
         DroppedFiles.Clear();
         SecondaryClick = null;
     }

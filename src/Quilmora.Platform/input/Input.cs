@@ -19,6 +19,8 @@ public static class Input
         public readonly List<KeyValuePair<int, Vector2>> Ended = [];
         public readonly List<string> DroppedFiles = [];
         public readonly List<Key> KeysPressed = [];
+        public readonly List<Key> KeysHeld = [];
+        public Vector2? PointerPosition;
         public float ScrollAmount;
         public Vector2 ScrollPosition;
         public bool BackPressed;
@@ -39,6 +41,12 @@ public static class Input
 
     /// <summary>Whether the key was pressed this frame (or repeated, held down).</summary>
     public static bool GetKeyDown(Key key) => state.Value.KeysPressed.Contains(key);
+
+    /// <summary>Whether the key is held down this frame.</summary>
+    public static bool GetKey(Key key) => state.Value.KeysHeld.Contains(key);
+
+    /// <summary>Where the pointer is this frame, pressed or not, in screen space; null without one.</summary>
+    public static Vector2? PointerPosition => state.Value.PointerPosition;
 
     /// <summary>Whether any key was pressed this frame, the back key included.</summary>
     public static bool AnyKeyDown => state.Value.KeysPressed.Count > 0 || state.Value.BackPressed;
@@ -81,6 +89,9 @@ public static class Input
         now.BackPressed = input.BackPressed;
         now.KeysPressed.Clear();
         now.KeysPressed.AddRange(input.KeysPressed);
+        now.KeysHeld.Clear();
+        now.KeysHeld.AddRange(input.KeysHeld);
+        now.PointerPosition = input.PointerPosition;
         now.DroppedFiles.Clear();
         now.DroppedFiles.AddRange(input.DroppedFiles);
         now.SecondaryClick = input.SecondaryClick;

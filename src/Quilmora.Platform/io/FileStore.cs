@@ -100,15 +100,22 @@ public sealed class FileStore<T> where T : class
     {
         // Only a regular file is replaced: whatever else has come to the path meanwhile is left to its owner.
         if (!Writable || PathKinds.Of(Path) is PathKind.Directory or PathKind.Other)
-            throw new StoreWriteException(Path, WriteProblem.KeptInPlace);
+            throw Failed(new StoreWriteException(Path, WriteProblem.KeptInPlace));
         try
         {
             AtomicFile.WriteAllBytes(Path, encode(value));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new StoreWriteException(Path, WriteProblems.Of(e), e);
+            throw Failed(new StoreWriteException(Path, WriteProblems.Of(e), e));
         }
+    }
+
+    /// <summary>Every failed write is counted for the run, so that its end can say what was not kept.</summary>
+    private static StoreWriteException Failed(StoreWriteException failure)
+    {
+        WriteFailures.Add(failure);
+        return failure;
     }
 
     private StoreRead<T> Damaged(string problem)

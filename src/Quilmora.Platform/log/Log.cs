@@ -1,6 +1,13 @@
 namespace Quilmora.Platform;
 
-public enum LogLevel { Info, Warning }
+public enum LogLevel
+{
+    Info,
+    Warning,
+
+    /// <summary>What a helper program of the desktop printed (a file chooser's own complaints): kept with the warnings, never shown on the console.</summary>
+    ProgramOutput,
+}
 
 /// <summary>Where the engine's and the game's messages go: printed by the desktop host, kept by tests.</summary>
 public interface ILogSink
@@ -23,16 +30,22 @@ public static class Log
 
     public static void Warning(string message) => sink.Value.Write(LogLevel.Warning, message);
 
+    /// <summary>Keeps a line a helper program printed, with the program's name in front.</summary>
+    public static void ProgramOutput(ILogSink sink, string program, string line) => sink.Write(LogLevel.ProgramOutput, $"{program}: {line}");
+
     internal static void Install(ILogSink? runSink) => sink.Value = runSink ?? ConsoleLogSink.Instance;
 
     internal static void Reset() => sink.Value = ConsoleLogSink.Instance;
 }
 
-/// <summary>Prints messages with the game's name in front: notices on the standard output, warnings on the error output.</summary>
+/// <summary>Prints messages with the game's name in front: notices on the standard output, warnings on the error output; a helper program's output is not the game's to print.</summary>
 public sealed class ConsoleLogSink : ILogSink
 {
     public static readonly ConsoleLogSink Instance = new();
 
-    public void Write(LogLevel level, string message) =>
+    public void Write(LogLevel level, string message)
+    {
+        if (level == LogLevel.ProgramOutput) return;
         (level == LogLevel.Warning ? Console.Error : Console.Out).WriteLine($"Quilmora: {message}");
+    }
 }

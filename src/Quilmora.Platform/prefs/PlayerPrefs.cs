@@ -1,20 +1,47 @@
 namespace Quilmora.Platform;
 
 /// <summary>
-/// The preference store: integers by key, kept in memory and written to one JSON file ("prefs.json")
-/// on <see cref="Save"/>. The host opens it on a folder before the scene wakes and saves it when the
-/// app goes to the background and when it closes. Each run has its own (that of the calling
-/// thread's run), closed until the host opens it.
+/// The preference store: integers by key, kept in memory and written to one JSON file ("prefs.json").
+/// Every change reaches the file on its own within about a second (a batch of changes is written
+/// <see cref="WriteDelay"/> seconds after the first, off the main thread), so a crash or a kill
+/// keeps every choice; <see cref="Save"/> writes at once, and the host calls it when the app goes
+/// to the background and when it closes. Each run has its own (that of the calling thread's run),
+/// closed until the host opens it.
 /// </summary>
 public static class PlayerPrefs
 {
     public const string FileName = "prefs.json";
 
+    /// <summary>How long after a change the batch it starts is written, in seconds of the run's clock.</summary>
+    public const double WriteDelay = 0.5;
+
     private sealed class Store(FileStore<SortedDictionary<string, int>> file, Dictionary<string, int> values)
     {
         public readonly FileStore<SortedDictionary<string, int>> File = file;
+        public readonly BatchedWriter<SortedDictionary<string, int>> Writer = new(file, WriteDelay);
         public readonly Dictionary<string, int> Values = values;
+        // The values differ from what the file holds (or from what the write in flight gives it).
         public bool Changed;
+
+        public void MarkChanged()
+        {
+            Changed = true;
+            Writer.Changed(Time.ElapsedPrecise);
+        }
+
+        // In order, so that the same values always make the same file.
+        public SortedDictionary<string, int> Snapshot()
+        {
+            Changed = false;
+            return new SortedDictionary<string, int>(Values, StringComparer.Ordinal);
+        }
+
+        public void Failed(StoreWriteException? error)
+        {
+            if (error is null) return;
+            Changed = true;     // the next save tries again
+            Log.Warning($"Preferences could not be saved to {File.Path}: {error.Message}");
+        }
     }
 
     private static readonly RunLocal<Store?> opened = new();
@@ -29,6 +56,7 @@ public static class PlayerPrefs
     /// </summary>
     public static void Open(string folder)
     {
+        opened.Value?.Writer.Wait();    // the last store's write ends before its file is read again
         var file = FileStores.Json(Path.Combine(folder, FileName), Json.EngineType<SortedDictionary<string, int>>());
         var read = file.Read();
         opened.Value = new Store(file, new Dictionary<string, int>(read.Value ?? [], StringComparer.Ordinal));
@@ -45,7 +73,7 @@ public static class PlayerPrefs
         CheckKey(key);
         if (store.Values.TryGetValue(key, out var old) && old == value) return;
         store.Values[key] = value;
-        store.Changed = true;
+        store.MarkChanged();
     }
 
     public static bool HasKey(string key) => Opened().Values.ContainsKey(CheckKey(key));
@@ -53,31 +81,47 @@ public static class PlayerPrefs
     public static void DeleteKey(string key)
     {
         var store = Opened();
-        if (store.Values.Remove(CheckKey(key))) store.Changed = true;
+        if (store.Values.Remove(CheckKey(key))) store.MarkChanged();
     }
 
     /// <summary>
-    /// Writes the store if anything changed since it was opened or last saved. False when the write
-    /// failed (full disk, no permission): the values stay in memory and the next save tries again.
-    /// Also false, without writing, when an unreadable file is kept in place this run.
+    /// Once a frame (the engine calls it): a batch of changes whose wait is over is written on a
+    /// worker thread, and a write that failed is told. Nothing when no store is open.
+    /// </summary>
+    public static void WriteDue()
+    {
+        if (opened.Value is not { } store) return;
+        store.Failed(store.Writer.TakeFailure());
+        if (store.Writer.Due(Time.ElapsedPrecise)) store.Writer.WriteInBackground(store.Snapshot());
+    }
+
+    /// <summary>
+    /// Writes the store now if anything changed since it was opened or last written. False when the
+    /// write failed (full disk, no permission): the values stay in memory and the next save tries
+    /// again. Also false, without writing, when an unreadable file is kept in place this run.
     /// </summary>
     public static bool Save()
     {
         var store = Opened();
+        store.Failed(store.Writer.Wait());
         if (!store.Changed) return true;
         if (!store.File.Writable) return false;
         try
         {
-            // In order, so that the same values always make the same file.
-            store.File.Write(new SortedDictionary<string, int>(store.Values, StringComparer.Ordinal));
+            store.Writer.WriteNow(store.Snapshot());
         }
         catch (StoreWriteException error)
         {
-            Log.Warning($"Preferences could not be saved to {store.File.Path}: {error.Message}");
+            store.Failed(error);
             return false;
         }
-        store.Changed = false;
         return true;
+    }
+
+    /// <summary>Until the write in flight, if any, has ended (a run ending, a test looking at the file).</summary>
+    public static void WaitForWrites()
+    {
+        if (opened.Value is { } store) store.Failed(store.Writer.Wait());
     }
 
     private static Store Opened() =>

@@ -6,7 +6,8 @@ namespace Quilmora.Platform;
 /// Draws a sprite stretched into the node's rectangle, tinted by its colour; without a sprite it
 /// is a solid quad of its colour. A slice border (left, bottom, right, top, in sprite pixels)
 /// keeps the sprite's edges at their size and stretches only the middle, for frames. With
-/// <see cref="preserveAspect"/> the sprite keeps its own shape instead, fitted inside the rectangle.
+/// <see cref="preserveAspect"/> the sprite keeps its own shape instead, fitted inside the rectangle;
+/// with <see cref="cropToFill"/> it keeps its shape and covers the whole rectangle, its overflow cut off.
 /// </summary>
 public sealed class Image : Graphic
 {
@@ -17,6 +18,9 @@ public sealed class Image : Graphic
 
     /// <summary>Draws the sprite as large as fits in the rectangle with its own proportions, centred, rather than stretched.</summary>
     public bool preserveAspect { get; set => DrawnValue.Set(this, ref field, value); }
+
+    /// <summary>Covers the whole rectangle with the sprite at its own proportions, centred, cutting off what overflows: a background that fits any window's shape.</summary>
+    public bool cropToFill { get; set => DrawnValue.Set(this, ref field, value); }
 
     /// <summary>Where the sprite is drawn, in the node's local space.</summary>
     public Rect DrawnRect => preserveAspect && sprite is not null ? Node.Rect.FitInside(sprite.rect.size) : Node.Rect;
@@ -34,6 +38,7 @@ public sealed class Image : Graphic
         if (tint.a <= 0f) return;
         var rect = DrawnRect;
         var uv = sprite?.UV ?? new Rect(0, 0, 1, 1);
+        if (cropToFill && sprite is not null) uv = uv.Part(KeptPart(sprite.rect.size, rect.size));
         var texture = sprite?.texture;
         if (sprite is null || sliceBorder == Vector4.Zero)
         {
@@ -56,6 +61,14 @@ public sealed class Image : Graphic
                 if (part.width <= 0 || part.height <= 0) continue;
                 DrawPart(backend, state, part, texture, Rect.MinMax(us[col], vs[row], us[col + 1], vs[row + 1]), tint);
             }
+    }
+
+    /// <summary>The centred part of a sprite of this size that has the rectangle's proportions, in fractions of the sprite.</summary>
+    private static Rect KeptPart(Vector2 spriteSize, Vector2 rectSize)
+    {
+        if (!(spriteSize.X > 0 && spriteSize.Y > 0)) return new Rect(0, 0, 1, 1);
+        var kept = new Rect(0, 0, spriteSize.X, spriteSize.Y).FitInside(rectSize);
+        return new Rect(kept.x / spriteSize.X, kept.y / spriteSize.Y, kept.width / spriteSize.X, kept.height / spriteSize.Y);
     }
 
     private static void DrawPart(IRenderBackend backend, in NodeState state, Rect local, Texture2D? texture, Rect uv, Color tint)

@@ -138,9 +138,12 @@ public sealed class ScrollView : Behaviour, IInitializePotentialDragHandler, IBe
     public void OnScroll(PointerEventData eventData)
     {
         if (content is null) return;
-        // A notch away from the player shows what lies above (or to the left): the content moves the other way.
-        var delta = -eventData.scrollDelta;
-        if (horizontal && !vertical) delta = new Vector2(delta.Y, 0);   // a wheel moves a sideways list
+        // A notch away from the player shows what lies above, one to the right what lies to the right: the content moves the other way.
+        var notches = eventData.scrollDelta;
+        var delta = new Vector2(horizontal ? -notches.X : 0, vertical ? -notches.Y : 0);
+        // A sideways list takes the plain wheel too, as the desktop's own lists do: towards the player shows what lies to the right.
+        if (horizontal && !vertical) delta.X += notches.Y;
+        if (delta == Vector2.Zero) return;
         var position = content.AnchoredPosition + delta * scrollSensitivity;
         if (movementType != ScrollMovement.Unrestricted) position += CalculateOffset(position - content.AnchoredPosition);
         velocity = Vector2.Zero;

@@ -7,11 +7,12 @@ namespace Quilmora;
 /// <summary>
 /// The open picture on the game screen: the outlines of its empty places, its placed pieces, the
 /// number labels and the hint highlights. It owns the picture's pieces and which of them are
-/// placed, from the board's set-up to its teardown.
+/// placed, from the board's set-up to its teardown. The place of the piece in hand is marked on a
+/// layer of its own over the hints.
 /// </summary>
 public sealed class Board(
-    SceneObject mapLayer, SceneObject pieceLayer, SceneObject hintLayer, SceneObject textLayer,
-    Template svgSpriteRender, Template prefabPiece, Template prefabText, Material vectorNormal)
+    SceneObject mapLayer, SceneObject pieceLayer, SceneObject hintLayer, SceneObject markLayer, SceneObject textLayer,
+    Template svgSpriteRender, Template prefabPiece, Template prefabText, Material vectorNormal, GameLayoutSlot layouts)
 {
     private const string HintState = "CurrentState";
 
@@ -20,6 +21,8 @@ public sealed class Board(
     private readonly List<PieceData> listFinishedPiece = [];
     private PieceDataList? pieceDataList;
     private int totalFinished;
+    private SceneObject? placeMarker;
+    private bool numbersLoaded;
 
     /// <summary>A picture's pieces are on the board.</summary>
     public bool IsOpen => pieceDataList != null;
@@ -76,11 +79,14 @@ public sealed class Board(
     }
 
     /// <summary>The whole picture as one image in the piece layer, for a picture already finished.</summary>
-    public void ShowFinishedImage()
+    public void ShowFinishedImage() => CreateWholePicture(pieceLayer, "finishedImage");
+
+    /// <summary>The whole picture drawn as one image under <paramref name="parent"/>, over where its pieces go; its texture is the caller's to free.</summary>
+    public Image CreateWholePicture(SceneObject parent, string name)
     {
         var sprite = Util.CreateSprite(BoardDrawing.DrawFinishedImage(Pieces, vectorNormal));
-        var finished = new SceneObject("finishedImage");
-        finished.SetParent(pieceLayer);
+        var finished = new SceneObject(name);
+        finished.SetParent(parent);
         // A picture whose pieces leave its edges clear is drawn cropped, so it sits over its pieces' box.
         var box = BoardDrawing.PictureBox(Pieces);
         finished.LocalPosition = new Vector3(GameController.NormalizePosition(box.center), 0);
@@ -88,6 +94,7 @@ public sealed class Board(
         image.raycastTarget = false;
         image.sprite = sprite;
         image.SetNativeSize();
+        return image;
     }
 
     public Texture2D DrawFinishedImage() => BoardDrawing.DrawFinishedImage(Pieces, vectorNormal);
@@ -118,18 +125,27 @@ public sealed class Board(
         for (int i = 0; i < pieces.Count; i++)
         {
             if (listPieceUIInfo[i].pieceState.isFinished) continue;
-            var region = pieces[i].NumberRegion;
-            var label = Template.Instantiate(prefabText, textLayer);
-            label.SizeDelta = new Vector2(region.Width, region.Height);
-            label.LocalPosition = new Vector3(GameController.NormalizePosition(region.GetCenter()), 0);
-            label.GetComponent<Label>()!.text = pieces[i].PieceNumber.ToString(CultureInfo.InvariantCulture);
-            var text = label.GetComponent<TextItemController>()!;
+            var text = CreateNumber(i, restScale);
             if (!fontsPrepared) text.PrepareFonts();
             fontsPrepared = true;
-            text.InitData();
-            text.UpdateLocalScale(restScale);
-            listPieceUIInfo[i].numberItem = label;
         }
+        numbersLoaded = true;
+    }
+
+    /// <summary>The piece's number label over its place, laid out for the picture's zoom.</summary>
+    private TextItemController CreateNumber(int pieceIndex, float scale)
+    {
+        var piece = Pieces[pieceIndex];
+        var region = piece.NumberRegion;
+        var label = Template.Instantiate(prefabText, textLayer);
+        label.SizeDelta = new Vector2(region.Width, region.Height);
+        label.LocalPosition = new Vector3(GameController.NormalizePosition(region.GetCenter()), 0);
+        label.GetComponent<Label>()!.text = piece.PieceNumber.ToString(CultureInfo.InvariantCulture);
+        var text = label.GetComponent<TextItemController>()!;
+        text.InitData();
+        text.UpdateLocalScale(scale);
+        listPieceUIInfo[pieceIndex].numberItem = label;
+        return text;
     }
 
     /// <summary>Shows the labels laid out at the picture's zoom, or hides them.</summary>
@@ -169,6 +185,36 @@ public sealed class Board(
             info.hintImage ??= CreateHintImage(info);
             info.hintImage.GetComponent<Animator>()!.SetInteger(HintState, 1);
         }
+        ShowPlaceMarker(listPieceUIInfo[pieceIndex]);
+    }
+
+    /// <summary>The place of the piece in hand, if one is marked: its edge in black and white, told apart from its neighbours by more than colour.</summary>
+    public SceneObject? PlaceMarker => placeMarker;
+
+    private void ShowPlaceMarker(PieceUIInfo info)
+    {
+        HidePlaceMarker();
+        var piece = info.pieceData;
+        var sprite = PieceVectorSprites.CreatePlaceMarker(piece);
+        placeMarker = Template.Instantiate(svgSpriteRender, markLayer);
+        placeMarker.Name = "placeMarker";
+        // The lines stand out past the piece's box: the node takes the drawing's own bounds (document units, y down).
+        var bounds = sprite.Bounds;
+        var (left, top, _, _) = piece.IntegerBox();
+        placeMarker.SizeDelta = bounds.size * PieceVectorSprites.DocumentUnitsPerSceneUnit;
+        var centre = new Vector2(left, top) + new Vector2(bounds.center.X, -bounds.center.Y) * PieceVectorSprites.DocumentUnitsPerSceneUnit;
+        placeMarker.LocalPosition = new Vector3(GameController.NormalizePosition(centre), 0);
+        var image = placeMarker.GetComponent<VectorImage>()!;
+        image.sprite = sprite;
+        image.material = Util.MaterialForVectorSprite(sprite);
+        placeMarker.GetComponent<PieceInfo>()!.pieceIndex = info.pieceState.pieceIndex;
+    }
+
+    private void HidePlaceMarker()
+    {
+        if (placeMarker == null) return;
+        if (!placeMarker.IsDestroyed) DestroyWithSprite(placeMarker);
+        placeMarker = null;
     }
 
     /// <summary>The piece filled with the hint colour, one pixel per picture unit, over its outline.</summary>
@@ -195,13 +241,14 @@ public sealed class Board(
         foreach (int index in listDragPieceNeighbours)
             listPieceUIInfo[index].hintImage?.GetComponent<Animator>()!.SetInteger(HintState, 0);
         listDragPieceNeighbours.Clear();
+        HidePlaceMarker();
     }
 
     // ---- placing ----
 
     /// <summary>Whether a copy centred at <paramref name="position"/> (screen space) is close enough to the piece's place to snap in.</summary>
     public bool Fits(int pieceIndex, Vector3 position) =>
-        listPieceUIInfo[pieceIndex].pieceMap is { } place && (place.Position - position).LengthSquared() < GameController.SQR_MAGNITUDE_PIECE_MATCH;
+        listPieceUIInfo[pieceIndex].pieceMap is { } place && (place.Position - position).LengthSquared() < layouts.Current.snapDistanceSquared;
 
     /// <summary>The copy becomes the placed piece, stacked at its drawing rank; its outline, label and hint go.</summary>
     public void Place(int pieceIndex, SceneObject copy)
@@ -224,6 +271,27 @@ public sealed class Board(
         info.numberItem = null;
         DestroyHint(info);
         totalFinished++;
+    }
+
+    /// <summary>
+    /// Takes a placed piece off the picture: its piece goes, its outline comes back, and its number
+    /// too once the labels are up, laid out for the picture's zoom <paramref name="scale"/>.
+    /// </summary>
+    public void Unplace(int pieceIndex, float scale)
+    {
+        var info = listPieceUIInfo[pieceIndex];
+        if (!info.pieceState.isFinished) return;
+        foreach (var node in pieceLayer.Children)
+            if (node.GetComponent<PieceInfo>()?.pieceIndex == pieceIndex)
+            {
+                DestroyWithSprite(node);
+                break;
+            }
+        info.pieceState.isFinished = false;
+        listFinishedPiece.Remove(info.pieceData);
+        info.pieceMap = CreatePieceImage(mapLayer, PieceVectorSprites.CreateOutline(info.pieceData), info.pieceData, pieceIndex);
+        if (numbersLoaded) CreateNumber(pieceIndex, scale);
+        totalFinished--;
     }
 
     public bool IsPieceFinished(int itemIndex) =>
@@ -250,12 +318,14 @@ public sealed class Board(
         foreach (var outline in mapLayer.Children) DestroyWithSprite(outline);
         foreach (var label in textLayer.Children) Template.Destroy(label);
         foreach (var hint in hintLayer.Children) DestroyPieceNode(hint);
+        HidePlaceMarker();
         listDragPieceNeighbours.Clear();
         listFinishedPiece.Clear();
         listPieceUIInfo.Clear();
         pieceDataList?.dataList.Clear();
         pieceDataList = null;
         totalFinished = 0;
+        numbersLoaded = false;
     }
 
     private static void DestroyHint(PieceUIInfo info)

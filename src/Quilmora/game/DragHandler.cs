@@ -5,23 +5,12 @@ using Quilmora.Platform;
 namespace Quilmora;
 
 /// <summary>
-/// A strip cell. A drag that starts on it takes its piece in hand through the drag session (one
-/// piece at a time, whatever the number of fingers), hides the cell, shows a vector copy of the
-/// piece above the finger at the picture's zoom and, on release, reports the drop to the session.
+/// A strip cell: it shows one piece of the strip (its picture on a ground that suits it, and its
+/// number) and reports the pointer's drags and clicks on it to the <see cref="DragSession"/>,
+/// which decides everything that follows.
 /// </summary>
-public sealed class DragHandler : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler, IInspectable
+public sealed class DragHandler : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler, IPointerClickHandler, IInspectable
 {
-    // The piece in hand, as the open game's drag session holds it, for code that only looks.
-    public static SceneObject? itemBeingDraged => GameController.instance?.Drag.Copy;
-    public static int itemBeingDragedIndex => GameController.instance?.Drag.PieceIndex ?? -1;
-    public static SceneObject? menuBeingDragged => GameController.instance?.Drag.Cell?.Node;
-
-    private Vector3 startPosition;
-    private bool isDraggable;
-    public SceneObject pnlDropTransform = null!;
-    public SceneObject zoomImageTransform = null!;
-    public Template currentPiece = null!;
-    public GameLayout layout = null!;
     public DragSession session = null!;
     public Image image = null!;
     public PieceGround ground = null!;
@@ -29,136 +18,28 @@ public sealed class DragHandler : Behaviour, IBeginDragHandler, IDragHandler, IE
     public int pieceIndex;
     public VectorSprite vectorSprite = null!;
     public Vector2 size;
-    private SceneObject? draggedPiece;
-    private int currentTouchID = -1;
 
     /// <summary>This cell's drag copy, if it has made one.</summary>
-    public SceneObject? DraggedPiece => draggedPiece;
+    public SceneObject? DraggedPiece => session.CopyOf(this);
 
-    public void OnBeginDrag(PointerEventData eventData)
-    {
-        if (session.IsHolding)
-        {
-            isDraggable = false;
-            return;
-        }
-        foreach (var touch in Input.Touches)
-            if (touch.fingerId == eventData.pointerId) currentTouchID = touch.fingerId;
-        startPosition = Node.Position;
-        isDraggable = true;
-        if (draggedPiece == null) CreateDragPiece(vectorSprite, size);
+    public void OnBeginDrag(PointerEventData eventData) => session.BeginDrag(this, eventData.pointerId);
 
-        var copy = draggedPiece!;
-        SetCopyAlpha(1);
-        copy.LocalScale = zoomImageTransform.LocalScale;
-        copy.GetComponent<PieceInfo>()!.pieceIndex = pieceIndex;
-        SetCellShown(false);
-        SoundManager.PlayPiecePicked();
-        session.TryPickUp(this, copy, pieceIndex);
-    }
+    public void OnDrag(PointerEventData eventData) => session.DragTo(this, eventData.position);
 
-    public void CreateDragPiece(VectorSprite sprite, Vector2 size)
-    {
-        draggedPiece = Template.Instantiate(currentPiece, pnlDropTransform);
-        draggedPiece.Position = Node.Position + new Vector3(0, layout.dragStartLift, 0);
-        draggedPiece.SizeDelta = size;
-        var vectorImage = draggedPiece.GetComponent<VectorImage>()!;
-        vectorImage.sprite = sprite;
-        vectorImage.material = Util.MaterialForVectorSprite(sprite);
-        SetCopyAlpha(0);
-    }
+    public void OnEndDrag(PointerEventData eventData) => session.EndDrag(this);
 
-    public void OnDrag(PointerEventData eventData)
-    {
-        if (!isDraggable) return;
-        var drive = eventData.position;
-        // An index loop: this runs every frame of a drag, and a foreach would allocate its enumerator.
-        for (int t = 0; t < Input.touchCount; t++)
-            if (Input.GetTouch(t).fingerId == currentTouchID) drive = Input.GetTouch(t).position;
-        Node.Position = new Vector3(drive, 0);
-        if (draggedPiece != null) draggedPiece.Position = Node.Position + new Vector3(0, size.Y * 0.5f + layout.dragLift, 0);
-    }
+    public void OnPointerClick(PointerEventData eventData) => session.Click(this);
 
-    public void OnEndDrag(PointerEventData eventData)
-    {
-        if (isDraggable && draggedPiece != null) session.Drop(this, pieceIndex, draggedPiece.Position);
-    }
-
-    /// <summary>The piece is placed: the copy now belongs to the picture and the cell rests with its next piece.</summary>
-    public void OnItemMatched()
-    {
-        Node.Position = startPosition;
-        draggedPiece = null;
-        ResetState();
-    }
-
-    /// <summary>The piece did not fit: the cell goes back and the copy waits, hidden, for the next drag.</summary>
-    public void OnItemFailed()
-    {
-        Node.Position = startPosition;
-        SetCopyAlpha(0);
-        SoundManager.PlayPieceFailedConnect();
-        ResetState();
-    }
-
-    public void ResetState()
-    {
-        isDraggable = false;
-        SetCellShown(true);
-    }
-
-    /// <summary>The picture is closing: the copy and its geometry go, and so does the geometry of a piece never picked up.</summary>
-    public void Clean()
-    {
-        isDraggable = false;
-        if (draggedPiece != null)
-        {
-            if (draggedPiece.GetComponent<VectorImage>()?.sprite is { } sprite) Util.DestroyVectorSprite(sprite);
-            Template.Destroy(draggedPiece);
-        }
-        draggedPiece = null;
-        if (vectorSprite is { IsDestroyed: false }) Util.DestroyVectorSprite(vectorSprite);
-    }
-
-    protected override void OnApplicationPause(bool paused)
-    {
-        if (paused) PutBack();
-    }
-
-    /// <summary>
-    /// The touch is interrupted (the app goes to the background, the screen is laid out again): a
-    /// piece in hand goes back to its cell, hidden copy and all, and the rest of the touch moves or
-    /// drops nothing.
-    /// </summary>
-    public void PutBack()
-    {
-        isDraggable = false;
-        if (session.Cell != this) return;
-        Node.Position = startPosition;
-        SetCopyAlpha(0);
-        session.Cancel(this);
-        ResetState();
-    }
-
-    protected override void OnDestroy()
-    {
-        // A cell that goes with its piece in hand (the picture closing) leaves nothing in hand.
-        if (session?.Cell == this) session.Release();
-    }
-
-    public void DescribeIds(IDictionary<string, string> ids) =>
-        ids["pieceIndex"] = pieceIndex.ToString(CultureInfo.InvariantCulture);
-
-    private void SetCellShown(bool shown)
+    /// <summary>The cell shows and takes touches, or is hidden while its piece is in hand.</summary>
+    public void SetShown(bool shown)
     {
         var group = GetComponent<CanvasGroup>()!;
         group.alpha = shown ? 1 : 0;
         group.blocksRaycasts = shown;
     }
 
-    private void SetCopyAlpha(float alpha)
-    {
-        if (draggedPiece?.GetComponent<VectorImage>() is { } vectorImage)
-            vectorImage.color = vectorImage.color with { a = alpha };
-    }
+    protected override void OnDestroy() => session?.Forget(this);
+
+    public void DescribeIds(IDictionary<string, string> ids) =>
+        ids["pieceIndex"] = pieceIndex.ToString(CultureInfo.InvariantCulture);
 }

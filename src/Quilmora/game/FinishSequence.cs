@@ -8,42 +8,41 @@ namespace Quilmora;
 /// particles, the finish message and the four finish buttons rising one after another.
 /// </summary>
 public sealed class FinishSequence(
-    SceneObject pnlBlockInteract, UIZoomImage zoom, SceneObject particles, SceneObject pnlMessage,
+    GameLayoutSlot layouts, IGameSounds sounds, BlockingOverlay overlay, UIZoomImage zoom, SceneObject particles, SceneObject pnlMessage,
     SceneObject buttonInstagram, SceneObject buttonShare, SceneObject buttonNext, SceneObject buttonSave)
 {
     public IEnumerator OnGameFinished()
     {
-        var overlay = pnlBlockInteract.GetComponent<CanvasGroup>()!;
+        var waits = layouts.Current.finishWaits;
         // Invisible, since its image stays clear, but it takes every touch until the finish screen is up.
-        overlay.alpha = 1;
-        overlay.blocksRaycasts = true;
-        yield return Wait.Seconds(0.1f);
+        overlay.CatchTouches(true);
+        yield return Wait.Seconds(waits.beforeRecenter);
 
         zoom.RecenterImage();
-        yield return Wait.Seconds(1f);
+        yield return Wait.Seconds(waits.beforeCelebration);
 
-        SoundManager.PlayMusicWin();
+        sounds.Play(GameSound.Win);
         particles.SetAsLastSibling();
         foreach (var child in particles.Children)
             child.GetComponent<ParticleSystem>()?.Play();
-        yield return Wait.Seconds(2f);
+        yield return Wait.Seconds(waits.beforeMessage);
 
         pnlMessage.GetComponent<FadePanel>()!.FadeIn();
         yield return AnimateDisplayFunctionButtons();
-        yield return Wait.Seconds(2f);
+        yield return Wait.Seconds(waits.beforeTouches);
 
-        overlay.alpha = 0;
-        overlay.blocksRaycasts = false;
+        overlay.CatchTouches(false);
     }
 
     /// <summary>The finish buttons rise, staggered: Instagram, then share and next, then save.</summary>
     public IEnumerator AnimateDisplayFunctionButtons()
     {
+        var waits = layouts.Current.finishWaits;
         Display(buttonInstagram);
-        yield return Wait.Seconds(0.1f);
+        yield return Wait.Seconds(waits.betweenFirstButtons);
         Display(buttonShare);
         Display(buttonNext);
-        yield return Wait.Seconds(0.05f);
+        yield return Wait.Seconds(waits.beforeLastButton);
         Display(buttonSave);
     }
 

@@ -7,12 +7,17 @@ namespace Quilmora;
 /// The desktop's keys. Escape closes the open dialog or card on top (the settings card among them)
 /// and, only when none is open, acts as the game screen's back button when that could be tapped;
 /// Enter presses the open dialog's main button. Over a picture that can be played, plus and minus
-/// zoom about the window's centre, the arrows look around it and zero brings it back to rest.
+/// zoom about the window's centre, the arrows look around it and zero brings it back to rest; the
+/// keys that play it (choosing a cell, a piece in hand) go first to <see cref="KeyboardPlay"/>,
+/// so Escape with a piece in hand puts it back rather than leaving the picture.
 /// </summary>
 public sealed class KeyboardControls : Behaviour
 {
     public const float ZoomStep = 1.25f;
     public const float PanStep = 80f;
+
+    public KeyboardPlay play = null!;
+    public GameController game = null!;
 
     protected override void Update()
     {
@@ -24,18 +29,20 @@ public sealed class KeyboardControls : Behaviour
             else dialog.PressMain();
             return;
         }
-        if (back && GameController.instance is { IsBackUsable: true } game) game.OnButtonBackClicked();
-        else if (PlayablePicture() is { } picture && OpenDialog() is null) MovePicture(picture);
+        var picture = OpenDialog() is null ? PlayablePicture() : null;
+        if (picture != null && play.HandleKeys()) return;
+        if (back && game.IsBackUsable) game.OnButtonBackClicked();
+        else if (picture != null) MovePicture(picture);
     }
 
     /// <summary>The open dialog on top: the last in drawing order whose button a tap would reach.</summary>
     private DialogKeys? OpenDialog() =>
         Node.Root.GetComponentsInChildren<DialogKeys>().LastOrDefault(d => d.IsOpen);
 
-    private static UIZoomImage? PlayablePicture()
+    private UIZoomImage? PlayablePicture()
     {
-        if (GameController.instance is not { IsBackUsable: true } game) return null;
-        var picture = game.uiZoomImage.GetComponent<UIZoomImage>();
+        if (!game.IsBackUsable) return null;
+        var picture = game.Nodes.ZoomImage;
         return picture is { IsTouchListenerEnabled: true, IsRecentering: false } ? picture : null;
     }
 

@@ -8,8 +8,7 @@ namespace Quilmora;
 /// as the layout says, each cell refilled with the next piece of that order when its piece is placed.
 /// </summary>
 public sealed class Strip(
-    SceneObject bottomMenu, Template prefabBottomMenu, SceneObject pnlTouchZone, SceneObject uiZoomImage,
-    Material vectorNormal, GameLayout layout, DragSession session)
+    SceneObject bottomMenu, Template prefabBottomMenu, Material vectorNormal, GameLayoutSlot layouts, DragSession session)
 {
     private readonly List<int> listRandomIndex = [];
     private IReadOnlyList<PieceData> pieces = [];
@@ -27,7 +26,7 @@ public sealed class Strip(
         pieces = picturePieces;
         listRandomIndex.AddRange(unplaced);
         ShuffleIndex(listRandomIndex);
-        progress = Math.Min(layout.stripCells, listRandomIndex.Count);
+        progress = Math.Min(layouts.Current.stripCells, listRandomIndex.Count);
         for (int k = 0; k < progress; k++) CreateCell(listRandomIndex[k]);
     }
 
@@ -39,7 +38,6 @@ public sealed class Strip(
             // The cell's previous sprite is not freed: it now draws the piece just placed.
             int next = listRandomIndex[progress++];
             LoadPieceIntoCell(cell, next, PieceVectorSprites.CreateFilled(pieces[next]));
-            cell.OnItemMatched();
             return;
         }
         progress++;
@@ -48,20 +46,39 @@ public sealed class Strip(
         Template.Destroy(cell.Node);
     }
 
-    private void CreateCell(int pieceIndex)
+    /// <summary>
+    /// A piece taken off the picture comes back to the strip's first cell. When the strip is full,
+    /// the piece that cell offered goes back to the head of the order, to come next.
+    /// </summary>
+    public void Return(int pieceIndex)
+    {
+        if (bottomMenu.Children.Count < layouts.Current.stripCells)
+        {
+            CreateCell(pieceIndex).Node.SetSiblingIndex(0);
+            return;
+        }
+        var first = bottomMenu.Children[0].GetComponent<DragHandler>()!;
+        // Past the order's end once cells went for lack of pieces: the piece is the next to come all the same.
+        progress = Math.Min(progress, listRandomIndex.Count);
+        listRandomIndex.Insert(progress, first.pieceIndex);
+        FreeCellPiece(first);
+        LoadPieceIntoCell(first, pieceIndex, PieceVectorSprites.CreateFilled(pieces[pieceIndex]));
+    }
+
+    private DragHandler CreateCell(int pieceIndex)
     {
         var cell = Template.Instantiate(prefabBottomMenu, bottomMenu);
+        cell.SizeDelta = layouts.Current.stripCellSize;
         var handler = cell.GetComponent<DragHandler>()!;
-        handler.pnlDropTransform = pnlTouchZone;
-        handler.zoomImageTransform = uiZoomImage;
         handler.session = session;
         LoadPieceIntoCell(handler, pieceIndex, PieceVectorSprites.CreateFilled(pieces[pieceIndex]));
+        return handler;
     }
 
     private void LoadPieceIntoCell(DragHandler handler, int pieceIndex, VectorSprite sprite)
     {
         var piece = pieces[pieceIndex];
-        var (width, height) = TextureSize(piece, layout.stripTextureSide);
+        var (width, height) = TextureSize(piece, layouts.Current.stripTextureSide);
         handler.image.sprite?.texture.Destroy();
         handler.image.sprite = Util.CreateSVGTextureSprite(sprite, vectorNormal, width, height);
         handler.ground.Suit(handler.image.sprite.texture);
@@ -77,13 +94,20 @@ public sealed class Strip(
         foreach (var cell in bottomMenu.Children)
         {
             var handler = cell.GetComponent<DragHandler>()!;
-            handler.Clean();
+            FreeCellPiece(handler);
             handler.image.sprite?.texture.Destroy();
             Template.Destroy(cell);
         }
         listRandomIndex.Clear();
         pieces = [];
         progress = 0;
+    }
+
+    /// <summary>The cell's piece leaves the strip unplaced: its copy goes, and so does the geometry of a piece never picked up.</summary>
+    private void FreeCellPiece(DragHandler cell)
+    {
+        session.DiscardCopy(cell);
+        if (cell.vectorSprite is { IsDestroyed: false }) Util.DestroyVectorSprite(cell.vectorSprite);
     }
 
     /// <summary>The piece's integer box scaled so its longer side is <paramref name="longerSide"/> pixels, halves rounded to even.</summary>

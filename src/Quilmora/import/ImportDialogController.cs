@@ -22,8 +22,9 @@ public sealed class ImportDialogController : Behaviour
     public Vector2 previewBox = new(600, 600);
     public Label? lbPictureName;
     public SceneObject? removeDialog;
-    public string makingText = "Making your puzzle";
-    public string refusalAction = "OK";
+    public Image? imgRemovePicture;
+    public string makingText = "";
+    public string refusalAction = "";
 
     private IncomingPicture? waitingOffer;
     private IncomingPicture? shownOffer;
@@ -136,11 +137,12 @@ public sealed class ImportDialogController : Behaviour
 
     // ---- removing ----
 
-    /// <summary>Asks whether to remove one of the player's pictures.</summary>
-    public void AskRemove(GameData item)
+    /// <summary>Asks whether to remove one of the player's pictures, showing it as its cell does.</summary>
+    public void AskRemove(GameData item, Sprite? picture = null)
     {
         if (!PlayerCatalogue.IsPlayerPicture(item) || removing is not null) return;
         removing = item;
+        if (imgRemovePicture is not null) imgRemovePicture.sprite = picture;
         SetShown(removeDialog, true);
     }
 
@@ -162,6 +164,7 @@ public sealed class ImportDialogController : Behaviour
     private void CloseRemove()
     {
         removing = null;
+        if (imgRemovePicture is not null) imgRemovePicture.sprite = null;
         SetShown(removeDialog, false);
     }
 

@@ -20,11 +20,11 @@ public sealed class PictureCellHold : Behaviour
     private int finger = -1;
     private Vector2 pressedAt;
     private float held;
-    private GameData? pressed;
+    private ItemDataSource? pressed;
 
     protected override void Update()
     {
-        if (Input.SecondaryClick is { } click && PlayerPictureAt(click) is { } clicked) dialogs?.AskRemove(clicked);
+        if (Input.SecondaryClick is { } click && PlayerPictureAt(click) is { } clicked) Ask(clicked);
 
         // Indexed, not foreach: this runs every frame and the list's interface enumerator would allocate.
         for (int i = 0; i < Input.touchCount; i++)
@@ -54,15 +54,21 @@ public sealed class PictureCellHold : Behaviour
             held += Time.DeltaTime;
             if (held >= holdSeconds)
             {
-                dialogs?.AskRemove(pressed);
+                Ask(pressed);
                 pressed = null;
             }
         }
     }
 
-    private GameData? PlayerPictureAt(Vector2 screen)
+    private void Ask(ItemDataSource cell)
+    {
+        if (cell.gameData is { } item) dialogs?.AskRemove(item, cell.imgThumb?.sprite);
+    }
+
+    /// <summary>The cell of one of the player's own pictures under that point, if there is one.</summary>
+    private ItemDataSource? PlayerPictureAt(Vector2 screen)
     {
         var source = Raycaster.Raycast(Node.Root, screen)?.GetComponentInParent<ItemDataSource>();
-        return source?.gameData is { } item && PlayerCatalogue.IsPlayerPicture(item) ? item : null;
+        return source?.gameData is { } item && PlayerCatalogue.IsPlayerPicture(item) ? source : null;
     }
 }

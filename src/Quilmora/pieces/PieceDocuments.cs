@@ -32,6 +32,15 @@ public partial class PieceData
         return SVGUtil.SerialSVGElement(root);
     }
 
+    /// <summary>The piece's edge drawn twice, a wide dark line under a narrow light one, so it reads on any ground and in greyscale.</summary>
+    public string CreateMarkerSVG(float darkWidth, float lightWidth)
+    {
+        var root = CreatePieceRoot();
+        foreach (var (colour, width) in new[] { ("#000000", darkWidth), ("#FFFFFF", lightWidth) })
+            root.Childs.Add(CreateShape([new("fill", "none"), new("stroke", colour), new("stroke-width", width.ToString("G7", CultureInfo.InvariantCulture))]));
+        return SVGUtil.SerialSVGElement(root);
+    }
+
     /// <summary>The filled piece for a whole-picture document, written self-closing.</summary>
     public SVGElement CreateElement()
     {

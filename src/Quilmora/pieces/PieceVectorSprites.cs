@@ -13,7 +13,7 @@ namespace Quilmora;
 /// </summary>
 public static class PieceVectorSprites
 {
-    private const float DocumentUnitsPerSceneUnit = 100;
+    public const float DocumentUnitsPerSceneUnit = 100;
     private const float OutlineWidth = 1;
     private const float MiterLimit = 4;
     private static readonly char[] Separators = [',', ' ', '\t', '\r', '\n'];
@@ -33,6 +33,22 @@ public static class PieceVectorSprites
             return Build(piece, OutlineShape(), contour);
         return Util.CreateSVGVectorSprite(piece.CreateStrokeSVG());
     }
+
+    /// <summary>
+    /// The mark on the place of the piece in hand: its edge as a wide black line under a narrow
+    /// white one. Same triangles as <c>Util.CreateSVGVectorSprite(piece.CreateMarkerSVG(...))</c>.
+    /// </summary>
+    public static VectorSprite CreatePlaceMarker(PieceData piece)
+    {
+        if (!TryReadPolygon(piece, out var contour))
+            return Util.CreateSVGVectorSprite(piece.CreateMarkerSVG(MarkerDarkWidth, MarkerLightWidth));
+        var dark = DocumentNode(piece, new Shape { Stroke = new Stroke(Color.Black, MarkerDarkWidth, MiterLimit) }, contour);
+        dark.Shapes.Add(new Shape { Stroke = new Stroke(Color.White, MarkerLightWidth, MiterLimit) });
+        dark.Shapes[1].Contours.Add(contour);
+        return BuildSprite(Tessellator.TessellateScene(new Scene(dark), TessellationOptions.Game));
+    }
+
+    public const float MarkerDarkWidth = 9, MarkerLightWidth = 4;
 
     /// <summary>
     /// The outlines of many pieces, in order. The plain ones are tessellated together as the

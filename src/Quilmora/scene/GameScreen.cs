@@ -1,113 +1,126 @@
 using System.Numerics;
 using Quilmora.Platform;
+using static Quilmora.GameLayouts;
 
 namespace Quilmora;
 
 /// <summary>
 /// The game screen: backgrounds, the picture view and its layers, the text layer, the bottom
 /// strip, the drop panel, the back and settings buttons, the finish message and buttons, the
-/// particles, the tutorial and the blocking overlay. Every layout value of the screen is here.
+/// particles, the tutorial and the blocking overlay. Where each part goes, and every size and duration of the screen, are in <see cref="GameLayouts"/>.
 /// </summary>
 public static partial class GameScreen
 {
-    // Layout, in canvas units (1080 x 1920, origin bottom-left).
-    public const float StripHeight = 300;
-    public const float StripSpacing = 30;
-    public static readonly Vector2 TouchZoneSize = new(1080, 1300);
-    public const float TopButtonSize = 130;
-    public const float TopButtonMargin = 30;
-    public const float FinishButtonSize = 160;
-    public const float FinishButtonShownY = 170;
-    public const int FinishButtonDistance = 250;
-    public const float FinishButtonSpacing = 70;
-    public const float FinishButtonDuration = 0.3f;
-    public const float MessageFadeDuration = 0.4f;
-    public const float RecenterDuration = 0.8f;
-    public const float ThemeFadeDuration = 0.5f;
-    public static readonly Vector2 TutorialPageSize = new(720, 720);
-
-    /// <summary>The values the game screen's controllers read, for the upright screen.</summary>
-    public static GameLayout Upright() => new()
-    {
-        dragStartLift = 250,
-        dragLift = 200,
-        stripCells = 4,
-        stripTextureSide = 200,
-        thumbnailSize = GameController.DEFAULT_MEDIUM_THUMB_SIZE,
-        pictureRestY = UIZoomImage.OFFSET_POSITION_Y,
-        panMargin = 100,
-        openingZoom = 2,
-        openingDelay = 0.3f,
-        overlayFadeDuration = 0.8f,
-        finishedButtonsDelay = 0.5f,
-        numbersDelay = 0.1f,
-    };
-
     // Colours and texts.
     public static readonly Color OverlayColor = Look.Ground;
     public static readonly Color StripColor = Look.TitleBar;
     public static readonly Color PanelColor = Look.Card.WithAlpha(0.94f);
     public static readonly Color AccentColor = Look.Accent;
     public static readonly Color TutorialBackdrop = Look.GroundBottom.WithAlpha(0.9f);
-    public const string MessageTitle = "Well done!";
-    public const string MessageText = "The picture is complete.";
     public const string HashTag = "#quilmora";
-    public const string ShareTitle = "My Quilmora picture";
-    public const string ShareContent = "I finished this picture in Quilmora! #quilmora";
     public const string InstagramPackage = "com.instagram.android";
     public const string GalleryAlbum = "Quilmora";
-    public const string GotItText = "GOT IT";
-    public static readonly (string Image, string Caption)[] TutorialPages =
-    [
-        ("ui/tutorial_drag", "Drag each piece onto its outline"),
-        ("ui/tutorial_zoom", "Pinch or scroll to zoom, drag to pan"),
-    ];
 
-    /// <summary>Builds the game panel and the blocking overlay as the next children of the canvas.</summary>
+    /// <summary>
+    /// Builds the game panel and the blocking overlay as the next children of the canvas, then the
+    /// screen's parts, each handed its nodes, the layout and what else it works with, then binds the
+    /// buttons to the parts that answer them.
+    /// </summary>
     public static GameController Build(SceneObject canvas, SceneObject pnlMenu)
     {
-        var pnlGame = Stretched("pnlGame", canvas);
+        var layouts = new GameLayoutSlot(GameLayouts.For(canvas.Root.Rect.size));
+        var nodes = new GameScreenNodes { pnlMenu = pnlMenu };
+        var pnlGame = nodes.pnlGame = Stretched("pnlGame", canvas);
         SetGroup(pnlGame.AddComponent<CanvasGroup>(), shown: false);
         var game = pnlGame.AddComponent<GameController>();
-        game.layout = Upright();
-        game.pnlMenu = pnlMenu;
-        game.pnlGame = pnlGame;
+        var background = pnlGame.AddComponent<GameBackground>();
 
         var ground = Stretched("ground", pnlGame);
         ground.AddComponent<Image>().color = OverlayColor;
-        game.img1 = Background("img1", pnlGame);
-        game.img2 = Background("img2", pnlGame);
-        game.fadeDuration = ThemeFadeDuration;
-        BuildPictureView(game, pnlGame);
-        BuildStrip(game, pnlGame);
-        game.btnClose = TopButton("btnClose", pnlGame, "ui/button_back", new Vector2(0, 1), game.OnButtonBackClicked);
-        game.btnSettings = TopButton("btnSettings", pnlGame, "ui/button_settings", new Vector2(1, 1), game.OnButtonSettingClicked);
-        pnlGame.AddComponent<KeyboardControls>();   // the keys of the whole scene: the game screen's, and those of the cards and dialogs over it
-        game.pnlTouchZone = Stretched("pnlTouchZone", pnlGame);
-        game.pnlMessage = MessagePanel(game, pnlGame);
-        BuildFinishButtons(game, pnlGame);
-        game.particles = Particles(pnlGame);
-        BuildTutorial(game, pnlGame);
+        background.img1 = Background("img1", pnlGame);
+        background.img2 = Background("img2", pnlGame);
+        background.layouts = layouts;
+        BuildPictureView(nodes, pnlGame, layouts);
+        BuildStrip(nodes, pnlGame, layouts);
+        nodes.btnClose = TopButton("btnClose", pnlGame, "ui/button_back", new Vector2(0, 1));
+        nodes.btnSettings = TopButton("btnSettings", pnlGame, "ui/button_settings", new Vector2(1, 1));
+        nodes.btnGlance = GlanceButton(pnlGame);
+        var keys = pnlGame.AddComponent<KeyboardControls>();   // the keys of the whole scene: the game screen's, and those of the cards and dialogs over it
+        keys.game = game;
+        nodes.pnlTouchZone = Stretched("pnlTouchZone", pnlGame);
+        var play = keys.play = BuildKeyboardPlay(nodes, pnlGame);
+        BuildMessagePanel(nodes, pnlGame, layouts.Current);
+        BuildFinishButtons(nodes, pnlGame, layouts.Current);
+        nodes.particles = Particles(pnlGame);
+        BuildTutorial(nodes, pnlGame);
+
+        nodes.pnlBlockInteract = Stretched("pnlBlockInteract", canvas);
+        nodes.pnlBlockInteract.AddComponent<Image>().color = OverlayColor.WithAlpha(0);
+        nodes.pnlBlockInteract.AddComponent<CoverWindow>();
+        SetGroup(nodes.pnlBlockInteract.AddComponent<CanvasGroup>(), shown: false);
+
+        var services = GameServices.OfRun();
+        var parts = BuildParts(game, nodes, layouts, services, background);
+        play.hand = parts.Hand;
+        play.undo = game.UndoLastPlacement;
+        game.Compose(nodes, layouts, parts, services);
+        // The catalogue cell the picture was opened from shows where the player left it.
+        game.PictureLeft += ItemDataSource.OnPictureLeft;
+        BindButtons(game, nodes, parts);
         Arrangement.Add(pnlGame, screen => Arrange(game, screen));
-
-        game.pnlBlockInteract = Stretched("pnlBlockInteract", canvas);
-        game.pnlBlockInteract.AddComponent<Image>().color = OverlayColor.WithAlpha(0);
-        game.pnlBlockInteract.AddComponent<CoverWindow>();
-        SetGroup(game.pnlBlockInteract.AddComponent<CanvasGroup>(), shown: false);
-
-        game.shareTitle = ShareTitle;
-        game.shareContent = ShareContent;
-        game.instangramPackage = InstagramPackage;
-        game.galleryAlbum = GalleryAlbum;
-        game.vectorNormal = new Material(Shader.VectorPlain);
-        game.svgSpriteRender = GameTemplates.PieceImage("svgSpriteRender");
-        game.prefabPiece = GameTemplates.HintImage();
-        game.prefabText = GameTemplates.NumberLabel();
-        game.prefabBottomMenu = GameTemplates.StripCell(GameTemplates.PieceImage("currentPiece"), game.layout);
         return game;
     }
 
-    private static void BuildPictureView(GameController game, SceneObject pnlGame)
+    private static GameScreenParts BuildParts(GameController game, GameScreenNodes nodes, GameLayoutSlot layouts, GameServices services, GameBackground background)
+    {
+        var material = new Material(Shader.VectorPlain);
+        var board = new Board(
+            nodes.mapLayer, nodes.pieceLayer, nodes.hintLayer, nodes.markLayer, nodes.textLayer,
+            svgSpriteRender: GameTemplates.PieceImage("svgSpriteRender"), prefabPiece: GameTemplates.HintImage(),
+            prefabText: GameTemplates.NumberLabel(), vectorNormal: material, layouts);
+        var drag = new DragSession(
+            board, layouts, copyParent: nodes.pnlTouchZone, nodes.ZoomImage, copyTemplate: GameTemplates.PieceImage("currentPiece"), services);
+        drag.PiecePlaced += game.OnPiecePlaced;
+        var hand = nodes.touchZone.AddComponent<PieceHand>();
+        hand.zone = nodes.touchZone;
+        hand.picture = nodes.ZoomImage;
+        hand.Attach(drag);
+        nodes.ZoomImage.drag = drag;
+        nodes.ZoomImage.settings = services.Settings;
+
+        var strip = new Strip(nodes.bottomMenu, prefabBottomMenu: GameTemplates.StripCell(), material, layouts, drag);
+        var overlay = new BlockingOverlay(nodes.pnlBlockInteract, layouts, services.Clock);
+        var finish = new FinishSequence(
+            layouts, services.Sounds, overlay, nodes.ZoomImage, nodes.particles, nodes.pnlMessage,
+            nodes.buttonInstagram, nodes.buttonShare, nodes.buttonNext, nodes.buttonSave);
+        var sharing = new Sharing(board, host: game, services.Sounds, services.Dialogs, Texts.ShareTitle, Texts.ShareContent, InstagramPackage, GalleryAlbum);
+        var tutorial = new Tutorial(nodes.panelTut, nodes.buttonGotIt, nodes.horizontalScrollSnap, nodes.ZoomImage, services.Settings);
+        var playTime = new PlayClock();
+        var progress = new PictureProgress(board, layouts, services.Dialogs, services.Clock, playTime);
+        var undo = new UndoPlacements(board, strip, progress, () => nodes.uiZoomImage.LocalScale.X);
+        var glance = nodes.glanceLayer.AddComponent<PictureGlance>();
+        glance.button = nodes.btnGlance.GetComponent<HoldButton>()!;
+        glance.buttonGroup = nodes.btnGlance.GetComponent<CanvasGroup>()!;
+        glance.Attach(board, () => nodes.btnClose.GetComponent<Button>()!.interactable, () => game.IsBackUsable);
+        return new GameScreenParts(board, strip, drag, hand, progress, undo, finish, sharing, overlay, tutorial, background, glance, playTime);
+    }
+
+    /// <summary>Every button of the screen, and the part that answers it.</summary>
+    private static void BindButtons(GameController game, GameScreenNodes nodes, GameScreenParts parts)
+    {
+        OnClick(nodes.btnClose, game.OnButtonBackClicked);
+        OnClick(nodes.btnSettings, game.OnButtonSettingClicked);
+        OnClick(nodes.buttonSave, parts.Sharing.OnButtonSaveClicked);
+        OnClick(nodes.buttonShare, parts.Sharing.OnButtonShareClicked);
+        OnClick(nodes.buttonInstagram, parts.Sharing.OnButtonShareInstagramClicked);
+        OnClick(nodes.buttonNext, game.OnButtonNextClicked);
+        OnClick(nodes.lbHashTag, () => parts.Sharing.OnButtonHashTagClicked(nodes.lbHashTag));
+        OnClick(nodes.buttonGotIt.Children[0], parts.Tutorial.OnButtonGotItClicked);
+    }
+
+    private static void OnClick(SceneObject node, Action onClick) => node.GetComponent<Button>()!.onClick.AddListener(onClick);
+
+    private static void BuildPictureView(GameScreenNodes nodes, SceneObject pnlGame, GameLayoutSlot layouts)
     {
         // The zone's centre is the origin of the pan and zoom limits; the picture rests at or above it (see Arrange).
         var touchZone = new SceneObject("touchZone", pnlGame);
@@ -120,35 +133,51 @@ public static partial class GameScreen
         // drawn as one layer, and draws the hints, labels and the piece in hand over it.
         var board = PictureSized("boardLayer", picture);
         board.AddComponent<CachedLayer>();
-        game.mapLayer = PictureSized("mapLayer", board);
-        game.pieceLayer = PictureSized("pieceLayer", board);
-        game.hintLayer = PictureSized("hintLayer", picture);
+        nodes.mapLayer = PictureSized("mapLayer", board);
+        nodes.pieceLayer = PictureSized("pieceLayer", board);
+        nodes.hintLayer = PictureSized("hintLayer", picture);
+        nodes.glanceLayer = PictureSized("glanceLayer", picture);
+        nodes.markLayer = PictureSized("markLayer", picture);
 
-        game.textLayer = PictureSized("textLayer", touchZone);
-        var labels = game.textLayer.AddComponent<CanvasGroup>();
+        nodes.textLayer = PictureSized("textLayer", touchZone);
+        var labels = nodes.textLayer.AddComponent<CanvasGroup>();
         labels.alpha = 0;
         labels.blocksRaycasts = false;
 
         var zoom = picture.AddComponent<UIZoomImage>();
         zoom.touchZone = touchZone;
-        zoom.textLayer = game.textLayer;
-        zoom.recenterDuration = RecenterDuration;
-        zoom.layout = game.layout;
-        game.uiZoomImage = picture;
+        zoom.textLayer = nodes.textLayer;
+        zoom.layouts = layouts;
+        nodes.uiZoomImage = picture;
+        nodes.touchZone = touchZone;
     }
 
-    private static void BuildStrip(GameController game, SceneObject pnlGame)
+    /// <summary>The keyboard's play, with the frame it draws around the chosen cell over the strip; its hand comes with the parts.</summary>
+    private static KeyboardPlay BuildKeyboardPlay(GameScreenNodes nodes, SceneObject pnlGame)
     {
-        // A row across the bottom, or a column beside the picture (see Arrange).
+        var play = pnlGame.AddComponent<KeyboardPlay>();
+        play.strip = nodes.bottomMenu;
+        play.picture = nodes.ZoomImage;
+        play.focus = KeyboardPlay.BuildFocus(nodes.bottomMenu.Parent!, AccentColor);
+        return play;
+    }
+
+    private static void BuildStrip(GameScreenNodes nodes, SceneObject pnlGame, GameLayoutSlot layouts)
+    {
+        // A row across the bottom, or a column beside the picture on a card fitted round it (see Arrange).
         var bar = new SceneObject("bottomBar", pnlGame);
         bar.AddComponent<Image>().color = StripColor;
-        game.bottomMenu = Stretched("bottomMenu", bar);
-        var layout = game.bottomMenu.AddComponent<HorizontalLayout>();
+        nodes.bottomMenu = Stretched("bottomMenu", bar);
+        var fit = bar.AddComponent<StripBar>();
+        fit.strip = nodes.bottomMenu;
+        fit.layouts = layouts;
+        (fit.cardSprite, fit.cardSlice) = Rounded.Face(Rounded.CardRadius);
+        var layout = nodes.bottomMenu.AddComponent<HorizontalLayout>();
         layout.spacing = StripSpacing;
         layout.alignment = 0.5f;
     }
 
-    private static SceneObject TopButton(string name, SceneObject parent, string sprite, Vector2 corner, Action onClick)
+    private static SceneObject TopButton(string name, SceneObject parent, string sprite, Vector2 corner)
     {
         float inset = TopButtonMargin + TopButtonSize / 2;
         var node = new SceneObject(name, parent)
@@ -158,33 +187,49 @@ public static partial class GameScreen
         };
         node.AddComponent<Image>().sprite = Util.CreateSpriteFromResource(sprite);
         var button = node.AddComponent<Button>();
-        button.onClick.AddListener(onClick);
         var press = node.AddComponent<NormalButtonController>();
         node.AddComponent<Animator>().controller = Clips.Button();
         button.onPointerDown.AddListener(press.OnTouchDown);
         return node;
     }
 
-    private static SceneObject MessagePanel(GameController game, SceneObject pnlGame)
+    /// <summary>The glance button, under the settings button: held, it shows the finished picture over the board.</summary>
+    private static SceneObject GlanceButton(SceneObject pnlGame)
     {
-        var panel = new SceneObject("pnlMessage", pnlGame);
-        panel.AddComponent<Image>().color = PanelColor;
-        SetGroup(panel.AddComponent<CanvasGroup>(), shown: false);
-        panel.AddComponent<FadePanel>().duration = MessageFadeDuration;
-        Text("lbFinishTitle", panel, MessageTitle, 60, Color.White, new Vector2(0, 58));
-        Text("lbFinishText", panel, MessageText, 38, Color.White.WithAlpha(0.8f), new Vector2(0, 0));
-        var hashtag = Text("lbHashTag", panel, HashTag, 40, AccentColor, new Vector2(0, -62));
-        hashtag.GetComponent<Label>()!.raycastTarget = true;
-        hashtag.AddComponent<Button>().onClick.AddListener(() => game.OnButtonHashTagClicked(hashtag));
-        return panel;
+        float inset = TopButtonMargin + TopButtonSize / 2;
+        var corner = new Vector2(1, 1);
+        var node = new SceneObject("btnGlance", pnlGame)
+        {
+            AnchorMin = corner, AnchorMax = corner, SizeDelta = new Vector2(TopButtonSize, TopButtonSize),
+            AnchoredPosition = new Vector2(-inset, -inset - TopButtonSize - TopButtonMargin),
+        };
+        node.AddComponent<Image>().sprite = Util.CreateSpriteFromResource("ui/button_glance");
+        node.AddComponent<HoldButton>();
+        SetGroup(node.AddComponent<CanvasGroup>(), shown: false);
+        return node;
     }
 
-    private static void BuildFinishButtons(GameController game, SceneObject pnlGame)
+    private static void BuildMessagePanel(GameScreenNodes nodes, SceneObject pnlGame, GameLayout layout)
     {
-        (string Name, string Sprite, Action OnClick)[] buttons =
+        var panel = new SceneObject("pnlMessage", pnlGame);
+        Rounded.Card(panel, PanelColor);
+        SetGroup(panel.AddComponent<CanvasGroup>(), shown: false);
+        panel.AddComponent<FadePanel>().duration = layout.messageFadeDuration;
+        Text("lbFinishTitle", panel, () => Texts.FinishTitle, 60, Color.White, new Vector2(0, 58));
+        Text("lbFinishText", panel, () => Texts.FinishText, 38, Color.White.WithAlpha(0.8f), new Vector2(0, 12));
+        nodes.lbFinishTime = Text("lbFinishTime", panel, "", 34, Color.White.WithAlpha(0.8f), new Vector2(0, -34));
+        var hashtag = Text("lbHashTag", panel, HashTag, 40, AccentColor, new Vector2(0, -80));
+        hashtag.GetComponent<Label>()!.raycastTarget = true;
+        hashtag.AddComponent<Button>();
+        nodes.lbHashTag = hashtag;
+        nodes.pnlMessage = panel;
+    }
+
+    private static void BuildFinishButtons(GameScreenNodes nodes, SceneObject pnlGame, GameLayout layout)
+    {
+        (string Name, string Sprite)[] buttons =
         [
-            ("buttonSave", "ui/button_save", game.OnButtonSaveClicked), ("buttonShare", "ui/button_share", game.OnButtonShareClicked),
-            ("buttonInstagram", "ui/button_instagram", game.OnButtonShareInstagramClicked), ("buttonNext", "ui/button_next", game.OnButtonNextClicked),
+            ("buttonSave", "ui/button_save"), ("buttonShare", "ui/button_share"), ("buttonInstagram", "ui/button_instagram"), ("buttonNext", "ui/button_next"),
         ];
         var made = new SceneObject[buttons.Length];
         for (int i = 0; i < buttons.Length; i++)
@@ -193,14 +238,13 @@ public static partial class GameScreen
             var node = new SceneObject(buttons[i].Name, pnlGame) { SizeDelta = new Vector2(FinishButtonSize, FinishButtonSize) };
             node.AddComponent<Image>().sprite = Util.CreateSpriteFromResource(buttons[i].Sprite);
             var button = node.AddComponent<Button>();
-            button.onClick.AddListener(buttons[i].OnClick);
             var rise = node.AddComponent<FunctionButton>();
-            rise.duration = FinishButtonDuration;
+            rise.duration = layout.finishButtonDuration;
             node.AddComponent<Animator>().controller = Clips.Button();
             button.onPointerDown.AddListener(rise.OnTouchDown);
             made[i] = node;
         }
-        (game.buttonSave, game.buttonShare, game.buttonInstagram, game.buttonNext) = (made[0], made[1], made[2], made[3]);
+        (nodes.buttonSave, nodes.buttonShare, nodes.buttonInstagram, nodes.buttonNext) = (made[0], made[1], made[2], made[3]);
     }
 
     private static SceneObject Particles(SceneObject pnlGame)
@@ -227,64 +271,6 @@ public static partial class GameScreen
         return node;
     }
 
-    private static void BuildTutorial(GameController game, SceneObject pnlGame)
-    {
-        var panel = Stretched("panelTut", pnlGame);
-        panel.AddComponent<Image>().color = TutorialBackdrop;
-        panel.AddComponent<CoverWindow>();
-        SetGroup(panel.AddComponent<CanvasGroup>(), shown: false);
-        game.panelTut = panel;
-
-        var pages = new SceneObject("horizontalScrollSnap", panel)
-        {
-            SizeDelta = new Vector2(TutorialPageSize.X, TutorialPageSize.Y + 160),
-        };
-        pages.AddComponent<RectMask>();
-        var content = new SceneObject("content", pages) { SizeDelta = pages.SizeDelta };
-        // The pages are the scene's largest pictures: decoded side by side, start-up waits for one.
-        var pictures = SpriteResources.TryLoadAll(TutorialPages.Select(p => p.Image));
-        for (int i = 0; i < TutorialPages.Length; i++)
-        {
-            var page = new SceneObject($"page{i}", content) { SizeDelta = pages.SizeDelta, AnchoredPosition = new Vector2(i * pages.SizeDelta.X, 0) };
-            page.AddComponent<Image>().color = Color.Clear;
-            var picture = new SceneObject("image", page) { SizeDelta = TutorialPageSize, AnchoredPosition = new Vector2(0, 80) };
-            var image = picture.AddComponent<Image>();
-            image.sprite = pictures[TutorialPages[i].Image];
-            image.raycastTarget = false;
-            Text("lbCaption", page, TutorialPages[i].Caption, 38, Color.White, new Vector2(0, -(TutorialPageSize.Y / 2)), width: TutorialPageSize.X);
-        }
-        var scroll = pages.AddComponent<PagedScrollView>();
-        scroll.content = content;
-        scroll.viewport = pages;
-        game.horizontalScrollSnap = scroll;
-
-        // "IsActive" brings the dismiss button in on the last page; before that it is out of reach.
-        var gotIt = new SceneObject("buttonGotIt", panel) { SizeDelta = new Vector2(360, 120) };
-        gotIt.AddComponent<Animator>().controller = GotItController;
-        var face = new SceneObject("face", gotIt) { SizeDelta = gotIt.SizeDelta };
-        face.AddComponent<Image>().color = AccentColor;
-        face.AddComponent<Button>().onClick.AddListener(game.OnButtonGotItClicked);
-        Text("lbGotIt", face, GotItText, 48, OverlayColor, Vector2.Zero);
-        game.buttonGotIt = gotIt;
-    }
-
-    private static readonly AnimatorController GotItController = BuildGotItController();
-
-    private static AnimatorController BuildGotItController()
-    {
-        var hidden = new AnimationClip("Hidden", new AnimationTrack("face", AnimatedProperty.Active, new Keyframe(0, 0)));
-        var shown = new AnimationClip("Shown",
-            new AnimationTrack("face", AnimatedProperty.Active, new Keyframe(0, 1)),
-            new AnimationTrack("face", AnimatedProperty.Scale, new Keyframe(0, 0.6f), new Keyframe(0.15f, 1.08f), new Keyframe(0.25f, 1)));
-        var controller = new AnimatorController { defaultState = "Hidden" };
-        controller.states.Add(new AnimatorState("Hidden", hidden));
-        controller.states.Add(new AnimatorState("Shown", shown));
-        controller.bools["IsActive"] = false;
-        controller.transitions.Add(new AnimatorTransition("Hidden", "Shown", new AnimatorCondition("IsActive", ConditionMode.If)));
-        controller.transitions.Add(new AnimatorTransition("Shown", "Hidden", new AnimatorCondition("IsActive", ConditionMode.IfNot)));
-        return controller;
-    }
-
     private static SceneObject Stretched(string name, SceneObject parent)
     {
         var node = new SceneObject(name, parent);
@@ -302,6 +288,16 @@ public static partial class GameScreen
         var image = node.AddComponent<Image>();
         image.color = Color.White.WithAlpha(0);
         image.raycastTarget = false;
+        image.cropToFill = true;   // upright pictures: a wide window shows a band of it, never a stretched one
+        return node;
+    }
+
+    /// <summary>A label showing a text of the catalogue, <paramref name="lines"/> lines high (a translation may need a second one where English takes one).</summary>
+    private static SceneObject Text(string name, SceneObject parent, Func<string> text, float size, Color color, Vector2 position, float width = 820, int lines = 1)
+    {
+        var node = Text(name, parent, "", size, color, position, width);
+        node.SizeDelta = new Vector2(width, size * (1.5f + 1.2f * (lines - 1)));
+        CatalogueText.Follow(node.GetComponent<Label>()!, text);
         return node;
     }
 

@@ -6,7 +6,6 @@ namespace Quilmora;
 /// <summary>The game screen's templates: pieces, hint highlights, number labels and strip cells.</summary>
 public static class GameTemplates
 {
-    public static readonly Vector2 StripCellSize = new(230, 230);
     public static readonly Color StripCellColor = Color.FromHex("#232b52");
     // Light enough that a piece on whichever ground suits it better keeps a contrast of at least 3 to 1.
     public static readonly Color StripLightCellColor = Color.FromHex("#d8def0");
@@ -67,14 +66,11 @@ public static class GameTemplates
     /// at the bottom, where the number sits in the corner, and behind the picture the ground the
     /// strip chooses for the piece (light behind a dark one).
     /// </summary>
-    public static Template StripCell(Template dragCopy, GameLayout layout) => new("prefabBottomMenu", node =>
+    public static Template StripCell() => new("prefabBottomMenu", node =>
     {
-        node.SizeDelta = StripCellSize;
         node.AddComponent<Image>().color = StripCellColor;
         node.AddComponent<CanvasGroup>();
         var handler = node.AddComponent<DragHandler>();
-        handler.currentPiece = dragCopy;
-        handler.layout = layout;
 
         var pictureArea = SceneBuilding.Inset("ground", node, new Vector2(StripCellInset, StripNumberBand), new Vector2(StripCellInset, StripCellInset));
         var ground = pictureArea.AddComponent<Image>();
@@ -91,8 +87,9 @@ public static class GameTemplates
 
         var number = new SceneObject("lbNumber", node)
         {
-            AnchorMin = new Vector2(0, 0), AnchorMax = new Vector2(0, 0), Pivot = new Vector2(0, 0),
-            AnchoredPosition = new Vector2(StripCellInset, 4), SizeDelta = new Vector2(StripCellSize.X - 2 * StripCellInset, StripNumberBand - 6),
+            // Across the cell's width, whatever the layout makes it.
+            AnchorMin = new Vector2(0, 0), AnchorMax = new Vector2(1, 0), Pivot = new Vector2(0, 0),
+            AnchoredPosition = new Vector2(StripCellInset, 4), SizeDelta = new Vector2(-2 * StripCellInset, StripNumberBand - 6),
         };
         handler.lbNumber = number.AddComponent<Label>();
         handler.lbNumber.fontSize = StripNumberSize;

@@ -73,7 +73,7 @@ public sealed partial class SettingsController
         SoundManager.PlayButtonClicked();
         isShowNumber = Toggle(SETTING_SHOW_NUMBER);
         UpdateSettingCheckControl(showNumberButton, isShowNumber);
-        GameController.instance?.ShowNumber(isShowNumber);
+        NumbersSwitched?.Invoke(isShowNumber);
     }
 
     // The stored value decides, so a switch holding something odd turns on with the next tap.

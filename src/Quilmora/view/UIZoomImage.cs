@@ -25,10 +25,12 @@ public sealed class UIZoomImage : Behaviour, IScrollHandler, IInspectable
     public Vector3 initialScale;
     public float zoomSpeed = 0.1f;
     public float maxZoom = 8f;
-    public float recenterDuration = 0.8f;
     public SceneObject touchZone = null!;
     public SceneObject textLayer = null!;
-    public GameLayout layout = null!;
+    public GameLayoutSlot layouts = null!;
+    // The piece in hand follows the picture's zoom.
+    public DragSession? drag;
+    public IGameSettings? settings;
 
     private bool enableTouchListener = true;
     private bool startDrag;
@@ -80,10 +82,21 @@ public sealed class UIZoomImage : Behaviour, IScrollHandler, IInspectable
             case 1: PanStep(); break;
             case 2: PinchStep(); break;
             default:
+                bool moved = startDrag || startZoom;
                 startDrag = false;
                 EndZoom();
+                if (moved) GlideHomeIfAtRest();
                 break;
         }
+    }
+
+    /// <summary>The fingers have lifted: where the layout asks it, a picture moved at its rest zoom glides back to its rest place.</summary>
+    private void GlideHomeIfAtRest()
+    {
+        var layout = layouts.Current;
+        if (!layout.restPanGlidesBack || Node.LocalScale.X > RestScale) return;
+        var p = Node.LocalPosition;
+        if (p.X != 0 || p.Y != layout.pictureRestY) RecenterImage();
     }
 
     public void ValidateTouches()
@@ -192,7 +205,7 @@ public sealed class UIZoomImage : Behaviour, IScrollHandler, IInspectable
             startZoom = true;
             SetTextLayerAlpha(0);
         }
-        if (DragHandler.itemBeingDraged is { } piece && piece.Parent != Node) piece.LocalScale = s;
+        if (drag?.Copy is { } piece && piece.Parent != Node) piece.LocalScale = s;
         ValidateImagePosition();
     }
 
@@ -219,7 +232,7 @@ public sealed class UIZoomImage : Behaviour, IScrollHandler, IInspectable
 
     public void UpdateNumber()
     {
-        if (SettingsController.instance?.IsShowNumber() != true) return;
+        if (settings?.ShowNumbers != true) return;
         LayOutNumbers();
         SetTextLayerAlpha(1);
     }
@@ -236,9 +249,10 @@ public sealed class UIZoomImage : Behaviour, IScrollHandler, IInspectable
     public void RecenterImage()
     {
         var p = Node.LocalPosition;
-        glideX = FrameTween.Between(p.X, 0, recenterDuration);
-        glideY = FrameTween.Between(p.Y, layout.pictureRestY, recenterDuration);
-        shrink = FrameTween.Between(Node.LocalScale.X, RestScale, recenterDuration);
+        var layout = layouts.Current;
+        glideX = FrameTween.Between(p.X, 0, layout.recenterDuration);
+        glideY = FrameTween.Between(p.Y, layout.pictureRestY, layout.recenterDuration);
+        shrink = FrameTween.Between(Node.LocalScale.X, RestScale, layout.recenterDuration);
         requestCenterImage = true;
     }
 
@@ -275,7 +289,7 @@ public sealed class UIZoomImage : Behaviour, IScrollHandler, IInspectable
         LayOutNumbers();
     }
 
-    public void ResetPosition() => Node.LocalPosition = new Vector3(0, layout.pictureRestY, 0);
+    public void ResetPosition() => Node.LocalPosition = new Vector3(0, layouts.Current.pictureRestY, 0);
 
     /// <summary>
     /// Zooms by a factor about a screen point, which stays where it is on screen, within the zoom
@@ -300,8 +314,9 @@ public sealed class UIZoomImage : Behaviour, IScrollHandler, IInspectable
     {
         float size = Node.LocalScale.X * IMAGE_DEFAULT_SIZE;
         var zone = touchZone.Rect;
-        float limitX = MathF.Abs(zone.width - size) / 2 + layout.panMargin;
-        float limitY = MathF.Abs(zone.height - size) / 2 + layout.panMargin;
+        float margin = layouts.Current.panMargin;
+        float limitX = MathF.Abs(zone.width - size) / 2 + margin;
+        float limitY = MathF.Abs(zone.height - size) / 2 + margin;
         var p = Node.LocalPosition + new Vector3(distance, 0);
         MoveTo(new Vector3(Math.Clamp(p.X, -limitX, limitX), Math.Clamp(p.Y, -limitY, limitY), p.Z));
     }
@@ -316,6 +331,7 @@ public sealed class UIZoomImage : Behaviour, IScrollHandler, IInspectable
     /// </summary>
     public void OnScroll(PointerEventData eventData)
     {
+        if (eventData.scrollDelta.Y == 0) return;   // a sideways tilt does not zoom
         var before = Node.LocalScale;
         var s = ClampDesiredScale(before + Vector3.One * (eventData.scrollDelta.Y * zoomSpeed));
         Node.LocalScale = s;

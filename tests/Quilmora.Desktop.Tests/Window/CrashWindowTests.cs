@@ -38,4 +38,64 @@ public sealed class CrashWindowTests(XvfbFixture display) : SharedFolderWindowTe
         var board = Play.Open(again, itemID, Play.Playable, "the picture to open after the crash");
         Assert.Equal(placed.Order(), Play.Placed(board).Order());
     }
+
+    [SkippableFact]
+    public void AStateFolderThatIsAFileCostsOnlyTheLogsAndIsToldOnce()
+    {
+        var notAFolder = Path.Combine(Directory.CreateTempSubdirectory("quilmora-state-file-").FullName, "state");
+        File.WriteAllText(notAFolder, "a file, where the logs' folder would be");
+        try
+        {
+            var game = Launch(null, new Dictionary<string, string?> { ["XDG_STATE_HOME"] = notAFolder }, "--scene", "game", "--window", "540x960");
+            game.WaitFor(s => Play.Cell(s, "1") is { } cell && s.Reaches(cell), "the catalogue");
+            Assert.Equal(0, game.Stop());
+            Assert.Equal(1, game.Output.Split('\n').Count(line => line.Contains("so no warnings or crash reports can be kept; the game plays on")));
+            Assert.DoesNotContain("warnings cannot be kept", game.Output);
+        }
+        finally { Directory.Delete(Path.GetDirectoryName(notAFolder)!, recursive: true); }
+    }
+
+    [SkippableFact]
+    public void ACrashAfterTheDataFolderTurnedReadOnlySaysWhichFilesWereNotKept()
+    {
+        var disk = Quilmora.Tests.Services.SmallDisk.OfSize("32m");
+        // Folders of its own, so that its report is the only one, with the tutorial seen.
+        var folder = Directory.CreateTempSubdirectory("quilmora-crash-ro-").FullName;
+        Directory.CreateDirectory(Path.Combine(folder, "config"));
+        File.WriteAllText(Path.Combine(folder, "config", "prefs.json"), "{\"learn_tutorial\":1}");
+        GameProcess? game = null;
+        try
+        {
+            CrashWithTheDataFolderReadOnly(disk, folder, ref game);
+        }
+        finally
+        {
+            game?.Dispose();    // before the disk goes: the game holds its folder
+            disk.Dispose();
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private void CrashWithTheDataFolderReadOnly(Quilmora.Tests.Services.SmallDisk disk, string folder, ref GameProcess? game)
+    {
+        string itemID = Play.PicturesBySize()[1].ItemID;
+        string trigger = Path.Combine(folder, "crash-now");
+        game = Launch(folder, new Dictionary<string, string?> { [CrashTestHook.Variable] = trigger },
+                      "--scene", "game", "--window", "540x960", "--data-dir", disk.Path);
+        game.WaitFor(s => Play.Cell(s, itemID) is { } cell && s.Reaches(cell), "the catalogue");
+        game.MoveWindowToCorner();
+        Play.Open(game, itemID, Play.Playable, "the picture to open");
+        Play.PlaceOne(game);
+        disk.TurnReadOnly();
+        Play.PlaceOne(game);
+
+        File.WriteAllText(trigger, "");
+        Assert.Equal(CrashReport.ExitCode, game.WaitForExit());
+
+        var text = File.ReadAllText(Assert.Single(Directory.GetFiles(Path.Combine(game.StateHome, "quilmora"), "crash-*.log")));
+        Assert.DoesNotContain("were kept", text);
+        Assert.Contains("Not everything could be kept", text);
+        Assert.Contains($"{Path.Combine(disk.Path, $"piece_state_{itemID}.json")} (the disk is read-only)", text);
+        Assert.Contains($"{Path.Combine(disk.Path, $"thumb_{itemID}.png")} (the disk is read-only)", text);
+    }
 }

@@ -13,7 +13,6 @@ public sealed class SecondGameWindowTests(XvfbFixture display) : WindowTests(dis
 
     private static Dictionary<string, byte[]> FilesOf(GameProcess game) =>
         new[] { "data", "config" }.SelectMany(dir => Directory.GetFiles(Path.Combine(game.Folder, dir), "*", SearchOption.AllDirectories))
-                                  .Where(path => Path.GetFileName(path) != DataFolderLock.FileName)   // held, so not readable
                                   .ToDictionary(path => path, File.ReadAllBytes);
 
     /// <summary>Near-white pixels in the message window: its text.</summary>
@@ -32,6 +31,10 @@ public sealed class SecondGameWindowTests(XvfbFixture display) : WindowTests(dis
     public void ASecondGameOnTheSameDataFolderSaysSoInItsWindowAndOnTheConsoleAndEndsWithoutWriting()
     {
         var first = StartOnCatalogue(null);
+        // The first game keeps its theme and its window size within a second of starting; then it writes nothing more.
+        var config = Path.Combine(first.Folder, "config");
+        for (var clock = System.Diagnostics.Stopwatch.StartNew(); clock.Elapsed.TotalSeconds < 10; Thread.Sleep(100))
+            if (File.Exists(Path.Combine(config, "prefs.json")) && File.Exists(Path.Combine(config, "window.json"))) break;
         var before = FilesOf(first);
 
         var second = Launch(first.Folder, null, "--scene", "game", "--window", "540x960");

@@ -49,4 +49,24 @@ public sealed class SettingsWindowTests(XvfbFixture display) : WindowTests(displ
         Assert.True(after.R + after.G + after.B < 0.8 * (before.R + before.G + before.B), $"the bar stays {after} under the backdrop (it was {before})");
         Assert.Equal(0, game.Stop());
     }
+
+    [SkippableFact]
+    public void AKilledGameKeepsTheChoicesAndTheWindowSizeMadeASecondBefore()
+    {
+        var game = Start("game", "item");
+        game.WaitFor(Ready, "the catalogue");
+        game.ClickOn("buttonSettings");
+        var sound = game.WaitForSteady(s => s.Find("enableSoundButton"), "the sound switch").Rect;
+        game.Click(sound.CentreX, sound.CentreY);
+        game.ClickOn("btnCloseSettings");
+        game.WaitFor(s => s.Find("pnlSetting") is { Input: false }, "the panel to close");
+        game.Resize(600, 900);
+        game.WaitFor(s => s.Window == new SnapshotWindow(600, 900), "the resize");
+        Thread.Sleep(1500);
+        game.Kill();
+
+        Assert.Contains("\"setting_enable_sound\":0", File.ReadAllText(Path.Combine(game.Folder, "config", "prefs.json")));
+        var second = Launch(game.Folder, null, "--scene", "game");
+        second.WaitFor(s => s.Window == new SnapshotWindow(600, 900), "the second run to open at the size the first had");
+    }
 }

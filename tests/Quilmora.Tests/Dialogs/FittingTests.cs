@@ -49,6 +49,29 @@ public sealed class FittingTests
         AssertCovers(host.Find("dialogLayer"), screen, "the dialogs' backdrop");
     }
 
+    [Theory]
+    [InlineData(1920, 1080)]
+    [InlineData(3000, 1000)]
+    [InlineData(1600, 900)]
+    [InlineData(800, 600)]
+    [InlineData(540, 960)]
+    [InlineData(1080, 1920)]
+    public void TheSettingsCardStandsClearOfEveryEdge(float width, float height)
+    {
+        using var host = new HeadlessHost(new HeadlessOptions { ScreenWidth = width, ScreenHeight = height });
+        host.Start();
+        Assert.True(host.RunUntil(() => VerticalListViewController.instance is { listGameData.Count: > 0 }, 2));
+        host.RunFor(1);
+        host.Tap(host.Find("buttonSettings"));
+        host.RunFor(0.6f);
+        var screen = host.Canvas.ScreenRect;
+        var card = host.Find("pnlQuickSettingContent").ScreenRect;
+        float clear = Look.CardMargin - 0.5f;
+        Assert.True(card.xMin >= screen.xMin + clear && card.xMax <= screen.xMax - clear, $"card {card} in {screen}: too near a side");
+        Assert.True(card.yMin >= screen.yMin + clear, $"card {card} in {screen}: on the bottom edge");
+        Assert.True(card.yMax <= screen.yMax - clear, $"card {card} in {screen}: on the top edge");
+    }
+
     [Fact]
     public void AnOpenSettingsCardAndImportDialogStayOpenAndWholeAsTheWindowTurns()
     {

@@ -8,7 +8,7 @@ namespace Quilmora.Tests.Game;
 public sealed class CataloguePlayer(HeadlessHost host)
 {
     public GameController Game => host.Find<GameController>();
-    public CanvasGroup Overlay => Game.pnlBlockInteract.GetComponent<CanvasGroup>()!;
+    public CanvasGroup Overlay => Game.Nodes.pnlBlockInteract.GetComponent<CanvasGroup>()!;
 
     /// <summary>The picture's cell, once the catalogue is up and takes touches.</summary>
     public SceneObject CatalogueCell(int itemID)
@@ -16,7 +16,7 @@ public sealed class CataloguePlayer(HeadlessHost host)
         SceneObject? cell = null;
         Assert.True(host.RunUntil(() =>
             (cell = host.FindAll<ItemDataSource>().FirstOrDefault(c => c.gameData?.itemID == itemID)?.Node) is not null
-            && Game.pnlMenu.GetComponent<CanvasGroup>()!.blocksRaycasts
+            && Game.Nodes.pnlMenu.GetComponent<CanvasGroup>()!.blocksRaycasts
             && !Overlay.blocksRaycasts, 10));
         host.RunFor(1);   // the progress dialog goes
         return cell!;
@@ -32,21 +32,21 @@ public sealed class CataloguePlayer(HeadlessHost host)
     /// <summary>The first picture teaches: swipe to the second page, then the button.</summary>
     public void PassTutorial()
     {
-        Assert.True(Game.panelTut.GetComponent<CanvasGroup>()!.blocksRaycasts);
+        Assert.True(Game.Nodes.panelTut.GetComponent<CanvasGroup>()!.blocksRaycasts);
         host.Drag(new Vector2(800, 1100), new Vector2(300, 1100));
         host.RunFor(0.5f);
-        host.Tap(Game.buttonGotIt.Children[0]);
-        Assert.False(Game.panelTut.GetComponent<CanvasGroup>()!.blocksRaycasts);
+        host.Tap(Game.Nodes.buttonGotIt.Children[0]);
+        Assert.False(Game.Nodes.panelTut.GetComponent<CanvasGroup>()!.blocksRaycasts);
     }
 
     /// <summary>Drags the strip's first piece onto its place, <paramref name="count"/> times or until the strip is empty; the drops made.</summary>
     public int Place(int count)
     {
         int drops = 0;
-        while (Game.bottomMenu.ChildCount > 0 && drops < count)
+        while (Game.Nodes.bottomMenu.ChildCount > 0 && drops < count)
         {
-            var cell = Game.bottomMenu.Children[0].GetComponent<DragHandler>()!;
-            var place = Game.mapLayer.Children.Single(o => o.GetComponent<PieceInfo>()!.pieceIndex == cell.pieceIndex).Position;
+            var cell = Game.Nodes.bottomMenu.Children[0].GetComponent<DragHandler>()!;
+            var place = Game.Nodes.mapLayer.Children.Single(o => o.GetComponent<PieceInfo>()!.pieceIndex == cell.pieceIndex).Position;
             var finger = new Vector2(place.X, place.Y - (cell.size.Y * 0.5f + 200));
             host.Drag(cell.Node.ScreenRect.center, finger, frames: 6);
             drops++;
@@ -58,7 +58,7 @@ public sealed class CataloguePlayer(HeadlessHost host)
     public void Next()
     {
         Assert.True(host.RunUntil(() => !Overlay.blocksRaycasts, 7), "the finish screen never took touches");
-        host.Tap(Game.buttonNext);
-        Assert.True(host.RunUntil(() => Game.pnlMenu.GetComponent<CanvasGroup>()!.blocksRaycasts && !Overlay.blocksRaycasts, 5));
+        host.Tap(Game.Nodes.buttonNext);
+        Assert.True(host.RunUntil(() => Game.Nodes.pnlMenu.GetComponent<CanvasGroup>()!.blocksRaycasts && !Overlay.blocksRaycasts, 5));
     }
 }

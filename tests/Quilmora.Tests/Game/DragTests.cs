@@ -19,12 +19,12 @@ public sealed class DragTests
     {
         using var game = new GameHarness();
         game.Open(FixturePictures.Grid(2, 3));   // pieces 360 x 540
-        game.Game.uiZoomImage.LocalScale = new Vector3(1.5f, 1.5f, 1);
+        game.Game.Nodes.uiZoomImage.LocalScale = new Vector3(1.5f, 1.5f, 1);
         var cell = game.Cells[0];
         PickUp(game, cell, 0, new Vector2(0, 100));
         var finger = GameHarness.Center(cell.Node);
 
-        var copy = DragHandler.itemBeingDraged!;
+        var copy = GameController.instance!.Drag.Copy!;
         Assert.Equal(cell.pieceIndex, copy.GetComponent<PieceInfo>()!.pieceIndex);
         Assert.Equal(new Vector3(1.5f, 1.5f, 1), copy.LocalScale);
         Assert.Equal(finger.Y + 540 * 0.5f + 200, copy.Position.Y, 3);
@@ -63,7 +63,7 @@ public sealed class DragTests
 
         Assert.Empty(game.Placed);
         Assert.Equal(sounds, game.Host.Audio.Played.Count);
-        Assert.Same(first.Node, DragHandler.menuBeingDragged);
+        Assert.Same(first.Node, GameController.instance!.Drag.Cell?.Node);
         Assert.Equal(1, second.GetComponent<CanvasGroup>()!.alpha);
 
         // The first finger still carries its piece home.
@@ -83,7 +83,7 @@ public sealed class DragTests
         var cell = game.Cells[0];
         var home = cell.Node.Position;
         PickUp(game, cell, 0, new Vector2(0, 300));
-        Assert.Contains(game.Game.hintLayer.Children, h => h.GetComponent<Animator>()!.GetInteger("CurrentState") == 1);
+        Assert.Contains(game.Game.Nodes.hintLayer.Children, h => h.GetComponent<Animator>()!.GetInteger("CurrentState") == 1);
         int sounds = game.Host.Audio.Played.Count;
 
         game.Host.Pause(true);
@@ -93,8 +93,8 @@ public sealed class DragTests
         Assert.Equal(home, cell.Node.Position);
         Assert.Equal(0, cell.DraggedPiece!.GetComponent<VectorImage>()!.color.a);
         Assert.Equal(1, cell.GetComponent<CanvasGroup>()!.alpha);
-        Assert.Null(DragHandler.itemBeingDraged);
-        Assert.All(game.Game.hintLayer.Children, h => Assert.Equal(0, h.GetComponent<Animator>()!.GetInteger("CurrentState")));
+        Assert.Null(GameController.instance!.Drag.Copy);
+        Assert.All(game.Game.Nodes.hintLayer.Children, h => Assert.Equal(0, h.GetComponent<Animator>()!.GetInteger("CurrentState")));
 
         game.Host.Move(0, game.FingerFor(cell));
         game.Host.Step();
@@ -125,9 +125,9 @@ public sealed class DragTests
             game.Host.Step();
         }
 
-        var scale = game.Game.uiZoomImage.LocalScale;
+        var scale = game.Game.Nodes.uiZoomImage.LocalScale;
         Assert.True(scale.X > 1.1f, $"the picture zoomed to {scale.X}");
-        Assert.Equal(scale, DragHandler.itemBeingDraged!.LocalScale);
+        Assert.Equal(scale, GameController.instance!.Drag.Copy!.LocalScale);
         foreach (int finger in new[] { 0, 1, 2 }) game.Host.Release(finger);
         game.Host.Step();
     }

@@ -14,46 +14,46 @@ public sealed class FinishTests
         Assert.True(game.Host.RunUntil(() => !game.Zoom.IsRecentering));
 
         // Leave the picture off its rest, so the glide home can be seen.
-        game.Game.uiZoomImage.LocalScale = new Vector3(2, 2, 1);
+        game.Game.Nodes.uiZoomImage.LocalScale = new Vector3(2, 2, 1);
         var last = game.Cells[0];
         game.DropCell(last);
         float t0 = Time.Elapsed;
         var g = game.Game;
         var played = game.Host.Audio.Played;
 
-        Assert.Equal(0, g.btnClose.GetComponent<Image>()!.color.a);
-        Assert.False(g.btnSettings.GetComponent<Button>()!.interactable);
+        Assert.Equal(0, g.Nodes.btnClose.GetComponent<Image>()!.color.a);
+        Assert.False(g.Nodes.btnSettings.GetComponent<Button>()!.interactable);
         Assert.True(game.Overlay.blocksRaycasts);
-        Assert.Equal(0, g.pnlBlockInteract.GetComponent<Image>()!.color.a);
+        Assert.Equal(0, g.Nodes.pnlBlockInteract.GetComponent<Image>()!.color.a);
 
         float Since() => Time.Elapsed - t0;
         Assert.True(game.Host.RunUntil(() => game.Zoom.IsRecentering, 1));
         Assert.InRange(Since(), 0.09f, 0.13f);
         Assert.True(game.Host.RunUntil(() => played[^1] == "winGame", 2));
         Assert.InRange(Since(), 1.09f, 1.13f);
-        Assert.All(g.particles.Children, p => Assert.True(p.GetComponent<ParticleSystem>()!.isPlaying));
-        Assert.Same(g.particles, g.pnlGame.Children[^1]);
+        Assert.All(g.Nodes.particles.Children, p => Assert.True(p.GetComponent<ParticleSystem>()!.isPlaying));
+        Assert.Same(g.Nodes.particles, g.Nodes.pnlGame.Children[^1]);
 
-        float hidden = g.buttonSave.LocalPosition.Y;
-        Assert.True(game.Host.RunUntil(() => g.buttonInstagram.LocalPosition.Y > hidden, 3));
+        float hidden = g.Nodes.buttonSave.LocalPosition.Y;
+        Assert.True(game.Host.RunUntil(() => g.Nodes.buttonInstagram.LocalPosition.Y > hidden, 3));
         Assert.InRange(Since(), 3.09f, 3.14f);
-        Assert.Equal(hidden, g.buttonShare.LocalPosition.Y);
-        Assert.True(game.Host.RunUntil(() => g.buttonShare.LocalPosition.Y > hidden, 1));
+        Assert.Equal(hidden, g.Nodes.buttonShare.LocalPosition.Y);
+        Assert.True(game.Host.RunUntil(() => g.Nodes.buttonShare.LocalPosition.Y > hidden, 1));
         Assert.InRange(Since(), 3.19f, 3.24f);
-        Assert.True(g.buttonNext.LocalPosition.Y > hidden);
-        Assert.True(game.Host.RunUntil(() => g.buttonSave.LocalPosition.Y > hidden, 1));
+        Assert.True(g.Nodes.buttonNext.LocalPosition.Y > hidden);
+        Assert.True(game.Host.RunUntil(() => g.Nodes.buttonSave.LocalPosition.Y > hidden, 1));
         Assert.InRange(Since(), 3.24f, 3.3f);
 
         // A tap on a risen button during the sequence reaches nothing.
         game.Host.RunFor(0.5f);
-        game.Host.Tap(g.buttonNext);
+        game.Host.Tap(g.Nodes.buttonNext);
         Assert.True(game.Overlay.blocksRaycasts);
         Assert.DoesNotContain("buttonClicked", played);
 
         Assert.True(game.Host.RunUntil(() => !game.Overlay.blocksRaycasts, 3));
         Assert.InRange(Since(), 5.24f, 5.32f);
-        Assert.Equal(new Vector3(0, 100, 0), g.uiZoomImage.LocalPosition);
-        Assert.Equal(1, g.pnlMessage.GetComponent<CanvasGroup>()!.alpha);
-        Assert.True(g.pnlMessage.GetComponent<CanvasGroup>()!.blocksRaycasts);
+        Assert.Equal(new Vector3(0, 100, 0), g.Nodes.uiZoomImage.LocalPosition);
+        Assert.Equal(1, g.Nodes.pnlMessage.GetComponent<CanvasGroup>()!.alpha);
+        Assert.True(g.Nodes.pnlMessage.GetComponent<CanvasGroup>()!.blocksRaycasts);
     }
 }

@@ -22,7 +22,7 @@ public sealed class GameHarness : IDisposable
 
     public HeadlessHost Host { get; }
     public GameController Game => GameController.instance!;
-    public UIZoomImage Zoom => Game.uiZoomImage.GetComponent<UIZoomImage>()!;
+    public UIZoomImage Zoom => Game.Nodes.uiZoomImage.GetComponent<UIZoomImage>()!;
 
     /// <summary>Preferences are read when the scene wakes, so they are written to the store's file first.</summary>
     public void SeedPrefs(string key, int value)
@@ -32,7 +32,7 @@ public sealed class GameHarness : IDisposable
         PlayerPrefs.Save();
     }
 
-    public CanvasGroup Overlay => Game.pnlBlockInteract.GetComponent<CanvasGroup>()!;
+    public CanvasGroup Overlay => Game.Nodes.pnlBlockInteract.GetComponent<CanvasGroup>()!;
 
     /// <summary>Taps nothing: asks the controller to open the picture as a catalogue cell would, then waits for the reveal.</summary>
     public void Open(string pieceUrl, int itemID = 1, bool waitForReveal = true)
@@ -56,11 +56,11 @@ public sealed class GameHarness : IDisposable
     public string DataFile(string name) => Path.Combine(Host.DataDir, name);
 
     public IReadOnlyList<DragHandler> Cells =>
-        [.. Game.bottomMenu.Children.Select(c => c.GetComponent<DragHandler>()!)];
+        [.. Game.Nodes.bottomMenu.Children.Select(c => c.GetComponent<DragHandler>()!)];
 
-    public IReadOnlyList<SceneObject> Outlines => Game.mapLayer.Children;
-    public IReadOnlyList<SceneObject> Placed => Game.pieceLayer.Children;
-    public IReadOnlyList<SceneObject> Labels => Game.textLayer.Children;
+    public IReadOnlyList<SceneObject> Outlines => Game.Nodes.mapLayer.Children;
+    public IReadOnlyList<SceneObject> Placed => Game.Nodes.pieceLayer.Children;
+    public IReadOnlyList<SceneObject> Labels => Game.Nodes.textLayer.Children;
 
     public SceneObject OutlineOf(int pieceIndex) =>
         Outlines.Single(o => o.GetComponent<PieceInfo>()!.pieceIndex == pieceIndex);

@@ -18,19 +18,19 @@ public sealed class JourneyTests : IDisposable
         var player = new CataloguePlayer(host);
         var game = player.Game;
         player.Open(3);
-        int pieces = game.mapLayer.ChildCount;
+        int pieces = game.Nodes.mapLayer.ChildCount;
         Assert.Equal(40, pieces);
         player.PassTutorial();
 
         Assert.Equal(pieces, player.Place(2 * pieces));
-        Assert.Equal(pieces, game.pieceLayer.ChildCount);
-        Assert.Equal(0, game.mapLayer.ChildCount);
+        Assert.Equal(pieces, game.Nodes.pieceLayer.ChildCount);
+        Assert.Equal(0, game.Nodes.mapLayer.ChildCount);
         Assert.Equal("pieceConnectLast", host.Audio.Played.Last(p => p.StartsWith("pieceConnect", StringComparison.Ordinal)));
         var overlay = player.Overlay;
         Assert.True(host.RunUntil(() => !overlay.blocksRaycasts, 7), "the finish screen never took touches");
-        Assert.Equal(1, game.pnlMessage.GetComponent<CanvasGroup>()!.alpha);
+        Assert.Equal(1, game.Nodes.pnlMessage.GetComponent<CanvasGroup>()!.alpha);
         Assert.Contains("winGame", host.Audio.Played);
-        Assert.True(game.buttonNext.ScreenRect.yMin > 0, "the next button has risen into view");
+        Assert.True(game.Nodes.buttonNext.ScreenRect.yMin > 0, "the next button has risen into view");
 
         // Next: the catalogue again, its cell celebrating with the finished picture as its thumbnail.
         var item = host.FindAll<ItemDataSource>().Single(c => c.gameData?.itemID == 3);
@@ -49,8 +49,8 @@ public sealed class JourneyTests : IDisposable
         host.Restart();
         game = player.Game;
         player.Open(3);
-        Assert.Single(game.pieceLayer.Children);
-        Assert.Equal(0, game.mapLayer.ChildCount);
-        Assert.True(host.RunUntil(() => game.pnlMessage.GetComponent<CanvasGroup>()!.alpha == 1, 2));
+        Assert.Single(game.Nodes.pieceLayer.Children);
+        Assert.Equal(0, game.Nodes.mapLayer.ChildCount);
+        Assert.True(host.RunUntil(() => game.Nodes.pnlMessage.GetComponent<CanvasGroup>()!.alpha == 1, 2));
     }
 }

@@ -11,7 +11,7 @@ public sealed class KeyboardTests : IDisposable
     public void Dispose() => game.Dispose();
 
     private CanvasGroup Settings => game.Host.Find("pnlSetting").GetComponent<CanvasGroup>()!;
-    private CanvasGroup Menu => game.Game.pnlMenu.GetComponent<CanvasGroup>()!;
+    private CanvasGroup Menu => game.Game.Nodes.pnlMenu.GetComponent<CanvasGroup>()!;
 
     private void Press(Key key, float thenSeconds = 0)
     {
@@ -32,7 +32,7 @@ public sealed class KeyboardTests : IDisposable
     public void EscapeClosesTheSettingsCardFirstAndOnlyThenLeavesThePicture()
     {
         OpenPicture();
-        game.Host.Tap(game.Game.btnSettings);
+        game.Host.Tap(game.Game.Nodes.btnSettings);
         game.Host.RunFor(0.5f);
         Assert.True(Settings.blocksRaycasts);
 
@@ -71,7 +71,7 @@ public sealed class KeyboardTests : IDisposable
     public void PlusAndMinusZoomAboutTheWindowsCentreWithinTheLimitsAndZeroGlidesBackToRest()
     {
         OpenPicture();
-        var picture = game.Game.uiZoomImage;
+        var picture = game.Game.Nodes.uiZoomImage;
         var centre = game.Host.Canvas.ScreenRect.center;
         Assert.NotEmpty(game.Labels);
         var label = game.Labels[0].LocalPosition;
@@ -107,14 +107,14 @@ public sealed class KeyboardTests : IDisposable
     public void TheArrowsLookAroundTheZoomedPictureAsFarAsAFingerCouldPanIt()
     {
         OpenPicture();
-        var picture = game.Game.uiZoomImage;
+        var picture = game.Game.Nodes.uiZoomImage;
         for (int i = 0; i < 4; i++) Press(Key.Plus);
         var start = picture.LocalPosition;
         Press(Key.Right);
         Assert.Equal(start.X - KeyboardControls.PanStep, picture.LocalPosition.X, 2);
         Press(Key.Up);
         Assert.Equal(start.Y - KeyboardControls.PanStep, picture.LocalPosition.Y, 2);
-        Assert.Equal(picture.LocalPosition, game.Game.textLayer.LocalPosition);
+        Assert.Equal(picture.LocalPosition, game.Game.Nodes.textLayer.LocalPosition);
 
         for (int i = 0; i < 100; i++) Press(Key.Left);
         float size = picture.LocalScale.X * UIZoomImage.IMAGE_DEFAULT_SIZE;
@@ -126,10 +126,10 @@ public sealed class KeyboardTests : IDisposable
     public void ThePictureKeysWaitWhileTheSettingsCardIsOpen()
     {
         OpenPicture();
-        game.Host.Tap(game.Game.btnSettings);
+        game.Host.Tap(game.Game.Nodes.btnSettings);
         game.Host.RunFor(0.5f);
         Press(Key.Plus);
         Press(Key.Right);
-        Assert.Equal(Vector3.One, game.Game.uiZoomImage.LocalScale);
+        Assert.Equal(Vector3.One, game.Game.Nodes.uiZoomImage.LocalScale);
     }
 }

@@ -18,7 +18,7 @@ public sealed class LandscapeGameTests
         game.Open(FixturePictures.Grid(3, 3));
         Assert.True(game.Host.RunUntil(() => !game.Zoom.IsRecentering, 2));
         var screen = Screen(game);
-        var picture = game.Game.uiZoomImage.ScreenRect;
+        var picture = game.Game.Nodes.uiZoomImage.ScreenRect;
         Assert.True(picture.height >= 0.8f * screen.height, $"the picture is {picture.height} of {screen.height} high");
         Assert.True(picture.yMin >= screen.yMin && picture.yMax <= screen.yMax, "the picture is cut");
 
@@ -33,9 +33,17 @@ public sealed class LandscapeGameTests
         }
         Assert.All(cells, c => Assert.True(c.yMin >= 0 && c.yMax <= screen.yMax));
 
+        // The strip's card is fitted round its cells, clear of every edge: the background shows around it.
+        var barNode = game.Game.Nodes.bottomMenu.Parent!;
+        var bar = barNode.ScreenRect;
+        Assert.All(cells, c => Assert.True(c.xMin >= bar.xMin && c.xMax <= bar.xMax && c.yMin >= bar.yMin && c.yMax <= bar.yMax, $"cell {c} is not on the card {bar}"));
+        Assert.True(bar.xMax < screen.xMax - 100 && bar.yMin > screen.yMin && bar.yMax < screen.yMax, $"the card {bar} runs to an edge of {screen}");
+        Assert.Equal(bar.height, cells[0].yMax - cells[^1].yMin + 2 * GameLayouts.LandscapeStripPadding, 1);
+        Assert.Equal(1, barNode.GetComponent<Image>()!.color.a);
+
         // Back and settings in the top corners, clear of the picture and the strip.
-        var back = game.Game.btnClose.ScreenRect;
-        var settings = game.Game.btnSettings.ScreenRect;
+        var back = game.Game.Nodes.btnClose.ScreenRect;
+        var settings = game.Game.Nodes.btnSettings.ScreenRect;
         Assert.True(back.xMax <= picture.xMin && back.yMax <= screen.yMax && back.xMin >= 0);
         Assert.True(settings.xMin >= cells[0].xMax && settings.xMax <= screen.xMax);
 
@@ -48,29 +56,34 @@ public sealed class LandscapeGameTests
         game.Host.Move(0, GameHarness.Center(first.Node) + new Vector2(-500, 0));
         game.Host.Step();
         var copy = first.DraggedPiece!;
-        Assert.Equal(game.Game.uiZoomImage.LocalScale, copy.LocalScale);
+        Assert.Equal(game.Game.Nodes.uiZoomImage.LocalScale, copy.LocalScale);
         Assert.Equal(GameHarness.Center(first.Node).Y + first.size.Y * 0.5f + 200, copy.Position.Y, 1);
         game.Host.Release(0);
         game.Host.Step();
         Assert.Empty(game.Placed);
 
+        // Fewer pieces left than cells: the card shortens to the cells that remain.
+        while (game.Cells.Count > 2) game.DropCell(game.Cells[0]);
+        game.Host.Step();
+        var two = game.Cells.Select(c => c.Node.ScreenRect).ToList();
+        Assert.Equal(barNode.ScreenRect.height, two[0].yMax - two[1].yMin + 2 * GameLayouts.LandscapeStripPadding, 1);
+        Assert.True(two.All(c => c.yMin >= barNode.ScreenRect.yMin && c.yMax <= barNode.ScreenRect.yMax), "the two cells left are not on the card");
         game.SolveAll();
         Assert.Empty(game.Outlines);
         Assert.True(game.Host.RunUntil(() => !game.Overlay.blocksRaycasts, 8), "the finish screen never took touches");
-        var message = game.Game.pnlMessage.ScreenRect;
-        Assert.Equal(1, game.Game.pnlMessage.GetComponent<CanvasGroup>()!.alpha);
+        var message = game.Game.Nodes.pnlMessage.ScreenRect;
+        Assert.Equal(1, game.Game.Nodes.pnlMessage.GetComponent<CanvasGroup>()!.alpha);
         Assert.True(message.xMin >= picture.xMax && message.xMax <= screen.xMax && message.yMax <= screen.yMax, "the message is not beside the picture");
-        // On the strip's bar, as the upright buttons are, not across its edge.
-        var bar = game.Game.bottomMenu.Parent!.ScreenRect;
-        Assert.True(message.xMin >= bar.xMin && message.xMax <= bar.xMax, $"the message ({message}) crosses the edge of the bar ({bar})");
-        foreach (var button in new[] { game.Game.buttonSave, game.Game.buttonShare, game.Game.buttonInstagram, game.Game.buttonNext })
+        // The empty strip's card has gone with its last piece: the message and buttons stand whole on the background, across no edge.
+        Assert.Equal(0, barNode.GetComponent<Image>()!.color.a);
+        foreach (var button in new[] { game.Game.Nodes.buttonSave, game.Game.Nodes.buttonShare, game.Game.Nodes.buttonInstagram, game.Game.Nodes.buttonNext })
         {
             var rect = button.ScreenRect;
-            Assert.True(rect.xMin >= bar.xMin && rect.xMax <= bar.xMax && rect.xMax <= screen.xMax && rect.yMin >= 0 && rect.yMax <= message.yMin,
+            Assert.True(rect.xMin >= picture.xMax && rect.xMax <= screen.xMax && rect.yMin >= 0 && rect.yMax <= message.yMin,
                         $"{button.Name} ({rect}) is not shown beside the picture under the message");
         }
-        game.Host.Tap(game.Game.buttonNext);
-        Assert.True(game.Host.RunUntil(() => game.Game.pnlMenu.GetComponent<CanvasGroup>()!.blocksRaycasts, 5));
+        game.Host.Tap(game.Game.Nodes.buttonNext);
+        Assert.True(game.Host.RunUntil(() => game.Game.Nodes.pnlMenu.GetComponent<CanvasGroup>()!.blocksRaycasts, 5));
     }
 
     [Fact]
@@ -84,7 +97,7 @@ public sealed class LandscapeGameTests
         var placed = game.Placed.ToList();
         var strip = game.Cells.Select(c => c.pieceIndex).ToList();
         var outlines = game.Outlines.Count;
-        game.Game.uiZoomImage.LocalScale = new Vector3(3, 3, 1);
+        game.Game.Nodes.uiZoomImage.LocalScale = new Vector3(3, 3, 1);
 
         // A piece in hand as the window changes shape.
         var held = game.Cells[1];
@@ -94,10 +107,10 @@ public sealed class LandscapeGameTests
         game.Host.Step();
         game.Host.Move(0, GameHarness.Center(held.Node) + new Vector2(0, 400));
         game.Host.Step();
-        Assert.NotNull(DragHandler.itemBeingDraged);
+        Assert.NotNull(GameController.instance!.Drag.Copy);
 
         game.Host.Resize(1600, 900);
-        Assert.Null(DragHandler.itemBeingDraged);
+        Assert.Null(GameController.instance!.Drag.Copy);
         Assert.Equal(1, held.GetComponent<CanvasGroup>()!.alpha);
         game.Host.Move(0, game.FingerFor(held));
         game.Host.Step();
@@ -107,19 +120,19 @@ public sealed class LandscapeGameTests
         Assert.Equal(strip, game.Cells.Select(c => c.pieceIndex));
         Assert.Equal(outlines, game.Outlines.Count);
         var zoom = game.Zoom;
-        Assert.Equal(zoom.RestScale, game.Game.uiZoomImage.LocalScale.X, 3);
-        Assert.True(game.Game.uiZoomImage.ScreenRect.height >= 0.8f * Screen(game).height);
-        Assert.True(game.Cells.All(c => c.Node.ScreenRect.xMin >= game.Game.uiZoomImage.ScreenRect.xMax), "the strip is not beside the picture");
+        Assert.Equal(zoom.RestScale, game.Game.Nodes.uiZoomImage.LocalScale.X, 3);
+        Assert.True(game.Game.Nodes.uiZoomImage.ScreenRect.height >= 0.8f * Screen(game).height);
+        Assert.True(game.Cells.All(c => c.Node.ScreenRect.xMin >= game.Game.Nodes.uiZoomImage.ScreenRect.xMax), "the strip is not beside the picture");
 
         // The game goes on in landscape: a piece placed there is there upright too.
         game.DropCell(game.Cells[0]);
         Assert.Equal(placed.Count + 1, game.Placed.Count);
         game.Host.Resize(540, 960);
         Assert.Equal(placed.Count + 1, game.Placed.Count);
-        Assert.Equal(1, game.Game.uiZoomImage.LocalScale.X);
-        Assert.Equal(new Vector3(0, UIZoomImage.OFFSET_POSITION_Y, 0), game.Game.uiZoomImage.LocalPosition);
+        Assert.Equal(1, game.Game.Nodes.uiZoomImage.LocalScale.X);
+        Assert.Equal(new Vector3(0, UIZoomImage.OFFSET_POSITION_Y, 0), game.Game.Nodes.uiZoomImage.LocalPosition);
         // Back in the upright places exactly: the strip along the bottom, the picture over it.
-        Assert.Equal(new Vector2(540, 1050), game.Game.uiZoomImage.ScreenRect.center);
+        Assert.Equal(new Vector2(540, 1050), game.Game.Nodes.uiZoomImage.ScreenRect.center);
         Assert.All(game.Cells, c => Assert.Equal(150, c.Node.ScreenRect.center.Y, 1));
         game.DropCell(game.Cells[0]);
         Assert.Equal(placed.Count + 2, game.Placed.Count);
@@ -131,19 +144,19 @@ public sealed class LandscapeGameTests
         using var game = new GameHarness(windowWidth: 1080, windowHeight: 1920);
         game.Open(FixturePictures.Grid(1, 2));
         game.SolveAll();
-        var save = game.Game.buttonSave;
+        var save = game.Game.Nodes.buttonSave;
         float hidden = save.ScreenRect.center.Y;
         Assert.True(game.Host.RunUntil(() => save.ScreenRect.center.Y > hidden + 20, 6), "the buttons never began to rise");
 
         game.Host.Resize(1920, 1080);
         Assert.True(game.Host.RunUntil(() => !game.Overlay.blocksRaycasts, 8));
-        var picture = game.Game.uiZoomImage.ScreenRect;
-        foreach (var button in new[] { game.Game.buttonSave, game.Game.buttonShare, game.Game.buttonInstagram, game.Game.buttonNext })
+        var picture = game.Game.Nodes.uiZoomImage.ScreenRect;
+        foreach (var button in new[] { game.Game.Nodes.buttonSave, game.Game.Nodes.buttonShare, game.Game.Nodes.buttonInstagram, game.Game.Nodes.buttonNext })
             Assert.True(button.ScreenRect.yMin >= 0 && button.ScreenRect.xMin >= picture.xMax, $"{button.Name} did not end shown beside the picture");
 
         game.Host.Resize(1080, 1920);
         // Shown upright, in their row near the bottom, as if the finish had played there.
-        Assert.All(new[] { game.Game.buttonSave, game.Game.buttonShare, game.Game.buttonInstagram, game.Game.buttonNext },
-                   b => Assert.Equal(GameScreen.FinishButtonShownY, b.ScreenRect.center.Y, 1));
+        Assert.All(new[] { game.Game.Nodes.buttonSave, game.Game.Nodes.buttonShare, game.Game.Nodes.buttonInstagram, game.Game.Nodes.buttonNext },
+                   b => Assert.Equal(GameLayouts.FinishButtonShownY, b.ScreenRect.center.Y, 1));
     }
 }

@@ -9,18 +9,18 @@ public sealed class LeavingTests
     private const string LocalState = "game_data_local_state.json";
 
     private static void WaitForCatalogue(GameHarness game) =>
-        Assert.True(game.Host.RunUntil(() => game.Game.pnlMenu.GetComponent<CanvasGroup>()!.blocksRaycasts && !game.Overlay.blocksRaycasts, 5), "the catalogue never came back");
+        Assert.True(game.Host.RunUntil(() => game.Game.Nodes.pnlMenu.GetComponent<CanvasGroup>()!.blocksRaycasts && !game.Overlay.blocksRaycasts, 5), "the catalogue never came back");
 
     private static void Back(GameHarness game)
     {
-        game.Host.Tap(game.Game.btnClose);
+        game.Host.Tap(game.Game.Nodes.btnClose);
         WaitForCatalogue(game);
     }
 
     private static void Next(GameHarness game)
     {
         Assert.True(game.Host.RunUntil(() => !game.Overlay.blocksRaycasts, 8), "the finish screen never took touches");
-        game.Host.Tap(game.Game.buttonNext);
+        game.Host.Tap(game.Game.Nodes.buttonNext);
         WaitForCatalogue(game);
     }
 
@@ -60,8 +60,8 @@ public sealed class LeavingTests
         Assert.Empty(game.Placed);
         Assert.Empty(game.Labels);
         Assert.Empty(game.Cells);
-        Assert.Empty(game.Game.hintLayer.Children);
-        Assert.Equal(0, game.Game.pnlGame.GetComponent<CanvasGroup>()!.alpha);
+        Assert.Empty(game.Game.Nodes.hintLayer.Children);
+        Assert.Equal(0, game.Game.Nodes.pnlGame.GetComponent<CanvasGroup>()!.alpha);
     }
 
     [Fact]
@@ -129,7 +129,7 @@ public sealed class LeavingTests
         game.Open(FixturePictures.Grid(1, 4));
         game.DropCell(game.Cells[0]);
 
-        game.Host.Tap(game.Game.btnClose);
+        game.Host.Tap(game.Game.Nodes.btnClose);
         WaitForCatalogue(game);
 
         Assert.Equal(["Progress could not be saved!"], game.Toasts);
@@ -169,7 +169,7 @@ public sealed class LeavingTests
         GlobalData.InitLocalData();
         Assert.True(GlobalData.SearchGameDataLocalState(1)?.isFinished);
         game.Open(FixturePictures.Grid(1, 2), waitForReveal: false);
-        Assert.True(game.Host.RunUntil(() => game.Game.pnlMessage.GetComponent<CanvasGroup>()!.alpha > 0.99f, 5), "the finish screen never showed");
+        Assert.True(game.Host.RunUntil(() => game.Game.Nodes.pnlMessage.GetComponent<CanvasGroup>()!.alpha > 0.99f, 5), "the finish screen never showed");
         Assert.Empty(game.Outlines);
     }
 
@@ -223,7 +223,7 @@ public sealed class LeftBehindTests
         game.DropCell(game.Cells[0]);
         Assert.True(VectorSprite.LiveCount > sprites);
 
-        game.Host.Tap(game.Game.btnClose);
+        game.Host.Tap(game.Game.Nodes.btnClose);
         Assert.True(game.Host.RunUntil(() => !game.Overlay.blocksRaycasts, 5));
         Assert.Equal(sprites, VectorSprite.LiveCount);
         Assert.Equal(textures + 1, Texture2D.LiveCount);
@@ -232,8 +232,8 @@ public sealed class LeftBehindTests
         game.Open(FixturePictures.Grid(1, 5), itemID: 2);
         game.SolveAll();
         Assert.True(game.Host.RunUntil(() => !game.Overlay.blocksRaycasts, 8));
-        game.Host.Tap(game.Game.buttonNext);
-        Assert.True(game.Host.RunUntil(() => game.Game.pnlMenu.GetComponent<CanvasGroup>()!.blocksRaycasts && !game.Overlay.blocksRaycasts, 5));
+        game.Host.Tap(game.Game.Nodes.buttonNext);
+        Assert.True(game.Host.RunUntil(() => game.Game.Nodes.pnlMenu.GetComponent<CanvasGroup>()!.blocksRaycasts && !game.Overlay.blocksRaycasts, 5));
         Assert.Equal(sprites, VectorSprite.LiveCount);
         Assert.Equal(textures + 2, Texture2D.LiveCount);
     }

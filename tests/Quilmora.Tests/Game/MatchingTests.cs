@@ -18,7 +18,7 @@ public sealed class MatchingTests
     {
         using var game = new GameHarness();
         game.Open(FixturePictures.Grid(2, 3));
-        game.Game.uiZoomImage.LocalScale = new Vector3(zoom, zoom, 1);
+        game.Game.Nodes.uiZoomImage.LocalScale = new Vector3(zoom, zoom, 1);
         var cell = game.Cells[0];
         int piece = cell.pieceIndex;
 
@@ -31,7 +31,7 @@ public sealed class MatchingTests
         {
             var copy = game.Placed.Single();
             Assert.Equal(Vector3.One, copy.LocalScale);
-            Assert.Equal(game.Game.pieceLayer, copy.Parent);
+            Assert.Equal(game.Game.Nodes.pieceLayer, copy.Parent);
         }
         else
         {
@@ -54,7 +54,7 @@ public sealed class MatchingTests
         game.Host.Step();
         game.Host.Move(0, start + new Vector2(0, 40));
         game.Host.Step();
-        var copy = DragHandler.itemBeingDraged!;
+        var copy = GameController.instance!.Drag.Copy!;
         Assert.True(PlaceAtSquaredDistance(copy, place, 120f), "no copy position gives exactly 120");
         game.Host.Release(0);
         game.Host.Step();
@@ -152,13 +152,13 @@ public sealed class MatchingTests
             game.Host.Step();
             game.Host.Move(0, start + new Vector2(0, 300));
             game.Host.Step();
-            var shown = game.Game.hintLayer.Children.Where(h => h.GetComponent<Animator>()!.GetInteger("CurrentState") == 1).ToList();
+            var shown = game.Game.Nodes.hintLayer.Children.Where(h => h.GetComponent<Animator>()!.GetInteger("CurrentState") == 1).ToList();
             Assert.Equal(expected, shown.Select(h => h.GetComponent<PieceInfo>()!.pieceIndex).Order());
-            if (round == 0) first = [.. game.Game.hintLayer.Children];
-            else Assert.Equal(first, game.Game.hintLayer.Children);
+            if (round == 0) first = [.. game.Game.Nodes.hintLayer.Children];
+            else Assert.Equal(first, game.Game.Nodes.hintLayer.Children);
             game.Host.Release(0);
             game.Host.Step();
-            Assert.All(game.Game.hintLayer.Children, h => Assert.Equal(0, h.GetComponent<Animator>()!.GetInteger("CurrentState")));
+            Assert.All(game.Game.Nodes.hintLayer.Children, h => Assert.Equal(0, h.GetComponent<Animator>()!.GetInteger("CurrentState")));
         }
     }
 
@@ -170,6 +170,6 @@ public sealed class MatchingTests
         game.Open(FixturePictures.Grid(2, 3));
         game.DropCell(game.Cells[0], new Vector2(300, 0));
         game.DropCell(game.Cells[0]);
-        Assert.Empty(game.Game.hintLayer.Children);
+        Assert.Empty(game.Game.Nodes.hintLayer.Children);
     }
 }

@@ -21,9 +21,9 @@ public sealed class OpeningTests
         Assert.Empty(game.Labels);   // they follow 0.1 s after the reveal
         game.Host.RunFor(0.12f);
         Assert.Equal(n, game.Labels.Count);
-        Assert.Equal(1, game.Game.textLayer.GetComponent<CanvasGroup>()!.alpha);
-        Assert.Equal(0, game.Game.pnlMenu.GetComponent<CanvasGroup>()!.alpha);
-        Assert.True(game.Game.pnlGame.GetComponent<CanvasGroup>()!.blocksRaycasts);
+        Assert.Equal(1, game.Game.Nodes.textLayer.GetComponent<CanvasGroup>()!.alpha);
+        Assert.Equal(0, game.Game.Nodes.pnlMenu.GetComponent<CanvasGroup>()!.alpha);
+        Assert.True(game.Game.Nodes.pnlGame.GetComponent<CanvasGroup>()!.blocksRaycasts);
     }
 }
 
@@ -50,18 +50,41 @@ public sealed class SavedProgressOpeningTests
     }
 
     [Fact]
-    public void Every_piece_saved_but_not_recorded_finished_opens_full_with_no_strip_and_no_finish()
+    public void Every_piece_saved_but_not_recorded_finished_opens_finished_and_is_recorded_so()
     {
         using var game = new GameHarness();
         WriteState(game, 1, StateOf(0, 1, 2));
         game.Open(FixturePictures.Grid(1, 3));
-        game.Host.RunFor(6f);
+        game.Host.RunFor(3f);
 
-        Assert.Equal(3, game.Placed.Count);
+        Assert.Equal("finishedImage", game.Placed.Single().Name);
         Assert.Empty(game.Outlines);
         Assert.Empty(game.Cells);
-        Assert.Equal(0, game.Game.pnlMessage.GetComponent<CanvasGroup>()!.alpha);
-        Assert.True(game.Zoom.IsTouchListenerEnabled);
+        Assert.Equal(1, game.Game.Nodes.pnlMessage.GetComponent<CanvasGroup>()!.alpha);
+        Assert.True(GlobalData.SearchGameDataLocalState(1)?.isFinished);
+        Assert.Contains("\"itemID\":1", File.ReadAllText(Path.Combine(game.Host.DataDir, GlobalData.GAME_DATA_LOCAL_STATE)));
+    }
+
+    [Fact]
+    public void A_game_killed_on_its_finish_screen_reopens_the_picture_finished()
+    {
+        using var game = new GameHarness();
+        game.Open(FixturePictures.Grid(1, 3));
+        game.SolveAll();
+        // Recorded as the last piece lands, not only when the finish screen is left.
+        Assert.Contains("\"itemID\":1", File.ReadAllText(Path.Combine(game.Host.DataDir, GlobalData.GAME_DATA_LOCAL_STATE)));
+        game.Host.RunFor(1.5f);
+        game.Game.Progress.WaitForWrites();
+
+        game.Host.Start();      // a new run without the last one closing: as after a kill
+        GlobalData.InitLocalData();
+        game.Open(FixturePictures.Grid(1, 3));
+        game.Host.RunFor(3f);
+
+        Assert.Equal("finishedImage", game.Placed.Single().Name);
+        Assert.Empty(game.Cells);
+        Assert.Equal(1, game.Game.Nodes.pnlMessage.GetComponent<CanvasGroup>()!.alpha);
+        Assert.True(game.Game.Nodes.pnlMessage.GetComponent<CanvasGroup>()!.blocksRaycasts);
     }
 
     [Fact]
@@ -111,11 +134,11 @@ public sealed class SavedProgressOpeningTests
         game.Open(url, waitForReveal: false);
         game.Host.RunFor(2f);
 
-        Assert.Equal(1, game.Game.pnlMenu.GetComponent<CanvasGroup>()!.alpha);
-        Assert.True(game.Game.pnlMenu.GetComponent<CanvasGroup>()!.blocksRaycasts);
-        Assert.Equal(0, game.Game.pnlGame.GetComponent<CanvasGroup>()!.alpha);
+        Assert.Equal(1, game.Game.Nodes.pnlMenu.GetComponent<CanvasGroup>()!.alpha);
+        Assert.True(game.Game.Nodes.pnlMenu.GetComponent<CanvasGroup>()!.blocksRaycasts);
+        Assert.Equal(0, game.Game.Nodes.pnlGame.GetComponent<CanvasGroup>()!.alpha);
         Assert.False(game.Overlay.blocksRaycasts);
-        Assert.Equal(0, game.Game.pnlBlockInteract.GetComponent<Image>()!.color.a);
+        Assert.Equal(0, game.Game.Nodes.pnlBlockInteract.GetComponent<Image>()!.color.a);
         Assert.Empty(game.Outlines);
         Assert.Empty(game.Cells);
         Assert.Equal(GameController.ERROR_OPEN_PICTURE, game.Host.Find("errorDialog").GetComponent<ErrorDialogController>()!.lbMessage!.text);
@@ -137,20 +160,20 @@ public sealed class SavedProgressOpeningTests
         Assert.Equal(new Vector2(1080, 1080), image.Node.Rect.size);
         Assert.Empty(game.Outlines);
         Assert.Empty(game.Cells);
-        Assert.Equal(0, game.Game.btnClose.GetComponent<Image>()!.color.a);
-        Assert.False(game.Game.btnSettings.GetComponent<Button>()!.interactable);
+        Assert.Equal(0, game.Game.Nodes.btnClose.GetComponent<Image>()!.color.a);
+        Assert.False(game.Game.Nodes.btnSettings.GetComponent<Button>()!.interactable);
         Assert.False(game.Zoom.IsTouchListenerEnabled);
-        Assert.Equal(0, game.Game.panelTut.GetComponent<CanvasGroup>()!.alpha);
+        Assert.Equal(0, game.Game.Nodes.panelTut.GetComponent<CanvasGroup>()!.alpha);
 
-        var instagram = game.Game.buttonInstagram;
+        var instagram = game.Game.Nodes.buttonInstagram;
         float hiddenY = instagram.LocalPosition.Y;
         game.Host.RunFor(0.45f);
         Assert.Equal(hiddenY, instagram.LocalPosition.Y);
-        Assert.Equal(0, game.Game.pnlMessage.GetComponent<CanvasGroup>()!.alpha);
+        Assert.Equal(0, game.Game.Nodes.pnlMessage.GetComponent<CanvasGroup>()!.alpha);
         game.Host.RunFor(1.5f);
-        Assert.Equal(1, game.Game.pnlMessage.GetComponent<CanvasGroup>()!.alpha);
-        foreach (var button in new[] { game.Game.buttonInstagram, game.Game.buttonShare, game.Game.buttonNext, game.Game.buttonSave })
-            Assert.Equal(hiddenY + GameScreen.FinishButtonDistance, button.LocalPosition.Y, 3);
+        Assert.Equal(1, game.Game.Nodes.pnlMessage.GetComponent<CanvasGroup>()!.alpha);
+        foreach (var button in new[] { game.Game.Nodes.buttonInstagram, game.Game.Nodes.buttonShare, game.Game.Nodes.buttonNext, game.Game.Nodes.buttonSave })
+            Assert.Equal(hiddenY + GameLayouts.FinishButtonDistance, button.LocalPosition.Y, 3);
         game.Host.RunFor(0.2f);
         Assert.Empty(game.Labels);
     }

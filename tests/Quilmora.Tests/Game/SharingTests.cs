@@ -29,8 +29,8 @@ public sealed class SharingTests : IDisposable
     [Fact]
     public void Two_saves_give_two_numbered_pictures_of_the_finished_picture_on_the_unaltered_background()
     {
-        TapAndSettle(game.Game.buttonSave);
-        TapAndSettle(game.Game.buttonSave);
+        TapAndSettle(game.Game.Nodes.buttonSave);
+        TapAndSettle(game.Game.Nodes.buttonSave);
 
         var saves = game.Host.GallerySaver.Saved.ToList();
         Assert.Equal(["quil_1.png", "quil_2.png"], saves.Select(s => s.FileName));
@@ -49,7 +49,7 @@ public sealed class SharingTests : IDisposable
     public void A_save_that_fails_or_is_declined_closes_the_progress_dialog(GallerySaverReply reply, string? toast)
     {
         game.Host.GallerySaver.Reply = reply;
-        game.Host.Tap(game.Game.buttonSave);
+        game.Host.Tap(game.Game.Nodes.buttonSave);
         Assert.True(ProgressShown);
         game.Host.RunFor(1);
         Assert.False(ProgressShown);
@@ -60,7 +60,7 @@ public sealed class SharingTests : IDisposable
     public void A_gallery_that_answers_later_still_closes_the_dialog_and_toasts()
     {
         game.Host.GallerySaver.CallBackLater = true;
-        TapAndSettle(game.Game.buttonSave);
+        TapAndSettle(game.Game.Nodes.buttonSave);
         Assert.False(ProgressShown);
         game.Host.GallerySaver.CompletePending();
         game.Host.Step();
@@ -73,12 +73,12 @@ public sealed class SharingTests : IDisposable
     [Fact]
     public void The_progress_dialog_says_what_it_waits_for_and_a_share_nothing_could_take_is_told()
     {
-        game.Host.Tap(game.Game.buttonSave);
+        game.Host.Tap(game.Game.Nodes.buttonSave);
         Assert.Equal(Sharing.MESSAGE_SAVING, ProgressText);
         game.Host.RunFor(1);
 
         game.Host.ShareSheet.Available = false;
-        game.Host.Tap(game.Game.buttonShare);
+        game.Host.Tap(game.Game.Nodes.buttonShare);
         Assert.Equal(Sharing.MESSAGE_PREPARING_SHARE, ProgressText);
         game.Host.RunFor(1);
         Assert.Single(game.Host.ShareSheet.Shares);
@@ -87,13 +87,13 @@ public sealed class SharingTests : IDisposable
 
         // A show that names nothing is the loading of pictures again.
         DialogManager.ShowProgressDialog();
-        Assert.Equal(DialogLayer.LoadingText, ProgressText);
+        Assert.Equal(Texts.Loading, ProgressText);
     }
 
     [Fact]
     public void A_share_that_is_taken_tells_nothing()
     {
-        TapAndSettle(game.Game.buttonShare);
+        TapAndSettle(game.Game.Nodes.buttonShare);
         Assert.Single(game.Host.ShareSheet.Shares);
         Assert.Empty(game.Toasts);
     }
@@ -103,12 +103,12 @@ public sealed class SharingTests : IDisposable
     {
         var path = game.DataFile("share.png");
         File.WriteAllText(path, "an old share");
-        TapAndSettle(game.Game.buttonShare);
-        TapAndSettle(game.Game.buttonShare);
+        TapAndSettle(game.Game.Nodes.buttonShare);
+        TapAndSettle(game.Game.Nodes.buttonShare);
 
         var shares = game.Host.ShareSheet.Shares;
         Assert.Equal(2, shares.Count);
-        Assert.All(shares, s => Assert.Equal((path, GameScreen.ShareTitle, GameScreen.ShareContent, (string?)null), (s.FilePath, s.Subject, s.Text, s.TargetPackage)));
+        Assert.All(shares, s => Assert.Equal((path, Texts.ShareTitle, Texts.ShareContent, (string?)null), (s.FilePath, s.Subject, s.Text, s.TargetPackage)));
         var picture = new Texture2D(0, 0);
         Assert.True(picture.LoadImage(shares[0].FileBytes!));
         Assert.Equal(shares[0].FileBytes, File.ReadAllBytes(path));
@@ -120,7 +120,7 @@ public sealed class SharingTests : IDisposable
     public void A_share_whose_picture_cannot_be_written_says_so_and_shares_nothing()
     {
         Directory.CreateDirectory(game.DataFile("share.png"));
-        TapAndSettle(game.Game.buttonShare);
+        TapAndSettle(game.Game.Nodes.buttonShare);
         Assert.Empty(game.Host.ShareSheet.Shares);
         Assert.Equal(["ERROR SAVE IMAGE!"], game.Toasts);
         Assert.False(ProgressShown);
@@ -129,13 +129,13 @@ public sealed class SharingTests : IDisposable
     [Fact]
     public void Instagram_without_the_app_says_so_without_a_progress_dialog_and_with_it_shares_to_it()
     {
-        game.Host.Tap(game.Game.buttonInstagram);
+        game.Host.Tap(game.Game.Nodes.buttonInstagram);
         Assert.False(ProgressShown);
         Assert.Equal(["APP NOT EXIST!"], game.Toasts);
         Assert.Empty(game.Host.ShareSheet.Shares);
 
         game.Host.ShareSheet.InstalledApps.Add(GameScreen.InstagramPackage);
-        TapAndSettle(game.Game.buttonInstagram);
+        TapAndSettle(game.Game.Nodes.buttonInstagram);
         Assert.Equal(GameScreen.InstagramPackage, game.Host.ShareSheet.Shares.Single().TargetPackage);
     }
 

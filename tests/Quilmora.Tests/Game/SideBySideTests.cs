@@ -47,14 +47,14 @@ public sealed class SideBySideTests : IDisposable
         Mine();
         Meet();
         Assert.Equal(firstPlacements, player.Place(firstPlacements));
-        Assert.Equal(firstPlacements, player.Game.pieceLayer.ChildCount);
+        Assert.Equal(firstPlacements, player.Game.Nodes.pieceLayer.ChildCount);
         Meet();
-        host.Tap(player.Game.btnClose);
+        host.Tap(player.Game.Nodes.btnClose);
         player.CatalogueCell(itemID);
         Mine();
         Meet();
         player.Open(itemID);
-        int rest = player.Game.mapLayer.ChildCount;
+        int rest = player.Game.Nodes.mapLayer.ChildCount;
         Assert.Equal(rest, player.Place(2 * rest));
         Meet();
         player.Next();

@@ -39,10 +39,10 @@ public sealed class ZoomTests
     public void A_pan_follows_the_finger_within_the_limits_of_a_1080_by_1300_zone()
     {
         using var game = OpenAndSettle();
-        var picture = game.Game.uiZoomImage;
+        var picture = game.Game.Nodes.uiZoomImage;
         MoveFingers(game, 5, (0, InZone, new Vector2(7, -3)));
         Assert.Equal(new Vector3(35, 85, 0), picture.LocalPosition);
-        Assert.Equal(picture.LocalPosition, game.Game.textLayer.LocalPosition);
+        Assert.Equal(picture.LocalPosition, game.Game.Nodes.textLayer.LocalPosition);
 
         MoveFingers(game, 10, (0, InZone, new Vector2(60, 60)));
         Assert.Equal(new Vector3(100, 210, 0), picture.LocalPosition);
@@ -53,11 +53,46 @@ public sealed class ZoomTests
         ReleaseAll(game, 0);
     }
 
+    [Theory]
+    [InlineData(1920, 1080)]
+    [InlineData(3000, 1000)]
+    public void In_the_framed_landscape_board_a_pan_at_rest_glides_back_when_the_finger_lifts_and_a_zoomed_one_stays(float width, float height)
+    {
+        using var game = new GameHarness(windowWidth: width, windowHeight: height);
+        game.Open(FixturePictures.Grid(2, 3));
+        Assert.True(game.Host.RunUntil(() => !game.Zoom.IsRecentering));
+        var picture = game.Game.Nodes.uiZoomImage;
+        var rest = picture.LocalPosition;
+        var scale = picture.LocalScale;
+        var inZone = picture.ScreenRect.center;
+
+        MoveFingers(game, 5, (0, inZone, new Vector2(20, 12)));
+        Assert.NotEqual(rest, picture.LocalPosition);   // it follows the finger while held
+        game.Host.Step(10);
+        Assert.NotEqual(rest, picture.LocalPosition);   // and stays while the finger stays down
+        ReleaseAll(game, 0);
+        Assert.True(game.Zoom.IsRecentering);
+        Assert.True(game.Host.RunUntil(() => !game.Zoom.IsRecentering, 2));
+        Assert.Equal(rest, picture.LocalPosition);
+        Assert.Equal(scale, picture.LocalScale);
+        Assert.Equal(rest, game.Game.Nodes.textLayer.LocalPosition);
+
+        // Zoomed in, the picture stays where the finger leaves it.
+        game.Host.Scroll(inZone, 3);
+        game.Host.Step();
+        MoveFingers(game, 5, (0, inZone, new Vector2(20, 12)));
+        var panned = picture.LocalPosition;
+        ReleaseAll(game, 0);
+        game.Host.RunFor(1);
+        Assert.False(game.Zoom.IsRecentering);
+        Assert.Equal(panned, picture.LocalPosition);
+    }
+
     [Fact]
     public void A_zoom_pulls_the_picture_back_inside_the_limits_without_the_margin()
     {
         using var game = OpenAndSettle();
-        var picture = game.Game.uiZoomImage;
+        var picture = game.Game.Nodes.uiZoomImage;
         MoveFingers(game, 10, (0, InZone, new Vector2(60, 60)));
         ReleaseAll(game, 0);
         Assert.Equal(new Vector3(100, 210, 0), picture.LocalPosition);
@@ -69,10 +104,10 @@ public sealed class ZoomTests
         float size = scale * 1080;
         Assert.Equal(Math.Abs(1080 - size) / 2, picture.LocalPosition.X, 3);
         Assert.Equal(Math.Abs(1300 - size) / 2, picture.LocalPosition.Y, 3);
-        Assert.Equal(picture.LocalPosition, game.Game.textLayer.LocalPosition);
-        Assert.Equal(0, game.Game.textLayer.GetComponent<CanvasGroup>()!.alpha);
+        Assert.Equal(picture.LocalPosition, game.Game.Nodes.textLayer.LocalPosition);
+        Assert.Equal(0, game.Game.Nodes.textLayer.GetComponent<CanvasGroup>()!.alpha);
         ReleaseAll(game, 0, 1);
-        Assert.Equal(1, game.Game.textLayer.GetComponent<CanvasGroup>()!.alpha);
+        Assert.Equal(1, game.Game.Nodes.textLayer.GetComponent<CanvasGroup>()!.alpha);
         Assert.Equal(game.Labels[0].GetComponent<TextItemController>() is { } ? scale : 0, scale);
     }
 
@@ -80,7 +115,7 @@ public sealed class ZoomTests
     public void A_slow_pinch_does_not_zoom_and_the_scale_stays_between_one_and_eight()
     {
         using var game = OpenAndSettle();
-        var picture = game.Game.uiZoomImage;
+        var picture = game.Game.Nodes.uiZoomImage;
         MoveFingers(game, 5, (0, InZone - new Vector2(100, 0), new Vector2(-5, 0)), (1, InZone + new Vector2(100, 0), new Vector2(5, 0)));
         Assert.Equal(Vector3.One, picture.LocalScale);
         ReleaseAll(game, 0, 1);
@@ -108,7 +143,7 @@ public sealed class ZoomTests
     public void Only_fingers_that_went_down_in_the_zone_count_and_three_fingers_move_nothing()
     {
         using var game = OpenAndSettle();
-        var picture = game.Game.uiZoomImage;
+        var picture = game.Game.Nodes.uiZoomImage;
         var home = picture.LocalPosition;
 
         // Down on the strip's edge, then into the zone: never pans.
@@ -145,13 +180,13 @@ public sealed class ZoomTests
     public void A_finger_lifted_in_the_zone_and_down_again_outside_on_the_next_frame_is_a_new_finger()
     {
         using var game = OpenAndSettle();
-        var home = game.Game.uiZoomImage.LocalPosition;
+        var home = game.Game.Nodes.uiZoomImage.LocalPosition;
         game.Host.Press(0, InZone);
         game.Host.Step();
         game.Host.Release(0);
         game.Host.Step();
         MoveFingers(game, 5, (0, new Vector2(1070, 250), new Vector2(-20, 40)));
-        Assert.Equal(home, game.Game.uiZoomImage.LocalPosition);
+        Assert.Equal(home, game.Game.Nodes.uiZoomImage.LocalPosition);
         ReleaseAll(game, 0);
     }
 
@@ -159,7 +194,7 @@ public sealed class ZoomTests
     public void A_finger_that_came_down_while_the_listener_was_off_keeps_the_verdict_of_its_stale_entry()
     {
         using var game = OpenAndSettle();
-        var home = game.Game.uiZoomImage.LocalPosition;
+        var home = game.Game.Nodes.uiZoomImage.LocalPosition;
         game.Host.Press(0, new Vector2(1070, 250));   // outside: its entry says "not counted"
         game.Host.Step();
         game.Zoom.DisableTouchListener();
@@ -173,11 +208,11 @@ public sealed class ZoomTests
             game.Host.Move(0, InZone + new Vector2(20 * i, 0));
             game.Host.Step();
         }
-        Assert.Equal(home, game.Game.uiZoomImage.LocalPosition);
+        Assert.Equal(home, game.Game.Nodes.uiZoomImage.LocalPosition);
         ReleaseAll(game, 0);
 
         MoveFingers(game, 5, (0, InZone, new Vector2(4, 0)));
-        Assert.Equal(home + new Vector3(20, 0, 0), game.Game.uiZoomImage.LocalPosition);
+        Assert.Equal(home + new Vector3(20, 0, 0), game.Game.Nodes.uiZoomImage.LocalPosition);
         ReleaseAll(game, 0);
     }
 
@@ -188,11 +223,11 @@ public sealed class ZoomTests
     public void Recentring_ends_exactly_at_rest_after_its_frames(float frameTime)
     {
         using var game = OpenAndSettle(frameTime);
-        var picture = game.Game.uiZoomImage;
+        var picture = game.Game.Nodes.uiZoomImage;
         picture.LocalScale = new Vector3(3.3f, 3.3f, 1);
         picture.LocalPosition = new Vector3(-171.3f, -203.9f, 0);
         var zoom = game.Zoom;
-        int frames = (int)MathF.Ceiling(zoom.recenterDuration / frameTime);
+        int frames = (int)MathF.Ceiling(game.Game.layout.recenterDuration / frameTime);
         zoom.RecenterImage();
         game.Host.Step(frames - 1);
         Assert.True(zoom.IsRecentering);
@@ -206,7 +241,7 @@ public sealed class ZoomTests
     public void The_wheel_zooms_the_picture_and_lays_the_labels_out_at_the_new_scale()
     {
         using var game = OpenAndSettle();
-        var picture = game.Game.uiZoomImage;
+        var picture = game.Game.Nodes.uiZoomImage;
         var label = game.Labels[0];
         var size = label.SizeDelta;
         var at = label.LocalPosition;
@@ -227,7 +262,7 @@ public sealed class ZoomTests
     public void Back_at_rest_after_a_wheel_zoom_out_the_picture_glides_home_with_its_labels()
     {
         using var game = OpenAndSettle();
-        var picture = game.Game.uiZoomImage;
+        var picture = game.Game.Nodes.uiZoomImage;
         var label = game.Labels[0];
         var labelAtRest = label.Position;
         game.Host.Scroll(picture.ScreenRect.center, 10);
@@ -251,7 +286,7 @@ public sealed class ZoomTests
         Assert.NotEqual(new Vector3(0, 100, 0), picture.LocalPosition);   // a glide, not a jump
         Assert.True(game.Host.RunUntil(() => !game.Zoom.IsRecentering, 2));
         Assert.Equal(new Vector3(0, 100, 0), picture.LocalPosition);
-        Assert.Equal(picture.LocalPosition, game.Game.textLayer.LocalPosition);
+        Assert.Equal(picture.LocalPosition, game.Game.Nodes.textLayer.LocalPosition);
         Assert.Equal(labelAtRest, label.Position);
     }
 
@@ -293,7 +328,7 @@ public sealed class ZoomTests
         Assert.All(labels, l => Assert.False(l.enabled));
         Assert.DoesNotContain(game.Host.Engine.Inspect(), n => n.Components.Contains(nameof(TextItemController)));
 
-        var picture = game.Game.uiZoomImage;
+        var picture = game.Game.Nodes.uiZoomImage;
         game.Host.Scroll(picture.ScreenRect.center, notchesToShow - 1);
         game.Host.Step();
         Assert.All(labels, l => Assert.False(l.enabled));

@@ -38,7 +38,7 @@ public sealed class ImportInGameTests : IDisposable
         game.Host.Tap(game.Host.Find(lengthButton));
         Assert.False(Shown("importDialog"));
         Assert.True(game.Host.Find("progressDialog").GetComponent<Animator>()!.GetBool("IsDisplay"));
-        Assert.Equal(ImportDialog.MakingText, game.Host.Find("lbLoading").GetComponent<Label>()!.text);
+        Assert.Equal(Texts.MakingPuzzle, game.Host.Find("lbLoading").GetComponent<Label>()!.text);
 
         Assert.True(game.Host.WaitFor(() => List.listGameData.Count == packaged + 1, 60), "the picture was never made");
         Assert.False(game.Host.Find("progressDialog").GetComponent<Animator>()!.GetBool("IsDisplay"));
@@ -105,8 +105,8 @@ public sealed class ImportInGameTests : IDisposable
         game.Host.Tap(cell.Node);
         Assert.True(game.Host.RunUntil(() => game.Game.selectedGameData == cell.gameData && !game.Overlay.blocksRaycasts, 5));
         game.DropCell(game.Cells[0]);
-        game.Host.Tap(game.Game.btnClose);
-        Assert.True(game.Host.RunUntil(() => game.Game.pnlMenu.GetComponent<CanvasGroup>()!.blocksRaycasts && !game.Overlay.blocksRaycasts, 5));
+        game.Host.Tap(game.Game.Nodes.btnClose);
+        Assert.True(game.Host.RunUntil(() => game.Game.Nodes.pnlMenu.GetComponent<CanvasGroup>()!.blocksRaycasts && !game.Overlay.blocksRaycasts, 5));
         Assert.NotSame(unplayed, cell.imgThumb.sprite);
         var played = DrawnThumbnail(cell);
         Assert.Equal(made.width, played.width, 1);
@@ -140,12 +140,17 @@ public sealed class ImportInGameTests : IDisposable
         Assert.False(Shown("removeDialog"));
         game.Host.RunFor(0.3f);
         Assert.True(Shown("removeDialog"));
+        // It shows the picture it is about, as its cell does.
+        var shownPicture = game.Host.Find("imgRemovePicture").GetComponent<Image>()!;
+        Assert.NotNull(cell.imgThumb!.sprite);
+        Assert.Same(cell.imgThumb.sprite, shownPicture.sprite);
         game.Host.Release(0);
         game.Host.RunFor(0.5f);
         Assert.Null(game.Game.selectedGameData);
 
         game.Host.Tap(game.Host.Find("btnKeep"));
         Assert.False(Shown("removeDialog"));
+        Assert.Null(shownPicture.sprite);
         Assert.All(files, path => Assert.True(File.Exists(path)));
 
         // A right click asks too; on a packaged picture it asks nothing.
@@ -155,6 +160,7 @@ public sealed class ImportInGameTests : IDisposable
         game.Host.SecondaryClick(centre);
         game.Host.Step(2);
         Assert.True(Shown("removeDialog"));
+        Assert.Same(cell.imgThumb.sprite, shownPicture.sprite);
 
         game.Host.Tap(game.Host.Find("btnRemove"));
 
@@ -183,7 +189,7 @@ public sealed class ImportInGameTests : IDisposable
         game.Host.DropFiles(notes, tiny);
         Assert.True(game.Host.WaitFor(() => ErrorDialog.GetInteger("DialogState") == 1));
         Assert.Equal("\"notes.txt\" is not a PNG or JPEG picture.", ErrorMessage);
-        Assert.Equal(DialogLayer.ErrorAction, game.Host.Find("lbAction").GetComponent<Label>()!.text);
+        Assert.Equal(Texts.Ok, game.Host.Find("lbAction").GetComponent<Label>()!.text);
         Assert.Empty(game.Host.FindAll<ToastDialogController>());
 
         // It stays until the player closes it, however long that takes.

@@ -126,6 +126,32 @@ public sealed class GraphicsTests : IDisposable
         Assert.Equal(Rect.MinMax(0, 0, 1, 1), quad.Uv);   // the whole sprite, never cropped
     }
 
+    [Theory]
+    [InlineData(1080, 1920, 1920, 1080, 0, 0.3418, 1, 0.3164)]      // an upright picture in a landscape window: a band across its middle
+    [InlineData(1080, 1920, 3000, 1000, 0, 0.4063, 1, 0.1875)]      // a very wide window: a narrower band
+    [InlineData(1080, 1920, 1000, 1000, 0, 0.2188, 1, 0.5625)]      // a square window
+    [InlineData(1080, 1920, 600, 1250, 0.0733, 0, 0.8533, 1)]       // narrower than the picture: its sides are cut
+    [InlineData(1080, 1920, 540, 960, 0, 0, 1, 1)]                  // its own shape: nothing cut
+    public void AnImageThatCropsToFillCoversItsRectangleWithAPartOfItsOwnShape(int pixelsWide, int pixelsHigh, float width, float height,
+                                                                               float uvX, float uvY, float uvWidth, float uvHeight)
+    {
+        var texture = new Texture2D(pixelsWide, pixelsHigh);
+        var backend = Render(canvas =>
+        {
+            var image = At("background", canvas, 540, 960, width, height).AddComponent<Image>();
+            image.sprite = Sprite.Create(texture);
+            image.cropToFill = true;
+        });
+        var quad = Assert.IsType<DrawCall.Quad>(Assert.Single(backend.Calls));
+        Assert.Equal(new Vector2(width, height), quad.Bounds.size);   // the whole rectangle is covered
+        Assert.Equal(uvX, quad.Uv.x, 3);
+        Assert.Equal(uvY, quad.Uv.y, 3);
+        Assert.Equal(uvWidth, quad.Uv.width, 3);
+        Assert.Equal(uvHeight, quad.Uv.height, 3);
+        // What is drawn keeps the picture's own proportions.
+        Assert.Equal(width / height, quad.Uv.width * pixelsWide / (quad.Uv.height * pixelsHigh), 2);
+    }
+
     [Fact]
     public void VectorImageStretchesBoundsOntoItsRect()
     {

@@ -47,8 +47,8 @@ public abstract class DamagedFileScene : IDisposable
 
         host.Tap(cell.Node);
         var game = host.Find<GameController>();
-        Assert.True(host.RunUntil(() => !Blocks(game.pnlBlockInteract) && Blocks(game.pnlGame), 5), $"the picture never opened with {all}");
-        Assert.Equal(PictureOutlines, game.mapLayer.ChildCount + game.pieceLayer.ChildCount);
+        Assert.True(host.RunUntil(() => !Blocks(game.Nodes.pnlBlockInteract) && Blocks(game.Nodes.pnlGame), 5), $"the picture never opened with {all}");
+        Assert.Equal(PictureOutlines, game.Nodes.mapLayer.ChildCount + game.Nodes.pieceLayer.ChildCount);
 
         foreach (var (damaged, bytes, path) in cases)
         {
@@ -137,17 +137,17 @@ public sealed class DamagedFileTests : DamagedFileScene
             var cell = WaitForCatalogueCell(id, $"picture {id}");
             Assert.Equal(cell.gameData!.thumbUrl, cell.imgThumb!.sprite?.texture.name);
             host.Tap(cell.Node);
-            Assert.True(host.RunUntil(() => !Blocks(game.pnlBlockInteract) && Blocks(game.pnlGame), 5), $"picture {id} never opened");
-            Assert.True(game.mapLayer.ChildCount > 0 && game.pieceLayer.ChildCount == 0, $"picture {id} did not open empty");
-            if (Blocks(game.panelTut))
+            Assert.True(host.RunUntil(() => !Blocks(game.Nodes.pnlBlockInteract) && Blocks(game.Nodes.pnlGame), 5), $"picture {id} never opened");
+            Assert.True(game.Nodes.mapLayer.ChildCount > 0 && game.Nodes.pieceLayer.ChildCount == 0, $"picture {id} did not open empty");
+            if (Blocks(game.Nodes.panelTut))
             {
                 // The preferences were lost, so the first picture teaches: its second page has the button.
                 host.Drag(new Vector2(800, 1100), new Vector2(300, 1100));
                 host.RunFor(0.5f);
-                host.Tap(game.buttonGotIt.Children[0]);
+                host.Tap(game.Nodes.buttonGotIt.Children[0]);
             }
-            host.Tap(game.btnClose);
-            Assert.True(host.RunUntil(() => Blocks(game.pnlMenu) && !Blocks(game.pnlBlockInteract), 5), $"picture {id} never went back to the catalogue");
+            host.Tap(game.Nodes.btnClose);
+            Assert.True(host.RunUntil(() => Blocks(game.Nodes.pnlMenu) && !Blocks(game.Nodes.pnlBlockInteract), 5), $"picture {id} never went back to the catalogue");
         }
         foreach (var (id, bytes, path) in planted)
             Assert.True(File.Exists(path + ".damaged") && bytes.AsSpan().SequenceEqual(File.ReadAllBytes(path + ".damaged")), $"{id}: not kept aside whole");

@@ -45,10 +45,10 @@ public sealed class SpecialFileTests : IDisposable
         Assert.True(host.RunUntil(() => (cell = host.FindAll<ItemDataSource>().FirstOrDefault(c => c.gameData?.itemID == opened)) is not null
                                         && !Blocks(DialogManager.instance!.Node), 5), $"no cell of picture {opened}");
         host.Tap(cell!.Node);
-        Assert.True(host.RunUntil(() => !Blocks(game.pnlBlockInteract) && Blocks(game.pnlGame), 5), $"picture {opened} never opened");
-        if (Blocks(game.panelTut)) return;     // the preferences were the pipe: the help shows, and the visit is not the point
-        host.Tap(game.btnClose);
-        Assert.True(host.RunUntil(() => Blocks(game.pnlMenu) && !Blocks(game.pnlBlockInteract), 5), "never back to the catalogue");
+        Assert.True(host.RunUntil(() => !Blocks(game.Nodes.pnlBlockInteract) && Blocks(game.Nodes.pnlGame), 5), $"picture {opened} never opened");
+        if (Blocks(game.Nodes.panelTut)) return;     // the preferences were the pipe: the help shows, and the visit is not the point
+        host.Tap(game.Nodes.btnClose);
+        Assert.True(host.RunUntil(() => Blocks(game.Nodes.pnlMenu) && !Blocks(game.Nodes.pnlBlockInteract), 5), "never back to the catalogue");
         host.Dispose();
 
         Assert.Equal(PathKind.Other, PathKinds.Of(pipe));

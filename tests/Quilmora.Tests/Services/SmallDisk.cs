@@ -16,14 +16,34 @@ internal sealed class SmallDisk : IDisposable
 
     public static SmallDisk ReadOnly() => Mount("ro,size=64k", fill: false);
 
+    /// <summary>An empty disk of the given size ("400m"), for a test that fills it with real files and then shrinks it.</summary>
+    public static SmallDisk OfSize(string size) => Mount("size=" + size, fill: false);
+
+    /// <summary>The bytes its files take.</summary>
+    public long Used
+    {
+        get
+        {
+            var drive = new DriveInfo(Path);
+            return drive.TotalSize - drive.AvailableFreeSpace;
+        }
+    }
+
+    /// <summary>Gives the disk a new size, keeping its files; the room left is the new size less what they take.</summary>
+    public void Resize(long bytes) =>
+        Assert.True(Run("mount", "-o", $"remount,size={bytes}", Path), $"the small disk could not be resized to {bytes} bytes");
+
     /// <summary>A disk that is written first and then turned read-only, as one that goes bad is.</summary>
     public static SmallDisk ReadOnlyAfter(Action<string> write)
     {
         var disk = Mount("size=64k", fill: false);
         write(disk.Path);
-        Assert.True(Run("mount", "-o", "remount,ro", disk.Path), "the small disk could not be turned read-only");
+        disk.TurnReadOnly();
         return disk;
     }
+
+    /// <summary>From now on the disk refuses every write, keeping its files, as one that goes bad does.</summary>
+    public void TurnReadOnly() => Assert.True(Run("mount", "-o", "remount,ro", Path), "the small disk could not be turned read-only");
 
     private static SmallDisk Mount(string options, bool fill)
     {

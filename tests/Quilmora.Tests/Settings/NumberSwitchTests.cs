@@ -15,16 +15,16 @@ public sealed class NumberSwitchTests : GameSceneTests
         player.Open(3);
         host.RunFor(0.3f);
         var game = player.Game;
-        var layer = game.textLayer.GetComponent<CanvasGroup>()!;
+        var layer = game.Nodes.textLayer.GetComponent<CanvasGroup>()!;
         Assert.Equal(1, layer.alpha);
 
         OpenSettings("btnSettings");
         Tap("showNumberButton");
         Assert.Equal(0, layer.alpha);
 
-        var label = game.textLayer.Children[0];
+        var label = game.Nodes.textLayer.Children[0];
         var atRest = label.SizeDelta;
-        game.uiZoomImage.LocalScale = new Vector3(2, 2, 1);
+        game.Nodes.uiZoomImage.LocalScale = new Vector3(2, 2, 1);
         Tap("showNumberButton");
         Assert.Equal(1, layer.alpha);
         Assert.Equal(atRest * 2, label.SizeDelta);

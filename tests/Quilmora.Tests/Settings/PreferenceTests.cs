@@ -75,4 +75,47 @@ public sealed class PreferenceTests : GameSceneTests
         Assert.Equal("backgroundMusic3", music.Source);
         Assert.True(music.Loop);
     }
+
+    [Fact]
+    public void EveryChoiceReachesTheFileWithinASecondSoAKilledRunKeepsIt()
+    {
+        Start(seconds: 1);
+        OpenSettings();
+        Tap("showHintButton");
+        Tap("enableSoundButton");
+        Tap("subMusicMenu3");
+        host.Tap(ThemeButtonController.ArrayGameTheme[2]);
+        host.RunFor(1);
+        PlayerPrefs.WaitForWrites();     // the write is off the main thread; its batch was due within the second
+
+        host.Start();   // a new run without the last one closing: as after a kill
+
+        var settings = SettingsController.instance!;
+        Assert.False(settings.IsShowHint());
+        Assert.False(settings.IsEnableSound());
+        Assert.Equal(2, settings.currentMusicIndex);
+        Assert.Equal(2, settings.currentThemeIndex);
+    }
+
+    [Fact]
+    public void ChangesInOneBurstAreWrittenOnceAfterTheFirstHasWaitedHalfASecond()
+    {
+        Start(seconds: 1);
+        OpenSettings();
+        PlayerPrefs.WaitForWrites();
+        var file = Path.Combine(host.ConfigDir, PlayerPrefs.FileName);
+        var before = File.ReadAllText(file);
+
+        Tap("showHintButton");
+        Tap("showNumberButton");
+        host.RunFor(0.3f);
+        PlayerPrefs.WaitForWrites();
+        Assert.Equal(before, File.ReadAllText(file));     // not yet due
+
+        host.RunFor(0.3f);
+        PlayerPrefs.WaitForWrites();
+        var after = File.ReadAllText(file);
+        Assert.Contains("\"setting_show_hint\":0", after);
+        Assert.Contains("\"setting_show_number\":0", after);
+    }
 }

@@ -1,12 +1,15 @@
+using System.Numerics;
 using Quilmora.Platform;
+using Quilmora.Platform.Headless;
+using Quilmora.Tests.Game;
 
 namespace Quilmora.Tests.Settings;
 
 /// <summary>The theme list and the game background's cross-fade.</summary>
 public sealed class ThemeTests : GameSceneTests
 {
-    private Image Img1 => GameController.instance!.img1!.GetComponent<Image>()!;
-    private Image Img2 => GameController.instance!.img2!.GetComponent<Image>()!;
+    private Image Img1 => GameController.instance!.Background.img1.GetComponent<Image>()!;
+    private Image Img2 => GameController.instance!.Background.img2.GetComponent<Image>()!;
     private ThemeButtonController Theme(int i) => ThemeButtonController.ArrayGameTheme[i].GetComponent<ThemeButtonController>()!;
     private float CheckAlpha(int i) => Theme(i).imgCheck!.GetComponent<Image>()!.color.a;
 
@@ -33,6 +36,29 @@ public sealed class ThemeTests : GameSceneTests
         Assert.Equal(1, Img1.color.a);
         Assert.Equal(0, Img2.color.a);
         Assert.Null(Img2.sprite);
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1920, 1080)]
+    [InlineData(3000, 1000)]
+    [InlineData(600, 1250)]
+    public void TheBackgroundCoversEveryWindowShapeWithoutBeingStretched(float windowWidth, float windowHeight)
+    {
+        UseHost(new HeadlessOptions { ScreenWidth = windowWidth, ScreenHeight = windowHeight });
+        Start(new Dictionary<string, int> { [GameController.PREFS_LEARN_TUTORIAL] = 1 });
+        new CataloguePlayer(host).Open(3);
+        host.RunFor(1);
+        var backend = new RecordingRenderBackend();
+        host.Engine.Render(backend);
+        var background = backend.Calls.OfType<DrawCall.Quad>().Single(q => q.Texture?.name == "themes/bg_night");
+        var screen = host.Mapping.ScreenSize;
+        Assert.Equal(screen.X, background.Bounds.width, 1);
+        Assert.Equal(screen.Y, background.Bounds.height, 1);
+        // The part of the picture drawn has the window's proportions, so a star stays round.
+        var picture = new Vector2(background.Texture!.width, background.Texture.height);
+        Assert.Equal(screen.X / screen.Y, background.Uv.width * picture.X / (background.Uv.height * picture.Y), 2);
+        Assert.True(background.Uv.width == 1 || background.Uv.height == 1, "cut on one side only");
     }
 
     [Fact]
@@ -83,7 +109,7 @@ public sealed class ThemeTests : GameSceneTests
     {
         Start(seconds: 1.5f);
         Img1.color = Img1.color.WithAlpha(img1Alpha);
-        GameController.instance!.ChangeTheme(new ThemeData { backgroundUrl = "themes/bg_paper" });
+        GameController.instance!.Background.ChangeTheme(new ThemeData { backgroundUrl = "themes/bg_paper" });
         var fadingIn = img1FadesIn ? Img1 : Img2;
         Assert.Equal("themes/bg_paper", fadingIn.sprite!.texture.name);
         host.RunFor(1);
@@ -96,13 +122,13 @@ public sealed class ThemeTests : GameSceneTests
     {
         Start(seconds: 1.5f);
         var game = GameController.instance!;
-        game.ChangeTheme(new ThemeData { backgroundUrl = "themes/bg_dusk" });   // the second image fades in
+        game.Background.ChangeTheme(new ThemeData { backgroundUrl = "themes/bg_dusk" });   // the second image fades in
         host.Step(5);
         float second = Img2.color.a;
         Assert.InRange(second, 0.05f, 0.5f);
 
         // The first is still above 0.1, so the second is again the one that takes the new picture, from its alpha.
-        game.ChangeTheme(new ThemeData { backgroundUrl = "themes/bg_aurora" });
+        game.Background.ChangeTheme(new ThemeData { backgroundUrl = "themes/bg_aurora" });
         Assert.Equal("themes/bg_aurora", Img2.sprite!.texture.name);
         host.Step();
         Assert.True(Img2.color.a > second);

@@ -46,6 +46,23 @@ public sealed class Glyphs(Vector2 origin, float size)
         return Shape.Union(body, finder).Subtract(lens).Union(Shape.Circle(P(50, 55), 6.5f * Unit)).Subtract(Shape.Circle(P(65, 45), 2.6f * Unit));
     }
 
+    /// <summary>An open eye: a glance at the finished picture.</summary>
+    public Shape Eye()
+    {
+        // Each lid is an arc through the eye's corners, (22, 50) and (78, 50), bulging 18 units.
+        const float half = 28, bulge = 18, steps = 12;
+        float radius = (half * half + bulge * bulge) / (2 * bulge), reach = MathF.Asin(half / radius);
+        var outline = new List<Vector2>();
+        foreach (int side in new[] { 1, -1 })
+            for (int i = 0; i <= steps; i++)
+            {
+                float a = side * (-reach + 2 * reach * i / steps);
+                outline.Add(P(50 + radius * MathF.Sin(a), 50 - side * (radius * MathF.Cos(a) - (radius - bulge))));
+            }
+        var lids = Shape.Polygon([.. outline]).Outline(7 * Unit);
+        return Shape.Union(lids, Shape.Circle(P(50, 50), 10 * Unit));
+    }
+
     public Shape Gear()
     {
         var centre = P(50, 50);

@@ -20,6 +20,7 @@ public static class Interface
         ("ui/button_next", () => RoundButton(g => g.Next())),
         ("ui/button_close", () => RoundButton(g => g.Close())),
         ("ui/button_add", () => RoundButton(g => g.Plus())),
+        ("ui/button_glance", () => RoundButton(g => g.Eye())),
         ("ui/check", Check),
         ("ui/cell_frame", CellFrame),
         ("ui/badge_new", NewBadge),

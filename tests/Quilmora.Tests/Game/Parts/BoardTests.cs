@@ -61,14 +61,14 @@ public sealed class BoardTests
         using var _ = game;
         game.Host.RunFor(0.3f);
         board.LoadNumbers();
-        var copy = new SceneObject("copy", game.Game.pnlTouchZone) { Position = game.OutlineOf(3).Position + new Vector3(5, 5, 0) };
+        var copy = new SceneObject("copy", game.Game.Nodes.pnlTouchZone) { Position = game.OutlineOf(3).Position + new Vector3(5, 5, 0) };
         copy.AddComponent<PieceInfo>().pieceIndex = 3;
         int labels = game.Labels.Count;
 
         board.Place(3, copy);
 
         Assert.Equal([0, 3, 5], game.Placed.Select(IndexOf));
-        Assert.Equal(game.Game.pieceLayer, copy.Parent);
+        Assert.Equal(game.Game.Nodes.pieceLayer, copy.Parent);
         Assert.Equal(Vector3.One, copy.LocalScale);
         Assert.DoesNotContain(3, game.Outlines.Select(IndexOf));
         Assert.Equal(labels - 1, game.Labels.Count);
@@ -83,7 +83,7 @@ public sealed class BoardTests
         var (game, board) = Built(Saved(1));
         using var _ = game;
         var snapshot = board.PlacedStates();
-        var copy = new SceneObject("copy", game.Game.pnlTouchZone);
+        var copy = new SceneObject("copy", game.Game.Nodes.pnlTouchZone);
         board.Place(0, copy);
         Assert.Equal([1], snapshot.dataList.Select(s => s.pieceIndex));
         Assert.Equal([0, 1], board.PlacedStates().dataList.Select(s => s.pieceIndex));
@@ -96,7 +96,7 @@ public sealed class BoardTests
         var (game, board) = Built(Saved(4));
         using var _ = game;
         board.ShowHints(1);
-        var hints = game.Game.hintLayer.Children;
+        var hints = game.Game.Nodes.hintLayer.Children;
         Assert.Equal([0, 1, 2, 3, 5], hints.Select(IndexOf).Order());
         Assert.All(hints, h => Assert.Equal(1, h.GetComponent<Animator>()!.GetInteger("CurrentState")));
 
@@ -117,7 +117,7 @@ public sealed class BoardTests
         Assert.Empty(game.Outlines);
         Assert.Empty(game.Placed);
         Assert.Empty(game.Labels);
-        Assert.Empty(game.Game.hintLayer.Children);
+        Assert.Empty(game.Game.Nodes.hintLayer.Children);
         Assert.Equal((0, 0), (board.PieceCount, board.PlacedCount));
     }
 }

@@ -12,23 +12,23 @@ public sealed class FinishSequenceTests
     {
         using var game = new GameHarness();
         var g = game.Game;
-        var rest = new[] { g.buttonInstagram, g.buttonShare, g.buttonNext, g.buttonSave }.Select(Y).ToArray();
+        var rest = new[] { g.Nodes.buttonInstagram, g.Nodes.buttonShare, g.Nodes.buttonNext, g.Nodes.buttonSave }.Select(Y).ToArray();
         g.StartRoutine(g.Finish.AnimateDisplayFunctionButtons());
         game.Host.Step();
-        Assert.True(Y(g.buttonInstagram) > rest[0]);
-        Assert.Equal(rest[1..], new[] { g.buttonShare, g.buttonNext, g.buttonSave }.Select(Y));
+        Assert.True(Y(g.Nodes.buttonInstagram) > rest[0]);
+        Assert.Equal(rest[1..], new[] { g.Nodes.buttonShare, g.Nodes.buttonNext, g.Nodes.buttonSave }.Select(Y));
 
         game.Host.RunFor(0.1f);
-        Assert.True(Y(g.buttonShare) > rest[1] && Y(g.buttonNext) > rest[2]);
-        Assert.Equal(rest[3], Y(g.buttonSave));
+        Assert.True(Y(g.Nodes.buttonShare) > rest[1] && Y(g.Nodes.buttonNext) > rest[2]);
+        Assert.Equal(rest[3], Y(g.Nodes.buttonSave));
 
         game.Host.RunFor(0.1f);
-        Assert.True(Y(g.buttonSave) > rest[3]);
+        Assert.True(Y(g.Nodes.buttonSave) > rest[3]);
         game.Host.RunFor(0.5f);
-        Assert.All(new[] { g.buttonInstagram, g.buttonShare, g.buttonNext, g.buttonSave }, b => Assert.Equal(Y(g.buttonSave), Y(b)));
+        Assert.All(new[] { g.Nodes.buttonInstagram, g.Nodes.buttonShare, g.Nodes.buttonNext, g.Nodes.buttonSave }, b => Assert.Equal(Y(g.Nodes.buttonSave), Y(b)));
 
         g.Finish.Hide();
-        Assert.Equal(rest, new[] { g.buttonInstagram, g.buttonShare, g.buttonNext, g.buttonSave }.Select(Y));
-        Assert.Equal(0, g.pnlMessage.GetComponent<CanvasGroup>()!.alpha);
+        Assert.Equal(rest, new[] { g.Nodes.buttonInstagram, g.Nodes.buttonShare, g.Nodes.buttonNext, g.Nodes.buttonSave }.Select(Y));
+        Assert.Equal(0, g.Nodes.pnlMessage.GetComponent<CanvasGroup>()!.alpha);
     }
 }

@@ -3,28 +3,21 @@ using Quilmora.Platform;
 namespace Quilmora;
 
 /// <summary>The game background: two stacked images that take turns, the new theme fading in on the hidden one.</summary>
-public sealed partial class GameController
+public sealed class GameBackground : Behaviour
 {
-    public SceneObject? img1;
-    public SceneObject? img2;
-    public float fadeDuration = 0.5f;
+    public SceneObject img1 = null!;
+    public SceneObject img2 = null!;
+    public GameLayoutSlot layouts = null!;
     private FrameTween fadeIn;
     private FrameTween fadeOut;
     private Image? imgFadeIn;
     private Image? imgFadeOut;
     private bool requestChangeTheme;
 
-    // The controller's per-frame work: the background cross-fade, and the open picture's batched writes.
-    protected override void Update()
-    {
-        StepBackgroundFade();
-        if (Board.IsOpen) Progress.Step();
-    }
-
     public void ChangeTheme(ThemeData themeData)
     {
-        var first = img1?.GetComponent<Image>();
-        var second = img2?.GetComponent<Image>();
+        var first = img1.GetComponent<Image>();
+        var second = img2.GetComponent<Image>();
         if (first is null || second is null) return;
         // The more hidden image takes the new picture; compared in double, as 0.1f is above 0.1.
         bool firstHidden = (double)first.color.a <= 0.1;
@@ -33,12 +26,13 @@ public sealed partial class GameController
         // A theme without its picture keeps the background that is showing.
         if (SpriteResources.TryLoad(themeData.backgroundUrl) is not { } background) return;
         imgFadeIn.sprite = background;
-        fadeIn = FrameTween.Between(0, 1, fadeDuration);
-        fadeOut = FrameTween.Between(1, 0, fadeDuration);
+        float duration = layouts.Current.themeFadeDuration;
+        fadeIn = FrameTween.Between(0, 1, duration);
+        fadeOut = FrameTween.Between(1, 0, duration);
         requestChangeTheme = true;
     }
 
-    private void StepBackgroundFade()
+    protected override void Update()
     {
         if (!requestChangeTheme || imgFadeIn is null || imgFadeOut is null) return;
         float aIn = imgFadeIn.color.a, aOut = imgFadeOut.color.a;

@@ -1,0 +1,51 @@
+using Quilmora.Platform;
+
+namespace Quilmora.Tests.Dialogs;
+
+/// <summary>Every dialog of the game has the one rounded, raised look: the card and each of its buttons a rounded face over a soft shadow.</summary>
+public sealed class DialogLookTests : GameSceneTests
+{
+    [Theory]
+    [InlineData("importDialog", "card")]
+    [InlineData("importDialog", "btnPieces60")]
+    [InlineData("importDialog", "btnCancel")]
+    [InlineData("removeDialog", "card")]
+    [InlineData("removeDialog", "btnRemove")]
+    [InlineData("removeDialog", "btnKeep")]
+    [InlineData("errorDialog", "card")]
+    [InlineData("errorDialog", "btnRetry")]
+    [InlineData("progressDialog", "card")]
+    [InlineData("pnlSetting", "pnlQuickSettingContent")]
+    [InlineData("panelTut", "face")]
+    [InlineData("pnlGame", "pnlMessage")]
+    public void EachCardAndButtonIsARoundedFaceOverAShadow(string dialog, string part)
+    {
+        Start();
+        var node = host.Find(dialog).FindDescendant(part)!;
+        AssertRaised(node);
+    }
+
+    [Fact]
+    public void AToastIsRoundedToo()
+    {
+        Start(seconds: 1);
+        DialogManager.ShowToast("Saved", 2);
+        host.Step();
+        AssertRaised(host.Find<ToastDialogController>().Node);
+    }
+
+    private static void AssertRaised(SceneObject node)
+    {
+        // Drawn first, so whatever the part holds shows over them.
+        Assert.Equal(["shadow", "fill"], node.Children.Take(2).Select(c => c.Name));
+        var shadow = node.Children[0].GetComponent<Image>()!;
+        var face = node.Children[1].GetComponent<Image>()!;
+        Assert.Equal("rounded", face.sprite!.texture.name);
+        Assert.NotEqual(default, face.sliceBorder);   // the corners keep their radius however the part stretches
+        Assert.Equal("shadow", shadow.sprite!.texture.name);
+        Assert.True(shadow.Node.ScreenRect.yMin < face.Node.ScreenRect.yMin, "the shadow falls below the face");
+        // Transparent in the very corner, opaque in the middle.
+        Assert.Equal(0, face.sprite.texture.GetPixel(0, 0).a, 2);
+        Assert.Equal(1, face.sprite.texture.GetPixel(face.sprite.texture.width / 2, face.sprite.texture.height / 2).a, 2);
+    }
+}
