@@ -17,7 +17,7 @@ public sealed class JitteredFramesTests
     private static int FadeInFrames(float jitter, bool gameClock)
     {
         using var game = new GameHarness();
-        var image = game.Game.pnlBlockInteract.GetComponent<Image>()!;
+        var image = game.Game.Nodes.pnlBlockInteract.GetComponent<Image>()!;
         var clock = new GameClock(Period);
         var random = new Random(11);
         var input = new FrameInput();
