@@ -16,6 +16,7 @@ public static class SettingsPanel
     public static readonly Vector2 SwitchSize = new(176, 104);
     public static readonly Vector2 ThemeSize = new(216, 384);
     public static readonly Vector2 MusicSize = new(200, 200);
+    public static readonly Vector2 PlayOptionsButtonSize = new(320, 100);
     private const string CloseImage = "ui/button_close", CheckImage = "ui/check";
 
     private static string MusicImage(int track) => $"ui/music_track{track + 1}";
@@ -41,14 +42,18 @@ public static class SettingsPanel
         controller.backdropAlpha = BackdropAlpha;
         // Every picture of the panel, decoded together; each used once or more below.
         var images = SpriteResources.TryLoadAll(
-            [CloseImage, CheckImage, .. Switches.Select(s => s.Icon), .. SoundSources.MusicTracks.Select((_, i) => MusicImage(i))]);
+            [CloseImage, CheckImage, SettingsController.SETTING_ENABLE_IMAGE, SettingsController.SETTING_DISABLE_IMAGE,
+             .. Switches.Select(s => s.Icon), .. SoundSources.MusicTracks.Select((_, i) => MusicImage(i))]);
         controller.centerDuration = 0.2f;
 
         // The card slides up within a slot that holds it clear of the bottom edge, as its shrinking to fit holds it clear of the others.
         var slot = Node("settingsCardSlot", panel, BottomCentre, new Vector2(0, Look.CardMargin), new Vector2(1080, CardHeight));
         var card = Node("pnlQuickSettingContent", slot, BottomCentre, new Vector2(0, -CardHeight), new Vector2(1080, CardHeight));
         Rounded.Card(card, Look.Card);
-        card.AddComponent<Animator>().controller = Clips.Slide(SettingsController.IsDisplayParameter, -CardHeight, SlideSeconds);
+        var slide = Clips.Slide(SettingsController.IsDisplayParameter, -CardHeight, SlideSeconds);
+        card.AddComponent<Animator>().controller = slide;
+        var calm = card.AddComponent<CalmableMotion>();
+        (calm.moving, calm.calm) = (slide, Clips.SlideAsFade(SettingsController.IsDisplayParameter, -CardHeight, PlayOptionsPanel.FadeSeconds));
         controller.pnlQuickSettingContent = card;
         Arrangement.FitCard(card, Look.CardMargin);
 
@@ -64,6 +69,13 @@ public static class SettingsPanel
 
         controller.subMusicMenus = BuildMusicList(card, controller, images);
         BuildThemeList(card, controller, images[CheckImage]);
+
+        // The play options have a card of their own, over this one.
+        var options = PlayOptionsPanel.Build(canvas, images[CloseImage], images[SettingsController.SETTING_ENABLE_IMAGE], images[SettingsController.SETTING_DISABLE_IMAGE]);
+        var open = Node("btnPlayOptions", card, TopRight, new Vector2(-200, -45), PlayOptionsButtonSize);
+        Rounded.Button(open, Look.Accent);
+        AddLabel(Filled("label", open), "Play options", Look.SmallSize, Look.Ground);
+        AddPressButton(open, options.Display);
     }
 
     private static SceneObject BuildSwitchRow(SceneObject card, int row, Action onClick, Dictionary<string, Sprite?> images)
