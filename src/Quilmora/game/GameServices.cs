@@ -47,6 +47,15 @@ public interface IGameSettings
     bool PanelOpen { get; }
 
     void OpenPanel();
+
+    /// <summary>The piece numbers were switched on or off.</summary>
+    event Action<bool> NumbersSwitched;
+
+    /// <summary>The settings panel has gone from over the game.</summary>
+    event Action PanelClosed;
+
+    /// <summary>A background theme was chosen, or the stored one applied as the game starts.</summary>
+    event Action<ThemeData> ThemeChosen;
 }
 
 /// <summary>The run's clock: seconds since the run started and the length of the current frame.</summary>
@@ -98,6 +107,25 @@ internal sealed class SceneSettings : IGameSettings
     public bool PanelOpen => SettingsController.instance?.GetComponent<CanvasGroup>()?.blocksRaycasts == true;
 
     public void OpenPanel() => SettingsController.instance?.DisplaySettingPanel();
+
+    // The panel's own events, heard while the scene has one.
+    public event Action<bool> NumbersSwitched
+    {
+        add { if (SettingsController.instance is { } panel) panel.NumbersSwitched += value; }
+        remove { if (SettingsController.instance is { } panel) panel.NumbersSwitched -= value; }
+    }
+
+    public event Action PanelClosed
+    {
+        add { if (SettingsController.instance is { } panel) panel.PanelClosed += value; }
+        remove { if (SettingsController.instance is { } panel) panel.PanelClosed -= value; }
+    }
+
+    public event Action<ThemeData> ThemeChosen
+    {
+        add { if (SettingsController.instance is { } panel) panel.ThemeChosen += value; }
+        remove { if (SettingsController.instance is { } panel) panel.ThemeChosen -= value; }
+    }
 }
 
 internal sealed class RunClock : IGameClock

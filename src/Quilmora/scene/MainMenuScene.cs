@@ -11,9 +11,6 @@ namespace Quilmora;
 public static class MainMenuScene
 {
     public const string GameTitle = "Quilmora";
-    public const string Tagline = "piece the pictures together";
-    public const string CatalogueErrorMessage = "The pictures could not be loaded.";
-    public const string CatalogueErrorAction = "TRY AGAIN";
 
     // The catalogue's grid: two 480 cells in rows 1000 wide, 40 between rows, 40 above and 160 below.
     public const int PaddingTop = 40, PaddingBottom = 160, VerticalSpacing = 40, HorizontalSpacing = 40;
@@ -34,8 +31,7 @@ public static class MainMenuScene
         AddImage(pnlMenu, Color.White, Look.VerticalGradient(Look.GroundTop, Look.GroundBottom));
         var controller = pnlMenu.AddComponent<MainMenuController>();
         controller.listGameFinishedDelay = [.. FinishedGameDelays];
-        controller.catalogueErrorMessage = CatalogueErrorMessage;
-        controller.catalogueErrorAction = CatalogueErrorAction;
+        CatalogueText.Follow(pnlMenu, () => (controller.catalogueErrorMessage, controller.catalogueErrorAction) = (Texts.CatalogueError, Texts.TryAgain));
 
         controller.listController = BuildCatalogue(pnlMenu);
         controller.buttonSettings = BuildTitleBar(pnlMenu, controller);
@@ -104,7 +100,7 @@ public static class MainMenuScene
         var title = Node("title", bar, new Vector2(0, 0.5f), new Vector2(60, 18), new Vector2(700, 110));
         AddLabel(title, GameTitle, Look.TitleSize, Look.Text, TextAnchor.MiddleLeft);
         var tagline = Node("tagline", bar, new Vector2(0, 0.5f), new Vector2(62, -50), new Vector2(700, 50));
-        AddLabel(tagline, Tagline, Look.SmallSize * 0.8f, Look.Accent, TextAnchor.MiddleLeft);
+        AddLabel(tagline, () => Texts.Tagline, Look.SmallSize * 0.8f, Look.Accent, TextAnchor.MiddleLeft);
 
         var buttonSettings = Node("buttonSettings", bar, new Vector2(1, 0.5f), new Vector2(-40, 0), new Vector2(Look.RoundButtonSize, Look.RoundButtonSize));
         AddImage(buttonSettings, "ui/button_settings", raycast: true).color = Look.SettingsButtonBeforeReady;

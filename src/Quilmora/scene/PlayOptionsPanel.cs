@@ -35,20 +35,20 @@ public static class PlayOptionsPanel
         var card = Node("card", panel, Vector2.Zero, CardSize);
         Rounded.Card(card, Look.Card);
         Arrangement.FitCard(card, Look.CardMargin);
-        AddLabel(Node("lbPlayOptions", card, TopLeft, new Vector2(60, -40), new Vector2(600, 110)), "Play options", Look.TitleSize * 0.7f, Look.Text, TextAnchor.MiddleLeft);
+        AddLabel(Node("lbPlayOptions", card, TopLeft, new Vector2(60, -40), new Vector2(600, 110)), () => Texts.PlayOptions, Look.TitleSize * 0.7f, Look.Text, TextAnchor.MiddleLeft);
         var closeNode = Node("btnClosePlayOptions", card, TopRight, new Vector2(-40, -30), new Vector2(Look.RoundButtonSize, Look.RoundButtonSize));
         AddImage(closeNode, Color.White, close, raycast: true);
         panel.AddComponent<DialogKeys>().close = AddPressButton(closeNode, controller.OnButtonCloseClicked);
 
         var row = Node("reduceMotionRow", card, new Vector2(0.5f, 1), new Vector2(0, -230), new Vector2(880, 120));
-        AddLabel(Node("label", row, new Vector2(0, 0.5f), new Vector2(20, 0), new Vector2(600, 100)), "Reduce motion", Look.BodySize, Look.Text, TextAnchor.MiddleLeft);
+        AddLabel(Node("label", row, new Vector2(0, 0.5f), new Vector2(20, 0), new Vector2(600, 100)), () => Texts.ReduceMotion, Look.BodySize, Look.Text, TextAnchor.MiddleLeft);
         var toggle = Node("reduceMotionButton", row, new Vector2(1, 0.5f), new Vector2(-20, 0), SettingsPanel.SwitchSize);
         controller.reduceMotionSwitch = AddImage(toggle, Color.White, raycast: true);
         var press = toggle.AddComponent<Button>();
         press.pressScale = 0.94f;
         press.onClick.AddListener(controller.OnReduceMotionClicked);
 
-        AddLabel(Node("lbNumberSize", card, TopLeft, new Vector2(80, -330), new Vector2(600, 80)), "Number size", Look.BodySize, Look.Text, TextAnchor.MiddleLeft);
+        AddLabel(Node("lbNumberSize", card, TopLeft, new Vector2(80, -330), new Vector2(600, 80)), () => Texts.NumberSize, Look.BodySize, Look.Text, TextAnchor.MiddleLeft);
         var names = PlayOptions.NumberSizeNames;
         controller.sizeButtons = new Image[names.Length];
         controller.sizeLabels = new Label[names.Length];

@@ -13,7 +13,7 @@ public static class PlayOptions
     public const string NUMBER_SIZE_KEY = "setting_number_size";
 
     /// <summary>The number sizes, as their buttons name them, and how much larger than normal each is drawn.</summary>
-    public static readonly string[] NumberSizeNames = ["Normal", "Large", "Larger"];
+    public static readonly Func<string>[] NumberSizeNames = [() => Texts.NumberSizeNormal, () => Texts.NumberSizeLarge, () => Texts.NumberSizeLarger];
     public static readonly float[] NumberSizeFactors = [1f, 1.3f, 1.6f];
 
     /// <summary>Short fades instead of the opening zoom, the sliding cards and rising buttons, and the particles.</summary>

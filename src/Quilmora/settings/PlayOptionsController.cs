@@ -12,6 +12,7 @@ public sealed class PlayOptionsController : Behaviour
     public const string IsDisplayParameter = "IsDisplay";
 
     public Animator card = null!;
+    public SettingsController settings = null!;
     public Image reduceMotionSwitch = null!;
     public Image[] sizeButtons = [];
     public Label[] sizeLabels = [];
@@ -49,7 +50,7 @@ public sealed class PlayOptionsController : Behaviour
         PlayOptions.SetNumberSize(size);
         ShowChoices();
         // The labels on the board take the new size now, where they fit.
-        if (SettingsController.instance is { } settings) GameController.instance?.ShowNumber(settings.IsShowNumber());
+        settings.RelayNumbers();
     }
 
     private void ShowChoices()

@@ -55,6 +55,10 @@ public sealed class GameProcess : IDisposable
         start.Environment["XDG_SESSION_TYPE"] = "x11";
         // Crash reports and the warnings log go to the test's folder, by the default rule, never to the tester's own.
         start.Environment["XDG_STATE_HOME"] = StateHome;
+        // The game speaks English, whatever language the tester's desktop speaks, unless a test says otherwise.
+        start.Environment.Remove("LC_ALL");
+        start.Environment.Remove("LC_MESSAGES");
+        start.Environment["LANG"] = "C.UTF-8";
         foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
             if (value is null) start.Environment.Remove(name);
             else start.Environment[name] = value;
