@@ -47,6 +47,11 @@ public class PieceVectorSpriteTests
     }
 
     [Theory]
+    [MemberData(nameof(PieceUrls))]
+    public void Every_packaged_picture_finished_gets_the_triangles_of_its_document(string pieceUrl) =>
+        A_whole_picture_gets_the_triangles_of_its_document(pieceUrl, int.MaxValue);
+
+    [Theory]
     [InlineData("", 0)]                          // the fixture: triangles and a curved path piece
     [InlineData("", 8)]
     [InlineData("", 13)]
