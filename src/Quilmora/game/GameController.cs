@@ -20,14 +20,14 @@ public sealed class GameController : Behaviour
     public static readonly string PREFS_LEARN_TUTORIAL = "learn_tutorial";
     public static readonly string HINT_COLOR = "#000b59";
     public static readonly float HINT_ALPHA = 0.4f;
-    public static readonly string ERROR_SAVE_PROGRESS = "Progress could not be saved!";
-    public static readonly string ERROR_OPEN_PICTURE = "This picture could not be opened.";
-    public static readonly string ERROR_OPEN_PICTURE_ACTION = "OK";
-    public static readonly string MESSAGE_PROGRESS_UNREADABLE = "Saved progress could not be read!";
+    public static string ERROR_SAVE_PROGRESS => Texts.ProgressNotSaved;
+    public static string ERROR_OPEN_PICTURE => Texts.OpenPictureFailed;
+    public static string ERROR_OPEN_PICTURE_ACTION => Texts.Ok;
+    public static string MESSAGE_PROGRESS_UNREADABLE => Texts.ProgressUnreadable;
 
     private static readonly RunLocal<GameController?> instanceSlot = new();
 
-    public static GameController? instance { get => instanceSlot.Value; set => instanceSlot.Value = value; }
+    public static GameController? instance => instanceSlot.Value;
 
     public GameData? selectedGameData;
     public SceneObject? selectedGameItem;
@@ -68,23 +68,33 @@ public sealed class GameController : Behaviour
         services = gameServices;
     }
 
-    protected override void Awake() => instance = this;
+    // The slot is for tests and tools that look in; the game's own code is handed the controller.
+    protected override void Awake() => instanceSlot.Value = this;
 
     protected override void Start()
     {
         warmUp = BoardWarmUp.Start();
         Parts.Tutorial.Start();
+        services.Settings.NumbersSwitched += ShowNumber;
+        services.Settings.PanelClosed += EnablePanZoomImage;
+        services.Settings.ThemeChosen += Background.ChangeTheme;
     }
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        if (instanceSlot.Value == this) instanceSlot.Value = null;
+        if (services is null) return;
+        services.Settings.NumbersSwitched -= ShowNumber;
+        services.Settings.PanelClosed -= EnablePanZoomImage;
+        services.Settings.ThemeChosen -= Background.ChangeTheme;
     }
 
     // The open picture's batched writes.
     protected override void Update()
     {
-        if (Board.IsOpen) Progress.Step();
+        if (!Board.IsOpen) return;
+        Parts.Clock.Step(Time.DeltaTime, playing: Board.PieceCount > 0 && !Board.IsSolved && !Parts.Overlay.BlocksTouches);
+        Progress.Step();
     }
 
     // ---- opening ----
@@ -126,6 +136,7 @@ public sealed class GameController : Behaviour
 
         ZoomImage.DisableTouchListener();
         yield return Wait.Seconds(layout.finishedButtonsDelay);
+        ShowTimeTaken();
         StartRoutine(Finish.ShowFinishScreen());
         services.Sounds.StartNewGame();
     }
@@ -153,7 +164,10 @@ public sealed class GameController : Behaviour
     /// <summary>Builds the board; gives whether the picture opens as finished.</summary>
     internal bool SetUpBoard(bool isFinished)
     {
+        // Behind the opaque overlay, and almost always long over: waiting here costs no frame the player sees.
+#pragma warning disable RS0030
         warmUp?.Wait();
+#pragma warning restore RS0030
         GameScreenGroups.Set(Nodes.pnlMenu, 0, false);
         GameScreenGroups.Set(Nodes.pnlGame, 1, true);
         SetTopButtons(shown: true);
@@ -164,14 +178,15 @@ public sealed class GameController : Behaviour
         // that was kept): it is finished, or it would open with nothing left to place, for ever.
         if (!isFinished && EveryPiecePlaced(saved, Board.Pieces.Count))
         {
-            GlobalData.CacheNewGameFinished(selectedGameData!);
+            RecordFinished();
             isFinished = true;
         }
 
         if (isFinished) Board.ShowFinishedImage();
         else Strip.Fill(Board.Pieces, Board.Build(saved));
 
-        float opening = layout.openingZoom * ZoomImage.RestScale;
+        // With "Reduce motion" the picture does not zoom in: the overlay's fade alone reveals it.
+        float opening = (PlayOptions.ReduceMotion ? 1 : layout.openingZoom) * ZoomImage.RestScale;
         Nodes.uiZoomImage.LocalScale = new Vector3(opening, opening, 1);
         ZoomImage.RecenterImage();
         SetTopButtons(shown: !isFinished);
@@ -228,7 +243,7 @@ public sealed class GameController : Behaviour
         {
             services.Sounds.Play(GameSound.LastPieceConnect);
             // Kept now, not only when the finish screen is left: a game ended on it reopens finished.
-            GlobalData.CacheNewGameFinished(selectedGameData!);
+            RecordFinished();
             ZoomImage.DisableTouchListener();
             SetTopButtons(shown: false);
             StartRoutine(Finish.OnGameFinished());
@@ -279,7 +294,7 @@ public sealed class GameController : Behaviour
     public IEnumerator AnimateNextGame()
     {
         yield return Parts.Overlay.Cover();
-        GlobalData.CacheNewGameFinished(selectedGameData!);
+        RecordFinished();
         Finish.Hide();
         LeavePicture(finished: true);
         yield return AnimateFadeOutDisplayMenu();
@@ -299,6 +314,20 @@ public sealed class GameController : Behaviour
         GameScreenGroups.Set(Nodes.pnlGame, 0, false);
         GameScreenGroups.Set(Nodes.pnlMenu, 1, true);
         return Parts.Overlay.Uncover();
+    }
+
+    /// <summary>The picture is finished, with the time it took, shown on the finish screen and on its catalogue cell.</summary>
+    private void RecordFinished()
+    {
+        GlobalData.CacheNewGameFinished(selectedGameData!, Parts.Clock.Seconds);
+        ShowTimeTaken();
+    }
+
+    private void ShowTimeTaken()
+    {
+        float seconds = GlobalData.SearchGameDataLocalState(selectedGameData!.itemID)?.secondsPlayed ?? 0;
+        Nodes.lbFinishTime.GetComponent<Label>()!.text = seconds >= 1 ? Texts.TimeTaken(PlayClock.Describe(seconds)) : "";
+        selectedGameItem?.GetComponent<ItemDataSource>()?.ShowTime(seconds);
     }
 
     /// <summary>Tearing the board down when a picture is left, so the next one starts from empty layers.</summary>
@@ -333,7 +362,7 @@ public sealed class GameController : Behaviour
     protected override void OnApplicationQuit()
     {
         if (!Board.IsOpen) return;
-        if (Board.IsSolved) GlobalData.CacheNewGameFinished(selectedGameData!);
+        if (Board.IsSolved) RecordFinished();
         // Nobody is left to show the thumbnail: only its file counts now.
         Progress.SaveOnLeaving()?.Destroy();
     }
@@ -341,6 +370,7 @@ public sealed class GameController : Behaviour
     /// <summary>Going to the background: a piece in hand goes back, and, as it may be the last the game hears, the placements not yet written go now.</summary>
     protected override void OnApplicationPause(bool paused)
     {
+        Parts.Clock.Pause(paused);
         if (!paused) return;
         Drag.PutBack();
         if (Board.IsOpen) Progress.Flush();

@@ -9,7 +9,7 @@ namespace Quilmora;
 public sealed record GameScreenParts(
     Board Board, Strip Strip, DragSession Drag, PieceHand Hand, PictureProgress Progress, UndoPlacements Undo,
     FinishSequence Finish, Sharing Sharing, BlockingOverlay Overlay, Tutorial Tutorial, GameBackground Background,
-    PictureGlance Glance);
+    PictureGlance Glance, PlayClock Clock);
 
 /// <summary>
 /// A visit to a picture has ended, by the back button (<paramref name="Finished"/> false) or the

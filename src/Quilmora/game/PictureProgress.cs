@@ -9,7 +9,7 @@ namespace Quilmora;
 /// while the picture is open runs on a worker thread over a snapshot taken on the main thread, so
 /// it never holds a frame up; a crash then loses at most the last moment of play.
 /// </summary>
-public sealed class PictureProgress(Board board, GameLayoutSlot layouts, IGameDialogs dialogs, IGameClock clock)
+public sealed class PictureProgress(Board board, GameLayoutSlot layouts, IGameDialogs dialogs, IGameClock clock, PlayClock playTime)
 {
     /// <summary>How long after a placement the batch it starts is written, in seconds.</summary>
     public const float WriteDelay = 0.5f;
@@ -45,6 +45,7 @@ public sealed class PictureProgress(Board board, GameLayoutSlot layouts, IGameDi
 
         pieceStates = DataFiles.PieceStates(picture);
         var read = pieceStates.Read();
+        playTime.Open(picture.itemID, read.Value?.secondsPlayed ?? 0);
         if (read.Failed) dialogs.ShowToast(GameController.MESSAGE_PROGRESS_UNREADABLE, 2);
         return read.Value;
     }
@@ -76,22 +77,33 @@ public sealed class PictureProgress(Board board, GameLayoutSlot layouts, IGameDi
     }
 
     /// <summary>
-    /// The picture is left: if anything was placed, its thumbnail and its placements are written, and
-    /// the thumbnail is given to the caller (its catalogue cell shows it); null when nothing was placed.
+    /// The picture is left: if anything was placed, its thumbnail and its placements with the time
+    /// spent on it are written, and the thumbnail is given to the caller (its catalogue cell shows it);
+    /// null when nothing was placed. A visit that placed nothing writes nothing: its time stays with the
+    /// play clock and goes with the picture's next placements.
     /// </summary>
     public Texture2D? SaveOnLeaving()
     {
         WaitForWrites();
         unsaved = false;
+        if (gameData is not null) playTime.Close(gameData.itemID);
         if (!gameChanged || gameData is null) return null;
         var texture = board.DrawThumbnail(layouts.Current.thumbnailSize);
         TryWrite(() => DataFiles.Thumbnail(gameData).Write(texture));
         if (pieceStates is { Writable: true } store)
         {
-            var placed = board.PlacedStates();
+            var placed = Snapshot();
             TryWrite(() => store.Write(placed));
         }
         return texture;
+    }
+
+    /// <summary>What the piece-state file keeps: every placed piece and the time spent, as a copy that play does not change.</summary>
+    private PieceStateDataList Snapshot()
+    {
+        var placed = board.PlacedStates();
+        placed.secondsPlayed = playTime.Seconds;
+        return placed;
     }
 
     /// <summary>A write handed to the worker thread has not ended yet.</summary>
@@ -100,7 +112,10 @@ public sealed class PictureProgress(Board board, GameLayoutSlot layouts, IGameDi
     /// <summary>Until the write in flight, if any, has ended.</summary>
     public void WaitForWrites()
     {
+        // The picture's file is about to be read or written again, which the write in flight must not cross.
+#pragma warning disable RS0030
         pendingWrite?.Wait();
+#pragma warning restore RS0030
         pendingWrite = null;
         if (!backgroundWriteFailed) return;
         backgroundWriteFailed = false;
@@ -113,7 +128,7 @@ public sealed class PictureProgress(Board board, GameLayoutSlot layouts, IGameDi
         if (pendingWrite is { IsCompleted: false }) return;
         unsaved = false;
         if (pieceStates is not { Writable: true } store) return;
-        var placed = board.PlacedStates();      // a copy: the worker never sees the board change under it
+        var placed = Snapshot();      // a copy: the worker never sees the board change under it
         pendingWrite = Task.Run(() =>
         {
             try

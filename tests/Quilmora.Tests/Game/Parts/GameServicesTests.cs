@@ -30,7 +30,7 @@ public sealed class GameServicesTests
         File.WriteAllText(game.DataFile("piece_state_1.json"), "{ not json");
         var dialogs = new RecordingDialogs();
         var clock = new StoppedClock { Elapsed = 100 };
-        var progress = new PictureProgress(game.Game.Board, game.Game.layouts, dialogs, clock);
+        var progress = new PictureProgress(game.Game.Board, game.Game.layouts, dialogs, clock, new PlayClock());
 
         progress.Open(Picture(game));
         Assert.Equal([GameController.MESSAGE_PROGRESS_UNREADABLE], dialogs.Said);
