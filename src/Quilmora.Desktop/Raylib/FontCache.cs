@@ -1,3 +1,4 @@
+using Quilmora.Platform;
 using Raylib_cs;
 
 namespace Quilmora.Desktop;
@@ -16,9 +17,15 @@ internal sealed class FontCache : IDisposable
     private const int ExactUpTo = 24;
     private const float Step = 1.125f;
 
-    // Latin text with the punctuation a game's labels use; other characters show as '?'.
-    private static readonly int[] Codepoints =
+    // Latin text with the punctuation a game's labels use, and every character of every language's
+    // catalogue (Polish letters, Cyrillic, the quotation marks of each), and no more: each size step
+    // rasterises all of them. Other characters (in a file name, say) show as '?'.
+    private static readonly int[] LatinAndPunctuation =
         [.. Enumerable.Range(32, 95), .. Enumerable.Range(160, 96), 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC];
+
+    internal static readonly int[] Codepoints =
+        [.. LatinAndPunctuation.Union(Language.Supported.SelectMany(language => Texts.Own(language).Values)
+                                          .SelectMany(text => text.EnumerateRunes()).Select(rune => rune.Value)).Order()];
 
     private readonly string? fontFile;
     private sealed class Entry(Font font)

@@ -20,15 +20,14 @@ public sealed class GameController : Behaviour
     public static readonly string PREFS_LEARN_TUTORIAL = "learn_tutorial";
     public static readonly string HINT_COLOR = "#000b59";
     public static readonly float HINT_ALPHA = 0.4f;
-    public static readonly string ERROR_SAVE_PROGRESS = "Progress could not be saved!";
-    public static readonly string ERROR_OPEN_PICTURE = "This picture could not be opened.";
-    public static readonly string ERROR_OPEN_PICTURE_ACTION = "OK";
-    public static readonly string MESSAGE_PROGRESS_UNREADABLE = "Saved progress could not be read!";
-    public static readonly string TIME_TAKEN = "Time: {0}";
+    public static string ERROR_SAVE_PROGRESS => Texts.ProgressNotSaved;
+    public static string ERROR_OPEN_PICTURE => Texts.OpenPictureFailed;
+    public static string ERROR_OPEN_PICTURE_ACTION => Texts.Ok;
+    public static string MESSAGE_PROGRESS_UNREADABLE => Texts.ProgressUnreadable;
 
     private static readonly RunLocal<GameController?> instanceSlot = new();
 
-    public static GameController? instance { get => instanceSlot.Value; set => instanceSlot.Value = value; }
+    public static GameController? instance => instanceSlot.Value;
 
     public GameData? selectedGameData;
     public SceneObject? selectedGameItem;
@@ -69,17 +68,25 @@ public sealed class GameController : Behaviour
         services = gameServices;
     }
 
-    protected override void Awake() => instance = this;
+    // The slot is for tests and tools that look in; the game's own code is handed the controller.
+    protected override void Awake() => instanceSlot.Value = this;
 
     protected override void Start()
     {
         warmUp = BoardWarmUp.Start();
         Parts.Tutorial.Start();
+        services.Settings.NumbersSwitched += ShowNumber;
+        services.Settings.PanelClosed += EnablePanZoomImage;
+        services.Settings.ThemeChosen += Background.ChangeTheme;
     }
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        if (instanceSlot.Value == this) instanceSlot.Value = null;
+        if (services is null) return;
+        services.Settings.NumbersSwitched -= ShowNumber;
+        services.Settings.PanelClosed -= EnablePanZoomImage;
+        services.Settings.ThemeChosen -= Background.ChangeTheme;
     }
 
     // The open picture's batched writes.
@@ -157,7 +164,10 @@ public sealed class GameController : Behaviour
     /// <summary>Builds the board; gives whether the picture opens as finished.</summary>
     internal bool SetUpBoard(bool isFinished)
     {
+        // Behind the opaque overlay, and almost always long over: waiting here costs no frame the player sees.
+#pragma warning disable RS0030
         warmUp?.Wait();
+#pragma warning restore RS0030
         GameScreenGroups.Set(Nodes.pnlMenu, 0, false);
         GameScreenGroups.Set(Nodes.pnlGame, 1, true);
         SetTopButtons(shown: true);
@@ -175,7 +185,8 @@ public sealed class GameController : Behaviour
         if (isFinished) Board.ShowFinishedImage();
         else Strip.Fill(Board.Pieces, Board.Build(saved));
 
-        float opening = layout.openingZoom * ZoomImage.RestScale;
+        // With "Reduce motion" the picture does not zoom in: the overlay's fade alone reveals it.
+        float opening = (PlayOptions.ReduceMotion ? 1 : layout.openingZoom) * ZoomImage.RestScale;
         Nodes.uiZoomImage.LocalScale = new Vector3(opening, opening, 1);
         ZoomImage.RecenterImage();
         SetTopButtons(shown: !isFinished);
@@ -315,7 +326,7 @@ public sealed class GameController : Behaviour
     private void ShowTimeTaken()
     {
         float seconds = GlobalData.SearchGameDataLocalState(selectedGameData!.itemID)?.secondsPlayed ?? 0;
-        Nodes.lbFinishTime.GetComponent<Label>()!.text = seconds >= 1 ? string.Format(TIME_TAKEN, PlayClock.Describe(seconds)) : "";
+        Nodes.lbFinishTime.GetComponent<Label>()!.text = seconds >= 1 ? Texts.TimeTaken(PlayClock.Describe(seconds)) : "";
         selectedGameItem?.GetComponent<ItemDataSource>()?.ShowTime(seconds);
     }
 

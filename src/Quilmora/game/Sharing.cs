@@ -10,16 +10,16 @@ namespace Quilmora;
 /// </summary>
 public sealed class Sharing(Board board, Behaviour host, IGameSounds sounds, IGameDialogs dialogs, string shareTitle, string shareContent, string instangramPackage, string galleryAlbum)
 {
-    public static readonly string ERROR_APP_NOT_EXIST = "APP NOT EXIST!";
-    public static readonly string ERROR_SAVE_IMAGE = "ERROR SAVE IMAGE!";
-    public static readonly string MESSAGE_COPY_HASHTAG_FINISHED = "Copy hashtag success!";
+    public static string ERROR_APP_NOT_EXIST => Texts.AppNotExist;
+    public static string ERROR_SAVE_IMAGE => Texts.SaveImageError;
+    public static string MESSAGE_COPY_HASHTAG_FINISHED => Texts.HashtagCopied;
     public static readonly string SHARE_IMAGE = "share.png";
-    public static readonly string MESSAGE_SAVE_IMAGE_SUCCESS = "SAVE IMAGE SUCCESSFULL!";
+    public static string MESSAGE_SAVE_IMAGE_SUCCESS => Texts.SaveImageSuccess;
     public static readonly string GALLERY_FILE_PATTERN = "quil_{0}.png";
     public static readonly string SHARE_BACKGROUND = "avatar";
-    public static readonly string ERROR_SHARE = "Nothing on this computer could share the picture.";
-    public static readonly string MESSAGE_SAVING = "Saving the picture";
-    public static readonly string MESSAGE_PREPARING_SHARE = "Preparing to share";
+    public static string ERROR_SHARE => Texts.ShareUnavailable;
+    public static string MESSAGE_SAVING => Texts.Saving;
+    public static string MESSAGE_PREPARING_SHARE => Texts.PreparingShare;
 
     private const float ToastLength = 2f;
     private const float ComposeStepDelay = 0.1f;

@@ -23,8 +23,8 @@ public sealed class ImportDialogController : Behaviour
     public Label? lbPictureName;
     public SceneObject? removeDialog;
     public Image? imgRemovePicture;
-    public string makingText = "Making your puzzle";
-    public string refusalAction = "OK";
+    public string makingText = "";
+    public string refusalAction = "";
 
     private IncomingPicture? waitingOffer;
     private IncomingPicture? shownOffer;

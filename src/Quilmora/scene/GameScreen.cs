@@ -17,11 +17,7 @@ public static partial class GameScreen
     public static readonly Color PanelColor = Look.Card.WithAlpha(0.94f);
     public static readonly Color AccentColor = Look.Accent;
     public static readonly Color TutorialBackdrop = Look.GroundBottom.WithAlpha(0.9f);
-    public const string MessageTitle = "Well done!";
-    public const string MessageText = "The picture is complete.";
     public const string HashTag = "#quilmora";
-    public const string ShareTitle = "My Quilmora picture";
-    public const string ShareContent = "I finished this picture in Quilmora! #quilmora";
     public const string InstagramPackage = "com.instagram.android";
     public const string GalleryAlbum = "Quilmora";
 
@@ -50,6 +46,7 @@ public static partial class GameScreen
         nodes.btnSettings = TopButton("btnSettings", pnlGame, "ui/button_settings", new Vector2(1, 1));
         nodes.btnGlance = GlanceButton(pnlGame);
         var keys = pnlGame.AddComponent<KeyboardControls>();   // the keys of the whole scene: the game screen's, and those of the cards and dialogs over it
+        keys.game = game;
         nodes.pnlTouchZone = Stretched("pnlTouchZone", pnlGame);
         var play = keys.play = BuildKeyboardPlay(nodes, pnlGame);
         BuildMessagePanel(nodes, pnlGame, layouts.Current);
@@ -96,7 +93,7 @@ public static partial class GameScreen
         var finish = new FinishSequence(
             layouts, services.Sounds, overlay, nodes.ZoomImage, nodes.particles, nodes.pnlMessage,
             nodes.buttonInstagram, nodes.buttonShare, nodes.buttonNext, nodes.buttonSave);
-        var sharing = new Sharing(board, host: game, services.Sounds, services.Dialogs, ShareTitle, ShareContent, InstagramPackage, GalleryAlbum);
+        var sharing = new Sharing(board, host: game, services.Sounds, services.Dialogs, Texts.ShareTitle, Texts.ShareContent, InstagramPackage, GalleryAlbum);
         var tutorial = new Tutorial(nodes.panelTut, nodes.buttonGotIt, nodes.horizontalScrollSnap, nodes.ZoomImage, services.Settings);
         var playTime = new PlayClock();
         var progress = new PictureProgress(board, layouts, services.Dialogs, services.Clock, playTime);
@@ -218,8 +215,8 @@ public static partial class GameScreen
         Rounded.Card(panel, PanelColor);
         SetGroup(panel.AddComponent<CanvasGroup>(), shown: false);
         panel.AddComponent<FadePanel>().duration = layout.messageFadeDuration;
-        Text("lbFinishTitle", panel, MessageTitle, 60, Color.White, new Vector2(0, 58));
-        Text("lbFinishText", panel, MessageText, 38, Color.White.WithAlpha(0.8f), new Vector2(0, 12));
+        Text("lbFinishTitle", panel, () => Texts.FinishTitle, 60, Color.White, new Vector2(0, 58));
+        Text("lbFinishText", panel, () => Texts.FinishText, 38, Color.White.WithAlpha(0.8f), new Vector2(0, 12));
         nodes.lbFinishTime = Text("lbFinishTime", panel, "", 34, Color.White.WithAlpha(0.8f), new Vector2(0, -34));
         var hashtag = Text("lbHashTag", panel, HashTag, 40, AccentColor, new Vector2(0, -80));
         hashtag.GetComponent<Label>()!.raycastTarget = true;
@@ -271,6 +268,7 @@ public static partial class GameScreen
             system.startSize = 40;
             system.colors.AddRange([AccentColor, Color.White, Color.FromHex("#7fd1ff"), Color.FromHex("#ff7fae")]);
         }
+        Celebration.AddGlow(node, pnlGame, dot, AccentColor);
         return node;
     }
 
@@ -292,6 +290,15 @@ public static partial class GameScreen
         image.color = Color.White.WithAlpha(0);
         image.raycastTarget = false;
         image.cropToFill = true;   // upright pictures: a wide window shows a band of it, never a stretched one
+        return node;
+    }
+
+    /// <summary>A label showing a text of the catalogue, <paramref name="lines"/> lines high (a translation may need a second one where English takes one).</summary>
+    private static SceneObject Text(string name, SceneObject parent, Func<string> text, float size, Color color, Vector2 position, float width = 820, int lines = 1)
+    {
+        var node = Text(name, parent, "", size, color, position, width);
+        node.SizeDelta = new Vector2(width, size * (1.5f + 1.2f * (lines - 1)));
+        CatalogueText.Follow(node.GetComponent<Label>()!, text);
         return node;
     }
 

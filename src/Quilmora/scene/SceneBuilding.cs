@@ -58,6 +58,14 @@ internal static class SceneBuilding
     public static Image AddImage(SceneObject node, string resource, bool raycast = false) =>
         AddImage(node, Color.White, SpriteResources.TryLoad(resource), raycast);
 
+    /// <summary>A label showing a text of the catalogue (<see cref="Texts"/>), in the language of the moment.</summary>
+    public static Label AddLabel(SceneObject node, Func<string> text, float size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter)
+    {
+        var label = AddLabel(node, "", size, color, alignment);
+        CatalogueText.Follow(label, text);
+        return label;
+    }
+
     public static Label AddLabel(SceneObject node, string text, float size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter)
     {
         var label = node.AddComponent<Label>();

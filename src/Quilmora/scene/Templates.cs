@@ -73,14 +73,14 @@ public static class Templates
         });
         var card = Node("card", root, Vector2.Zero, Look.DialogCardSize);
         Rounded.Card(card, Look.Card);
-        controller.lbTitle = AddLabel(Node("lbTitle", card, new Vector2(0, 90), new Vector2(780, 200)), "Enjoying Quilmora?", Look.BodySize, Look.Text);
+        controller.lbTitle = AddLabel(Node("lbTitle", card, new Vector2(0, 90), new Vector2(780, 200)), () => Texts.RateQuestion, Look.BodySize, Look.Text);
         var open = Node("btnOpenUrl", card, new Vector2(-190, -150), new Vector2(340, 120));
         Rounded.Button(open, Look.Accent);
-        AddLabel(Filled("label", open), "RATE", Look.SmallSize, Look.Ground);
+        AddLabel(Filled("label", open), () => Texts.Rate, Look.SmallSize, Look.Ground);
         controller.btnOpenUrl = AddPressButton(open, null);   // nothing opens a store page yet
         var close = Node("btnClose", card, new Vector2(190, -150), new Vector2(340, 120));
         Rounded.Button(close, Look.TextSoft);
-        AddLabel(Filled("label", close), "LATER", Look.SmallSize, Look.Ground);
+        AddLabel(Filled("label", close), () => Texts.Later, Look.SmallSize, Look.Ground);
         controller.btnClose = AddPressButton(close, () => DialogManager.OnDialogRateUsButtonCloseClicked(root));
         var keys = root.AddComponent<DialogKeys>();
         (keys.main, keys.close) = (controller.btnOpenUrl, controller.btnClose);

@@ -87,7 +87,7 @@ public sealed class SharingTests : IDisposable
 
         // A show that names nothing is the loading of pictures again.
         DialogManager.ShowProgressDialog();
-        Assert.Equal(DialogLayer.LoadingText, ProgressText);
+        Assert.Equal(Texts.Loading, ProgressText);
     }
 
     [Fact]
@@ -108,7 +108,7 @@ public sealed class SharingTests : IDisposable
 
         var shares = game.Host.ShareSheet.Shares;
         Assert.Equal(2, shares.Count);
-        Assert.All(shares, s => Assert.Equal((path, GameScreen.ShareTitle, GameScreen.ShareContent, (string?)null), (s.FilePath, s.Subject, s.Text, s.TargetPackage)));
+        Assert.All(shares, s => Assert.Equal((path, Texts.ShareTitle, Texts.ShareContent, (string?)null), (s.FilePath, s.Subject, s.Text, s.TargetPackage)));
         var picture = new Texture2D(0, 0);
         Assert.True(picture.LoadImage(shares[0].FileBytes!));
         Assert.Equal(shares[0].FileBytes, File.ReadAllBytes(path));
