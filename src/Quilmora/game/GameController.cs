@@ -185,7 +185,8 @@ public sealed class GameController : Behaviour
         if (isFinished) Board.ShowFinishedImage();
         else Strip.Fill(Board.Pieces, Board.Build(saved));
 
-        float opening = layout.openingZoom * ZoomImage.RestScale;
+        // With "Reduce motion" the picture does not zoom in: the overlay's fade alone reveals it.
+        float opening = (PlayOptions.ReduceMotion ? 1 : layout.openingZoom) * ZoomImage.RestScale;
         Nodes.uiZoomImage.LocalScale = new Vector3(opening, opening, 1);
         ZoomImage.RecenterImage();
         SetTopButtons(shown: !isFinished);

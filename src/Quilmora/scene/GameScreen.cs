@@ -268,6 +268,7 @@ public static partial class GameScreen
             system.startSize = 40;
             system.colors.AddRange([AccentColor, Color.White, Color.FromHex("#7fd1ff"), Color.FromHex("#ff7fae")]);
         }
+        Celebration.AddGlow(node, pnlGame, dot, AccentColor);
         return node;
     }
 

@@ -76,6 +76,9 @@ public sealed partial class SettingsController
         NumbersSwitched?.Invoke(isShowNumber);
     }
 
+    /// <summary>The numbers' size was changed elsewhere (the play options): they are laid out again as they are, shown or not.</summary>
+    public void RelayNumbers() => NumbersSwitched?.Invoke(isShowNumber);
+
     // The stored value decides, so a switch holding something odd turns on with the next tap.
     private static bool Toggle(string key)
     {
