@@ -58,6 +58,14 @@ public static class Texts
     public static string LanguageSetting => Get();
     public static string LanguageName => Get();
 
+    // The play options card
+    public static string PlayOptions => Get();
+    public static string ReduceMotion => Get();
+    public static string NumberSize => Get();
+    public static string NumberSizeNormal => Get();
+    public static string NumberSizeLarge => Get();
+    public static string NumberSizeLarger => Get();
+
     // The player's own pictures
     public static string MakePuzzle => Get();
     public static string HowManyPieces => Get();

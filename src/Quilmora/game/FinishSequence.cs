@@ -23,8 +23,7 @@ public sealed class FinishSequence(
 
         sounds.Play(GameSound.Win);
         particles.SetAsLastSibling();
-        foreach (var child in particles.Children)
-            child.GetComponent<ParticleSystem>()?.Play();
+        Celebration.Play(particles);
         yield return Wait.Seconds(waits.beforeMessage);
 
         pnlMessage.GetComponent<FadePanel>()!.FadeIn();

@@ -27,7 +27,7 @@ public sealed class GameController : Behaviour
 
     private static readonly RunLocal<GameController?> instanceSlot = new();
 
-    public static GameController? instance { get => instanceSlot.Value; set => instanceSlot.Value = value; }
+    public static GameController? instance => instanceSlot.Value;
 
     public GameData? selectedGameData;
     public SceneObject? selectedGameItem;
@@ -68,17 +68,25 @@ public sealed class GameController : Behaviour
         services = gameServices;
     }
 
-    protected override void Awake() => instance = this;
+    // The slot is for tests and tools that look in; the game's own code is handed the controller.
+    protected override void Awake() => instanceSlot.Value = this;
 
     protected override void Start()
     {
         warmUp = BoardWarmUp.Start();
         Parts.Tutorial.Start();
+        services.Settings.NumbersSwitched += ShowNumber;
+        services.Settings.PanelClosed += EnablePanZoomImage;
+        services.Settings.ThemeChosen += Background.ChangeTheme;
     }
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        if (instanceSlot.Value == this) instanceSlot.Value = null;
+        if (services is null) return;
+        services.Settings.NumbersSwitched -= ShowNumber;
+        services.Settings.PanelClosed -= EnablePanZoomImage;
+        services.Settings.ThemeChosen -= Background.ChangeTheme;
     }
 
     // The open picture's batched writes.
@@ -156,7 +164,10 @@ public sealed class GameController : Behaviour
     /// <summary>Builds the board; gives whether the picture opens as finished.</summary>
     internal bool SetUpBoard(bool isFinished)
     {
+        // Behind the opaque overlay, and almost always long over: waiting here costs no frame the player sees.
+#pragma warning disable RS0030
         warmUp?.Wait();
+#pragma warning restore RS0030
         GameScreenGroups.Set(Nodes.pnlMenu, 0, false);
         GameScreenGroups.Set(Nodes.pnlGame, 1, true);
         SetTopButtons(shown: true);
@@ -174,7 +185,8 @@ public sealed class GameController : Behaviour
         if (isFinished) Board.ShowFinishedImage();
         else Strip.Fill(Board.Pieces, Board.Build(saved));
 
-        float opening = layout.openingZoom * ZoomImage.RestScale;
+        // With "Reduce motion" the picture does not zoom in: the overlay's fade alone reveals it.
+        float opening = (PlayOptions.ReduceMotion ? 1 : layout.openingZoom) * ZoomImage.RestScale;
         Nodes.uiZoomImage.LocalScale = new Vector3(opening, opening, 1);
         ZoomImage.RecenterImage();
         SetTopButtons(shown: !isFinished);

@@ -47,6 +47,15 @@ public interface IGameSettings
     bool PanelOpen { get; }
 
     void OpenPanel();
+
+    /// <summary>The piece numbers were switched on or off.</summary>
+    event Action<bool> NumbersSwitched;
+
+    /// <summary>The settings panel has gone from over the game.</summary>
+    event Action PanelClosed;
+
+    /// <summary>A background theme was chosen, or the stored one applied as the game starts.</summary>
+    event Action<ThemeData> ThemeChosen;
 }
 
 /// <summary>The run's clock: seconds since the run started and the length of the current frame.</summary>
@@ -86,8 +95,11 @@ internal sealed class SceneDialogs : IGameDialogs
 
 internal sealed class SceneSettings : IGameSettings
 {
-    public bool ShowHints => SettingsController.instance?.IsShowHint() == true;
-    public bool ShowNumbers => SettingsController.instance?.IsShowNumber() == true;
+    // The scene's settings panel, if it has one: it wakes after the game screen is built.
+    private static SettingsController? Panel => SettingsController.instance;
+
+    public bool ShowHints => Panel?.IsShowHint() == true;
+    public bool ShowNumbers => Panel?.IsShowNumber() == true;
 
     public bool TutorialSeen
     {
@@ -95,9 +107,27 @@ internal sealed class SceneSettings : IGameSettings
         set => PlayerPrefs.SetInt(GameController.PREFS_LEARN_TUTORIAL, value ? 1 : 0);
     }
 
-    public bool PanelOpen => SettingsController.instance?.GetComponent<CanvasGroup>()?.blocksRaycasts == true;
+    public bool PanelOpen => Panel?.GetComponent<CanvasGroup>()?.blocksRaycasts == true;
 
-    public void OpenPanel() => SettingsController.instance?.DisplaySettingPanel();
+    public void OpenPanel() => Panel?.DisplaySettingPanel();
+
+    public event Action<bool> NumbersSwitched
+    {
+        add { if (Panel is { } panel) panel.NumbersSwitched += value; }
+        remove { if (Panel is { } panel) panel.NumbersSwitched -= value; }
+    }
+
+    public event Action PanelClosed
+    {
+        add { if (Panel is { } panel) panel.PanelClosed += value; }
+        remove { if (Panel is { } panel) panel.PanelClosed -= value; }
+    }
+
+    public event Action<ThemeData> ThemeChosen
+    {
+        add { if (Panel is { } panel) panel.ThemeChosen += value; }
+        remove { if (Panel is { } panel) panel.ThemeChosen -= value; }
+    }
 }
 
 internal sealed class RunClock : IGameClock

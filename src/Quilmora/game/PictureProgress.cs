@@ -112,7 +112,10 @@ public sealed class PictureProgress(Board board, GameLayoutSlot layouts, IGameDi
     /// <summary>Until the write in flight, if any, has ended.</summary>
     public void WaitForWrites()
     {
+        // The picture's file is about to be read or written again, which the write in flight must not cross.
+#pragma warning disable RS0030
         pendingWrite?.Wait();
+#pragma warning restore RS0030
         pendingWrite = null;
         if (!backgroundWriteFailed) return;
         backgroundWriteFailed = false;

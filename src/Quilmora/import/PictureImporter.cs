@@ -21,6 +21,8 @@ public sealed class PictureImporter : Behaviour
 
     private readonly Queue<string> waiting = [];
     private Task<string?>? choosing;
+    // Stops the chooser asked last, should "+" be pressed again before it answers.
+    private CancellationTokenSource? stopChoosing;
     private (string Path, Task<PictureFileResult> Task)? reading;
     private IncomingPicture? offered;
     private (IncomingPicture Picture, GameData Item, Task<PieceDataList> Task)? making;
@@ -57,18 +59,33 @@ public sealed class PictureImporter : Behaviour
 
     protected override void OnDestroy()
     {
+        StopChoosing();
         if (instance == this) instance = null;
     }
 
     /// <summary>Queues a file; files are offered to the player one after another, in the order given.</summary>
     public void Offer(string path) => waiting.Enqueue(path);
 
-    /// <summary>Opens the desktop's file chooser; without one, the player is told to drop a file instead.</summary>
+    /// <summary>
+    /// Opens the desktop's file chooser; without one, the player is told to drop a file instead. A
+    /// chooser asked before and still open (a dialog lost behind the window, a portal that never
+    /// answers) is closed and its answer let go, so "+" always opens one anew.
+    /// </summary>
     public void ChooseFile()
     {
-        if (choosing is not null) return;
-        choosing = Services.FileChooser.ChooseImage();
+        StopChoosing();
+        stopChoosing = new CancellationTokenSource();
+        choosing = Services.FileChooser.ChooseImage(stopChoosing.Token);
         if (choosing is null) Refused?.Invoke(NO_CHOOSER_MESSAGE);
+    }
+
+    private void StopChoosing()
+    {
+        choosing = null;
+        if (stopChoosing is null) return;
+        stopChoosing.Cancel();
+        stopChoosing.Dispose();
+        stopChoosing = null;
     }
 
     /// <summary>Makes the offered picture into a puzzle of about <paramref name="pieceCount"/> pieces.</summary>
@@ -136,6 +153,8 @@ public sealed class PictureImporter : Behaviour
     {
         if (choosing is not { IsCompleted: true } task) return;
         choosing = null;
+        stopChoosing?.Dispose();
+        stopChoosing = null;
         if (task.IsCompletedSuccessfully)
         {
             if (task.Result is { } path) Offer(path);

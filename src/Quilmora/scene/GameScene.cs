@@ -17,7 +17,9 @@ public static class GameScene
         canvas.AddComponent<ScreenBackground>().color = Look.Ground;
         var pnlMenu = MainMenuScene.Build(canvas);
         var game = GameScreen.Build(canvas, pnlMenu);
-        game.PictureLeft += pnlMenu.GetComponent<MainMenuController>()!.OnPictureLeft;
+        var menu = pnlMenu.GetComponent<MainMenuController>()!;
+        menu.listController!.PictureChosen += game.PlayGame;
+        game.PictureLeft += menu.OnPictureLeft;
         SettingsPanel.Build(canvas);
         DialogLayer.Build(canvas);
         ImportDialog.Build(canvas);

@@ -46,6 +46,7 @@ public static partial class GameScreen
         nodes.btnSettings = TopButton("btnSettings", pnlGame, "ui/button_settings", new Vector2(1, 1));
         nodes.btnGlance = GlanceButton(pnlGame);
         var keys = pnlGame.AddComponent<KeyboardControls>();   // the keys of the whole scene: the game screen's, and those of the cards and dialogs over it
+        keys.game = game;
         nodes.pnlTouchZone = Stretched("pnlTouchZone", pnlGame);
         var play = keys.play = BuildKeyboardPlay(nodes, pnlGame);
         BuildMessagePanel(nodes, pnlGame, layouts.Current);
@@ -267,6 +268,7 @@ public static partial class GameScreen
             system.startSize = 40;
             system.colors.AddRange([AccentColor, Color.White, Color.FromHex("#7fd1ff"), Color.FromHex("#ff7fae")]);
         }
+        Celebration.AddGlow(node, pnlGame, dot, AccentColor);
         return node;
     }
 

@@ -113,6 +113,7 @@ public static class MainMenuScene
         var uiParticles = Node("uiParticles", pnlMenu, Vector2.Zero, Vector2.Zero);
         AddBurst(uiParticles, "sparks", "ui/particle", 46, 26, [Look.Accent, Color.FromHex("#ffd98a"), Color.White]);
         AddBurst(uiParticles, "stars", "ui/particle_star", 18, 44, [Look.Accent, Color.FromHex("#8fd3ff"), Color.FromHex("#ff8fb1")]);
+        Celebration.AddGlow(uiParticles, pnlMenu, SpriteResources.TryLoad("ui/particle"), Look.Accent, 640);
         return uiParticles;
     }
 

@@ -11,13 +11,13 @@ namespace Quilmora;
 public static class SettingsPanel
 {
     public const float BackdropAlpha = 0.6f;
-    public const float CardHeight = 1690;
+    public const float CardHeight = 1820;
     public const float SlideSeconds = 0.35f;
     public static readonly Vector2 SwitchSize = new(176, 104);
     public static readonly Vector2 ThemeSize = new(216, 384);
     public static readonly Vector2 MusicSize = new(200, 200);
     public static readonly Vector2 LanguageButtonSize = new(420, 104);
-    private const string CloseImage = "ui/button_close", CheckImage = "ui/check";
+    private const string CloseImage = "ui/button_close", CheckImage = "ui/check", NextImage = "ui/button_next";
 
     private static string MusicImage(int track) => $"ui/music_track{track + 1}";
 
@@ -42,14 +42,18 @@ public static class SettingsPanel
         controller.backdropAlpha = BackdropAlpha;
         // Every picture of the panel, decoded together; each used once or more below.
         var images = SpriteResources.TryLoadAll(
-            [CloseImage, CheckImage, .. Switches.Select(s => s.Icon), .. SoundSources.MusicTracks.Select((_, i) => MusicImage(i))]);
+            [CloseImage, CheckImage, NextImage, SettingsController.SETTING_ENABLE_IMAGE, SettingsController.SETTING_DISABLE_IMAGE,
+             .. Switches.Select(s => s.Icon), .. SoundSources.MusicTracks.Select((_, i) => MusicImage(i))]);
         controller.centerDuration = 0.2f;
 
         // The card slides up within a slot that holds it clear of the bottom edge, as its shrinking to fit holds it clear of the others.
         var slot = Node("settingsCardSlot", panel, BottomCentre, new Vector2(0, Look.CardMargin), new Vector2(1080, CardHeight));
         var card = Node("pnlQuickSettingContent", slot, BottomCentre, new Vector2(0, -CardHeight), new Vector2(1080, CardHeight));
         Rounded.Card(card, Look.Card);
-        card.AddComponent<Animator>().controller = Clips.Slide(SettingsController.IsDisplayParameter, -CardHeight, SlideSeconds);
+        var slide = Clips.Slide(SettingsController.IsDisplayParameter, -CardHeight, SlideSeconds);
+        card.AddComponent<Animator>().controller = slide;
+        var calm = card.AddComponent<CalmableMotion>();
+        (calm.moving, calm.calm) = (slide, Clips.SlideAsFade(SettingsController.IsDisplayParameter, -CardHeight, PlayOptionsPanel.FadeSeconds));
         controller.pnlQuickSettingContent = card;
         Arrangement.FitCard(card, Look.CardMargin);
 
@@ -64,6 +68,9 @@ public static class SettingsPanel
         (controller.showHintButton, controller.showNumberButton, controller.enableMusicButton, controller.enableSoundButton) = (switches[0], switches[1], switches[2], switches[3]);
 
         BuildLanguageRow(card, controller);
+        var options = PlayOptionsPanel.Build(canvas, images[CloseImage], images[SettingsController.SETTING_ENABLE_IMAGE], images[SettingsController.SETTING_DISABLE_IMAGE]);
+        options.settings = controller;
+        BuildPlayOptionsRow(card, options, images[NextImage]);
         controller.subMusicMenus = BuildMusicList(card, controller, images);
         BuildThemeList(card, controller, images[CheckImage]);
     }
@@ -97,14 +104,24 @@ public static class SettingsPanel
         AddPressButton(button, controller.OnButtonLanguageClicked);
     }
 
+    /// <summary>The row that opens the play options, a card of their own over this one, with the arrow of a way on.</summary>
+    private static void BuildPlayOptionsRow(SceneObject card, PlayOptionsController options, Sprite? arrow)
+    {
+        var rowNode = Node("playOptionsRow", card, new Vector2(0.5f, 1), new Vector2(0, -190 - (Switches.Length + 1) * 130), new Vector2(960, 120));
+        AddLabel(Node("label", rowNode, new Vector2(0, 0.5f), new Vector2(140, 0), new Vector2(600, 100)), () => Texts.PlayOptions, Look.BodySize, Look.Text, TextAnchor.MiddleLeft);
+        var button = Node("btnPlayOptions", rowNode, new Vector2(1, 0.5f), new Vector2(-56, 0), new Vector2(104, 104));
+        AddImage(button, Color.White, arrow, raycast: true);
+        AddPressButton(button, options.Display);
+    }
+
     private static SubMusicMenu[] BuildMusicList(SceneObject card, SettingsController controller, Dictionary<string, Sprite?> images)
     {
-        AddLabel(Node("lbMusic", card, TopLeft, new Vector2(60, -850), new Vector2(600, 70)), () => Texts.Music, Look.BodySize, Look.Accent, TextAnchor.MiddleLeft);
+        AddLabel(Node("lbMusic", card, TopLeft, new Vector2(60, -980), new Vector2(600, 70)), () => Texts.Music, Look.BodySize, Look.Accent, TextAnchor.MiddleLeft);
         var entries = new SubMusicMenu[SoundSources.MusicTracks.Length];
         for (int i = 0; i < entries.Length; i++)
         {
             float x = (i - (entries.Length - 1) / 2f) * 300;
-            var node = Node($"subMusicMenu{i + 1}", card, new Vector2(0.5f, 1), new Vector2(x, -930), MusicSize);
+            var node = Node($"subMusicMenu{i + 1}", card, new Vector2(0.5f, 1), new Vector2(x, -1060), MusicSize);
             var entry = node.AddComponent<SubMusicMenu>();
             entry.itemIndex = i;
             entry.imgMusic = AddImage(node, Color.White, images[MusicImage(i)], raycast: true);
@@ -123,8 +140,8 @@ public static class SettingsPanel
 
     private static void BuildThemeList(SceneObject card, SettingsController controller, Sprite? check)
     {
-        AddLabel(Node("lbTheme", card, TopLeft, new Vector2(60, -1160), new Vector2(600, 70)), () => Texts.Theme, Look.BodySize, Look.Accent, TextAnchor.MiddleLeft);
-        var list = Node("scrollRect", card, new Vector2(0.5f, 1), new Vector2(0, -1230), new Vector2(1080, ThemeSize.Y + 20));
+        AddLabel(Node("lbTheme", card, TopLeft, new Vector2(60, -1290), new Vector2(600, 70)), () => Texts.Theme, Look.BodySize, Look.Accent, TextAnchor.MiddleLeft);
+        var list = Node("scrollRect", card, new Vector2(0.5f, 1), new Vector2(0, -1360), new Vector2(1080, ThemeSize.Y + 20));
         var scroll = list.AddComponent<ScrollView>();
         scroll.horizontal = true;
         scroll.vertical = false;

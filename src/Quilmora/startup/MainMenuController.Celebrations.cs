@@ -42,7 +42,7 @@ public sealed partial class MainMenuController
         if (uiParticles is not null)
         {
             uiParticles.Position = go.Position;
-            foreach (var child in uiParticles.Children) child.GetComponent<ParticleSystem>()?.Play();
+            Celebration.Play(uiParticles);
         }
         yield return Wait.Seconds(0.3f);
         go.GetComponent<Animator>()?.Play(ImageFinishedState);

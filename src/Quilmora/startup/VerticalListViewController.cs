@@ -143,10 +143,13 @@ public sealed partial class VerticalListViewController : Behaviour
         cell.OffsetMax = position.maxOffset;
     }
 
+    /// <summary>A cell was tapped: the picture it shows is to be played.</summary>
+    public event Action<SceneObject>? PictureChosen;
+
     public void OnItemSelected(SceneObject cell)
     {
         ButtonAnimation.Play(cell);
-        GameController.instance?.PlayGame(cell);
+        PictureChosen?.Invoke(cell);
         SoundManager.PlayButtonClicked();
     }
 }

@@ -3,7 +3,7 @@ using System.IO.Compression;
 
 namespace Quilmora.Tests.Platform;
 
-/// <summary>PNGs made by hand, so a test can have one of any claimed size in a few kilobytes.</summary>
+/// <summary>PNGs made by hand, so a test can have one of any claimed size in a few kilobytes, or a form no encoder of ours writes.</summary>
 public static class GreyPng
 {
     /// <summary>An 8-bit greyscale PNG of zeros; <paramref name="rows"/> limits how many rows the data holds.</summary>
@@ -22,6 +22,35 @@ public static class GreyPng
         using var png = new MemoryStream();
         png.Write([0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A]);
         WriteChunk(png, "IHDR", header);
+        WriteChunk(png, "IDAT", data.ToArray());
+        WriteChunk(png, "IEND", []);
+        return png.ToArray();
+    }
+
+    /// <summary>
+    /// An 8-bit grey (or RGB) PNG of one colour, declared transparent by a tRNS chunk, with one pixel
+    /// of another colour at (<paramref name="dotX"/>, <paramref name="dotY"/>) from the top-left.
+    /// </summary>
+    public static byte[] DotOnTransparentColour(int width, int height, bool rgb, int dotX, int dotY)
+    {
+        int channels = rgb ? 3 : 1;
+        using var data = new MemoryStream();
+        using (var zlib = new ZLibStream(data, CompressionLevel.Fastest, leaveOpen: true))
+            for (int y = 0; y < height; y++)
+            {
+                var row = new byte[1 + width * channels];       // filter byte, then the pixels: 0 is the ground
+                if (y == dotY) row.AsSpan(1 + dotX * channels, channels).Fill(200);
+                zlib.Write(row);
+            }
+        var header = new byte[13];
+        BinaryPrimitives.WriteInt32BigEndian(header, width);
+        BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), height);
+        header[8] = 8;
+        header[9] = (byte)(rgb ? 2 : 0);
+        using var png = new MemoryStream();
+        png.Write([0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A]);
+        WriteChunk(png, "IHDR", header);
+        WriteChunk(png, "tRNS", new byte[2 * channels]);        // the colour 0 is transparent
         WriteChunk(png, "IDAT", data.ToArray());
         WriteChunk(png, "IEND", []);
         return png.ToArray();
