@@ -46,12 +46,11 @@ internal sealed partial class DataFolderLock : IDisposable
     public static DataFolderLock? TryTake(string dataDir) => TryTake(dataDir, out var taken, out _) == Outcome.Taken ? taken : null;
 
     /// <summary>What the player is told when another game holds the folder.</summary>
-    public static string HeldMessage(string dataDir) =>
-        $"Quilmora is already running with the data folder {dataDir}. Only one game can use it at a time, so this one closes without changing anything.";
+    public static string HeldMessage(string dataDir) => Texts.AlreadyRunning(dataDir);
 
     /// <summary>What the player is told when the folder cannot be locked.</summary>
     public static string RefusedMessage(string dataDir, string why) =>
-        $"Quilmora cannot lock its data folder {dataDir} ({why}), so it cannot make sure no other game writes there, and closes without changing anything.";
+        Texts.LockRefused(dataDir, why);
 
     private static Outcome LockFolder(string dataDir, out DataFolderLock? taken, out string? why)
     {

@@ -17,18 +17,13 @@ internal sealed class DesktopWindow
     /// <summary>How often a minimised window looks whether it has been brought back.</summary>
     private const double BackgroundPollSeconds = 0.05;
 
-    /// <summary>
-    /// The longest frame the game is told of: after a stall (or a long time minimised) it carries on
-    /// where it was instead of leaping ahead through every animation at once.
-    /// </summary>
-    private const float LongestFrame = 1f / 3;
-
     private readonly AppRun run;
     private readonly Engine engine;
     private readonly WindowSizeStore sizeStore;
     private readonly InspectionWriter? inspection;
     private readonly FrameTimer? timer;
     private readonly FramePacer pacer;
+    private readonly GameClock clock;
     private readonly FrameChanges changes = new();
     private readonly MouseFingers mouse = new();
     private readonly FrameInput input = new();
@@ -44,7 +39,8 @@ internal sealed class DesktopWindow
     public DesktopWindow(AppRun run, float frameTime, FrameTimer? timer, WindowSizeStore sizeStore, InspectionWriter? inspection,
                          IEnumerable<string> startupFiles)
     {
-        pacer = new FramePacer(frameTime);
+        pacer = new FramePacer();
+        clock = new GameClock(frameTime);
         this.timer = timer;
         this.run = run;
         engine = run.Engine;
@@ -117,13 +113,17 @@ internal sealed class DesktopWindow
             }
             else
             {
-                float length = pacer.FrameStarts();
+                int steps = clock.StepsAt(pacer.Now);
                 timer?.FrameStarts();
                 if (mapping.Scale > 0) engine.Resize(mapping.ScreenSize);   // a new size or shape lays the scene out again, now
                 crashHook?.ThrowIfAsked();
                 SampleInput(mapping);
                 backend.Mapping = mapping;   // before the step: text is broken into lines for this window's size
-                engine.Step(MathF.Min(length, LongestFrame), input);
+                for (int i = 0; i < steps; i++)
+                {
+                    engine.Step(clock.Step, input);
+                    input.ClearMoments();   // steps made up for a late frame see the fingers held where they are, nothing new
+                }
                 if (exposures?.Exposed() == true) changes.ContentsLost();
                 bool drew = DrawIfChanged(backend, mapping, size);
                 frame++;
@@ -136,7 +136,7 @@ internal sealed class DesktopWindow
             }
             sizeStore.Step(windowedSize, Raylib.GetTime());
             inspection?.AfterFrame(engine, mapping, size.Width, size.Height, frame, pointerSeen);
-            if (!paused) pacer.WaitForNextFrame();
+            if (!paused) pacer.WaitUntil(clock.NextStepDue);
         }
         run.Quit();
         sizeStore.Save(windowedSize);
@@ -185,7 +185,7 @@ internal sealed class DesktopWindow
         paused = minimised;
         run.Pause(paused);
         if (paused) return;
-        pacer.Resume();
+        clock.Resume();
         changes.ContentsLost();
     }
 

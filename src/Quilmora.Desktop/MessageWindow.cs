@@ -11,7 +11,6 @@ internal static class MessageWindow
     private const int Width = 640, Height = 220, Margin = 32;
     private const float TextSize = 22, LineGap = 8;
     private const double ShownSeconds = 20;
-    private const string Hint = "Click or press a key to close.";
     private static readonly Color Ground = new(20, 26, 51, 255), Ink = new(255, 255, 255, 255), Accent = new(255, 184, 77, 255);
 
     public static void Show(string message)
@@ -25,6 +24,10 @@ internal static class MessageWindow
             using var fonts = new FontCache(FontCache.FindSansSerif());
             var (font, spacing) = fonts.For(TextSize);
             var lines = Wrap(message, text => Raylib.MeasureTextEx(font, text, TextSize, spacing).X, Width - 2 * Margin);
+            // Taller for a longer message (a translation may need a line or two more), the hint kept below it.
+            int height = Math.Max(Height, (int)MathF.Ceiling(2 * Margin + (lines.Count + 1) * (TextSize + LineGap)));
+            if (height != Height) Raylib.SetWindowSize(Width, height);
+            var hint = Quilmora.Platform.Texts.CloseHint;
             double until = Raylib.GetTime() + ShownSeconds;
             while (!Raylib.WindowShouldClose() && Raylib.GetKeyPressed() == 0 && !Raylib.IsMouseButtonPressed(MouseButton.Left) && Raylib.GetTime() < until)
             {
@@ -32,7 +35,7 @@ internal static class MessageWindow
                 Raylib.ClearBackground(Ground);
                 for (int i = 0; i < lines.Count; i++)
                     Raylib.DrawTextEx(font, lines[i], new System.Numerics.Vector2(Margin, Margin + i * (TextSize + LineGap)), TextSize, spacing, Ink);
-                Raylib.DrawTextEx(font, Hint, new System.Numerics.Vector2(Margin, Height - Margin - TextSize), TextSize, spacing, Accent);
+                Raylib.DrawTextEx(font, hint, new System.Numerics.Vector2(Margin, height - Margin - TextSize), TextSize, spacing, Accent);
                 Raylib.EndDrawing();
             }
         }

@@ -59,6 +59,8 @@ public static class Program
         using var dataLock = taken;
         if (locking != DataFolderLock.Outcome.Taken)
         {
+            // Before any run: in the system's language, since the player's choice is kept with a run's preferences.
+            Language.Set(Language.Match(SystemLocale.Name(Environment.GetEnvironmentVariable)) ?? Language.English);
             var message = locking == DataFolderLock.Outcome.HeldByAnother
                 ? DataFolderLock.HeldMessage(folders.DataDir)
                 : DataFolderLock.RefusedMessage(folders.DataDir, whyNoLock!);
@@ -140,6 +142,7 @@ public static class Program
         if (audio is null) Console.WriteLine("Quilmora: no audio device could be opened, so the game runs silent.");
         return new HostServices(audio ?? new SilentAudioDevice(), new RaylibClipboard(), new DesktopGallerySaver(folders.PicturesDir),
                                 new DesktopShareSheet(), new DesktopSocialSdk(), new SystemRandom(), new DesktopFileChooser(),
-                                new WarningsLog(Path.Combine(folders.StateDir, "warnings.log"), ConsoleLogSink.Instance, failureTold: !logsKept));
+                                new WarningsLog(Path.Combine(folders.StateDir, "warnings.log"), ConsoleLogSink.Instance, failureTold: !logsKept),
+                                SystemLocale.Name(Environment.GetEnvironmentVariable));
     }
 }

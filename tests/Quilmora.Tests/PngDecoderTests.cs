@@ -61,6 +61,20 @@ public sealed class PngDecoderTests
         Assert.True(General(png, out _, out _).AsSpan().SequenceEqual(ours));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheTransparentColourOfAGreyOrRgbImageIsTransparent(bool rgb)
+    {
+        var png = Platform.GreyPng.DotOnTransparentColour(8, 6, rgb, dotX: 2, dotY: 1);
+        var ours = PngDecoder.TryDecode(png, out _, out _);
+        Assert.NotNull(ours);
+        Assert.True(General(png, out _, out _).AsSpan().SequenceEqual(ours));
+        // Bottom row first: the dot, on the second row from the top, is in the fifth from the bottom.
+        Assert.Equal([4 * 8 + 2], Enumerable.Range(0, ours.Length).Where(i => ours[i].a != 0));
+        Assert.Equal(new Color32(200, 200, 200, 255), ours[4 * 8 + 2]);
+    }
+
     [Fact]
     public void DamagedOrForeignBytesAreLeftToTheGeneralDecoder()
     {

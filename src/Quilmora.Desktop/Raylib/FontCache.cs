@@ -1,3 +1,4 @@
+using Quilmora.Platform;
 using Raylib_cs;
 
 namespace Quilmora.Desktop;
@@ -16,9 +17,22 @@ internal sealed class FontCache : IDisposable
     private const int ExactUpTo = 24;
     private const float Step = 1.125f;
 
-    // Latin text with the punctuation a game's labels use; other characters show as '?'.
-    private static readonly int[] Codepoints =
+    // Latin text with the punctuation a game's labels use, and every character of every language's
+    // catalogue (Polish letters, Cyrillic, the quotation marks of each), and no more: each size step
+    // rasterises all of them. Other characters (in a file name, say) show as '?'.
+    private static readonly int[] LatinAndPunctuation =
         [.. Enumerable.Range(32, 95), .. Enumerable.Range(160, 96), 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC];
+
+    internal static readonly int[] Codepoints =
+        [.. LatinAndPunctuation.Union(Language.Supported.SelectMany(language => Texts.Own(language).Values)
+                                          .SelectMany(text => text.EnumerateRunes()).Select(rune => rune.Value)).Order()];
+
+    // Above this the game draws only numbers (a zoomed board's labels), and a glyph's bitmap grows
+    // with the square of the size: those sizes are made with the Latin set alone.
+    private const int AllCharactersUpTo = 200;
+
+    /// <summary>The characters the font of this pixel size is made with.</summary>
+    internal static int[] CodepointsFor(int size) => size <= AllCharactersUpTo ? Codepoints : LatinAndPunctuation;
 
     private readonly string? fontFile;
     private sealed class Entry(Font font)
@@ -54,7 +68,8 @@ internal sealed class FontCache : IDisposable
         int size = SizeStep(pixelSize);
         if (!fonts.TryGetValue(size, out var entry))
         {
-            var font = Raylib.LoadFontEx(fontFile, size, Codepoints, Codepoints.Length);
+            var codepoints = CodepointsFor(size);
+            var font = Raylib.LoadFontEx(fontFile, size, codepoints, codepoints.Length);
             Changes++;
             Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
             if (fonts.Count >= KeptSizes) Forget(fonts.MinBy(pair => pair.Value.LastUsed).Key);

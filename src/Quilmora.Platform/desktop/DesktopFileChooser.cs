@@ -7,48 +7,58 @@ namespace Quilmora.Platform.Desktop;
 /// The desktop's own file chooser, showing PNG and JPEG files: the desktop portal when the session
 /// bus has one, else zenity, else kdialog, each program started with an argument list and never
 /// through a shell, its chosen path the first line of its output; what it prints on its error
-/// output goes to the log as the program's output.
+/// output goes to the log as the program's output. Everything that waits (finding the portal,
+/// the dialog itself) happens on a worker thread, never on the main thread.
 /// </summary>
 public sealed class DesktopFileChooser : IFileChooser
 {
     public const string Title = "Choose a picture";
 
-    /// <summary>How long the "+" button waits to learn whether the portal is there; the bus answers in milliseconds when it is.</summary>
+    /// <summary>How long the worker waits to learn whether the portal is there; the bus answers in milliseconds when it is.</summary>
     private static readonly TimeSpan PortalPatience = TimeSpan.FromSeconds(2);
 
     private readonly Func<string, string?> environment;
-    private readonly Func<ProcessStartInfo, ILogSink, Task<string?>> run;
+    private readonly Func<ProcessStartInfo, ILogSink, CancellationToken, Task<string?>> run;
     private readonly ILogSink? log;
 
     /// <param name="environment">Reads an environment variable; the process's own unless a test gives another.</param>
-    /// <param name="run">Runs the chooser and gives its output when it ended well; tests may stand in for it.</param>
+    /// <param name="run">Runs the chooser and gives its output when it ended well (stopping it when told); tests may stand in for it.</param>
     /// <param name="log">Where the chooser's error output goes; the log of the run that asks, unless a test gives another.</param>
-    public DesktopFileChooser(Func<string, string?>? environment = null, Func<ProcessStartInfo, ILogSink, Task<string?>>? run = null, ILogSink? log = null)
+    public DesktopFileChooser(Func<string, string?>? environment = null, Func<ProcessStartInfo, ILogSink, CancellationToken, Task<string?>>? run = null,
+                              ILogSink? log = null)
     {
         this.environment = environment ?? Environment.GetEnvironmentVariable;
         this.run = run ?? RunForOutput;
         this.log = log;
     }
 
-    public Task<string?>? ChooseImage()
+    /// <summary>
+    /// Null when there is neither a session bus to look for the portal on nor a program; otherwise a
+    /// task that gives the path, or null when the player cancelled (or <paramref name="cancel"/> was,
+    /// which closes the dialog). It fails with <see cref="NoChooserException"/> when the bus turned
+    /// out to have no portal and there is no program.
+    /// </summary>
+    public Task<string?>? ChooseImage(CancellationToken cancel = default)
     {
         var sink = log ?? Log.Sink;   // the asking run's: the chooser ends on another thread
         var program = StartInfo();
-        var portal = SessionBus() is { } address ? PortalFileChooser.Connect(address, PortalPatience) : null;
-        if (portal is null && program is null) return null;
+        var bus = SessionBus();
+        if (bus is null && program is null) return null;
         return Task.Run(async () =>
         {
-            if (portal is not null)
+            if (bus is not null && PortalFileChooser.Connect(bus, PortalPatience) is { } portal)
             {
                 using (portal)
                 {
-                    var answer = await portal.ChooseImageAsync(Title);
+                    var answer = await portal.ChooseImageAsync(Title, cancel);
                     if (answer.Outcome != PortalOutcome.Unavailable) return answer.Path;
                 }
             }
-            // A portal that turned out to have no file chooser behind it leaves the programs.
-            return program is null ? null : FirstLine(await run(program, sink));
-        });
+            if (cancel.IsCancellationRequested) return null;
+            // No portal, or one with no file chooser behind it: the programs.
+            if (program is null) throw new NoChooserException();
+            return FirstLine(await run(program, sink, cancel));
+        }, CancellationToken.None);
     }
 
     /// <summary>The session bus: the one DBUS_SESSION_BUS_ADDRESS names, else the per-user bus socket in XDG_RUNTIME_DIR.</summary>
@@ -89,13 +99,18 @@ public sealed class DesktopFileChooser : IFileChooser
         return string.IsNullOrEmpty(line) ? null : line;
     }
 
-    /// <summary>Both choosers end with a non-zero code when the player cancels; that gives null.</summary>
-    private static async Task<string?> RunForOutput(ProcessStartInfo start, ILogSink log)
+    /// <summary>Both choosers end with a non-zero code when the player cancels; that gives null, as being stopped does.</summary>
+    private static async Task<string?> RunForOutput(ProcessStartInfo start, ILogSink log, CancellationToken cancel)
     {
         using var process = Process.Start(start) ?? throw new Win32Exception($"{start.FileName} did not start.");
+        using var stopping = cancel.Register(() =>
+        {
+            try { process.Kill(); }
+            catch (InvalidOperationException) { }   // it has ended already
+        });
         var complaints = HelperOutput.Forward(process.StandardError, HelperOutput.NameOf(start), log);
-        string output = await process.StandardOutput.ReadToEndAsync();
-        await Task.WhenAll(complaints, process.WaitForExitAsync());
-        return process.ExitCode == 0 ? output : null;
+        string output = await process.StandardOutput.ReadToEndAsync(CancellationToken.None);
+        await Task.WhenAll(complaints, process.WaitForExitAsync(CancellationToken.None));
+        return process.ExitCode == 0 && !cancel.IsCancellationRequested ? output : null;
     }
 }

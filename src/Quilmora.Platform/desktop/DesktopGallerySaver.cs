@@ -38,7 +38,7 @@ public sealed class DesktopGallerySaver(string picturesFolder) : IGallerySaver
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
             // The folder is the player's own; the hidden name the write went through is not.
-            return $"The picture could not be saved in {Path.Combine(PicturesFolder, album)}: {WriteProblems.Words(error)}";
+            return Texts.GallerySaveFailed(Path.Combine(PicturesFolder, album), WriteProblems.Words(error));
         }
     }
 }

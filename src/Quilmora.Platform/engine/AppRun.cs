@@ -1,8 +1,8 @@
 namespace Quilmora.Platform;
 
 /// <summary>
-/// One run of the app, as every host runs it: the services, the data folder and the preferences
-/// installed before the scene wakes; going to the background and back (the preferences saved on
+/// One run of the app, as every host runs it: the services, the data folder, the preferences and
+/// the language installed before the scene wakes; going to the background and back (the preferences saved on
 /// the way out, since an app there may be ended unseen); quitting (quit notices, then the
 /// preferences saved); and, on dispose, the scene destroyed. The run owns all of it in a context
 /// of its own (<see cref="RunContext"/>), entered by the thread that makes it and by whatever steps
@@ -20,6 +20,7 @@ public sealed class AppRun : IDisposable
         Services.Install(services);
         Application.PersistentDataPath = dataDir;
         PlayerPrefs.Open(configDir);
+        Language.Start(services.SystemLocale);
         Engine = new Engine(context);
     }
 

@@ -83,6 +83,7 @@ public sealed class Engine : IDisposable
     }
 
     private ITextMeasure? textMeasure;
+    private int shownLanguage;
 
     private long sceneVersion;
 
@@ -117,6 +118,7 @@ public sealed class Engine : IDisposable
         Time.BeginFirstFrame(frameTime);
         buildScene(Canvas);
         Canvas.IsLiveRoot = true;
+        shownLanguage = Language.Version;   // the scene was just built in it
         Lifecycle.Wake(Canvas);
         FrameLoop.StartWaiting();
         FrameLoop.LateLayout();
@@ -133,6 +135,11 @@ public sealed class Engine : IDisposable
         events.Process(Canvas, input);
         FrameLoop.Update();
         Routines.Step();
+        if (shownLanguage != Language.Version)
+        {
+            shownLanguage = Language.Version;
+            CatalogueText.ShowAll(Canvas);   // before layout, so the frame lays out and draws the new texts
+        }
         foreach (var late in latePhase) late();
     }
 

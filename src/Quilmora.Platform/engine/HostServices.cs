@@ -4,6 +4,7 @@ namespace Quilmora.Platform;
 /// The outside world a host provides for one run: real devices on the desktop, recorders in tests.
 /// A host without a file chooser leaves it out, and the game tells the player to drop files instead.
 /// Messages go to <paramref name="Log"/> during the run (the console when none is given).
+/// <paramref name="SystemLocale"/> is the language the system asks for (see <see cref="Language.Match"/>); English when none.
 /// </summary>
 public sealed record HostServices(
     IAudioDevice Audio,
@@ -13,4 +14,5 @@ public sealed record HostServices(
     ISocialSdk SocialSdk,
     IRandom Random,
     IFileChooser? FileChooser = null,
-    ILogSink? Log = null);
+    ILogSink? Log = null,
+    string? SystemLocale = null);

@@ -6,7 +6,7 @@ namespace Quilmora.Platform;
 
 /// <summary>
 /// Decodes the PNGs the game ships and writes (8-bit grey, grey with alpha, RGB or RGBA, not
-/// interlaced) with the runtime's native zlib. It is several times faster than the general
+/// interlaced; grey and RGB with their one transparent colour, a tRNS chunk) with the runtime's native zlib. It is several times faster than the general
 /// decoder on our thumbnails and backgrounds, and has nothing to compile on first use, which
 /// is most of start-up's cost; every other form is left to the general decoder.
 /// </summary>
@@ -21,6 +21,8 @@ internal static class PngDecoder
         width = height = 0;
         if (data.Length < 8 || !data.AsSpan(0, 8).SequenceEqual(Signature)) return null;
         int channels = 0;
+        // The one colour of a grey or RGB image that is transparent: its samples, 16 bits each, of which an 8-bit image uses the low byte.
+        byte[]? transparent = null;
         var compressed = new List<(int Offset, int Length)>();
         for (int at = 8; at + 8 <= data.Length;)
         {
@@ -37,6 +39,12 @@ internal static class PngDecoder
                 bool plain = body[8] == 8 && body[10] == 0 && body[11] == 0 && body[12] == 0;
                 if (!plain || channels == 0 || width is <= 0 or > MaxSide || height is <= 0 or > MaxSide) return null;
             }
+            else if (type.SequenceEqual("tRNS"u8))
+            {
+                if (channels is not (1 or 3) || body.Length != 2 * channels) return null;
+                transparent = new byte[channels];
+                for (int c = 0; c < channels; c++) transparent[c] = body[2 * c + 1];
+            }
             else if (type.SequenceEqual("IDAT"u8)) compressed.Add((at + 8, (int)length));
             else if (type.SequenceEqual("IEND"u8)) break;
             at += 12 + (int)length;
@@ -47,7 +55,7 @@ internal static class PngDecoder
         var raw = new byte[(stride + 1) * height];
         if (!Inflate(data, compressed, raw)) return null;
         if (!Unfilter(raw, stride, height, channels)) return null;
-        return ToPixels(raw, width, height, channels);
+        return ToPixels(raw, width, height, channels, transparent);
     }
 
     private static bool Inflate(byte[] data, List<(int Offset, int Length)> parts, byte[] raw)
@@ -118,7 +126,7 @@ internal static class PngDecoder
         return pa <= pb && pa <= pc ? a : pb <= pc ? b : c;
     }
 
-    private static Color32[] ToPixels(byte[] raw, int width, int height, int channels)
+    private static Color32[] ToPixels(byte[] raw, int width, int height, int channels, byte[]? transparent)
     {
         var pixels = new Color32[width * height];
         int stride = width * channels;
@@ -135,11 +143,15 @@ internal static class PngDecoder
             for (int x = 0; x < width; x++, src += channels)
                 pixels[dst + x] = channels switch
                 {
-                    3 => new Color32(raw[src], raw[src + 1], raw[src + 2], 255),
+                    3 => new Color32(raw[src], raw[src + 1], raw[src + 2], Opacity(raw, src, transparent)),
                     2 => new Color32(raw[src], raw[src], raw[src], raw[src + 1]),
-                    _ => new Color32(raw[src], raw[src], raw[src], 255),
+                    _ => new Color32(raw[src], raw[src], raw[src], Opacity(raw, src, transparent)),
                 };
         }
         return pixels;
     }
+
+    /// <summary>0 for the image's transparent colour, 255 for every other.</summary>
+    private static byte Opacity(byte[] raw, int at, byte[]? transparent) =>
+        transparent is not null && raw.AsSpan(at, transparent.Length).SequenceEqual(transparent) ? (byte)0 : (byte)255;
 }

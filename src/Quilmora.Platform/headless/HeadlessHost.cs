@@ -67,7 +67,7 @@ public sealed class HeadlessHost : IDisposable
     {
         var services = new HostServices(new RecordingAudioDevice(), new RecordingClipboard(), new RecordingGallerySaver(),
                                         new RecordingShareSheet(), new RecordingSocialSdk(), new SeededRandom(options.RandomSeed),
-                                        new RecordingFileChooser(), new RecordingLog());
+                                        new RecordingFileChooser(), new RecordingLog(), options.SystemLocale);
         run?.Dispose();
         run = new AppRun(services, DataDir, ConfigDir);
         if (options.ResourcesRoot is not null) Resources.Root = options.ResourcesRoot;

@@ -19,5 +19,8 @@ public sealed class HeadlessOptions
     /// <summary>The packaged resources the run reads; the assets folder beside the binaries when null.</summary>
     public string? ResourcesRoot { get; init; }
 
+    /// <summary>The language the pretended system asks for, as LANG would say it ("de_DE.UTF-8"); English when null.</summary>
+    public string? SystemLocale { get; init; }
+
     public ulong RandomSeed { get; init; } = SeededRandom.DefaultSeed;
 }

@@ -44,6 +44,12 @@ public sealed class FrameInput
     public void Clear()
     {
         Pointers.Clear();
+        ClearMoments();
+    }
+
+    /// <summary>Forgets what happens once (the wheel, keys, back, a right click, dropped files); the fingers stay down where they are.</summary>
+    public void ClearMoments()
+    {
         ScrollAmount = 0;
         ScrollSideways = 0;
         BackPressed = false;

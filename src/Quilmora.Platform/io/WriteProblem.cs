@@ -31,11 +31,11 @@ public static class WriteProblems
     /// <summary>The end of a sentence such as "The picture could not be stored: ...", without any path.</summary>
     public static string Words(WriteProblem problem) => problem switch
     {
-        WriteProblem.DiskFull => "the disk is full.",
-        WriteProblem.ReadOnly => "the disk is read-only.",
-        WriteProblem.NotAllowed => "the game is not allowed to write there.",
-        WriteProblem.KeptInPlace => "what is in its place could not be read, and is left as it is.",
-        _ => "the disk could not be written.",
+        WriteProblem.DiskFull => Texts.DiskFull,
+        WriteProblem.ReadOnly => Texts.DiskReadOnly,
+        WriteProblem.NotAllowed => Texts.WriteNotAllowed,
+        WriteProblem.KeptInPlace => Texts.KeptInPlace,
+        _ => Texts.WriteFailed,
     };
 
     public static string Words(Exception error) => Words(Of(error));

@@ -5,5 +5,5 @@ public sealed class NoFileChooser : IFileChooser
 {
     public static readonly NoFileChooser Instance = new();
 
-    public Task<string?>? ChooseImage() => null;
+    public Task<string?>? ChooseImage(CancellationToken cancel = default) => null;
 }

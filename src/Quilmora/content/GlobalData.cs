@@ -29,13 +29,17 @@ public static class GlobalData
         gameDataLocalStateDataList.dataList.FirstOrDefault(state => state.itemID == itemID);
 
     /// <summary>Records the picture as finished and rewrites the local state file whole.</summary>
-    public static void CacheNewGameFinished(GameData gameData)
+    /// <param name="secondsPlayed">The time the picture took; a time kept before that is longer stays.</param>
+    public static void CacheNewGameFinished(GameData gameData, float secondsPlayed = 0)
     {
         var state = SearchGameDataLocalState(gameData.itemID);
-        if (state != null)
-            state.isFinished = true;
-        else
-            gameDataLocalStateDataList.dataList.Add(new GameDataLocalState { itemID = gameData.itemID, isFinished = true });
+        if (state == null)
+        {
+            state = new GameDataLocalState { itemID = gameData.itemID };
+            gameDataLocalStateDataList.dataList.Add(state);
+        }
+        state.isFinished = true;
+        if (secondsPlayed > state.secondsPlayed) state.secondsPlayed = secondsPlayed;
 
         WriteLocalState();
     }

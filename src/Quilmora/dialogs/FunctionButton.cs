@@ -5,7 +5,8 @@ namespace Quilmora;
 
 /// <summary>
 /// A finish-screen button: it rises by <see cref="distance"/> into view, frame-stepped, and snaps
-/// back to the place it had when it started.
+/// back to the place it had when it started. With "Reduce motion" on it shows in its risen place
+/// and fades in over the same time instead.
 /// </summary>
 public sealed class FunctionButton : Behaviour
 {
@@ -15,7 +16,8 @@ public sealed class FunctionButton : Behaviour
     private Vector2 restAnchored;   // where it rests, by its anchors: unlike its local position, kept when the screen changes size
     private bool startAnimateDisplay;
     private int totalFrameCount = -1;
-    private FrameTween rise;
+    private FrameTween rise, fade;
+    private bool calm;
 
     public int TotalFrameCount => totalFrameCount;
 
@@ -27,7 +29,20 @@ public sealed class FunctionButton : Behaviour
         rise = new FrameTween(Node.LocalPosition.Y + distance, distance / (float)totalFrameCount);
     }
 
-    public void AnimateDisplay() => startAnimateDisplay = true;
+    public void AnimateDisplay()
+    {
+        startAnimateDisplay = true;
+        calm = PlayOptions.ReduceMotion;
+        if (!calm) return;
+        Node.LocalPosition = saveInitPosition + new Vector3(0, distance, 0);
+        fade = FrameTween.Between(0, 1, duration);
+        SetAlpha(0);
+    }
+
+    private void SetAlpha(float alpha)
+    {
+        if (GetComponent<Image>() is { } image) image.color = image.color with { a = alpha };
+    }
 
     /// <summary>
     /// The screen was laid out again: the button rests (hidden) at a new place and rises by a new
@@ -51,6 +66,7 @@ public sealed class FunctionButton : Behaviour
     {
         startAnimateDisplay = false;
         Node.LocalPosition = saveInitPosition;
+        SetAlpha(1);
     }
 
     public void OnTouchDown() => ButtonAnimation.Play(Node);
@@ -58,6 +74,13 @@ public sealed class FunctionButton : Behaviour
     protected override void Update()
     {
         if (!startAnimateDisplay) return;
+        if (calm)
+        {
+            float alpha = GetComponent<Image>()?.color.a ?? 1;
+            if (fade.Advance(ref alpha)) startAnimateDisplay = false;
+            SetAlpha(alpha);
+            return;
+        }
         var position = Node.LocalPosition;
         float y = position.Y;
         if (rise.AdvancePast(ref y)) startAnimateDisplay = false;

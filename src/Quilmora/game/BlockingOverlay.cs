@@ -7,7 +7,7 @@ namespace Quilmora;
 /// The game's full-screen overlay: it fades in to cover the screen while a picture opens or is
 /// left, and catches every touch while it is up, seen or not.
 /// </summary>
-public sealed class BlockingOverlay(SceneObject pnlBlockInteract, GameLayoutSlot layouts)
+public sealed class BlockingOverlay(SceneObject pnlBlockInteract, GameLayoutSlot layouts, IGameClock clock)
 {
     private CanvasGroup Group => pnlBlockInteract.GetComponent<CanvasGroup>()!;
 
@@ -53,7 +53,7 @@ public sealed class BlockingOverlay(SceneObject pnlBlockInteract, GameLayoutSlot
     {
         Raise();
         var fade = Fade(to: 1);
-        do yield return Wait.Seconds(Time.DeltaTime);
+        do yield return Wait.Seconds(clock.DeltaTime);
         while (!Step(fade));
     }
 
@@ -61,7 +61,7 @@ public sealed class BlockingOverlay(SceneObject pnlBlockInteract, GameLayoutSlot
     public IEnumerator Uncover()
     {
         var fade = Fade(to: 0);
-        do yield return Wait.Seconds(Time.DeltaTime);
+        do yield return Wait.Seconds(clock.DeltaTime);
         while (!Step(fade));
         Lower();
     }

@@ -14,7 +14,7 @@ namespace Quilmora;
 /// without a finger (<see cref="TakeInHand"/>, <see cref="Drop"/>), as clicks and keys do.
 /// </summary>
 public sealed class DragSession(
-    Board board, GameLayoutSlot layouts, SceneObject copyParent, UIZoomImage picture, Template copyTemplate, Func<bool> hintsShown)
+    Board board, GameLayoutSlot layouts, SceneObject copyParent, UIZoomImage picture, Template copyTemplate, GameServices services)
 {
     // Each cell's copy, made at its first pick-up and kept, hidden, between drags until it is placed.
     private readonly Dictionary<DragHandler, SceneObject> copies = [];
@@ -92,13 +92,13 @@ public sealed class DragSession(
         copy.LocalScale = picture.Node.LocalScale;
         copy.GetComponent<PieceInfo>()!.pieceIndex = cell.pieceIndex;
         cell.SetShown(false);
-        SoundManager.PlayPiecePicked();
+        services.Sounds.Play(GameSound.PiecePicked);
 
         Copy = copy;
         PieceIndex = cell.pieceIndex;
         Cell = cell;
         dragFinger = null;
-        if (hintsShown()) board.ShowHints(cell.pieceIndex);
+        if (services.Settings.ShowHints) board.ShowHints(cell.pieceIndex);
         return copy;
     }
 
@@ -121,7 +121,7 @@ public sealed class DragSession(
         else
         {
             SetAlpha(copy, 0);
-            SoundManager.PlayPieceFailedConnect();
+            services.Sounds.Play(GameSound.PieceMissed);
         }
         board.HideHints();
     }

@@ -8,7 +8,7 @@ namespace Quilmora;
 /// particles, the finish message and the four finish buttons rising one after another.
 /// </summary>
 public sealed class FinishSequence(
-    GameLayoutSlot layouts, BlockingOverlay overlay, UIZoomImage zoom, SceneObject particles, SceneObject pnlMessage,
+    GameLayoutSlot layouts, IGameSounds sounds, BlockingOverlay overlay, UIZoomImage zoom, SceneObject particles, SceneObject pnlMessage,
     SceneObject buttonInstagram, SceneObject buttonShare, SceneObject buttonNext, SceneObject buttonSave)
 {
     public IEnumerator OnGameFinished()
@@ -21,10 +21,9 @@ public sealed class FinishSequence(
         zoom.RecenterImage();
         yield return Wait.Seconds(waits.beforeCelebration);
 
-        SoundManager.PlayMusicWin();
+        sounds.Play(GameSound.Win);
         particles.SetAsLastSibling();
-        foreach (var child in particles.Children)
-            child.GetComponent<ParticleSystem>()?.Play();
+        Celebration.Play(particles);
         yield return Wait.Seconds(waits.beforeMessage);
 
         pnlMessage.GetComponent<FadePanel>()!.FadeIn();

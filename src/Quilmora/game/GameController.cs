@@ -20,18 +20,23 @@ public sealed class GameController : Behaviour
     public static readonly string PREFS_LEARN_TUTORIAL = "learn_tutorial";
     public static readonly string HINT_COLOR = "#000b59";
     public static readonly float HINT_ALPHA = 0.4f;
-    public static readonly string ERROR_SAVE_PROGRESS = "Progress could not be saved!";
-    public static readonly string ERROR_OPEN_PICTURE = "This picture could not be opened.";
-    public static readonly string ERROR_OPEN_PICTURE_ACTION = "OK";
-    public static readonly string MESSAGE_PROGRESS_UNREADABLE = "Saved progress could not be read!";
+    public static string ERROR_SAVE_PROGRESS => Texts.ProgressNotSaved;
+    public static string ERROR_OPEN_PICTURE => Texts.OpenPictureFailed;
+    public static string ERROR_OPEN_PICTURE_ACTION => Texts.Ok;
+    public static string MESSAGE_PROGRESS_UNREADABLE => Texts.ProgressUnreadable;
 
     private static readonly RunLocal<GameController?> instanceSlot = new();
 
-    public static GameController? instance { get => instanceSlot.Value; set => instanceSlot.Value = value; }
+    public static GameController? instance => instanceSlot.Value;
 
     public GameData? selectedGameData;
     public SceneObject? selectedGameItem;
     private Task? warmUp;
+
+    private GameServices services = null!;
+
+    /// <summary>A picture was left for the catalogue, by the back or the next button.</summary>
+    public event Action<PictureVisit>? PictureLeft;
 
     public GameScreenNodes Nodes { get; private set; } = null!;
     public GameLayoutSlot layouts { get; private set; } = null!;
@@ -54,31 +59,42 @@ public sealed class GameController : Behaviour
 
     private UIZoomImage ZoomImage => Nodes.ZoomImage;
 
-    /// <summary>The screen's builder hands over the nodes, the layout and the parts, once, before the scene wakes.</summary>
-    public void Compose(GameScreenNodes nodes, GameLayoutSlot layoutSlot, GameScreenParts parts)
+    /// <summary>The screen's builder hands over the nodes, the layout, the parts and the services, once, before the scene wakes.</summary>
+    public void Compose(GameScreenNodes nodes, GameLayoutSlot layoutSlot, GameScreenParts parts, GameServices gameServices)
     {
         Nodes = nodes;
         layouts = layoutSlot;
         Parts = parts;
+        services = gameServices;
     }
 
-    protected override void Awake() => instance = this;
+    // The slot is for tests and tools that look in; the game's own code is handed the controller.
+    protected override void Awake() => instanceSlot.Value = this;
 
     protected override void Start()
     {
         warmUp = BoardWarmUp.Start();
         Parts.Tutorial.Start();
+        services.Settings.NumbersSwitched += ShowNumber;
+        services.Settings.PanelClosed += EnablePanZoomImage;
+        services.Settings.ThemeChosen += Background.ChangeTheme;
     }
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        if (instanceSlot.Value == this) instanceSlot.Value = null;
+        if (services is null) return;
+        services.Settings.NumbersSwitched -= ShowNumber;
+        services.Settings.PanelClosed -= EnablePanZoomImage;
+        services.Settings.ThemeChosen -= Background.ChangeTheme;
     }
 
     // The open picture's batched writes.
     protected override void Update()
     {
-        if (Board.IsOpen) Progress.Step();
+        if (!Board.IsOpen) return;
+        Parts.Clock.Step(Time.DeltaTime, playing: Board.PieceCount > 0 && !Board.IsSolved && !Parts.Overlay.BlocksTouches);
+        Progress.Step();
     }
 
     // ---- opening ----
@@ -95,33 +111,34 @@ public sealed class GameController : Behaviour
     {
         var overlay = Parts.Overlay;
         yield return Wait.Seconds(layout.openingDelay);
-        SoundManager.PlayOpenNewGame();
+        services.Sounds.Play(GameSound.OpenNewGame);
         bool isFinished = GlobalData.SearchGameDataLocalState(selectedGameData!.itemID)?.isFinished == true;
         // Both fades are timed when the opening starts.
         var cover = overlay.Fade(to: 1);
         var uncover = overlay.Fade(to: 0);
 
-        while (!overlay.Step(cover)) yield return Wait.Seconds(Time.DeltaTime);
+        while (!overlay.Step(cover)) yield return Wait.Seconds(services.Clock.DeltaTime);
         if (TrySetUpBoard(isFinished) is not { } opensFinished) yield break;
         isFinished = opensFinished;
-        yield return Wait.Seconds(Time.DeltaTime);
+        yield return Wait.Seconds(services.Clock.DeltaTime);
 
-        while (!overlay.Step(uncover)) yield return Wait.Seconds(Time.DeltaTime);
+        while (!overlay.Step(uncover)) yield return Wait.Seconds(services.Clock.DeltaTime);
         overlay.Lower();
 
         if (!isFinished)
         {
-            if (Tutorial.IsSeen) ZoomImage.EnableTouchListener();
+            if (services.Settings.TutorialSeen) ZoomImage.EnableTouchListener();
             else Parts.Tutorial.Show();
             StartRoutine(AsyncLoadNumber());
-            SoundManager.StartNewGame();
+            services.Sounds.StartNewGame();
             yield break;
         }
 
         ZoomImage.DisableTouchListener();
         yield return Wait.Seconds(layout.finishedButtonsDelay);
+        ShowTimeTaken();
         StartRoutine(Finish.ShowFinishScreen());
-        SoundManager.StartNewGame();
+        services.Sounds.StartNewGame();
     }
 
     /// <summary>
@@ -139,7 +156,7 @@ public sealed class GameController : Behaviour
         {
             CleanGame();
             ResetOnErrorBeforeEnterGame();
-            DialogManager.ShowErrorDialog(ERROR_OPEN_PICTURE, ERROR_OPEN_PICTURE_ACTION, null);
+            services.Dialogs.ShowError(ERROR_OPEN_PICTURE, ERROR_OPEN_PICTURE_ACTION);
             return null;
         }
     }
@@ -147,7 +164,10 @@ public sealed class GameController : Behaviour
     /// <summary>Builds the board; gives whether the picture opens as finished.</summary>
     internal bool SetUpBoard(bool isFinished)
     {
+        // Behind the opaque overlay, and almost always long over: waiting here costs no frame the player sees.
+#pragma warning disable RS0030
         warmUp?.Wait();
+#pragma warning restore RS0030
         GameScreenGroups.Set(Nodes.pnlMenu, 0, false);
         GameScreenGroups.Set(Nodes.pnlGame, 1, true);
         SetTopButtons(shown: true);
@@ -158,14 +178,15 @@ public sealed class GameController : Behaviour
         // that was kept): it is finished, or it would open with nothing left to place, for ever.
         if (!isFinished && EveryPiecePlaced(saved, Board.Pieces.Count))
         {
-            GlobalData.CacheNewGameFinished(selectedGameData!);
+            RecordFinished();
             isFinished = true;
         }
 
         if (isFinished) Board.ShowFinishedImage();
         else Strip.Fill(Board.Pieces, Board.Build(saved));
 
-        float opening = layout.openingZoom * ZoomImage.RestScale;
+        // With "Reduce motion" the picture does not zoom in: the overlay's fade alone reveals it.
+        float opening = (PlayOptions.ReduceMotion ? 1 : layout.openingZoom) * ZoomImage.RestScale;
         Nodes.uiZoomImage.LocalScale = new Vector3(opening, opening, 1);
         ZoomImage.RecenterImage();
         SetTopButtons(shown: !isFinished);
@@ -195,7 +216,7 @@ public sealed class GameController : Behaviour
         yield return Wait.Seconds(layout.numbersDelay);
         if (!Board.IsOpen) yield break;
         Board.LoadNumbers(ZoomImage.RestScale);
-        if (SettingsController.instance?.IsShowNumber() == true) Board.SetTextLayerAlpha(1);
+        if (services.Settings.ShowNumbers) Board.SetTextLayerAlpha(1);
     }
 
     /// <summary>Back to the catalogue at once: menu shown, game hidden, overlay clear and transparent to touches.</summary>
@@ -216,13 +237,13 @@ public sealed class GameController : Behaviour
         Strip.Refill(cell);
 
         int placed = Board.PlacedCount, total = Board.PieceCount;
-        if (placed < total - 1) SoundManager.PlayPieceConnect();
-        else if (placed == total - 1) SoundManager.PlayPreLastPieceConnect();
+        if (placed < total - 1) services.Sounds.Play(GameSound.PieceConnect);
+        else if (placed == total - 1) services.Sounds.Play(GameSound.PreLastPieceConnect);
         else
         {
-            SoundManager.PlayLastPieceConnect();
+            services.Sounds.Play(GameSound.LastPieceConnect);
             // Kept now, not only when the finish screen is left: a game ended on it reopens finished.
-            GlobalData.CacheNewGameFinished(selectedGameData!);
+            RecordFinished();
             ZoomImage.DisableTouchListener();
             SetTopButtons(shown: false);
             StartRoutine(Finish.OnGameFinished());
@@ -243,22 +264,22 @@ public sealed class GameController : Behaviour
     /// <summary>The game screen's settings button: the picture stops following fingers while the panel is up.</summary>
     public void OnButtonSettingClicked()
     {
-        SoundManager.PlayButtonClicked();
+        services.Sounds.Play(GameSound.ButtonClicked);
         ZoomImage.DisableTouchListener();
-        SettingsController.instance?.DisplaySettingPanel();
+        services.Settings.OpenPanel();
     }
 
     // ---- leaving ----
 
     public void OnButtonBackClicked()
     {
-        SoundManager.PlayButtonClicked();
+        services.Sounds.Play(GameSound.ButtonClicked);
         StartRoutine(AnimateBackGame());
     }
 
     public void OnButtonNextClicked()
     {
-        SoundManager.PlayButtonClicked();
+        services.Sounds.Play(GameSound.ButtonClicked);
         StartRoutine(AnimateNextGame());
     }
 
@@ -266,23 +287,26 @@ public sealed class GameController : Behaviour
     {
         ZoomImage.DisableTouchListener();
         yield return Parts.Overlay.Cover();
-        bool changed = GameChanged;
-        Progress.SaveOnLeaving(selectedGameItem);
-        CleanGame();
-        if (changed && selectedGameItem != null) MainMenuController.instance?.PlayAnimateUpdateProgress(selectedGameItem);
+        LeavePicture(finished: false);
         yield return AnimateFadeOutDisplayMenu();
     }
 
     public IEnumerator AnimateNextGame()
     {
         yield return Parts.Overlay.Cover();
-        GlobalData.CacheNewGameFinished(selectedGameData!);
-        bool changed = GameChanged;
-        Progress.SaveOnLeaving(selectedGameItem);
+        RecordFinished();
         Finish.Hide();
-        CleanGame();
-        if (changed && selectedGameItem != null) MainMenuController.instance?.PlayAnimateWhenFinished(selectedGameItem);
+        LeavePicture(finished: true);
         yield return AnimateFadeOutDisplayMenu();
+    }
+
+    /// <summary>Behind the overlay: the visit's progress is written, the board goes and the catalogue hears of it.</summary>
+    private void LeavePicture(bool finished)
+    {
+        bool changed = GameChanged;
+        var thumbnail = Progress.SaveOnLeaving();
+        CleanGame();
+        PictureLeft?.Invoke(new PictureVisit(selectedGameData!, selectedGameItem, changed, finished, thumbnail));
     }
 
     public IEnumerator AnimateFadeOutDisplayMenu()
@@ -290,6 +314,20 @@ public sealed class GameController : Behaviour
         GameScreenGroups.Set(Nodes.pnlGame, 0, false);
         GameScreenGroups.Set(Nodes.pnlMenu, 1, true);
         return Parts.Overlay.Uncover();
+    }
+
+    /// <summary>The picture is finished, with the time it took, shown on the finish screen and on its catalogue cell.</summary>
+    private void RecordFinished()
+    {
+        GlobalData.CacheNewGameFinished(selectedGameData!, Parts.Clock.Seconds);
+        ShowTimeTaken();
+    }
+
+    private void ShowTimeTaken()
+    {
+        float seconds = GlobalData.SearchGameDataLocalState(selectedGameData!.itemID)?.secondsPlayed ?? 0;
+        Nodes.lbFinishTime.GetComponent<Label>()!.text = seconds >= 1 ? Texts.TimeTaken(PlayClock.Describe(seconds)) : "";
+        selectedGameItem?.GetComponent<ItemDataSource>()?.ShowTime(seconds);
     }
 
     /// <summary>Tearing the board down when a picture is left, so the next one starts from empty layers.</summary>
@@ -313,7 +351,7 @@ public sealed class GameController : Behaviour
         && Nodes.btnClose.GetComponent<Button>()!.IsInteractable()
         && !Parts.Overlay.BlocksTouches
         && !Parts.Tutorial.IsShown
-        && SettingsController.instance?.GetComponent<CanvasGroup>()?.blocksRaycasts != true;
+        && !services.Settings.PanelOpen;
 
     /// <summary>
     /// The window closing on an open picture keeps the visit's placements as the back button would,
@@ -324,13 +362,15 @@ public sealed class GameController : Behaviour
     protected override void OnApplicationQuit()
     {
         if (!Board.IsOpen) return;
-        if (Board.IsSolved) GlobalData.CacheNewGameFinished(selectedGameData!);
-        Progress.SaveOnLeaving(selectedGameItem);
+        if (Board.IsSolved) RecordFinished();
+        // Nobody is left to show the thumbnail: only its file counts now.
+        Progress.SaveOnLeaving()?.Destroy();
     }
 
     /// <summary>Going to the background: a piece in hand goes back, and, as it may be the last the game hears, the placements not yet written go now.</summary>
     protected override void OnApplicationPause(bool paused)
     {
+        Parts.Clock.Pause(paused);
         if (!paused) return;
         Drag.PutBack();
         if (Board.IsOpen) Progress.Flush();

@@ -65,6 +65,12 @@ public sealed record GameLayout
     /// <summary>How far beyond the touch zone's edges the picture may be panned.</summary>
     public float panMargin { get; init; }
 
+    /// <summary>
+    /// A picture panned at its rest zoom glides back to rest once the fingers lift, as after a
+    /// zoom-out: a board framed to the picture (landscape) has no room to show it moved.
+    /// </summary>
+    public bool restPanGlidesBack { get; init; }
+
     /// <summary>How long the picture takes to glide home to rest, in seconds.</summary>
     public float recenterDuration { get; init; }
 

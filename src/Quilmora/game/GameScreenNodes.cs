@@ -32,6 +32,7 @@ public sealed class GameScreenNodes
     // The finish screen.
     public SceneObject pnlMessage = null!;
     public SceneObject lbHashTag = null!;
+    public SceneObject lbFinishTime = null!;
     public SceneObject buttonSave = null!;
     public SceneObject buttonShare = null!;
     public SceneObject buttonInstagram = null!;

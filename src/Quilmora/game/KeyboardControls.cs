@@ -17,6 +17,7 @@ public sealed class KeyboardControls : Behaviour
     public const float PanStep = 80f;
 
     public KeyboardPlay play = null!;
+    public GameController game = null!;
 
     protected override void Update()
     {
@@ -30,7 +31,7 @@ public sealed class KeyboardControls : Behaviour
         }
         var picture = OpenDialog() is null ? PlayablePicture() : null;
         if (picture != null && play.HandleKeys()) return;
-        if (back && GameController.instance is { IsBackUsable: true } game) game.OnButtonBackClicked();
+        if (back && game.IsBackUsable) game.OnButtonBackClicked();
         else if (picture != null) MovePicture(picture);
     }
 
@@ -38,9 +39,9 @@ public sealed class KeyboardControls : Behaviour
     private DialogKeys? OpenDialog() =>
         Node.Root.GetComponentsInChildren<DialogKeys>().LastOrDefault(d => d.IsOpen);
 
-    private static UIZoomImage? PlayablePicture()
+    private UIZoomImage? PlayablePicture()
     {
-        if (GameController.instance is not { IsBackUsable: true } game) return null;
+        if (!game.IsBackUsable) return null;
         var picture = game.Nodes.ZoomImage;
         return picture is { IsTouchListenerEnabled: true, IsRecentering: false } ? picture : null;
     }

@@ -9,7 +9,7 @@ namespace Quilmora;
 /// while the picture is open runs on a worker thread over a snapshot taken on the main thread, so
 /// it never holds a frame up; a crash then loses at most the last moment of play.
 /// </summary>
-public sealed class PictureProgress(Board board, GameLayoutSlot layouts)
+public sealed class PictureProgress(Board board, GameLayoutSlot layouts, IGameDialogs dialogs, IGameClock clock, PlayClock playTime)
 {
     /// <summary>How long after a placement the batch it starts is written, in seconds.</summary>
     public const float WriteDelay = 0.5f;
@@ -45,7 +45,8 @@ public sealed class PictureProgress(Board board, GameLayoutSlot layouts)
 
         pieceStates = DataFiles.PieceStates(picture);
         var read = pieceStates.Read();
-        if (read.Failed) DialogManager.ShowToast(GameController.MESSAGE_PROGRESS_UNREADABLE, 2);
+        playTime.Open(picture.itemID, read.Value?.secondsPlayed ?? 0);
+        if (read.Failed) dialogs.ShowToast(GameController.MESSAGE_PROGRESS_UNREADABLE, 2);
         return read.Value;
     }
 
@@ -55,7 +56,7 @@ public sealed class PictureProgress(Board board, GameLayoutSlot layouts)
         gameChanged = true;
         if (unsaved) return;
         unsaved = true;
-        unsavedSince = Time.Elapsed;
+        unsavedSince = clock.Elapsed;
     }
 
     /// <summary>Once a frame: a batch that has waited long enough is written, and a failed write told.</summary>
@@ -66,7 +67,7 @@ public sealed class PictureProgress(Board board, GameLayoutSlot layouts)
             backgroundWriteFailed = false;
             TellFailure();
         }
-        if (unsaved && Time.Elapsed - unsavedSince >= WriteDelay) WriteInBackground();
+        if (unsaved && clock.Elapsed - unsavedSince >= WriteDelay) WriteInBackground();
     }
 
     /// <summary>The app goes to the background: what is unsaved is written now, as it may never come back.</summary>
@@ -75,21 +76,34 @@ public sealed class PictureProgress(Board board, GameLayoutSlot layouts)
         if (unsaved) WriteInBackground();
     }
 
-    /// <summary>The picture is left: if anything was placed, its thumbnail (drawn here, shown on its catalogue cell) and its placements.</summary>
-    public void SaveOnLeaving(SceneObject? catalogueCell)
+    /// <summary>
+    /// The picture is left: if anything was placed, its thumbnail and its placements with the time
+    /// spent on it are written, and the thumbnail is given to the caller (its catalogue cell shows it);
+    /// null when nothing was placed. A visit that placed nothing writes nothing: its time stays with the
+    /// play clock and goes with the picture's next placements.
+    /// </summary>
+    public Texture2D? SaveOnLeaving()
     {
         WaitForWrites();
         unsaved = false;
-        if (!gameChanged || gameData is null) return;
+        if (gameData is not null) playTime.Close(gameData.itemID);
+        if (!gameChanged || gameData is null) return null;
         var texture = board.DrawThumbnail(layouts.Current.thumbnailSize);
         TryWrite(() => DataFiles.Thumbnail(gameData).Write(texture));
-        // The cell fits it in its picture area, as it does the thumbnail it loads at start-up.
-        if (catalogueCell?.GetComponent<ItemDataSource>()?.imgThumb is { } thumb) thumb.sprite = Util.CreateSprite(texture);
         if (pieceStates is { Writable: true } store)
         {
-            var placed = board.PlacedStates();
+            var placed = Snapshot();
             TryWrite(() => store.Write(placed));
         }
+        return texture;
+    }
+
+    /// <summary>What the piece-state file keeps: every placed piece and the time spent, as a copy that play does not change.</summary>
+    private PieceStateDataList Snapshot()
+    {
+        var placed = board.PlacedStates();
+        placed.secondsPlayed = playTime.Seconds;
+        return placed;
     }
 
     /// <summary>A write handed to the worker thread has not ended yet.</summary>
@@ -98,7 +112,10 @@ public sealed class PictureProgress(Board board, GameLayoutSlot layouts)
     /// <summary>Until the write in flight, if any, has ended.</summary>
     public void WaitForWrites()
     {
+        // The picture's file is about to be read or written again, which the write in flight must not cross.
+#pragma warning disable RS0030
         pendingWrite?.Wait();
+#pragma warning restore RS0030
         pendingWrite = null;
         if (!backgroundWriteFailed) return;
         backgroundWriteFailed = false;
@@ -111,7 +128,7 @@ public sealed class PictureProgress(Board board, GameLayoutSlot layouts)
         if (pendingWrite is { IsCompleted: false }) return;
         unsaved = false;
         if (pieceStates is not { Writable: true } store) return;
-        var placed = board.PlacedStates();      // a copy: the worker never sees the board change under it
+        var placed = Snapshot();      // a copy: the worker never sees the board change under it
         pendingWrite = Task.Run(() =>
         {
             try
@@ -142,6 +159,6 @@ public sealed class PictureProgress(Board board, GameLayoutSlot layouts)
     {
         if (saveFailed) return;
         saveFailed = true;
-        DialogManager.ShowToast(GameController.ERROR_SAVE_PROGRESS, 2);
+        dialogs.ShowToast(GameController.ERROR_SAVE_PROGRESS, 2);
     }
 }

@@ -8,18 +8,18 @@ namespace Quilmora;
 /// composed over the packaged background and handed to the gallery or the share sheet. Its
 /// routines run on <paramref name="host"/>, the game screen's controller.
 /// </summary>
-public sealed class Sharing(Board board, Behaviour host, string shareTitle, string shareContent, string instangramPackage, string galleryAlbum)
+public sealed class Sharing(Board board, Behaviour host, IGameSounds sounds, IGameDialogs dialogs, Func<string> shareTitle, Func<string> shareContent, string instangramPackage, string galleryAlbum)
 {
-    public static readonly string ERROR_APP_NOT_EXIST = "APP NOT EXIST!";
-    public static readonly string ERROR_SAVE_IMAGE = "ERROR SAVE IMAGE!";
-    public static readonly string MESSAGE_COPY_HASHTAG_FINISHED = "Copy hashtag success!";
+    public static string ERROR_APP_NOT_EXIST => Texts.AppNotExist;
+    public static string ERROR_SAVE_IMAGE => Texts.SaveImageError;
+    public static string MESSAGE_COPY_HASHTAG_FINISHED => Texts.HashtagCopied;
     public static readonly string SHARE_IMAGE = "share.png";
-    public static readonly string MESSAGE_SAVE_IMAGE_SUCCESS = "SAVE IMAGE SUCCESSFULL!";
+    public static string MESSAGE_SAVE_IMAGE_SUCCESS => Texts.SaveImageSuccess;
     public static readonly string GALLERY_FILE_PATTERN = "quil_{0}.png";
     public static readonly string SHARE_BACKGROUND = "avatar";
-    public static readonly string ERROR_SHARE = "Nothing on this computer could share the picture.";
-    public static readonly string MESSAGE_SAVING = "Saving the picture";
-    public static readonly string MESSAGE_PREPARING_SHARE = "Preparing to share";
+    public static string ERROR_SHARE => Texts.ShareUnavailable;
+    public static string MESSAGE_SAVING => Texts.Saving;
+    public static string MESSAGE_PREPARING_SHARE => Texts.PreparingShare;
 
     private const float ToastLength = 2f;
     private const float ComposeStepDelay = 0.1f;
@@ -29,7 +29,7 @@ public sealed class Sharing(Board board, Behaviour host, string shareTitle, stri
 
     public void OnButtonSaveClicked()
     {
-        SoundManager.PlayButtonClicked();
+        sounds.Play(GameSound.ButtonClicked);
         host.StartRoutine(BeginSave());
     }
 
@@ -59,7 +59,7 @@ public sealed class Sharing(Board board, Behaviour host, string shareTitle, stri
     {
         if (!Services.ShareSheet.IsAppInstalled(instangramPackage))
         {
-            DialogManager.ShowToast(ERROR_APP_NOT_EXIST, ToastLength);
+            dialogs.ShowToast(ERROR_APP_NOT_EXIST, ToastLength);
             return null;
         }
         ShowProgress(MESSAGE_PREPARING_SHARE);
@@ -69,7 +69,7 @@ public sealed class Sharing(Board board, Behaviour host, string shareTitle, stri
     public void OnButtonHashTagClicked(SceneObject go)
     {
         Services.Clipboard.SetText(go.GetComponent<Label>()?.text ?? "");
-        DialogManager.ShowToast(MESSAGE_COPY_HASHTAG_FINISHED, ToastLength);
+        dialogs.ShowToast(MESSAGE_COPY_HASHTAG_FINISHED, ToastLength);
     }
 
     public IEnumerator AsyncSavePicture()
@@ -91,7 +91,7 @@ public sealed class Sharing(Board board, Behaviour host, string shareTitle, stri
     public void OnSaveImageFinished(string? error)
     {
         CloseProgress();
-        DialogManager.ShowToast(string.IsNullOrEmpty(error) ? MESSAGE_SAVE_IMAGE_SUCCESS : error, ToastLength);
+        dialogs.ShowToast(string.IsNullOrEmpty(error) ? MESSAGE_SAVE_IMAGE_SUCCESS : error, ToastLength);
     }
 
     public IEnumerator AsyncSharePicture(string? targetPackage)
@@ -107,17 +107,17 @@ public sealed class Sharing(Board board, Behaviour host, string shareTitle, stri
         {
             Log.Warning($"The picture to share could not be written to {file.Path}: {e.Message}");
             CloseProgress();
-            DialogManager.ShowToast(ERROR_SAVE_IMAGE, ToastLength);
+            dialogs.ShowToast(ERROR_SAVE_IMAGE, ToastLength);
             yield break;
         }
         finally
         {
             result!.Destroy();
         }
-        bool offered = Services.ShareSheet.Share(file.Path, shareTitle, shareContent, targetPackage);
+        bool offered = Services.ShareSheet.Share(file.Path, shareTitle(), shareContent(), targetPackage);
         yield return Wait.Seconds(ComposeStepDelay);
         CloseProgress();
-        if (!offered) DialogManager.ShowToast(ERROR_SHARE, ToastLength);
+        if (!offered) dialogs.ShowToast(ERROR_SHARE, ToastLength);
     }
 
     public IEnumerator AsyncShareInstagramPicture() => AsyncSharePicture(instangramPackage);
@@ -139,13 +139,13 @@ public sealed class Sharing(Board board, Behaviour host, string shareTitle, stri
     private void ShowProgress(string message)
     {
         progressShown = true;
-        DialogManager.ShowProgressDialog(message);
+        dialogs.ShowProgress(message);
     }
 
     private void CloseProgress()
     {
         if (!progressShown) return;
         progressShown = false;
-        DialogManager.CloseProgressDialog();
+        dialogs.CloseProgress();
     }
 }

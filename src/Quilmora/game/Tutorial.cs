@@ -6,12 +6,9 @@ namespace Quilmora;
 /// The first game's two pages of help over the screen: swiped to the last page, the dismiss button
 /// comes in; pressed, the help is remembered as seen and the picture follows fingers.
 /// </summary>
-public sealed class Tutorial(SceneObject panelTut, SceneObject buttonGotIt, PagedScrollView pages, UIZoomImage zoom)
+public sealed class Tutorial(SceneObject panelTut, SceneObject buttonGotIt, PagedScrollView pages, UIZoomImage zoom, IGameSettings settings)
 {
     private const int LastPage = 1;
-
-    /// <summary>The player has dismissed the help once, in this run or an earlier one.</summary>
-    public static bool IsSeen => PlayerPrefs.GetInt(GameController.PREFS_LEARN_TUTORIAL, 0) != 0;
 
     /// <summary>The help covers the screen and takes its touches.</summary>
     public bool IsShown => GameScreenGroups.BlocksTouches(panelTut);
@@ -19,7 +16,7 @@ public sealed class Tutorial(SceneObject panelTut, SceneObject buttonGotIt, Page
     /// <summary>When the scene starts: the help not yet seen follows its pages.</summary>
     public void Start()
     {
-        if (!IsSeen) pages.onPageChanged.AddListener(OnSelectPageChanged);
+        if (!settings.TutorialSeen) pages.onPageChanged.AddListener(OnSelectPageChanged);
     }
 
     // The panel's own button needs the group interactable as well as blocking.
@@ -30,7 +27,7 @@ public sealed class Tutorial(SceneObject panelTut, SceneObject buttonGotIt, Page
 
     public void OnButtonGotItClicked()
     {
-        PlayerPrefs.SetInt(GameController.PREFS_LEARN_TUTORIAL, 1);
+        settings.TutorialSeen = true;
         zoom.EnableTouchListener();
         GameScreenGroups.Set(panelTut, 0, false);
     }

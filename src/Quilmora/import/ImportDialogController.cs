@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Quilmora.Platform;
 
@@ -29,12 +28,10 @@ public sealed class ImportDialogController : Behaviour
     public int defaultChoice = 1;
     /// <summary>The length buttons not previewed keep this share of their opacity.</summary>
     public float dimmedChoiceAlpha = 0.55f;
-    public string previewReadyText = "Your puzzle: {0} pieces";
-    public string previewMakingText = "Making the puzzle of about {0} pieces...";
     public SceneObject? removeDialog;
     public Image? imgRemovePicture;
-    public string makingText = "Making your puzzle";
-    public string refusalAction = "OK";
+    public string makingText = "";
+    public string refusalAction = "";
 
     private IncomingPicture? waitingOffer;
     private IncomingPicture? shownOffer;
@@ -141,8 +138,8 @@ public sealed class ImportDialogController : Behaviour
         }
         if (lbPreviewCaption is null) return;
         lbPreviewCaption.text = ready is not null && ready == shownPreview
-            ? string.Format(CultureInfo.InvariantCulture, previewReadyText, ready.Pieces.dataList.Count)
-            : string.Format(CultureInfo.InvariantCulture, previewMakingText, count);
+            ? Texts.PreviewReady(ready.Pieces.dataList.Count)
+            : Texts.PreviewMaking(count);
     }
 
     /// <summary>The button whose puzzle is shown stays as it is; the others are dimmed.</summary>

@@ -32,8 +32,8 @@ public sealed class IncomingPicture(string fileName, RgbaImage image)
 
     /// <summary>Why it cannot be made into <paramref name="pieceCount"/> pieces, or null when it can.</summary>
     public string? TooFewPiecesProblem(int pieceCount) => pieceCount <= MostPieces ? null
-        : MostPieces < 1 ? $"\"{FileName}\" has too little opaque picture in it to make pieces of."
-        : $"\"{FileName}\" has too little opaque picture in it for {pieceCount} pieces: it has room for {MostPieces}.";
+        : MostPieces < 1 ? Texts.TooLittleOpaque(FileName)
+        : Texts.TooLittleOpaqueFor(FileName, pieceCount, MostPieces);
 
     /// <summary>64-bit FNV-1a over the image's size and its pixels as bytes; never zero.</summary>
     private static long SeedOf(RgbaImage image)
@@ -85,9 +85,9 @@ public static class PictureFile
         if (name.Length == 0) name = path;
         switch (PathKinds.Of(path))
         {
-            case PathKind.Missing: return Refuse($"\"{name}\" cannot be found.");
-            case PathKind.Directory: return Refuse($"\"{name}\" is a folder, not a picture.");
-            case PathKind.Other: return Refuse($"\"{name}\" cannot be read: it is not an ordinary file.");
+            case PathKind.Missing: return Refuse(Texts.NotFound(name));
+            case PathKind.Directory: return Refuse(Texts.IsFolder(name));
+            case PathKind.Other: return Refuse(Texts.NotOrdinaryFile(name));
         }
 
         byte[] bytes;
@@ -97,21 +97,21 @@ public static class PictureFile
         }
         catch (FileTooLargeException)
         {
-            return Refuse($"\"{name}\" is too large a file to be a picture.");
+            return Refuse(Texts.FileTooLarge(name));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            return Refuse($"\"{name}\" cannot be read.");
+            return Refuse(Texts.CannotRead(name));
         }
 
         if (!ImageHeader.TryRead(bytes, out int width, out int height))
-            return Refuse(LooksLikeImage(bytes) ? Damaged(name) : $"\"{name}\" is not a PNG or JPEG picture.");
+            return Refuse(LooksLikeImage(bytes) ? Texts.Damaged(name) : Texts.NotPngOrJpeg(name));
         if (SizeProblem(name, width, height) is { } headerProblem) return Refuse(headerProblem);
 
         var texture = new Texture2D(0, 0);
-        if (!texture.LoadImage(bytes)) return Refuse(Damaged(name));
+        if (!texture.LoadImage(bytes)) return Refuse(Texts.Damaged(name));
         if (SizeProblem(name, texture.width, texture.height) is { } decodedProblem) return Refuse(decodedProblem);
-        if (!HasOpaquePixel(texture)) return Refuse($"\"{name}\" has nothing opaque in it to make pieces of.");
+        if (!HasOpaquePixel(texture)) return Refuse(Texts.NothingOpaque(name));
 
         var image = RgbaImage.FromTexture(texture, PictureMaker.PictureSize);
         return new PictureFileResult(new IncomingPicture(name, image), null);
@@ -121,16 +121,14 @@ public static class PictureFile
     private static bool LooksLikeImage(byte[] bytes) =>
         bytes.AsSpan().StartsWith((ReadOnlySpan<byte>)[0x89, 0x50, 0x4E, 0x47]) || bytes.AsSpan().StartsWith((ReadOnlySpan<byte>)[0xFF, 0xD8]);
 
-    private static string Damaged(string name) => $"\"{name}\" is damaged and cannot be opened.";
-
     private static string? SizeProblem(string name, int width, int height)
     {
         if (Math.Min(width, height) < MinShorterSide)
-            return $"\"{name}\" is too small: {width} x {height} pixels, and a puzzle needs at least {MinShorterSide} on the shorter side.";
+            return Texts.TooSmall(name, width, height, MinShorterSide);
         if (Math.Max(width, height) > (long)MaxAspect * Math.Min(width, height))
-            return $"\"{name}\" is too long and narrow: {width} x {height} pixels, and a puzzle can be at most {MaxAspect} times as long as it is wide.";
+            return Texts.TooNarrow(name, width, height, MaxAspect);
         if ((long)width * height > ImageHeader.MaxPixels)
-            return $"\"{name}\" is too large: {width} x {height} pixels is over {ImageHeader.MaxPixels / 1_000_000} megapixels.";
+            return Texts.TooManyPixels(name, width, height, ImageHeader.MaxPixels / 1_000_000);
         return null;
     }
 

@@ -14,16 +14,15 @@ public sealed class PictureImporter : Behaviour
     private static readonly RunLocal<PictureImporter?> instanceSlot = new();
     public static PictureImporter? instance { get => instanceSlot.Value; set => instanceSlot.Value = value; }
 
-    public const string NO_CHOOSER_MESSAGE = "To add a picture, drop an image file on the window.";
-
-    /// <summary>Followed by what failed: "the disk is full." and the like.</summary>
-    public const string NOT_STORED_MESSAGE = "The picture could not be stored: ";
+    public static string NO_CHOOSER_MESSAGE => Texts.DropToAdd;
 
     /// <summary>Scene value: the lengths of puzzle offered, in pieces (the maker comes within a few of them).</summary>
     public int[] pieceChoices = [60, 200, 500];
 
     private readonly Queue<string> waiting = [];
     private Task<string?>? choosing;
+    // Stops the chooser asked last, should "+" be pressed again before it answers.
+    private CancellationTokenSource? stopChoosing;
     private (string Path, Task<PictureFileResult> Task)? reading;
     private IncomingPicture? offered;
     private PuzzlePreviews? previews;
@@ -67,6 +66,7 @@ public sealed class PictureImporter : Behaviour
 
     protected override void OnDestroy()
     {
+        StopChoosing();
         if (instance == this) instance = null;
         ClosePreviews();
     }
@@ -74,12 +74,26 @@ public sealed class PictureImporter : Behaviour
     /// <summary>Queues a file; files are offered to the player one after another, in the order given.</summary>
     public void Offer(string path) => waiting.Enqueue(path);
 
-    /// <summary>Opens the desktop's file chooser; without one, the player is told to drop a file instead.</summary>
+    /// <summary>
+    /// Opens the desktop's file chooser; without one, the player is told to drop a file instead. A
+    /// chooser asked before and still open (a dialog lost behind the window, a portal that never
+    /// answers) is closed and its answer let go, so "+" always opens one anew.
+    /// </summary>
     public void ChooseFile()
     {
-        if (choosing is not null) return;
-        choosing = Services.FileChooser.ChooseImage();
+        StopChoosing();
+        stopChoosing = new CancellationTokenSource();
+        choosing = Services.FileChooser.ChooseImage(stopChoosing.Token);
         if (choosing is null) Refused?.Invoke(NO_CHOOSER_MESSAGE);
+    }
+
+    private void StopChoosing()
+    {
+        choosing = null;
+        if (stopChoosing is null) return;
+        stopChoosing.Cancel();
+        stopChoosing.Dispose();
+        stopChoosing = null;
     }
 
     /// <summary>Makes the offered picture into a puzzle of about <paramref name="pieceCount"/> pieces.</summary>
@@ -96,7 +110,7 @@ public sealed class PictureImporter : Behaviour
         }
         if (Catalogue.Reserve() is not { } item)
         {
-            Refused?.Invoke($"\"{picture.FileName}\" cannot be added: every number for a picture of your own has been used.");
+            Refused?.Invoke(Texts.NumbersUsedUp(picture.FileName));
             return;
         }
         var catalogue = Catalogue;
@@ -139,7 +153,7 @@ public sealed class PictureImporter : Behaviour
         if (!PlayerCatalogue.IsPlayerPicture(gameData)) return false;
         if (!Catalogue.Remove(gameData))
         {
-            Refused?.Invoke("The picture could not be removed.");
+            Refused?.Invoke(Texts.RemoveFailed);
             return false;
         }
         PictureRemoved?.Invoke(gameData);
@@ -160,6 +174,8 @@ public sealed class PictureImporter : Behaviour
     {
         if (choosing is not { IsCompleted: true } task) return;
         choosing = null;
+        stopChoosing?.Dispose();
+        stopChoosing = null;
         if (task.IsCompletedSuccessfully)
         {
             if (task.Result is { } path) Offer(path);
@@ -177,7 +193,7 @@ public sealed class PictureImporter : Behaviour
         var (path, task) = current;
         if (!task.IsCompletedSuccessfully)
         {
-            Refused?.Invoke($"\"{Path.GetFileName(path)}\" could not be opened.");
+            Refused?.Invoke(Texts.CouldNotOpen(Path.GetFileName(path)));
             return;
         }
         var result = task.Result;
@@ -191,7 +207,7 @@ public sealed class PictureImporter : Behaviour
         }
         else
         {
-            Refused?.Invoke(problem ?? $"\"{Path.GetFileName(path)}\" could not be opened.");
+            Refused?.Invoke(problem ?? Texts.CouldNotOpen(Path.GetFileName(path)));
         }
     }
 
@@ -206,12 +222,12 @@ public sealed class PictureImporter : Behaviour
             Catalogue.Discard(item);
             Refused?.Invoke(task.Exception?.InnerException is StoreWriteException failure
                 ? NotStored(failure)
-                : $"\"{picture.FileName}\" could not be made into a puzzle.");
+                : Texts.CouldNotMake(picture.FileName));
             return;
         }
         if (task.Result.dataList.Count == 0)
         {
-            Refused?.Invoke($"\"{picture.FileName}\" has nothing opaque in it to make pieces of.");
+            Refused?.Invoke(Texts.NothingOpaque(picture.FileName));
             return;
         }
         try
@@ -230,6 +246,6 @@ public sealed class PictureImporter : Behaviour
     private static string NotStored(StoreWriteException failure)
     {
         Log.Warning($"A picture of the player's could not be stored in {failure.Path}: {failure.InnerException?.Message ?? failure.Message}");
-        return NOT_STORED_MESSAGE + failure.Message;
+        return Texts.PictureNotStored(failure.Message);
     }
 }

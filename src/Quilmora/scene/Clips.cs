@@ -114,6 +114,46 @@ public static class Clips
             new AnimationTrack("", AnimatedProperty.AnchoredY, new Keyframe(0, 0), new Keyframe(seconds, hiddenY)))));
         controller.transitions.Add(new AnimatorTransition(null, Show, new AnimatorCondition(parameter, ConditionMode.If)));
         controller.transitions.Add(new AnimatorTransition(Show, Close, new AnimatorCondition(parameter, ConditionMode.IfNot)));
+        // Down and out of sight, it rests hidden, where it may take another way of coming and going.
+        controller.transitions.Add(new AnimatorTransition(Close, Hidden) { atEnd = true });
+        return controller;
+    }
+
+    /// <summary>A card that only fades: its child "card" shows and fades in while the bool is true, fades out and goes when it is not.</summary>
+    public static AnimatorController FadeCard(string parameter, float seconds)
+    {
+        var controller = new AnimatorController { defaultState = Hidden };
+        controller.bools[parameter] = false;
+        controller.states.Add(new AnimatorState(Hidden, new AnimationClip(Hidden, new AnimationTrack("card", AnimatedProperty.Active, new Keyframe(0, 0)))));
+        controller.states.Add(new AnimatorState(Show, new AnimationClip(Show,
+            new AnimationTrack("card", AnimatedProperty.Active, new Keyframe(0, 1)),
+            new AnimationTrack("card", AnimatedProperty.GroupAlpha, new Keyframe(0, 0), new Keyframe(seconds, 1)))));
+        controller.states.Add(new AnimatorState(Close, new AnimationClip(Close,
+            new AnimationTrack("card", AnimatedProperty.GroupAlpha, new Keyframe(0, 1), new Keyframe(seconds, 0)))));
+        controller.transitions.Add(new AnimatorTransition(Hidden, Show, new AnimatorCondition(parameter, ConditionMode.If)));
+        controller.transitions.Add(new AnimatorTransition(Close, Show, new AnimatorCondition(parameter, ConditionMode.If)));
+        controller.transitions.Add(new AnimatorTransition(Show, Close, new AnimatorCondition(parameter, ConditionMode.IfNot)));
+        controller.transitions.Add(new AnimatorTransition(Close, Hidden) { atEnd = true });
+        return controller;
+    }
+
+    /// <summary>
+    /// The calm form of <see cref="Slide"/>, for reduced motion: the card stands in place and fades in
+    /// while the bool is true, fades out when it is not, and goes back to <paramref name="hiddenY"/> once faded.
+    /// </summary>
+    public static AnimatorController SlideAsFade(string parameter, float hiddenY, float seconds)
+    {
+        var controller = new AnimatorController { defaultState = Hidden };
+        controller.bools[parameter] = false;
+        controller.states.Add(new AnimatorState(Hidden, new AnimationClip(Hidden,
+            new AnimationTrack("", AnimatedProperty.AnchoredY, new Keyframe(0, hiddenY)), new AnimationTrack("", AnimatedProperty.GroupAlpha, new Keyframe(0, 1)))));
+        controller.states.Add(new AnimatorState(Show, new AnimationClip(Show,
+            new AnimationTrack("", AnimatedProperty.AnchoredY, new Keyframe(0, 0)), new AnimationTrack("", AnimatedProperty.GroupAlpha, new Keyframe(0, 0), new Keyframe(seconds, 1)))));
+        controller.states.Add(new AnimatorState(Close, new AnimationClip(Close,
+            new AnimationTrack("", AnimatedProperty.AnchoredY, new Keyframe(0, 0)), new AnimationTrack("", AnimatedProperty.GroupAlpha, new Keyframe(0, 1), new Keyframe(seconds, 0)))));
+        controller.transitions.Add(new AnimatorTransition(null, Show, new AnimatorCondition(parameter, ConditionMode.If)));
+        controller.transitions.Add(new AnimatorTransition(Show, Close, new AnimatorCondition(parameter, ConditionMode.IfNot)));
+        controller.transitions.Add(new AnimatorTransition(Close, Hidden) { atEnd = true });
         return controller;
     }
 

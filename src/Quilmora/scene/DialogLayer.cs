@@ -13,9 +13,6 @@ public static class DialogLayer
 {
     public const float FadeDuration = 0.25f;
     public const float MaxAlpha = 0.6f;
-    public const string LoadingText = "Loading pictures";
-    public const string ErrorText = "Something went wrong.";
-    public const string ErrorAction = "OK";
     private const float MessageMargin = 50, MessageBottom = 220;
 
     public static void Build(SceneObject canvas)
@@ -52,8 +49,9 @@ public static class DialogLayer
         AddImage(spinner, "ui/spinner");
         spinner.AddComponent<Animator>().controller = Clips.Spinner();
         progress.imgProgress = spinner;
-        progress.lbMessage = AddLabel(Node("lbLoading", card, new Vector2(0, -120), new Vector2(480, 80)), LoadingText, Look.SmallSize, Look.TextSoft);
-        progress.defaultMessage = LoadingText;
+        // The message is the one each showing asks for; this is the one of a showing that asks for none.
+        progress.lbMessage = AddLabel(Node("lbLoading", card, new Vector2(0, -120), new Vector2(480, 100)), Texts.Loading, Look.SmallSize, Look.TextSoft);
+        CatalogueText.Follow(dialog, () => progress.defaultMessage = Texts.Loading);
         return dialog;
     }
 
@@ -67,11 +65,11 @@ public static class DialogLayer
         Rounded.Card(card, Look.Card, raycast: false);
         // The message takes the card above the button; a long one makes the card taller.
         var message = Inset("lbMessage", card, new Vector2(MessageMargin, MessageBottom), new Vector2(MessageMargin, MessageMargin));
-        controller.lbMessage = AddLabel(message, ErrorText, Look.BodySize, Look.Text);
+        controller.lbMessage = AddLabel(message, Texts.SomethingWentWrong, Look.BodySize, Look.Text);
         FitToText(card, controller.lbMessage, MessageBottom + MessageMargin, Look.DialogCardSize.Y);
         var retry = Node("btnRetry", card, BottomCentre, new Vector2(0, 50), new Vector2(420, 120));
         Rounded.Button(retry, Look.Accent);
-        controller.lbAction = AddLabel(Filled("lbAction", retry), ErrorAction, Look.BodySize, Look.Ground);
+        controller.lbAction = AddLabel(Filled("lbAction", retry), Texts.Ok, Look.BodySize, Look.Ground);
         dialog.AddComponent<DialogKeys>().main = AddPressButton(retry, DialogManager.OnButtonRetryClicked);
         return dialog;
     }

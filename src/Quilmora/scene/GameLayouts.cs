@@ -95,6 +95,7 @@ public static class GameLayouts
             barCentre = new Vector2(left + side + LandscapeStripWidth / 2, screen.Y / 2), barSize = bar,
             stripCentre = bar / 2, stripSize = bar,
             stripIsColumn = true, stripCellSize = LandscapeStripCellSize, stripBarIsCard = true, stripBarPadding = LandscapeStripPadding,
+            restPanGlidesBack = true,
             messageCentre = new Vector2(beside, messageY), messageSize = messageSize,
             finishButtonsHidden = [new(beside - column, hiddenY), new(beside + column, hiddenY), new(beside - column, hiddenY), new(beside + column, hiddenY)],
             finishButtonsRise = [upperRise, upperRise, FinishButtonDistance, FinishButtonDistance],

@@ -16,7 +16,10 @@ public static class GameScene
         // Wherever nothing draws, the night blue of every screen's ground.
         canvas.AddComponent<ScreenBackground>().color = Look.Ground;
         var pnlMenu = MainMenuScene.Build(canvas);
-        GameScreen.Build(canvas, pnlMenu);
+        var game = GameScreen.Build(canvas, pnlMenu);
+        var menu = pnlMenu.GetComponent<MainMenuController>()!;
+        menu.listController!.PictureChosen += game.PlayGame;
+        game.PictureLeft += menu.OnPictureLeft;
         SettingsPanel.Build(canvas);
         DialogLayer.Build(canvas);
         ImportDialog.Build(canvas);

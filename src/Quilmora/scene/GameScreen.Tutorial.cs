@@ -11,11 +11,10 @@ namespace Quilmora;
 /// </summary>
 public static partial class GameScreen
 {
-    public const string GotItText = "GOT IT";
-    public static readonly (string Image, string Caption)[] TutorialPages =
+    public static readonly (string Image, Func<string> Caption)[] TutorialPages =
     [
-        ("ui/tutorial_drag", "Drag each piece onto its outline"),
-        ("ui/tutorial_zoom", "Right-drag or wheel to zoom, drag to pan"),
+        ("ui/tutorial_drag", () => Texts.TutorialDrag),
+        ("ui/tutorial_zoom", () => Texts.TutorialZoom),
     ];
     public const float TutorialArrowSize = 100, TutorialArrowGap = 40;
     public const int TutorialDotRadius = 12;
@@ -48,7 +47,7 @@ public static partial class GameScreen
             var image = picture.AddComponent<Image>();
             image.sprite = pictures[TutorialPages[i].Image];
             image.raycastTarget = false;
-            Text("lbCaption", page, TutorialPages[i].Caption, 38, Color.White, new Vector2(0, -(TutorialPageSize.Y / 2)), width: TutorialPageSize.X);
+            Text("lbCaption", page, TutorialPages[i].Caption, 38, Color.White, new Vector2(0, -(TutorialPageSize.Y / 2)), width: TutorialPageSize.X, lines: 2);
         }
         var scroll = pages.AddComponent<PagedScrollView>();
         scroll.content = content;
@@ -76,7 +75,7 @@ public static partial class GameScreen
         var face = new SceneObject("face", gotIt) { SizeDelta = gotIt.SizeDelta };
         Rounded.Button(face, AccentColor);
         pager.gotIt = face.AddComponent<Button>();
-        Text("lbGotIt", face, GotItText, 48, OverlayColor, Vector2.Zero);
+        Text("lbGotIt", face, () => Texts.GotIt, 48, OverlayColor, Vector2.Zero);
         nodes.buttonGotIt = gotIt;
     }
 

@@ -17,11 +17,7 @@ public static partial class GameScreen
     public static readonly Color PanelColor = Look.Card.WithAlpha(0.94f);
     public static readonly Color AccentColor = Look.Accent;
     public static readonly Color TutorialBackdrop = Look.GroundBottom.WithAlpha(0.9f);
-    public const string MessageTitle = "Well done!";
-    public const string MessageText = "The picture is complete.";
     public const string HashTag = "#quilmora";
-    public const string ShareTitle = "My Quilmora picture";
-    public const string ShareContent = "I finished this picture in Quilmora! #quilmora";
     public const string InstagramPackage = "com.instagram.android";
     public const string GalleryAlbum = "Quilmora";
 
@@ -50,6 +46,7 @@ public static partial class GameScreen
         nodes.btnSettings = TopButton("btnSettings", pnlGame, "ui/button_settings", new Vector2(1, 1));
         nodes.btnGlance = GlanceButton(pnlGame);
         var keys = pnlGame.AddComponent<KeyboardControls>();   // the keys of the whole scene: the game screen's, and those of the cards and dialogs over it
+        keys.game = game;
         nodes.pnlTouchZone = Stretched("pnlTouchZone", pnlGame);
         var play = keys.play = BuildKeyboardPlay(nodes, pnlGame);
         BuildMessagePanel(nodes, pnlGame, layouts.Current);
@@ -62,16 +59,19 @@ public static partial class GameScreen
         nodes.pnlBlockInteract.AddComponent<CoverWindow>();
         SetGroup(nodes.pnlBlockInteract.AddComponent<CanvasGroup>(), shown: false);
 
-        var parts = BuildParts(game, nodes, layouts, background);
+        var services = GameServices.OfRun();
+        var parts = BuildParts(game, nodes, layouts, services, background);
         play.hand = parts.Hand;
         play.undo = game.UndoLastPlacement;
-        game.Compose(nodes, layouts, parts);
+        game.Compose(nodes, layouts, parts, services);
+        // The catalogue cell the picture was opened from shows where the player left it.
+        game.PictureLeft += ItemDataSource.OnPictureLeft;
         BindButtons(game, nodes, parts);
         Arrangement.Add(pnlGame, screen => Arrange(game, screen));
         return game;
     }
 
-    private static GameScreenParts BuildParts(GameController game, GameScreenNodes nodes, GameLayoutSlot layouts, GameBackground background)
+    private static GameScreenParts BuildParts(GameController game, GameScreenNodes nodes, GameLayoutSlot layouts, GameServices services, GameBackground background)
     {
         var material = new Material(Shader.VectorPlain);
         var board = new Board(
@@ -79,28 +79,30 @@ public static partial class GameScreen
             svgSpriteRender: GameTemplates.PieceImage("svgSpriteRender"), prefabPiece: GameTemplates.HintImage(),
             prefabText: GameTemplates.NumberLabel(), vectorNormal: material, layouts);
         var drag = new DragSession(
-            board, layouts, copyParent: nodes.pnlTouchZone, nodes.ZoomImage, copyTemplate: GameTemplates.PieceImage("currentPiece"),
-            hintsShown: () => SettingsController.instance?.IsShowHint() == true);
+            board, layouts, copyParent: nodes.pnlTouchZone, nodes.ZoomImage, copyTemplate: GameTemplates.PieceImage("currentPiece"), services);
         drag.PiecePlaced += game.OnPiecePlaced;
-        nodes.ZoomImage.drag = drag;
         var hand = nodes.touchZone.AddComponent<PieceHand>();
         hand.zone = nodes.touchZone;
         hand.picture = nodes.ZoomImage;
         hand.Attach(drag);
+        nodes.ZoomImage.drag = drag;
+        nodes.ZoomImage.settings = services.Settings;
+
         var strip = new Strip(nodes.bottomMenu, prefabBottomMenu: GameTemplates.StripCell(), material, layouts, drag);
-        var overlay = new BlockingOverlay(nodes.pnlBlockInteract, layouts);
+        var overlay = new BlockingOverlay(nodes.pnlBlockInteract, layouts, services.Clock);
         var finish = new FinishSequence(
-            layouts, overlay, nodes.ZoomImage, nodes.particles, nodes.pnlMessage,
+            layouts, services.Sounds, overlay, nodes.ZoomImage, nodes.particles, nodes.pnlMessage,
             nodes.buttonInstagram, nodes.buttonShare, nodes.buttonNext, nodes.buttonSave);
-        var sharing = new Sharing(board, host: game, ShareTitle, ShareContent, InstagramPackage, GalleryAlbum);
-        var tutorial = new Tutorial(nodes.panelTut, nodes.buttonGotIt, nodes.horizontalScrollSnap, nodes.ZoomImage);
-        var progress = new PictureProgress(board, layouts);
+        var sharing = new Sharing(board, host: game, services.Sounds, services.Dialogs, () => Texts.ShareTitle, () => Texts.ShareContent, InstagramPackage, GalleryAlbum);
+        var tutorial = new Tutorial(nodes.panelTut, nodes.buttonGotIt, nodes.horizontalScrollSnap, nodes.ZoomImage, services.Settings);
+        var playTime = new PlayClock();
+        var progress = new PictureProgress(board, layouts, services.Dialogs, services.Clock, playTime);
         var undo = new UndoPlacements(board, strip, progress, () => nodes.uiZoomImage.LocalScale.X);
         var glance = nodes.glanceLayer.AddComponent<PictureGlance>();
         glance.button = nodes.btnGlance.GetComponent<HoldButton>()!;
         glance.buttonGroup = nodes.btnGlance.GetComponent<CanvasGroup>()!;
         glance.Attach(board, () => nodes.btnClose.GetComponent<Button>()!.interactable, () => game.IsBackUsable);
-        return new GameScreenParts(board, strip, drag, hand, progress, undo, finish, sharing, overlay, tutorial, background, glance);
+        return new GameScreenParts(board, strip, drag, hand, progress, undo, finish, sharing, overlay, tutorial, background, glance, playTime);
     }
 
     /// <summary>Every button of the screen, and the part that answers it.</summary>
@@ -213,9 +215,10 @@ public static partial class GameScreen
         Rounded.Card(panel, PanelColor);
         SetGroup(panel.AddComponent<CanvasGroup>(), shown: false);
         panel.AddComponent<FadePanel>().duration = layout.messageFadeDuration;
-        Text("lbFinishTitle", panel, MessageTitle, 60, Color.White, new Vector2(0, 58));
-        Text("lbFinishText", panel, MessageText, 38, Color.White.WithAlpha(0.8f), new Vector2(0, 0));
-        var hashtag = Text("lbHashTag", panel, HashTag, 40, AccentColor, new Vector2(0, -62));
+        Text("lbFinishTitle", panel, () => Texts.FinishTitle, 60, Color.White, new Vector2(0, 58));
+        Text("lbFinishText", panel, () => Texts.FinishText, 38, Color.White.WithAlpha(0.8f), new Vector2(0, 12));
+        nodes.lbFinishTime = Text("lbFinishTime", panel, "", 34, Color.White.WithAlpha(0.8f), new Vector2(0, -34));
+        var hashtag = Text("lbHashTag", panel, HashTag, 40, AccentColor, new Vector2(0, -80));
         hashtag.GetComponent<Label>()!.raycastTarget = true;
         hashtag.AddComponent<Button>();
         nodes.lbHashTag = hashtag;
@@ -265,6 +268,7 @@ public static partial class GameScreen
             system.startSize = 40;
             system.colors.AddRange([AccentColor, Color.White, Color.FromHex("#7fd1ff"), Color.FromHex("#ff7fae")]);
         }
+        Celebration.AddGlow(node, pnlGame, dot, AccentColor);
         return node;
     }
 
@@ -286,6 +290,15 @@ public static partial class GameScreen
         image.color = Color.White.WithAlpha(0);
         image.raycastTarget = false;
         image.cropToFill = true;   // upright pictures: a wide window shows a band of it, never a stretched one
+        return node;
+    }
+
+    /// <summary>A label showing a text of the catalogue, <paramref name="lines"/> lines high (a translation may need a second one where English takes one).</summary>
+    private static SceneObject Text(string name, SceneObject parent, Func<string> text, float size, Color color, Vector2 position, float width = 820, int lines = 1)
+    {
+        var node = Text(name, parent, "", size, color, position, width);
+        node.SizeDelta = new Vector2(width, size * (1.5f + 1.2f * (lines - 1)));
+        CatalogueText.Follow(node.GetComponent<Label>()!, text);
         return node;
     }
 

@@ -11,17 +11,7 @@ namespace Quilmora;
 /// </summary>
 public static class ImportDialog
 {
-    public const string ChooseTitle = "Make a puzzle";
-    public const string ChooseQuestion = "How many pieces?";
-    public const string CancelText = "CANCEL";
-    public const string RemoveQuestion = "Remove this picture?";
-    public const string RemoveText = "REMOVE";
-    public const string KeepText = "KEEP";
-    public const string MakingText = "Making your puzzle";
     public static readonly int[] PieceChoices = [60, 200, 500];
-
-    public const string PreviewReadyText = "Your puzzle: {0} pieces";
-    public const string PreviewMakingText = "Making the puzzle of about {0} pieces...";
 
     public static readonly Vector2 ChooseCardSize = new(900, 1320);
     public static readonly Vector2 PreviewBox = new(640, 640);
@@ -46,12 +36,9 @@ public static class ImportDialog
         importer.previewSide = (int)PreviewBox.X;
         var controller = root.AddComponent<ImportDialogController>();
         controller.importer = importer;
-        controller.makingText = MakingText;
-        controller.refusalAction = DialogLayer.ErrorAction;
+        CatalogueText.Follow(root, () => (controller.makingText, controller.refusalAction) = (Texts.MakingPuzzle, Texts.Ok));
         controller.previewBox = PreviewBox;
         controller.defaultChoice = PieceChoices.Length / 2;   // the length Enter makes
-        controller.previewReadyText = PreviewReadyText;
-        controller.previewMakingText = PreviewMakingText;
         controller.importDialog = BuildChooseDialog(root, controller);
         controller.removeDialog = BuildRemoveDialog(root, controller);
         var hold = root.AddComponent<PictureCellHold>();
@@ -87,7 +74,7 @@ public static class ImportDialog
         Rounded.Card(card, Look.Card);
         Arrangement.FitCard(card, Look.CardMargin);
         float top = ChooseCardSize.Y / 2;
-        AddLabel(Node("lbImportTitle", card, new Vector2(0, top - 80), new Vector2(820, 90)), ChooseTitle, Look.BodySize, Look.Text);
+        AddLabel(Node("lbImportTitle", card, new Vector2(0, top - 80), new Vector2(820, 90)), () => Texts.MakePuzzle, Look.BodySize, Look.Text);
         // Room for two lines between the title and the preview; a longer file name loses its middle.
         var name = Node("lbPictureName", card, new Vector2(0, top - 143), Vector2.Zero);
         controller.lbPictureName = AddLabel(name, "", NameSize, Look.TextSoft);
@@ -102,7 +89,7 @@ public static class ImportDialog
 
         float questionY = top - 180 - PreviewBox.Y - 130;
         var buttons = new SceneObject[PieceChoices.Length];
-        AddLabel(Node("lbQuestion", card, new Vector2(0, questionY), new Vector2(820, 70)), ChooseQuestion, Look.SmallSize, Look.Text);
+        AddLabel(Node("lbQuestion", card, new Vector2(0, questionY), new Vector2(820, 70)), () => Texts.HowManyPieces, Look.SmallSize, Look.Text);
         for (int i = 0; i < PieceChoices.Length; i++)
         {
             int choice = i;
@@ -111,14 +98,15 @@ public static class ImportDialog
             buttons[i] = button;
             button.AddComponent<CanvasGroup>();   // dimmed while another length is previewed
             Rounded.Button(button, Look.Accent);
-            AddLabel(Filled("label", button), $"about {PieceChoices[i]}", Look.SmallSize, Look.Ground);
+            int pieces = PieceChoices[i];
+            AddLabel(Filled("label", button), () => Texts.AboutPieces(pieces), Look.SmallSize, Look.Ground);
             var press = AddPressButton(button, () => controller.OnButtonPiecesClicked(choice));
             if (i == PieceChoices.Length / 2) keys.main = press;   // Enter takes the middle length
         }
         controller.choiceButtons = buttons;
         var cancel = Node("btnCancel", card, new Vector2(0, -top + 90), new Vector2(420, 110));
         Rounded.Button(cancel, Look.TextSoft);
-        AddLabel(Filled("label", cancel), CancelText, Look.SmallSize, Look.Ground);
+        AddLabel(Filled("label", cancel), () => Texts.Cancel, Look.SmallSize, Look.Ground);
         keys.close = AddPressButton(cancel, controller.OnButtonCancelClicked);
         return dialog;
     }
@@ -134,15 +122,15 @@ public static class ImportDialog
         var picture = Node("imgRemovePicture", card, new Vector2(0, top - 60 - RemovePictureBox.Y / 2), RemovePictureBox);
         controller.imgRemovePicture = AddImage(picture, Color.White);
         controller.imgRemovePicture.preserveAspect = true;
-        AddLabel(Node("lbRemoveQuestion", card, new Vector2(0, -50), new Vector2(780, 100)), RemoveQuestion, Look.BodySize, Look.Text);
+        AddLabel(Node("lbRemoveQuestion", card, new Vector2(0, -50), new Vector2(780, 100)), () => Texts.RemoveQuestion, Look.BodySize, Look.Text);
         var remove = Node("btnRemove", card, new Vector2(-190, -top + 120), new Vector2(340, 120));
         Rounded.Button(remove, Look.Accent);
-        AddLabel(Filled("label", remove), RemoveText, Look.SmallSize, Look.Ground);
+        AddLabel(Filled("label", remove), () => Texts.Remove, Look.SmallSize, Look.Ground);
         var keys = dialog.AddComponent<DialogKeys>();
         keys.main = AddPressButton(remove, controller.OnButtonRemoveClicked);
         var keep = Node("btnKeep", card, new Vector2(190, -top + 120), new Vector2(340, 120));
         Rounded.Button(keep, Look.TextSoft);
-        AddLabel(Filled("label", keep), KeepText, Look.SmallSize, Look.Ground);
+        AddLabel(Filled("label", keep), () => Texts.Keep, Look.SmallSize, Look.Ground);
         keys.close = AddPressButton(keep, controller.OnButtonKeepClicked);
         return dialog;
     }

@@ -11,9 +11,6 @@ namespace Quilmora;
 public static class MainMenuScene
 {
     public const string GameTitle = "Quilmora";
-    public const string Tagline = "piece the pictures together";
-    public const string CatalogueErrorMessage = "The pictures could not be loaded.";
-    public const string CatalogueErrorAction = "TRY AGAIN";
 
     // The catalogue's grid: two 480 cells in rows 1000 wide, 40 between rows, 40 above and 160 below.
     public const int PaddingTop = 40, PaddingBottom = 160, VerticalSpacing = 40, HorizontalSpacing = 40;
@@ -34,8 +31,7 @@ public static class MainMenuScene
         AddImage(pnlMenu, Color.White, Look.VerticalGradient(Look.GroundTop, Look.GroundBottom));
         var controller = pnlMenu.AddComponent<MainMenuController>();
         controller.listGameFinishedDelay = [.. FinishedGameDelays];
-        controller.catalogueErrorMessage = CatalogueErrorMessage;
-        controller.catalogueErrorAction = CatalogueErrorAction;
+        CatalogueText.Follow(pnlMenu, () => (controller.catalogueErrorMessage, controller.catalogueErrorAction) = (Texts.CatalogueError, Texts.TryAgain));
 
         controller.listController = BuildCatalogue(pnlMenu);
         controller.buttonSettings = BuildTitleBar(pnlMenu, controller);
@@ -104,7 +100,7 @@ public static class MainMenuScene
         var title = Node("title", bar, new Vector2(0, 0.5f), new Vector2(60, 18), new Vector2(700, 110));
         AddLabel(title, GameTitle, Look.TitleSize, Look.Text, TextAnchor.MiddleLeft);
         var tagline = Node("tagline", bar, new Vector2(0, 0.5f), new Vector2(62, -50), new Vector2(700, 50));
-        AddLabel(tagline, Tagline, Look.SmallSize * 0.8f, Look.Accent, TextAnchor.MiddleLeft);
+        AddLabel(tagline, () => Texts.Tagline, Look.SmallSize * 0.8f, Look.Accent, TextAnchor.MiddleLeft);
 
         var buttonSettings = Node("buttonSettings", bar, new Vector2(1, 0.5f), new Vector2(-40, 0), new Vector2(Look.RoundButtonSize, Look.RoundButtonSize));
         AddImage(buttonSettings, "ui/button_settings", raycast: true).color = Look.SettingsButtonBeforeReady;
@@ -117,6 +113,7 @@ public static class MainMenuScene
         var uiParticles = Node("uiParticles", pnlMenu, Vector2.Zero, Vector2.Zero);
         AddBurst(uiParticles, "sparks", "ui/particle", 46, 26, [Look.Accent, Color.FromHex("#ffd98a"), Color.White]);
         AddBurst(uiParticles, "stars", "ui/particle_star", 18, 44, [Look.Accent, Color.FromHex("#8fd3ff"), Color.FromHex("#ff8fb1")]);
+        Celebration.AddGlow(uiParticles, pnlMenu, SpriteResources.TryLoad("ui/particle"), Look.Accent, 640);
         return uiParticles;
     }
 

@@ -9,6 +9,7 @@ internal static class SceneBuilding
     public static readonly Vector2 Centre = new(0.5f, 0.5f);
     public static readonly Vector2 TopLeft = new(0, 1);
     public static readonly Vector2 TopRight = new(1, 1);
+    public static readonly Vector2 BottomLeft = new(0, 0);
     public static readonly Vector2 BottomCentre = new(0.5f, 0);
 
     /// <summary>A node anchored at one point of its parent, its pivot there too, placed and sized.</summary>
@@ -56,6 +57,14 @@ internal static class SceneBuilding
 
     public static Image AddImage(SceneObject node, string resource, bool raycast = false) =>
         AddImage(node, Color.White, SpriteResources.TryLoad(resource), raycast);
+
+    /// <summary>A label showing a text of the catalogue (<see cref="Texts"/>), in the language of the moment.</summary>
+    public static Label AddLabel(SceneObject node, Func<string> text, float size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter)
+    {
+        var label = AddLabel(node, "", size, color, alignment);
+        CatalogueText.Follow(label, text);
+        return label;
+    }
 
     public static Label AddLabel(SceneObject node, string text, float size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter)
     {

@@ -9,6 +9,7 @@ public static class Templates
 {
     public const float ThumbInset = 30;
     public static readonly Vector2 BadgeSize = new(136, 68);
+    public static readonly Vector2 TimeTagSize = new(170, 64);
 
     /// <summary>
     /// One catalogue cell: a rounded dark frame catching the tap, the thumbnail fitted inside it, the
@@ -33,6 +34,12 @@ public static class Templates
 
         var badge_ = Node("imgNew", root, TopRight, new Vector2(-14, -14), BadgeSize);
         source.imgNew = AddImage(badge_, Color.White, badge);
+
+        // The time a finished picture took, on a dark tag in the bottom-left corner; hidden until there is one.
+        var tag = Node("timeTag", root, BottomLeft, new Vector2(ThumbInset, ThumbInset), TimeTagSize);
+        Rounded.Card(tag, Look.Ground.WithAlpha(0.8f), raycast: false);
+        source.lbTime = AddLabel(Filled("lbTime", tag), "", Look.SmallSize, Look.Text);
+        tag.SetActive(false);
     });
 
     public static readonly Vector2 ToastSize = new(860, 130);
@@ -66,14 +73,14 @@ public static class Templates
         });
         var card = Node("card", root, Vector2.Zero, Look.DialogCardSize);
         Rounded.Card(card, Look.Card);
-        controller.lbTitle = AddLabel(Node("lbTitle", card, new Vector2(0, 90), new Vector2(780, 200)), "Enjoying Quilmora?", Look.BodySize, Look.Text);
+        controller.lbTitle = AddLabel(Node("lbTitle", card, new Vector2(0, 90), new Vector2(780, 200)), () => Texts.RateQuestion, Look.BodySize, Look.Text);
         var open = Node("btnOpenUrl", card, new Vector2(-190, -150), new Vector2(340, 120));
         Rounded.Button(open, Look.Accent);
-        AddLabel(Filled("label", open), "RATE", Look.SmallSize, Look.Ground);
+        AddLabel(Filled("label", open), () => Texts.Rate, Look.SmallSize, Look.Ground);
         controller.btnOpenUrl = AddPressButton(open, null);   // nothing opens a store page yet
         var close = Node("btnClose", card, new Vector2(190, -150), new Vector2(340, 120));
         Rounded.Button(close, Look.TextSoft);
-        AddLabel(Filled("label", close), "LATER", Look.SmallSize, Look.Ground);
+        AddLabel(Filled("label", close), () => Texts.Later, Look.SmallSize, Look.Ground);
         controller.btnClose = AddPressButton(close, () => DialogManager.OnDialogRateUsButtonCloseClicked(root));
         var keys = root.AddComponent<DialogKeys>();
         (keys.main, keys.close) = (controller.btnOpenUrl, controller.btnClose);

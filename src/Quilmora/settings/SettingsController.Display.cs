@@ -38,7 +38,7 @@ public sealed partial class SettingsController
         pnlQuickSettingContent?.GetComponent<Animator>()?.SetBool(IsDisplayParameter, false);
         yield return Wait.Seconds(0.5f);
         SetPanel(visible: false);
-        GameController.instance?.EnablePanZoomImage();
+        PanelClosed?.Invoke();
     }
 
     private void SetPanel(bool visible)

@@ -55,6 +55,6 @@ public sealed partial class SettingsController
         PlayerPrefs.SetInt(THEME_INDEX_KEY, themeIndex);
         if (themeIndex < 0 || themeIndex >= ThemeButtonController.ArrayGameTheme.Count) return;
         var theme = ThemeButtonController.ArrayGameTheme[themeIndex].GetComponent<ThemeButtonController>()?.themeItem;
-        if (theme is not null) GameController.instance?.Background.ChangeTheme(theme);
+        if (theme is not null) ThemeChosen?.Invoke(theme);
     }
 }

@@ -73,8 +73,11 @@ public sealed partial class SettingsController
         SoundManager.PlayButtonClicked();
         isShowNumber = Toggle(SETTING_SHOW_NUMBER);
         UpdateSettingCheckControl(showNumberButton, isShowNumber);
-        GameController.instance?.ShowNumber(isShowNumber);
+        NumbersSwitched?.Invoke(isShowNumber);
     }
+
+    /// <summary>The numbers' size was changed elsewhere (the play options): they are laid out again as they are, shown or not.</summary>
+    public void RelayNumbers() => NumbersSwitched?.Invoke(isShowNumber);
 
     // The stored value decides, so a switch holding something odd turns on with the next tap.
     private static bool Toggle(string key)

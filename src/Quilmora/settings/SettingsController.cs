@@ -30,6 +30,15 @@ public sealed partial class SettingsController : Behaviour
     public bool enableMusic = true;
     public bool gameAlreadyStart;
 
+    /// <summary>The piece numbers were switched on or off.</summary>
+    public event Action<bool>? NumbersSwitched;
+
+    /// <summary>The panel has gone from the screen.</summary>
+    public event Action? PanelClosed;
+
+    /// <summary>A background theme was chosen (or the stored one applied as the game starts).</summary>
+    public event Action<ThemeData>? ThemeChosen;
+
     protected override void Awake()
     {
         instance = this;

@@ -20,6 +20,14 @@ public sealed partial class MainMenuController
     /// <summary>Completions counted in this run since the last rating prompt fell due.</summary>
     public int FinishedSincePrompt => totalFinishedGame;
 
+    /// <summary>A picture left with pieces placed: its cell celebrates, the more so when it was finished.</summary>
+    public void OnPictureLeft(PictureVisit visit)
+    {
+        if (!visit.PiecesPlaced || visit.CatalogueCell is not { } cell) return;
+        if (visit.Finished) PlayAnimateWhenFinished(cell);
+        else PlayAnimateUpdateProgress(cell);
+    }
+
     public void PlayAnimateWhenFinished(SceneObject go)
     {
         SoundManager.PlayMusicWinMainMenu();
@@ -34,7 +42,7 @@ public sealed partial class MainMenuController
         if (uiParticles is not null)
         {
             uiParticles.Position = go.Position;
-            foreach (var child in uiParticles.Children) child.GetComponent<ParticleSystem>()?.Play();
+            Celebration.Play(uiParticles);
         }
         yield return Wait.Seconds(0.3f);
         go.GetComponent<Animator>()?.Play(ImageFinishedState);

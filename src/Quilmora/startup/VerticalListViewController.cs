@@ -136,16 +136,20 @@ public sealed partial class VerticalListViewController : Behaviour
         var item = listGameData[objectIndex];
         source.gameData = item;
         if (!item.IsNewArt() && source.imgNew is not null) Template.Destroy(source.imgNew.Node);
+        if (GlobalData.SearchGameDataLocalState(item.itemID) is { isFinished: true } done) source.ShowTime(done.secondsPlayed);
         if (source.imgThumb is not null) source.imgThumb.sprite = thumb;
         var position = listItemPositions[objectIndex];
         cell.OffsetMin = position.minOffset;
         cell.OffsetMax = position.maxOffset;
     }
 
+    /// <summary>A cell was tapped: the picture it shows is to be played.</summary>
+    public event Action<SceneObject>? PictureChosen;
+
     public void OnItemSelected(SceneObject cell)
     {
         ButtonAnimation.Play(cell);
-        GameController.instance?.PlayGame(cell);
+        PictureChosen?.Invoke(cell);
         SoundManager.PlayButtonClicked();
     }
 }

@@ -10,7 +10,9 @@ namespace Quilmora;
 /// fixed steps: each size in use is a font the window rasterises and keeps. A number that even
 /// the smallest step would not fit, or that would be drawn smaller than <see cref="minPixelSize"/>
 /// window pixels, cannot be read and only crowds its neighbours: it is hidden until the zoom makes
-/// it fit and legible.
+/// it fit and legible. A player who chose larger numbers gets them larger by the option's factor,
+/// up to two steps more, each only where the number still fits its region; where it would not, it
+/// steps down towards the normal size.
 /// </summary>
 public sealed class TextItemController : Component
 {
@@ -22,6 +24,9 @@ public sealed class TextItemController : Component
 
     /// <summary>The font sizes a label may take, in local units, smallest first; set in the scene.</summary>
     public float[] fontSteps = [16, 22, 30, 40, 54];
+
+    /// <summary>Steps beyond <see cref="fontSteps"/>, used only for larger numbers; set in the scene.</summary>
+    public float[] largerFontSteps = [72, 96];
 
     /// <summary>The smallest text, in window pixels, that is shown; set in the scene.</summary>
     public float minPixelSize = 9f;
@@ -41,6 +46,18 @@ public sealed class TextItemController : Component
     public void PrepareFonts()
     {
         foreach (float step in fontSteps) Screen.TextMeasure.MeasureText("0", step);
+        if (PlayOptions.NumberSizeFactor > 1)
+            foreach (float step in largerFontSteps) Screen.TextMeasure.MeasureText("0", step);
+    }
+
+    /// <summary>The largest step up to <paramref name="wanted"/> at which the number lies wholly inside its region; the normal size at least.</summary>
+    private float Larger(string text, Vector2 region, float wanted, float normal)
+    {
+        float chosen = normal;
+        foreach (var steps in (ReadOnlySpan<float[]>)[fontSteps, largerFontSteps])
+            foreach (float step in steps)
+                if (step > chosen && step <= wanted && step <= region.Y && Screen.TextMeasure.MeasureText(text, step) <= region.X) chosen = step;
+        return chosen;
     }
 
     public void UpdateLocalScale(float scale)
@@ -61,12 +78,15 @@ public sealed class TextItemController : Component
     {
         if (GetComponent<Label>() is not { } label) return;
         var size = Node.Rect.size;
+        float factor = PlayOptions.NumberSizeFactor;
         float fit = MathF.Min(size.X, size.Y) * fontFraction;
         float chosen = fontSteps[0];
         foreach (float step in fontSteps)
             if (step <= fit) chosen = step;
+        bool fits = chosen <= fit;
+        if (factor > 1 && fits) chosen = Larger(label.text, size, fit * factor, chosen);
         label.fontSize = chosen;
         // The layer's units are screen units, which the window shows at its mapping's scale.
-        label.enabled = chosen <= fit && chosen * Screen.Mapping.Scale >= minPixelSize;
+        label.enabled = fits && chosen * Screen.Mapping.Scale >= minPixelSize;
     }
 }

@@ -30,6 +30,7 @@ public sealed class UIZoomImage : Behaviour, IScrollHandler, IInspectable
     public GameLayoutSlot layouts = null!;
     // The piece in hand follows the picture's zoom.
     public DragSession? drag;
+    public IGameSettings? settings;
 
     private bool enableTouchListener = true;
     private bool startDrag;
@@ -81,10 +82,21 @@ public sealed class UIZoomImage : Behaviour, IScrollHandler, IInspectable
             case 1: PanStep(); break;
             case 2: PinchStep(); break;
             default:
+                bool moved = startDrag || startZoom;
                 startDrag = false;
                 EndZoom();
+                if (moved) GlideHomeIfAtRest();
                 break;
         }
+    }
+
+    /// <summary>The fingers have lifted: where the layout asks it, a picture moved at its rest zoom glides back to its rest place.</summary>
+    private void GlideHomeIfAtRest()
+    {
+        var layout = layouts.Current;
+        if (!layout.restPanGlidesBack || Node.LocalScale.X > RestScale) return;
+        var p = Node.LocalPosition;
+        if (p.X != 0 || p.Y != layout.pictureRestY) RecenterImage();
     }
 
     public void ValidateTouches()
@@ -220,7 +232,7 @@ public sealed class UIZoomImage : Behaviour, IScrollHandler, IInspectable
 
     public void UpdateNumber()
     {
-        if (SettingsController.instance?.IsShowNumber() != true) return;
+        if (settings?.ShowNumbers != true) return;
         LayOutNumbers();
         SetTextLayerAlpha(1);
     }

@@ -55,6 +55,10 @@ public sealed class GameProcess : IDisposable
         start.Environment["XDG_SESSION_TYPE"] = "x11";
         // Crash reports and the warnings log go to the test's folder, by the default rule, never to the tester's own.
         start.Environment["XDG_STATE_HOME"] = StateHome;
+        // The game speaks English, whatever language the tester's desktop speaks, unless a test says otherwise.
+        start.Environment.Remove("LC_ALL");
+        start.Environment.Remove("LC_MESSAGES");
+        start.Environment["LANG"] = "C.UTF-8";
         foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
             if (value is null) start.Environment.Remove(name);
             else start.Environment[name] = value;
@@ -132,6 +136,25 @@ public sealed class GameProcess : IDisposable
             last = fresh.Frame;
         } while (fresh.Frame < now + framesLater);
         return fresh;
+    }
+
+    /// <summary>
+    /// Follows the game frame by frame until <paramref name="until"/> holds: it is asked for every
+    /// frame, so each one (bar one begun before an ask arrived) is described. Gives them in order.
+    /// </summary>
+    public List<Snapshot> Follow(Func<Snapshot, bool> until, string what)
+    {
+        var frames = new List<Snapshot>();
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < Patience)
+        {
+            AskForSnapshot();
+            Thread.Sleep(2);
+            if (TryRead() is not { } s || frames.Count > 0 && s.Frame <= frames[^1].Frame) continue;
+            frames.Add(s);
+            if (until(s)) return frames;
+        }
+        throw new Xunit.Sdk.XunitException($"Gave up following the game until {what}. Output:\n{Output}");
     }
 
     private void AskForSnapshot()
@@ -260,6 +283,9 @@ public sealed class GameProcess : IDisposable
         WaitFor(s => !IsDown(s.Pointer, button), $"the game to see button {button} up");
     }
 
+    /// <summary>Releases a mouse button without waiting: a <see cref="Follow"/> right after sees the frame that takes the release.</summary>
+    public void ReleaseNow(int button) => Tools.Run(display, "xdotool", "mouseup", button.ToString());
+
     private static bool IsDown(SnapshotPointer pointer, int button) => button == 1 ? pointer.Left : pointer.Right;
 
     public void Resize(int width, int height) =>
@@ -282,6 +308,9 @@ public sealed class GameProcess : IDisposable
             WaitFor(s => MathF.Abs(s.Pointer.Wheel - before) >= 1, "the game to see the wheel turn");
         }
     }
+
+    /// <summary>Tilts the wheel one notch sideways (buttons 6 and 7, as a tilting wheel or a touchpad sends them); the game's snapshot does not count tilts, so the caller waits for their effect.</summary>
+    public void Tilt(bool right) => Tools.Run(display, "xdotool", "click", right ? "7" : "6");
 
     public void Key(string key)
     {

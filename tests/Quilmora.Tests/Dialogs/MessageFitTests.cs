@@ -66,7 +66,7 @@ public sealed class MessageFitTests : IDisposable
     public void TheErrorDialogWrapsItsMessageAboveItsButton(int width, int height, string message)
     {
         Start(width, height);
-        DialogManager.ShowErrorDialog(message, DialogLayer.ErrorAction, null);
+        DialogManager.ShowErrorDialog(message, Texts.Ok, null);
         host!.RunFor(0.5f);
         var label = host.Find("lbMessage").GetComponent<Label>()!;
         var backend = new RecordingRenderBackend();

@@ -87,7 +87,7 @@ public sealed class SharingTests : IDisposable
 
         // A show that names nothing is the loading of pictures again.
         DialogManager.ShowProgressDialog();
-        Assert.Equal(DialogLayer.LoadingText, ProgressText);
+        Assert.Equal(Texts.Loading, ProgressText);
     }
 
     [Fact]
@@ -108,12 +108,26 @@ public sealed class SharingTests : IDisposable
 
         var shares = game.Host.ShareSheet.Shares;
         Assert.Equal(2, shares.Count);
-        Assert.All(shares, s => Assert.Equal((path, GameScreen.ShareTitle, GameScreen.ShareContent, (string?)null), (s.FilePath, s.Subject, s.Text, s.TargetPackage)));
+        Assert.All(shares, s => Assert.Equal((path, Texts.ShareTitle, Texts.ShareContent, (string?)null), (s.FilePath, s.Subject, s.Text, s.TargetPackage)));
         var picture = new Texture2D(0, 0);
         Assert.True(picture.LoadImage(shares[0].FileBytes!));
         Assert.Equal(shares[0].FileBytes, File.ReadAllBytes(path));
         Assert.False(ProgressShown);
         Assert.DoesNotContain("buttonClicked", game.Host.Audio.Played.SkipWhile(p => p != "winGame"));
+    }
+
+    [Fact]
+    public void After_a_change_of_language_the_share_and_the_toasts_speak_the_new_one()
+    {
+        Language.Choose(System.Globalization.CultureInfo.GetCultureInfo("de"));
+        game.Host.Step();
+        TapAndSettle(game.Game.Nodes.buttonShare);
+        TapAndSettle(game.Game.Nodes.lbHashTag);
+
+        var share = Assert.Single(game.Host.ShareSheet.Shares);
+        Assert.Equal(("Mein Quilmora-Bild", "Ich habe dieses Bild in Quilmora fertig gepuzzelt! #quilmora"), (share.Subject, share.Text));
+        Assert.Equal(["Hashtag kopiert!"], game.Toasts);
+        Assert.Equal("Gut gemacht!", game.Host.Find("lbFinishTitle").GetComponent<Label>()!.text);
     }
 
     [Fact]

@@ -53,6 +53,41 @@ public sealed class ZoomTests
         ReleaseAll(game, 0);
     }
 
+    [Theory]
+    [InlineData(1920, 1080)]
+    [InlineData(3000, 1000)]
+    public void In_the_framed_landscape_board_a_pan_at_rest_glides_back_when_the_finger_lifts_and_a_zoomed_one_stays(float width, float height)
+    {
+        using var game = new GameHarness(windowWidth: width, windowHeight: height);
+        game.Open(FixturePictures.Grid(2, 3));
+        Assert.True(game.Host.RunUntil(() => !game.Zoom.IsRecentering));
+        var picture = game.Game.Nodes.uiZoomImage;
+        var rest = picture.LocalPosition;
+        var scale = picture.LocalScale;
+        var inZone = picture.ScreenRect.center;
+
+        MoveFingers(game, 5, (0, inZone, new Vector2(20, 12)));
+        Assert.NotEqual(rest, picture.LocalPosition);   // it follows the finger while held
+        game.Host.Step(10);
+        Assert.NotEqual(rest, picture.LocalPosition);   // and stays while the finger stays down
+        ReleaseAll(game, 0);
+        Assert.True(game.Zoom.IsRecentering);
+        Assert.True(game.Host.RunUntil(() => !game.Zoom.IsRecentering, 2));
+        Assert.Equal(rest, picture.LocalPosition);
+        Assert.Equal(scale, picture.LocalScale);
+        Assert.Equal(rest, game.Game.Nodes.textLayer.LocalPosition);
+
+        // Zoomed in, the picture stays where the finger leaves it.
+        game.Host.Scroll(inZone, 3);
+        game.Host.Step();
+        MoveFingers(game, 5, (0, inZone, new Vector2(20, 12)));
+        var panned = picture.LocalPosition;
+        ReleaseAll(game, 0);
+        game.Host.RunFor(1);
+        Assert.False(game.Zoom.IsRecentering);
+        Assert.Equal(panned, picture.LocalPosition);
+    }
+
     [Fact]
     public void A_zoom_pulls_the_picture_back_inside_the_limits_without_the_margin()
     {

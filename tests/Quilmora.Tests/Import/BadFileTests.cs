@@ -17,6 +17,8 @@ public sealed class BadFileTests
         { "long.png", "is too long and narrow: 64 x 20000 pixels" },
         { "wide.png", "is too long and narrow: 410 x 100 pixels" },
         { "speck.png", "has too little opaque picture in it to make pieces of" },
+        { "dot.png", "has too little opaque picture in it to make pieces of" },       // one pixel of a 320 x 240 RGBA picture
+        { "keyed.png", "has too little opaque picture in it to make pieces of" },     // the same in RGB, its ground the transparent colour
         { "album", "is a folder, not a picture" },
         { "gone.png", "cannot be found" },
         { "loop.png", "cannot be read" },
@@ -96,6 +98,8 @@ public sealed class BadFileTests
             case "long.png": File.WriteAllBytes(path, ImportFixtures.PlainPng(64, 20000)); break;
             case "wide.png": File.WriteAllBytes(path, ImportFixtures.PlainPng(410, 100)); break;
             case "speck.png": File.WriteAllBytes(path, ImportFixtures.OpaqueSquarePng(200, 200, 1)); break;
+            case "dot.png": File.WriteAllBytes(path, ImportFixtures.OpaqueSquarePng(320, 240, 1)); break;
+            case "keyed.png": File.WriteAllBytes(path, GreyPng.DotOnTransparentColour(320, 240, rgb: true, dotX: 160, dotY: 120)); break;
             case "album": Directory.CreateDirectory(path); File.WriteAllBytes(Path.Combine(path, "inside.png"), photo); break;
             case "gone.png": break;
             case "loop.png": File.CreateSymbolicLink(path, path); break;

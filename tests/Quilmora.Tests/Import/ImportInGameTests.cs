@@ -38,7 +38,7 @@ public sealed class ImportInGameTests : IDisposable
         game.Host.Tap(game.Host.Find(lengthButton));
         Assert.False(Shown("importDialog"));
         Assert.True(game.Host.Find("progressDialog").GetComponent<Animator>()!.GetBool("IsDisplay"));
-        Assert.Equal(ImportDialog.MakingText, game.Host.Find("lbLoading").GetComponent<Label>()!.text);
+        Assert.Equal(Texts.MakingPuzzle, game.Host.Find("lbLoading").GetComponent<Label>()!.text);
 
         Assert.True(game.Host.WaitFor(() => List.listGameData.Count == packaged + 1, 60), "the picture was never made");
         Assert.False(game.Host.Find("progressDialog").GetComponent<Animator>()!.GetBool("IsDisplay"));
@@ -189,7 +189,7 @@ public sealed class ImportInGameTests : IDisposable
         game.Host.DropFiles(notes, tiny);
         Assert.True(game.Host.WaitFor(() => ErrorDialog.GetInteger("DialogState") == 1));
         Assert.Equal("\"notes.txt\" is not a PNG or JPEG picture.", ErrorMessage);
-        Assert.Equal(DialogLayer.ErrorAction, game.Host.Find("lbAction").GetComponent<Label>()!.text);
+        Assert.Equal(Texts.Ok, game.Host.Find("lbAction").GetComponent<Label>()!.text);
         Assert.Empty(game.Host.FindAll<ToastDialogController>());
 
         // It stays until the player closes it, however long that takes.

@@ -167,4 +167,38 @@ public sealed class ImportJourneyTests
         Assert.Equal([PictureImporter.NO_CHOOSER_MESSAGE], toasts);
         Assert.Equal(3, host.FileChooser.Requests);
     }
+
+    [Fact]
+    public void ThePlusButtonAsksAnewWhileAnEarlierChooserIsStillOpenClosingThatOne()
+    {
+        using var host = ImportFixtures.StartImporterScene();
+        var file = Path.Combine(host.PicturesDir, "chosen.png");
+        File.WriteAllBytes(file, ImportFixtures.PhotoPng());
+        var importer = host.Importer();
+
+        host.FileChooser.HoldNext();            // a dialog lost behind the window, or a portal that never answers
+        importer.ChooseFile();
+        host.RunFor(0.5f);
+        Assert.Null(importer.Offered);
+
+        host.FileChooser.Answer(file);
+        importer.ChooseFile();
+        Assert.True(host.WaitFor(() => importer.Offered != null));
+        Assert.Equal("chosen.png", importer.Offered!.FileName);
+        Assert.Equal(2, host.FileChooser.Requests);
+        Assert.Equal(1, host.FileChooser.Cancelled);
+    }
+
+    [Fact]
+    public void AChooserThatFindsNoChooserAfterAllSaysToDrop()
+    {
+        using var host = ImportFixtures.StartImporterScene();
+        var importer = host.Importer();
+        var toasts = new List<string>();
+        importer.Refused += toasts.Add;
+        host.FileChooser.AnswerNoChooser();
+        importer.ChooseFile();
+        Assert.True(host.WaitFor(() => toasts.Count > 0));
+        Assert.Equal([PictureImporter.NO_CHOOSER_MESSAGE], toasts);
+    }
 }

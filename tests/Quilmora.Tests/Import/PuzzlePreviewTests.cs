@@ -31,7 +31,9 @@ public sealed class PuzzlePreviewTests : IDisposable
         Assert.True(game.Host.WaitFor(() => game.Host.Find("importDialog").ActiveSelf), "the dialog never showed the picture");
     }
 
-    private bool PuzzleShown() => Caption.StartsWith("Your puzzle: ", StringComparison.Ordinal);
+    /// <summary>The puzzle of that length, previewed already, is made and the caption gives its count.</summary>
+    private bool PuzzleShown(int pieces) => Importer.Previews?.Get(pieces) is { IsCompletedSuccessfully: true } made
+        && Caption == Texts.PreviewReady(made.Result.Pieces.dataList.Count);
 
     [Fact]
     public void TheDialogShowsTheMiddleLengthThenThePointedOneAndTheOneChosenIsThePuzzlePreviewed()
@@ -40,22 +42,22 @@ public sealed class PuzzlePreviewTests : IDisposable
         var photo = Importer.Offered!.Preview;
         // Until the worker is done the photo itself is shown and the caption says what is coming.
         Assert.Same(photo, Shown);
-        Assert.Equal(string.Format(ImportDialog.PreviewMakingText, 200), Caption);
-        Assert.True(game.Host.WaitFor(PuzzleShown), "the preview of 200 pieces never came");
+        Assert.Equal(Texts.PreviewMaking(200), Caption);
+        Assert.True(game.Host.WaitFor(() => PuzzleShown(200)), "the preview of 200 pieces never came");
         var twoHundred = Importer.Previews!.Ready(200)!;
         Assert.Same(twoHundred.Picture, Shown);
-        Assert.Equal($"Your puzzle: {twoHundred.Pieces.dataList.Count} pieces", Caption);
+        Assert.Equal(Texts.PreviewReady(twoHundred.Pieces.dataList.Count), Caption);
         Assert.Equal(1, Alpha("btnPieces200"));
         Assert.True(Alpha("btnPieces500") < 1);
 
         // Pointing at a length asks for its puzzle; what was shown stays until it is ready.
         game.Host.PointAt(game.Host.Find("btnPieces500").ScreenRect.center);
         game.Host.Step();
-        Assert.Equal(string.Format(ImportDialog.PreviewMakingText, 500), Caption);
+        Assert.Equal(Texts.PreviewMaking(500), Caption);
         Assert.Same(twoHundred.Picture, Shown);
         Assert.Equal(1, Alpha("btnPieces500"));
         Assert.True(Alpha("btnPieces200") < 1);
-        Assert.True(game.Host.WaitFor(PuzzleShown), "the preview of 500 pieces never came");
+        Assert.True(game.Host.WaitFor(() => PuzzleShown(500)), "the preview of 500 pieces never came");
         var fiveHundred = Importer.Previews!.Ready(500)!;
         Assert.Same(fiveHundred.Picture, Shown);
         Assert.InRange(fiveHundred.Pieces.dataList.Count, 425, 575);
@@ -80,14 +82,14 @@ public sealed class PuzzlePreviewTests : IDisposable
     public void CancellingLetsGoOfThePreviewsAndTheSamePhotoOfferedAgainPreviewsTheSamePuzzle()
     {
         OfferPhoto();
-        Assert.True(game.Host.WaitFor(PuzzleShown));
+        Assert.True(game.Host.WaitFor(() => PuzzleShown(200)));
         var first = Importer.Previews!.Ready(200)!;
         game.Host.Tap(game.Host.Find("btnCancel"));
         Assert.Null(Importer.Previews);
         Assert.True(first.Picture!.IsDestroyed);
 
         OfferPhoto("garden again.png");
-        Assert.True(game.Host.WaitFor(PuzzleShown));
+        Assert.True(game.Host.WaitFor(() => PuzzleShown(200)));
         Assert.Equal(Json.ToJson(first.Pieces), Json.ToJson(Importer.Previews!.Ready(200)!.Pieces));
     }
 }
