@@ -75,6 +75,8 @@ public static class Texts
     public static string Remove => Get();
     public static string Keep => Get();
     public static string MakingPuzzle => Get();
+    public static string PreviewReady(int pieces) => Format(nameof(PreviewReady), pieces);
+    public static string PreviewMaking(int pieces) => Format(nameof(PreviewMaking), pieces);
     public static string DropToAdd => Get();
     public static string PictureNotStored(string reason) => Format(nameof(PictureNotStored), reason);
     public static string NumbersUsedUp(string file) => Format(nameof(NumbersUsedUp), file);
