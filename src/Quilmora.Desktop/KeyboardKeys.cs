@@ -26,8 +26,16 @@ internal static class KeyboardKeys
 
     public static void Sample(List<Key> pressed)
     {
+        // A key pressed and let go between two frames (a quick tap while a frame takes long) is in
+        // the desktop's queue of presses but no longer down, so its state alone would miss it.
+        Span<int> queued = stackalloc int[16];
+        int count = 0;
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+            if (count < queued.Length) queued[count++] = k;
+        queued = queued[..count];
         foreach (var (raylib, game) in Named)
-            if (Raylib.IsKeyPressed(raylib) || (game is not (Key.Escape or Key.Enter) && Raylib.IsKeyPressedRepeat(raylib))) pressed.Add(game);
+            if (queued.Contains((int)raylib) || Raylib.IsKeyPressed(raylib) || (game is not (Key.Escape or Key.Enter) && Raylib.IsKeyPressedRepeat(raylib)))
+                pressed.Add(game);
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
             if (Typed(c) is { } key) pressed.Add(key);
     }

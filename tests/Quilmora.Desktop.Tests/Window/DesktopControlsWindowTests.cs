@@ -83,7 +83,7 @@ public sealed class DesktopControlsWindowTests(XvfbFixture display) : WindowTest
         game.WaitForSteady(s => s.Find("btnPreviousPage"), "the tutorial's arrow back to the first page");
         Assert.Null(game.Fresh().Find("btnNextPage"));
         game.WaitForSteady(s => s.Nodes.LastOrDefault(n => n.Path.EndsWith("buttonGotIt/face", StringComparison.Ordinal)), "GOT IT");
-        game.Key("Return");
+        game.QuickKey("Return");   // a quick tap, pressed and let go between two frames, counts as well
         var board = game.WaitFor(Play.Playable, "the picture to take fingers after GOT IT");
         game.Screenshot($"board-{width}x{height}");
         if (width <= height) return;

@@ -312,6 +312,13 @@ public sealed class GameProcess : IDisposable
     /// <summary>Tilts the wheel one notch sideways (buttons 6 and 7, as a tilting wheel or a touchpad sends them); the game's snapshot does not count tilts, so the caller waits for their effect.</summary>
     public void Tilt(bool right) => Tools.Run(display, "xdotool", "click", right ? "7" : "6");
 
+    /// <summary>Taps a key as a quick typist does: pressed and let go at once, both perhaps between two of the game's frames.</summary>
+    public void QuickKey(string key)
+    {
+        Tools.Run(display, "xdotool", "key", "--window", WindowId, key);
+        Fresh();
+    }
+
     public void Key(string key)
     {
         Tools.Run(display, "xdotool", "keydown", "--window", WindowId, key);
