@@ -7,7 +7,7 @@ namespace Quilmora.Desktop;
 /// library keeps only the buttons' state at each poll: a click shorter than a frame, whose press and
 /// release come in together, would never be seen down, and a press made just before the pointer
 /// jumped would be seen where the pointer landed. The window's own presses and releases, in order
-/// (see <see cref="X11ButtonEvents"/>), are handed to the game one change of a button per frame, each
+/// (see <see cref="X11WindowInput"/>), are handed to the game one change of a button per frame, each
 /// where it happened; a release where the game has not yet seen the pointer is first shown there
 /// with the button still down. Once they are all handed on, the library's state is the truth again
 /// (it also stands in where the presses cannot be seen one by one).
