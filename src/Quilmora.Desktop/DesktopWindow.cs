@@ -179,12 +179,20 @@ internal sealed class DesktopWindow
     private static WindowSize CurrentSize() => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
     // A still screen wakes at once for the player's input, so the reply to a gesture is the very next
-    // frame and not one a step later; a moving one keeps to its steps.
+    // frame and not one a step later; a moving one keeps to its steps. A gesture's input that is
+    // still to be shown (a press shown where it was made, the pointer's way on from there to come)
+    // is the next frame's at once too. A frame started early runs a step ahead of the clock, so
+    // none starts earlier than a step before its time: the game's time never runs fast.
     private void WaitForNextFrame(bool stillScreen)
     {
         double due = clock.NextStepDue;
-        if (stillScreen && windowInput is { } events) events.WaitForInput(due - pacer.Now);
-        else pacer.WaitUntil(due);
+        if (!stillScreen || windowInput is null && !buttons.Behind)
+        {
+            pacer.WaitUntil(due);
+            return;
+        }
+        pacer.WaitUntil(due - clock.Step);
+        if (!buttons.Behind) windowInput?.WaitForInput(due - pacer.Now);
     }
 
     // Every press and release of the mouse's buttons since the last poll is noted before the library

@@ -116,7 +116,16 @@ internal sealed class GameWindowRun : IDisposable
             Time("a piece picked up", () => { input.Button(1, true); input.Move(cx, cy - 60); }, () => { input.Move(cx, cy); input.Button(1, false); });
             input.Move(px, py);
             WaitForStill();
-            Time("a pinch begun", () => { input.Button(3, true); input.Move(px + 60, py); }, () => input.Button(3, false));
+            // A pinch zooms from its second frame of moving fingers: the pointer goes on out, 10 pixels every 4 ms.
+            Time("a pinch begun", () =>
+            {
+                input.Button(3, true);
+                for (int step = 1; step <= 12; step++)
+                {
+                    input.Move(px + 10 * step, py);
+                    Thread.Sleep(4);
+                }
+            }, () => input.Button(3, false));
             Time("the plus key", () => { input.Key(KeypadAdd, true); input.Key(KeypadAdd, false); }, () => { });
             Gestures.Xdotool("key", "0");   // back to rest for the next round
         }
