@@ -61,6 +61,8 @@ public sealed partial class CatalogueFitTests
         (nameof(Texts.TooNarrow), Where.Error, () => Texts.TooNarrow(File, 4000, 400, 4)),
         (nameof(Texts.TooManyPixels), Where.Error, () => Texts.TooManyPixels(File, 12000, 9000, 50)),
         (nameof(Texts.TimeTaken), Where.FinishTime, () => Texts.TimeTaken("1:04:05")),
+        (nameof(Texts.PreviewReady), Where.PreviewCaption, () => Texts.PreviewReady(488)),
+        (nameof(Texts.PreviewMaking), Where.PreviewCaption, () => Texts.PreviewMaking(500)),
         (nameof(Texts.RateQuestion), Where.RateUs, () => Texts.RateQuestion),
         (nameof(Texts.Rate), Where.RateUs, () => Texts.Rate),
         (nameof(Texts.Later), Where.RateUs, () => Texts.Later),
@@ -70,7 +72,7 @@ public sealed partial class CatalogueFitTests
     private static readonly string[] NotLaidOut =
         [nameof(Texts.ShareTitle), nameof(Texts.ShareContent), nameof(Texts.AlreadyRunning), nameof(Texts.LockRefused), nameof(Texts.CloseHint)];
 
-    private enum Where { Toast, Error, ErrorAction, Progress, FinishTime, RateUs }
+    private enum Where { Toast, Error, ErrorAction, Progress, FinishTime, PreviewCaption, RateUs }
 
     public static TheoryData<string, int, int> Cases()
     {
@@ -156,9 +158,9 @@ public sealed partial class CatalogueFitTests
                 host.RunFor(0.5f);
                 return problems;
             }
-            case Where.FinishTime:
+            case Where.FinishTime or Where.PreviewCaption:
             {
-                var label = host.Find("lbFinishTime").GetComponent<Label>()!;
+                var label = host.Find(where == Where.FinishTime ? "lbFinishTime" : "lbPreviewCaption").GetComponent<Label>()!;
                 label.text = text;
                 host.Step();
                 return [.. InItsBox(label)];
