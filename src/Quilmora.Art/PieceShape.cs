@@ -94,18 +94,23 @@ public sealed class PieceShape
         return best;
     }
 
-    /// <summary>The square lies inside the simple polygon: its corners are inside and no side of the polygon enters it.</summary>
+    /// <summary>
+    /// The square lies inside the simple polygon: a hair larger square has its corners strictly
+    /// inside and no side of the polygon enters it. The hair keeps a square that only touches the
+    /// border from being taken for one that crosses it, whichever way the decimals round.
+    /// </summary>
     private static bool Fits((double X, double Y)[] polygon, int x, int y, int size)
     {
         if (size <= 0) return true;
-        double x1 = x + size, y1 = y + size;
-        if (!Inside(polygon, x, y) || !Inside(polygon, x1, y) || !Inside(polygon, x, y1) || !Inside(polygon, x1, y1)) return false;
+        const double Hair = 1e-3;
+        double x0 = x - Hair, y0 = y - Hair, x1 = x + size + Hair, y1 = y + size + Hair;
+        if (!Inside(polygon, x0, y0) || !Inside(polygon, x1, y0) || !Inside(polygon, x0, y1) || !Inside(polygon, x1, y1)) return false;
         for (int i = 0; i < polygon.Length; i++)
-            if (Enters(polygon[i], polygon[(i + 1) % polygon.Length], x, y, x1, y1)) return false;
+            if (Enters(polygon[i], polygon[(i + 1) % polygon.Length], x0, y0, x1, y1)) return false;
         return true;
     }
 
-    /// <summary>Even-odd test; a point on the outline counts as inside, so a square may touch the piece's border.</summary>
+    /// <summary>Even-odd test of a point off the outline.</summary>
     private static bool Inside((double X, double Y)[] polygon, double px, double py)
     {
         bool inside = false;
@@ -113,19 +118,14 @@ public sealed class PieceShape
         {
             var (xi, yi) = polygon[i];
             var (xj, yj) = polygon[j];
-            double cross = (xj - xi) * (py - yi) - (yj - yi) * (px - xi);
-            if (Math.Abs(cross) < 1e-9 && px >= Math.Min(xi, xj) - 1e-9 && px <= Math.Max(xi, xj) + 1e-9
-                && py >= Math.Min(yi, yj) - 1e-9 && py <= Math.Max(yi, yj) + 1e-9) return true;
             if ((yi > py) != (yj > py) && px < (xj - xi) * (py - yi) / (yj - yi) + xi) inside = !inside;
         }
         return inside;
     }
 
-    /// <summary>Whether the segment passes through the open box (Liang-Barsky clipping, touching the box's sides allowed).</summary>
+    /// <summary>Whether the segment meets the box (Liang-Barsky clipping).</summary>
     private static bool Enters((double X, double Y) a, (double X, double Y) b, double x0, double y0, double x1, double y1)
     {
-        const double Margin = 1e-7;
-        x0 += Margin; y0 += Margin; x1 -= Margin; y1 -= Margin;
         double dx = b.X - a.X, dy = b.Y - a.Y, t0 = 0, t1 = 1;
         bool Clip(double p, double q)
         {
@@ -135,7 +135,7 @@ public sealed class PieceShape
             else { if (r < t0) return false; if (r < t1) t1 = r; }
             return true;
         }
-        return Clip(-dx, a.X - x0) && Clip(dx, x1 - a.X) && Clip(-dy, a.Y - y0) && Clip(dy, y1 - a.Y) && t0 < t1;
+        return Clip(-dx, a.X - x0) && Clip(dx, x1 - a.X) && Clip(-dy, a.Y - y0) && Clip(dy, y1 - a.Y) && t0 <= t1;
     }
 
     public static Polygon ToPolygon(IReadOnlyList<MeshPoint> outline)

@@ -51,7 +51,7 @@ public sealed class RegionMerger
     /// How much dearer a join is, and how much smaller a piece should be, where the subject field is
     /// 1 than where it is 0: the subject gets the pieces the backdrop can spare.
     /// </summary>
-    private const double SubjectWeight = 3;
+    private const double SubjectWeight = 5;
 
     private readonly double meanDensity;
 

@@ -27,7 +27,10 @@ internal sealed class DesktopWindow
     private readonly FrameChanges changes = new();
     private readonly MouseFingers mouse = new();
     private readonly PadReader pad = new();
+    private readonly MouseButtonQueue buttons = new();
+    private X11ButtonEvents? buttonEvents;
     private readonly FrameInput input = new();
+    private readonly List<Key> keysWaiting = [];
     private readonly List<string> startupFiles;
     private readonly IdleMemory idleMemory = new();
     private readonly CrashTestHook? crashHook = CrashTestHook.FromEnvironment();
@@ -97,12 +100,13 @@ internal sealed class DesktopWindow
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, RequestClose);
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, RequestClose);
         using var exposures = WindowExposures.Watch();
+        buttonEvents = X11ButtonEvents.Open();
         long frame = 0;
         while (!Raylib.WindowShouldClose() && !closeRequested)
         {
-            HandleWindowKeys();
-            UpdatePause();
             inspection?.FrameStarts();
+            PollInput();
+            UpdatePause();
 
             var size = CurrentSize();
             var mapping = new ScreenMapping(size.Width, size.Height);
@@ -110,7 +114,6 @@ internal sealed class DesktopWindow
             {
                 // In the background nothing runs and nothing is drawn, as with an app on a phone.
                 Thread.Sleep(TimeSpan.FromSeconds(BackgroundPollSeconds));
-                Raylib.PollInputEvents();
             }
             else
             {
@@ -152,14 +155,16 @@ internal sealed class DesktopWindow
         if (!changes.NeedDrawing(version, size, focused) && !backend.Settling)
         {
             timer?.FrameSkipped();
-            Raylib.PollInputEvents();
             return false;
         }
         backend.Mapping = mapping;
         Raylib.BeginDrawing();
         engine.Render(backend);
         timer?.FrameDrawn();
-        Raylib.EndDrawing();   // presents, then reads the input for the next frame
+        // Presents without the library's EndDrawing, which would read the input as well: the input is
+        // read as the next frame starts, right before it is used.
+        Rlgl.DrawRenderBatchActive();
+        Raylib.SwapScreenBuffer();
         changes.Drawn(version, size, focused);
         return true;
     }
@@ -172,9 +177,12 @@ internal sealed class DesktopWindow
 
     private static WindowSize CurrentSize() => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
-    private static void HandleWindowKeys()
+    // Every press and release of the mouse's buttons since the last poll is noted before the library
+    // takes them (it keeps only where they ended), then the library reads what the window got.
+    private void PollInput()
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        buttonEvents?.Read(buttons);
+        Raylib.PollInputEvents();
     }
 
     // Minimising is the game going to the background, where it may be ended unseen: preferences are
@@ -210,15 +218,16 @@ internal sealed class DesktopWindow
     {
         input.Clear();
         input.Window = mapping;
-        KeyboardKeys.Sample(input.KeysPressed);
+        if (KeyboardKeys.Sample(keysWaiting)) Raylib.ToggleBorderlessWindowed();
+        KeyboardKeys.TakeFrame(keysWaiting, input.KeysPressed);
         KeyboardKeys.SampleHeld(input.KeysHeld);
         input.BackPressed = input.KeysPressed.Contains(Key.Escape);
         pad.Sample(input.Pad);
         input.DroppedFiles.AddRange(startupFiles);
         startupFiles.Clear();
         if (Raylib.IsFileDropped()) input.DroppedFiles.AddRange(DroppedPaths());
-        var window = Raylib.GetMousePosition();
-        bool left = Raylib.IsMouseButtonDown(MouseButton.Left), right = Raylib.IsMouseButtonDown(MouseButton.Right);
+        var (window, left, right) = buttons.Next(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left),
+                                                 Raylib.IsMouseButtonDown(MouseButton.Right));
         // Raylib and the engine both count a notch away from the player as positive; sideways,
         // Raylib counts a tilt to the left as positive and the engine one to the right.
         var turned = Raylib.GetMouseWheelMoveV();

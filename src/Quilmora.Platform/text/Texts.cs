@@ -108,6 +108,7 @@ public static class Texts
     // The desktop host's own window
     public static string AlreadyRunning(string folder) => Format(nameof(AlreadyRunning), folder);
     public static string LockRefused(string folder, string why) => Format(nameof(LockRefused), folder, why);
+    public static string FolderNotOpenable(string why) => Format(nameof(FolderNotOpenable), why);
     public static string CloseHint => Get();
 
     /// <summary>The text of that name in <paramref name="language"/> (English where it has none).</summary>

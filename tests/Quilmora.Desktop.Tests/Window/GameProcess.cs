@@ -283,6 +283,9 @@ public sealed class GameProcess : IDisposable
         WaitFor(s => !IsDown(s.Pointer, button), $"the game to see button {button} up");
     }
 
+    /// <summary>Runs xdotool on the game's display as given, waiting for nothing the game does.</summary>
+    public void Xdotool(params string[] arguments) => Tools.Run(display, "xdotool", arguments);
+
     /// <summary>Releases a mouse button without waiting: a <see cref="Follow"/> right after sees the frame that takes the release.</summary>
     public void ReleaseNow(int button) => Tools.Run(display, "xdotool", "mouseup", button.ToString());
 
