@@ -11,7 +11,9 @@ namespace Quilmora;
 /// the left stick (or the d-pad in the keyboard's steps, finer with a shoulder button held) and
 /// dropped by A under the same drop test as any other. B is the back key (Escape), so it closes
 /// the card on top, puts a piece in hand back, or leaves the picture. Over a picture that can be
-/// played the right stick pans and the triggers zoom; over a list, the right stick scrolls it.
+/// played the right stick pans and the triggers zoom, X takes the last placement back and Y, held,
+/// glances at the finished picture (<see cref="PictureGlance"/> hears it); over a list, the right
+/// stick scrolls it.
 /// With no pad connected nothing of this shows or acts.
 /// </summary>
 public sealed class PadControls : Behaviour
@@ -59,6 +61,7 @@ public sealed class PadControls : Behaviour
         }
         var picture = Touched() ? keys.PlayablePicture() : null;
         if (picture != null) ZoomAndPan(picture);
+        if (picture != null && Input.GetPadButtonDown(PadButton.X)) play.undo();
         if (Hand.IsHolding)
         {
             // The piece in hand is what has the focus now.
@@ -78,7 +81,7 @@ public sealed class PadControls : Behaviour
 
     /// <summary>Whether anything of the pad is pressed, held, tilted or pulled this frame; most frames nothing is.</summary>
     private static bool Touched() =>
-        Input.GetPadButtonDown(PadButton.A) || Input.GetPadButtonDown(PadButton.B)
+        Input.GetPadButtonDown(PadButton.A) || Input.GetPadButtonDown(PadButton.B) || Input.GetPadButtonDown(PadButton.X)
         || Input.GetPadButton(PadButton.Up) || Input.GetPadButton(PadButton.Down) || Input.GetPadButton(PadButton.Left) || Input.GetPadButton(PadButton.Right)
         || Input.GetPadButtonDown(PadButton.Up) || Input.GetPadButtonDown(PadButton.Down) || Input.GetPadButtonDown(PadButton.Left) || Input.GetPadButtonDown(PadButton.Right)
         || Input.PadLeftStick.Length() > DeadZone || Input.PadRightStick.Length() > DeadZone

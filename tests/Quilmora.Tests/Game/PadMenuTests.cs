@@ -69,6 +69,23 @@ public sealed class PadMenuTests : IDisposable
     }
 
     [Fact]
+    public void The_right_stick_scrolls_the_list_and_the_focus_stays_on_a_cell_in_view()
+    {
+        CatalogueUp();
+        var content = host.Find("listController");
+        var viewport = host.Find("viewport").ScreenRect;
+        float top = content.Position.Y;
+        host.TiltSticks(Vector2.Zero, right: new Vector2(0, -1));
+        host.RunFor(0.5f);
+        host.TiltSticks(Vector2.Zero);
+        host.Step();
+        Assert.True(content.Position.Y > top + 300, "tilting down shows what lies below");
+        var cell = Pad.Focused!;
+        Assert.NotNull(cell.GetComponent<ItemDataSource>());
+        Assert.True(cell.ScreenRect.Overlaps(viewport), "the focus is on a cell still in view");
+    }
+
+    [Fact]
     public void The_settings_card_opens_by_A_takes_the_focus_and_B_closes_it()
     {
         CatalogueUp();

@@ -170,6 +170,29 @@ public sealed class PadPlayTests : IDisposable
         on.Host.Step();
     }
 
+    [Fact]
+    public void X_takes_the_last_placement_back_and_Y_held_glances_at_the_picture()
+    {
+        game.Open(FixturePictures.Grid(2, 3));
+        game.Host.ConnectPad();
+        game.Host.Step();
+        Press(PadButton.A);
+        int piece = Hand.Held!.pieceIndex;
+        CarryHome(game);
+        Assert.Single(game.Placed);
+        Press(PadButton.X);
+        Assert.Empty(game.Placed);
+        Assert.Equal(piece, game.Cells[0].pieceIndex);
+
+        var glance = game.Host.Find<PictureGlance>();
+        game.Host.HoldPad(PadButton.Y);
+        game.Host.Step(2);
+        Assert.True(glance.IsShown);
+        game.Host.LetGoPad(PadButton.Y);
+        game.Host.Step();
+        Assert.False(glance.IsShown);
+    }
+
     [Theory]
     [InlineData(1080, 1920)]
     [InlineData(1920, 1080)]
