@@ -33,7 +33,8 @@ public sealed class PadControls : Behaviour
     /// <summary>How many times larger the picture grows in a second with one trigger pulled all the way.</summary>
     public const float ZoomPerSecond = 3f;
 
-    public const float FrameThickness = 8f, FrameEdge = 3f, FrameMargin = 6f;
+    /// <summary>The frame: an accent band as wide as the keyboard's cell frame between two dark edges, a little clear of what it frames.</summary>
+    public const float FrameThickness = 14f, FrameEdge = 3f, FrameMargin = 6f;
 
     public SceneObject frame = null!;
     public KeyboardControls keys = null!;
