@@ -78,7 +78,7 @@ plain_relative() { case "/$1/" in //*|*/../*|*/./*|*//*) return 1 ;; esac; }
 under_prefix() {
     local folder
     folder="$(realpath -e -- "$(dirname -- "$prefix/$1")")" || return 1
-    case "$folder/" in "$prefix"/*) return 0 ;; *) return 1 ;; esac
+    case "$folder/" in "${prefix%/}"/*) return 0 ;; *) return 1 ;; esac
 }
 
 # remove_listed LIST: removes the files LIST names, and the folders inside the prefix that this
@@ -106,7 +106,14 @@ if $uninstall; then
     cp -- "$prefix/$manifest" "$listed"
     remove_listed "$listed"
     refresh_icon_cache
-    if [ -d "$lib" ]; then echo "$lib stays: it holds files this script did not install."; fi
+    if [ -d "$lib" ]; then
+        if grep -qxF "$manifest" "$listed"; then
+            echo "$lib stays: it holds files this script did not install."
+        else
+            # An earlier version of this script listed only what it put outside lib/quilmora.
+            echo "$lib stays: it was installed by an earlier version of this script, which did not list its files; remove it yourself."
+        fi
+    fi
     if $made_prefix; then rmdir -- "$prefix" 2>/dev/null || true; fi
     echo "Removed Quilmora from $prefix. Your progress, settings and crash logs stay where they are."
     exit 0

@@ -37,17 +37,17 @@ public class ImportBenchmarks
     public RgbaImage ScaleDown() => RgbaImage.FromTexture(photo, PictureMaker.PictureSize);
 
     [Benchmark]
-    public MadePicture MakeFiveHundredPieces() => PictureMaking.Make(scaled, 500, seed: 5);
+    public MadePicture MakeFiveHundredPieces() => PictureMaking.Make(scaled, 500);
 
     /// <summary>Everything after the decoding: the figure the two-second goal is about.</summary>
     [Benchmark]
     public MadePicture ScaleDownAndMakeFiveHundredPieces() =>
-        PictureMaking.Make(new IncomingPicture("photo.png", RgbaImage.FromTexture(photo, PictureMaker.PictureSize)), 500, seed: 5);
+        PictureMaking.Make(new IncomingPicture("photo.png", RgbaImage.FromTexture(photo, PictureMaker.PictureSize)), 500);
 
     [Benchmark]
     public bool DecodePhotoPng() => new Texture2D(0, 0).LoadImage(photoPng);
 
     /// <summary>From the file on disk to the made picture: what the player waits for in all.</summary>
     [Benchmark]
-    public MadePicture ReadFileAndMakeFiveHundredPieces() => PictureMaking.Make(PictureFile.Read(photoFile).Picture!, 500, seed: 5);
+    public MadePicture ReadFileAndMakeFiveHundredPieces() => PictureMaking.Make(PictureFile.Read(photoFile).Picture!, 500);
 }

@@ -13,16 +13,13 @@ namespace Quilmora.Bench;
 /// </summary>
 public static class PhotoPieces
 {
-    /// <summary>One seed for every run, so that a figure can be made again.</summary>
-    private const long Seed = 1;
-
     /// <summary>Arguments: OUT_FOLDER COUNTS (comma-separated) FILE...</summary>
     public static int Run(string folder, string counts, string[] files)
     {
         Directory.CreateDirectory(folder);
         var wanted = counts.Split(',').Select(c => int.Parse(c, CultureInfo.InvariantCulture)).ToArray();
         // The first making warms the code up; its time would say more about the runtime than the maker.
-        if (files.Length > 0 && PictureFile.Read(files[0]).Picture is { } warm) PictureMaking.Make(warm, wanted[0], Seed);
+        if (files.Length > 0 && PictureFile.Read(files[0]).Picture is { } warm) PictureMaking.Make(warm, wanted[0]);
         foreach (var file in files)
         {
             string name = Path.GetFileNameWithoutExtension(file);
@@ -37,7 +34,7 @@ public static class PhotoPieces
             foreach (int count in wanted)
             {
                 var clock = Stopwatch.StartNew();
-                var made = PictureMaking.Make(picture, count, Seed);
+                var made = PictureMaking.Make(picture, count);
                 double seconds = clock.Elapsed.TotalSeconds;
                 made.Thumbnail?.Destroy();
                 File.WriteAllText(Path.Combine(folder, $"{name}-{count}.json"), Json.ToJson(made.Pieces));

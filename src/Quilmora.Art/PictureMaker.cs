@@ -14,10 +14,11 @@ public static class PictureMaker
     public const int PictureSize = 1080;
 
     /// <summary>
-    /// Vertices sampled per wanted piece: about thirty triangles to a piece, so that its border can
-    /// follow the picture's edges closely, and never fewer than enough for that on a short puzzle.
+    /// Vertices sampled per wanted piece, up to half of them along strong edges: about sixteen
+    /// triangles to a piece, enough for its border to follow an edge; never fewer than enough for
+    /// that on a short puzzle. Finer still, borders would follow the noise of a photo as zigzags.
     /// </summary>
-    private const int PointsPerPiece = 16;
+    private const int PointsPerPiece = 8;
     private const int MinPoints = 4000;
 
     /// <summary>How far, as a share of an average piece's side, a border may stray from the straight line that replaces it.</summary>

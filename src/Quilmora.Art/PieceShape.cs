@@ -45,7 +45,7 @@ public sealed class PieceShape
         var outline = Simplify(corners);
         string fill = string.Create(CultureInfo.InvariantCulture, $"#{Byte(colour.R):x2}{Byte(colour.G):x2}{Byte(colour.B):x2}");
         var polygon = ToPolygon(outline);
-        return new PieceShape(outline, fill, Bounds.Of(outline), LabelSquare(polygon), polygon.Area);
+        return new PieceShape(outline, fill, Bounds.Of(outline), LabelSquare(polygon, outline), polygon.Area);
     }
 
     /// <summary>Drops corners that lie exactly on the straight line between their neighbours, and starts at the top.</summary>
@@ -64,19 +64,78 @@ public sealed class PieceShape
         return [.. kept.Skip(first), .. kept.Take(first)];
     }
 
-    private static (int X, int Y, int Size) LabelSquare(Polygon polygon)
+    /// <summary>
+    /// The largest whole-unit square inside the piece, searched around its most interior point: the
+    /// circle's own inscribed square is the least it can be, and a square, oblong or wedge-shaped
+    /// piece holds a larger one off the centre, which is room for a larger number.
+    /// </summary>
+    private static (int X, int Y, int Size) LabelSquare(Polygon polygon, List<MeshPoint> outline)
     {
         var circle = new MaximumInscribedCircle(polygon, 0.25);
         var centre = circle.GetCenter().Coordinate;
         double radius = circle.GetRadiusLine().Length;
-        int cx = (int)Math.Round(centre.X), cy = (int)Math.Round(centre.Y);
-        for (int half = Math.Max(1, (int)Math.Floor(radius / Math.Sqrt(2))); half >= 1; half--)
+        var corners = outline.Select(p => (p.Xd, p.Yd)).ToArray();
+        (int X, int Y, int Size) best = ((int)Math.Round(centre.X), (int)Math.Round(centre.Y), 0);
+        int reach = Math.Max(1, (int)Math.Ceiling(radius * 0.6));
+        int step = Math.Max(1, reach / 4);
+        for (int dy = -reach; dy <= reach; dy += step)
+            for (int dx = -reach; dx <= reach; dx += step)
+            {
+                int cx = (int)Math.Round(centre.X) + dx, cy = (int)Math.Round(centre.Y) + dy;
+                // Whole-unit squares centred on (cx, cy) or half a unit off it; the size that fits is searched by halving.
+                int low = 0, high = (int)Math.Ceiling(4 * radius) + 2;
+                while (low < high)
+                {
+                    int size = (low + high + 1) / 2;
+                    if (Fits(corners, cx - size / 2, cy - size / 2, size)) low = size; else high = size - 1;
+                }
+                if (low > best.Size) best = (cx - low / 2, cy - low / 2, low);
+            }
+        return best;
+    }
+
+    /// <summary>
+    /// The square lies inside the simple polygon: a hair larger square has its corners strictly
+    /// inside and no side of the polygon enters it. The hair keeps a square that only touches the
+    /// border from being taken for one that crosses it, whichever way the decimals round.
+    /// </summary>
+    private static bool Fits((double X, double Y)[] polygon, int x, int y, int size)
+    {
+        if (size <= 0) return true;
+        const double Hair = 1e-3;
+        double x0 = x - Hair, y0 = y - Hair, x1 = x + size + Hair, y1 = y + size + Hair;
+        if (!Inside(polygon, x0, y0) || !Inside(polygon, x1, y0) || !Inside(polygon, x0, y1) || !Inside(polygon, x1, y1)) return false;
+        for (int i = 0; i < polygon.Length; i++)
+            if (Enters(polygon[i], polygon[(i + 1) % polygon.Length], x0, y0, x1, y1)) return false;
+        return true;
+    }
+
+    /// <summary>Even-odd test of a point off the outline.</summary>
+    private static bool Inside((double X, double Y)[] polygon, double px, double py)
+    {
+        bool inside = false;
+        for (int i = 0, j = polygon.Length - 1; i < polygon.Length; j = i++)
         {
-            var square = Factory.ToGeometry(new Envelope(cx - half, cx + half, cy - half, cy + half));
-            if (polygon.Covers(square)) return (cx - half, cy - half, 2 * half);
+            var (xi, yi) = polygon[i];
+            var (xj, yj) = polygon[j];
+            if ((yi > py) != (yj > py) && px < (xj - xi) * (py - yi) / (yj - yi) + xi) inside = !inside;
         }
-        // Rounding the centre to whole units can push a tiny square out; fall back to a point-sized one.
-        return (cx, cy, 0);
+        return inside;
+    }
+
+    /// <summary>Whether the segment meets the box (Liang-Barsky clipping).</summary>
+    private static bool Enters((double X, double Y) a, (double X, double Y) b, double x0, double y0, double x1, double y1)
+    {
+        double dx = b.X - a.X, dy = b.Y - a.Y, t0 = 0, t1 = 1;
+        bool Clip(double p, double q)
+        {
+            if (Math.Abs(p) < 1e-12) return q >= 0;
+            double r = q / p;
+            if (p < 0) { if (r > t1) return false; if (r > t0) t0 = r; }
+            else { if (r < t0) return false; if (r < t1) t1 = r; }
+            return true;
+        }
+        return Clip(-dx, a.X - x0) && Clip(dx, x1 - a.X) && Clip(-dy, a.Y - y0) && Clip(dy, y1 - a.Y) && t0 <= t1;
     }
 
     public static Polygon ToPolygon(IReadOnlyList<MeshPoint> outline)

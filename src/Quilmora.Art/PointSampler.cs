@@ -11,7 +11,7 @@ public static class PointSampler
     private const float Opaque = 0.5f;
 
     /// <summary>At most this share of the points go along edges; the rest are spread by detail.</summary>
-    private const double CrestShare = 0.4;
+    private const double CrestShare = 0.5;
 
     /// <summary>Edges at least this strong (on the detail field's 0-to-1 scale) get points along them.</summary>
     private const double CrestThreshold = 0.4;

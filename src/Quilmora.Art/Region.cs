@@ -6,8 +6,9 @@ namespace Quilmora.Art;
 /// </summary>
 public sealed class Region
 {
-    public Region(int id, int triangle, double area, TriangleColours.Sample colour, double subject, List<(int From, int To)> outline, Bounds box, double perimeter)
+    public Region(int id, int triangle, double area, TriangleColours.Sample colour, double subject, List<(int From, int To)> outline, Bounds box, double perimeter, double hullPerimeter)
     {
+        HullPerimeter = hullPerimeter;
         SumSubject = subject * area;
         Perimeter = perimeter;
         Id = id;
@@ -43,6 +44,9 @@ public sealed class Region
     /// <summary>Length of the outline, picture units.</summary>
     public double Perimeter { get; private set; }
 
+    /// <summary>Length of the outline's convex hull: about what the outline measures once straightened.</summary>
+    public double HullPerimeter { get; private set; }
+
     /// <summary>Changes on every merge, so queued merge offers made before it can be told apart.</summary>
     public int Version { get; private set; }
 
@@ -50,8 +54,9 @@ public sealed class Region
 
     public (double R, double G, double B) MeanColour => (SumR / Area, SumG / Area, SumB / Area);
 
-    public void Absorb(Region other, List<(int From, int To)> outline, Bounds box, double perimeter)
+    public void Absorb(Region other, List<(int From, int To)> outline, Bounds box, double perimeter, double hullPerimeter)
     {
+        HullPerimeter = hullPerimeter;
         Perimeter = perimeter;
         Triangles.AddRange(other.Triangles);
         Area += other.Area;

@@ -19,6 +19,20 @@ public sealed class RegionMerger
     /// </summary>
     public const double MinGrabThickness = 8;
 
+    /// <summary>
+    /// Twice the area over the perimeter (about the radius of the largest disc inside) that holds a
+    /// number of the board's smallest size, 16 units in a square of 27, at the rest zoom of the
+    /// upright board (one unit a pixel at 1080 x 1920); a piece needs it only while the wanted
+    /// count leaves room, up to this share of an average piece's side.
+    /// </summary>
+    private const double LegibleThickness = 18;
+    private const double LegibleShare = 0.3;
+    private const double LegibleFloor = 0.88;
+
+    /// <summary>Colours nearer than this (OkLab) look the same side by side; see <see cref="JoinLookAlikes"/>.</summary>
+    private const double LookAlike = 0.02;
+    private const double LookAlikeFloor = 0.9;
+
     private const double SizeBias = 0.002;        // added to the colour distance, so equal colours still prefer small joins
     private const double NeedyDiscount = 1e-4;
     private const double MinRoundness = 0.4;     // a 1 x 4 rectangle is about 0.5, a 1 x 8 one about 0.35
@@ -27,7 +41,7 @@ public sealed class RegionMerger
     private readonly int[] owner;                 // region id of each triangle, -1 outside the picture
     private readonly List<Region> regions = [];
     private readonly double averageArea;
-    private readonly double needSide, needArea;
+    private readonly double needSide, needArea, needThickness;
     private readonly PriorityQueue<Offer, (double Cost, int A, int B)> offers = new();
     private int alive;
 
@@ -37,7 +51,7 @@ public sealed class RegionMerger
     /// How much dearer a join is, and how much smaller a piece should be, where the subject field is
     /// 1 than where it is 0: the subject gets the pieces the backdrop can spare.
     /// </summary>
-    private const double SubjectWeight = 3;
+    private const double SubjectWeight = 5;
 
     private readonly double meanDensity;
 
@@ -54,7 +68,7 @@ public sealed class RegionMerger
             double area = mesh.DoubleArea(t) / 2;
             var outline = mesh.Edges(t).ToList();
             owner[t] = regions.Count;
-            regions.Add(new Region(regions.Count, t, area, colours[t], subject[t], outline, Bounds.Of(outline.Select(e => mesh.Points[e.From])), Perimeter(outline)));
+            regions.Add(new Region(regions.Count, t, area, colours[t], subject[t], outline, Bounds.Of(outline.Select(e => mesh.Points[e.From])), Perimeter(outline), ConvexHull(outline).Perimeter));
             total += area;
         }
         alive = regions.Count;
@@ -63,6 +77,8 @@ public sealed class RegionMerger
         double averageSide = Math.Sqrt(averageArea);
         needSide = Math.Max(MinGrabSide + 4, 0.35 * averageSide);
         needArea = Math.Max(MinGrabArea * 1.6, 0.25 * averageArea);
+        // Thick enough for its number to show at the board's rest, where the count leaves room for that.
+        needThickness = Math.Max(MinGrabThickness * 1.25, Math.Min(LegibleThickness, LegibleShare * averageSide));
         PieceCount = pieceCount;
     }
 
@@ -81,13 +97,67 @@ public sealed class RegionMerger
             if (alive <= PieceCount && !IsNeedy(a) && !IsNeedy(b)) continue;
             var outline = JoinedOutline(a, b);
             if (outline is null) continue;
-            var (keep, gone) = a.Triangles.Count >= b.Triangles.Count ? (a, b) : (b, a);
-            foreach (int t in gone.Triangles) owner[t] = keep.Id;
-            keep.Absorb(gone, outline, keep.Box.Union(gone.Box), Perimeter(outline));
-            alive--;
-            OfferJoins(keep);
+            OfferJoins(Join(a, b, outline));
         }
+        JoinLookAlikes();
         return regions.Where(r => r.Alive).ToList();
+    }
+
+    private Region Join(Region a, Region b, List<(int From, int To)> outline)
+    {
+        var (keep, gone) = a.Triangles.Count >= b.Triangles.Count ? (a, b) : (b, a);
+        foreach (int t in gone.Triangles) owner[t] = keep.Id;
+        keep.Absorb(gone, outline, keep.Box.Union(gone.Box), Perimeter(outline), ConvexHull(outline).Perimeter);
+        alive--;
+        return keep;
+    }
+
+    /// <summary>
+    /// Neighbours whose colours a player could not tell apart make one piece where the count leaves
+    /// room (down to <see cref="LookAlikeFloor"/> of it): most alike first, as long as the joined
+    /// piece stays round, nearly convex and not much larger than the pieces around it should be.
+    /// </summary>
+    private void JoinLookAlikes()
+    {
+        var alike = new PriorityQueue<Offer, (double Distance, int A, int B)>();
+        void OfferAlike(Region region)
+        {
+            foreach (var neighbour in Neighbours(region))
+            {
+                double distance = region.Colour.DistanceSquared(neighbour.Colour);
+                if (distance >= LookAlike * LookAlike) continue;
+                var (a, b) = region.Id < neighbour.Id ? (region, neighbour) : (neighbour, region);
+                alike.Enqueue(new Offer(a.Id, b.Id, a.Version, b.Version), (distance, a.Id, b.Id));
+            }
+        }
+        foreach (var region in regions)
+            if (region.Alive) OfferAlike(region);
+        int floor = (int)Math.Ceiling(PieceCount * LookAlikeFloor);
+        while (alive > floor && alike.TryDequeue(out var offer, out _))
+        {
+            Region a = regions[offer.A], b = regions[offer.B];
+            if (!a.Alive || !b.Alive || a.Version != offer.VersionA || b.Version != offer.VersionB) continue;
+            // Only a piece smaller than its place calls for is joined, and never into one much larger.
+            double smaller = Math.Min(a.Area * Density(a.Subject), b.Area * Density(b.Subject)) / meanDensity;
+            if (smaller > 0.8 * averageArea || Shape(a, b) is not { } joined) continue;
+            double density = Density((a.SumSubject + b.SumSubject) / joined.Area) / meanDensity;
+            if (joined.Convexity < 0.85 || joined.Roundness < 0.55 || joined.Area * density > 1.6 * averageArea) continue;
+            OfferAlike(Join(a, b, joined.Outline));
+        }
+    }
+
+    private readonly record struct JoinedShape(List<(int From, int To)> Outline, double Area, double Convexity, double Roundness);
+
+    /// <summary>What the two would be joined: their outline, area, how much of its hull it fills and how near a disc it is; null when they cannot be joined.</summary>
+    private JoinedShape? Shape(Region a, Region b)
+    {
+        var outline = JoinedOutline(a, b);
+        if (outline is null) return null;
+        double area = a.Area + b.Area;
+        var hull = ConvexHull(outline);
+        // Roundness by the outline's own length: a zigzag border costs as a stretched one does, so borders come out smooth.
+        double perimeter = Perimeter(outline);
+        return new JoinedShape(outline, area, hull.Area > 0 ? Math.Min(1, area / hull.Area) : 1, 4 * Math.PI * area / (perimeter * perimeter));
     }
 
     /// <summary>How many pieces an area of this subject value should hold, relative to a plain one.</summary>
@@ -96,8 +166,18 @@ public sealed class RegionMerger
     public static bool IsGrabbable(Bounds box, double area, double perimeter) =>
         box.IntegerShortSide >= MinGrabSide && area >= MinGrabArea && 2 * area / perimeter >= MinGrabThickness;
 
-    private bool IsNeedy(Region r) =>
-        r.Box.IntegerShortSide < needSide || r.Area < needArea || 2 * r.Area / r.Perimeter < MinGrabThickness * 1.25;
+    /// <summary>
+    /// Too small to grab, or (while the count stays within <see cref="LegibleFloor"/> of the one
+    /// wanted) too thin for its number to be read at the board's rest.
+    /// </summary>
+    private bool IsNeedy(Region r)
+    {
+        // The outline as it is must already be thick enough to grab; straightening only thickens it.
+        // Its hull, which is about what straightening leaves, judges the rest.
+        double thickness = 2 * r.Area / r.HullPerimeter;
+        return r.Box.IntegerShortSide < needSide || r.Area < needArea || 2 * r.Area / r.Perimeter < MinGrabThickness
+            || thickness < MinGrabThickness * 1.25 || (thickness < needThickness && alive > PieceCount * LegibleFloor);
+    }
 
     private void OfferJoins(Region region)
     {
@@ -125,22 +205,17 @@ public sealed class RegionMerger
 
     private double? Cost(Region a, Region b)
     {
-        var outline = JoinedOutline(a, b);
-        if (outline is null) return null;
-        double area = a.Area + b.Area;
-        double hull = ConvexHullArea(outline);
-        double convexity = hull > 0 ? Math.Min(1, area / hull) : 1;
+        if (Shape(a, b) is not { } joined) return null;
+        double area = joined.Area, convexity = joined.Convexity, roundness = joined.Roundness;
         double density = Density((a.SumSubject + b.SumSubject) / area) / meanDensity;
         double ward = a.Area * b.Area / area * (a.Colour.DistanceSquared(b.Colour) + SizeBias) * density * density;
         double relative = area * density / averageArea, oversize = 1 + relative * relative;
         // Long strips are hard to pick out and to place: compare with a disc of the same area.
-        double perimeter = Perimeter(outline);
-        double roundness = 4 * Math.PI * area / (perimeter * perimeter);
         double stretched = roundness < MinRoundness ? Math.Pow(MinRoundness / roundness, 3) : 1;
         // Parts too small to grab are joined first, but still preferably into a neighbour that is
         // not already large, or one big piece would swallow every crumb along its edge.
         if (IsNeedy(a) || IsNeedy(b))
-            return ward * NeedyDiscount * oversize * Math.Sqrt(stretched) / (convexity * convexity);
+            return ward * NeedyDiscount * oversize * Math.Sqrt(stretched) * Math.Pow(convexity, -6);
         return ward * Math.Pow(convexity, -6) * oversize * stretched;
     }
 
@@ -193,10 +268,15 @@ public sealed class RegionMerger
         return length;
     }
 
-    private double ConvexHullArea(List<(int From, int To)> outline)
+    /// <summary>
+    /// The outline's convex hull: its area, and its length, which stands in for the outline's own
+    /// in the shape rules: a border of many small triangle edges zigzags, and straightening takes
+    /// the zigzag out, so its raw length would make a round piece look thin.
+    /// </summary>
+    private (double Area, double Perimeter) ConvexHull(List<(int From, int To)> outline)
     {
         var points = outline.Select(e => mesh.Points[e.From]).Distinct().OrderBy(p => p.X).ThenBy(p => p.Y).ToList();
-        if (points.Count < 3) return 0;
+        if (points.Count < 3) return (0, 0);
         var hull = new List<MeshPoint>();
         for (int pass = 0; pass < 2; pass++)
         {
@@ -209,14 +289,15 @@ public sealed class RegionMerger
             hull.RemoveAt(hull.Count - 1);
             points.Reverse();
         }
-        double doubled = 0;
+        double doubled = 0, length = 0;
         for (int i = 0; i < hull.Count; i++)
         {
             var p = hull[i];
             var q = hull[(i + 1) % hull.Count];
             doubled += p.Xd * q.Yd - q.Xd * p.Yd;
+            length += Math.Sqrt((p.Xd - q.Xd) * (p.Xd - q.Xd) + (p.Yd - q.Yd) * (p.Yd - q.Yd));
         }
-        return Math.Abs(doubled) / 2;
+        return (Math.Abs(doubled) / 2, length);
     }
 
     private static long Turn(MeshPoint a, MeshPoint b, MeshPoint c) =>

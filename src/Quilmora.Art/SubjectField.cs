@@ -3,14 +3,17 @@ namespace Quilmora.Art;
 /// <summary>
 /// Where a person looks in a picture, from 0 (a plain backdrop) to 1: colours that stand out from
 /// the picture's own (a face before a wall, a flower in the grass), fine structure at the scale of
-/// a piece (eyes, a mouth, fur), both weighed towards the middle, where a photographer puts the
-/// subject. Worked out on cells of a few pixels, softened so that it changes over a piece's width,
+/// a piece (eyes, a mouth, fur) and skin, all weighed towards the middle, where a photographer puts
+/// the subject. Worked out on cells of a few pixels, softened so that it changes over a piece's width,
 /// not within it. Pieces are made smaller where it is high.
 /// </summary>
 public sealed class SubjectField
 {
     private const int Cell = 6;                 // picture pixels per cell
     private const float Opaque = 0.5f;
+
+    /// <summary>How much a cell all of skin adds, on the scale of a colour distance (OkLab).</summary>
+    private const double SkinWeight = 0.3;
     private readonly float[] values;
     private readonly int columns, rows;
 
@@ -18,7 +21,7 @@ public sealed class SubjectField
     {
         columns = Math.Max(1, (image.Width + Cell - 1) / Cell);
         rows = Math.Max(1, (image.Height + Cell - 1) / Cell);
-        var (lab, opaque) = CellColours(image);
+        var (lab, opaque, skin) = CellColours(image);
         var blurred = Blur(lab, 3, 1);
         var background = Blur(lab, 3, 12);
         var mean = MeanColour(lab, opaque);
@@ -35,7 +38,8 @@ public sealed class SubjectField
                 double structure = Distance(lab, i, blurred, i);
                 double dx = (x - cx) / spread, dy = (y - cy) / spread;
                 double middle = Math.Exp(-(dx * dx + dy * dy) / 2);
-                field[i] = (float)((0.35 * global + 0.65 * local + 0.8 * structure) * (0.35 + 0.65 * middle));
+                double stands = 0.35 * global + 0.65 * local + 0.8 * structure;
+                field[i] = (float)((stands + SkinWeight * skin[i] * (0.5 + middle)) * (0.35 + 0.65 * middle));
             }
         values = Soften(field);
         Normalise(values);
@@ -48,8 +52,9 @@ public sealed class SubjectField
         return values[cy * columns + cx];
     }
 
-    private (float[] Lab, bool[] Opaque) CellColours(RgbaImage image)
+    private (float[] Lab, bool[] Opaque, float[] Skin) CellColours(RgbaImage image)
     {
+        var skin = new float[columns * rows];
         var sums = new double[columns * rows * 4];
         for (int y = 0; y < image.Height; y++)
         {
@@ -63,6 +68,7 @@ public sealed class SubjectField
                 sums[s + 1] += image.Pixels[o + 1] * alpha;
                 sums[s + 2] += image.Pixels[o + 2] * alpha;
                 sums[s + 3] += alpha;
+                if (alpha >= Opaque && IsSkin(image.Pixels[o], image.Pixels[o + 1], image.Pixels[o + 2])) skin[row + x / Cell] += 1f / (Cell * Cell);
             }
         }
         var lab = new float[columns * rows * 3];
@@ -77,7 +83,19 @@ public sealed class SubjectField
             lab[i * 3 + 1] = (float)c.A;
             lab[i * 3 + 2] = (float)c.B;
         }
-        return (lab, opaque);
+        return (lab, opaque, skin);
+    }
+
+    /// <summary>
+    /// Skin of any complexion, by the usual chroma box (Cb 77-127, Cr 133-173 on the 0-255 scale):
+    /// where a face or a hand is, which the eye goes to first even where the skin itself is plain.
+    /// </summary>
+    private static bool IsSkin(float r, float g, float b)
+    {
+        double cb = 128 + 255 * (-0.168736 * r - 0.331264 * g + 0.5 * b);
+        double cr = 128 + 255 * (0.5 * r - 0.418688 * g - 0.081312 * b);
+        double y = 255 * (0.299 * r + 0.587 * g + 0.114 * b);
+        return y > 40 && cb >= 77 && cb <= 127 && cr >= 133 && cr <= 173;
     }
 
     private static (float L, float A, float B) MeanColour(float[] lab, bool[] opaque)

@@ -59,7 +59,7 @@ internal sealed partial class DataFolderLock : IDisposable
         int fd = Open(dataDir, OpenFlags.ReadOnlyDirectory);
         if (fd < 0)
         {
-            why = $"it cannot be opened as a folder: {Marshal.GetPInvokeErrorMessage(Marshal.GetLastPInvokeError())}";
+            why = Texts.FolderNotOpenable(Marshal.GetPInvokeErrorMessage(Marshal.GetLastPInvokeError()));
             return Outcome.Refused;
         }
         if (Flock(fd, LockExclusive | LockNonBlocking) == 0)

@@ -5,8 +5,8 @@ using Raylib_cs;
 namespace Quilmora.Desktop;
 
 /// <summary>
-/// The game's window: runs the engine once a frame, feeds it the mouse and keys mapped into screen
-/// space, draws it letterboxed, and turns the window's life (minimise, restore, close) into the
+/// The game's window: runs the engine once a frame, feeds it the mouse, keys and gamepad (the mouse mapped into screen
+/// space), draws it letterboxed, and turns the window's life (minimise, restore, close) into the
 /// engine's pause and quit.
 /// </summary>
 internal sealed class DesktopWindow
@@ -17,21 +17,20 @@ internal sealed class DesktopWindow
     /// <summary>How often a minimised window looks whether it has been brought back.</summary>
     private const double BackgroundPollSeconds = 0.05;
 
-    /// <summary>
-    /// The longest frame the game is told of: after a stall (or a long time minimised) it carries on
-    /// where it was instead of leaping ahead through every animation at once.
-    /// </summary>
-    private const float LongestFrame = 1f / 3;
-
     private readonly AppRun run;
     private readonly Engine engine;
     private readonly WindowSizeStore sizeStore;
     private readonly InspectionWriter? inspection;
     private readonly FrameTimer? timer;
     private readonly FramePacer pacer;
+    private readonly GameClock clock;
     private readonly FrameChanges changes = new();
     private readonly MouseFingers mouse = new();
+    private readonly PadReader pad = new();
+    private readonly MouseButtonQueue buttons = new();
+    private X11ButtonEvents? buttonEvents;
     private readonly FrameInput input = new();
+    private readonly List<Key> keysWaiting = [];
     private readonly List<string> startupFiles;
     private readonly IdleMemory idleMemory = new();
     private readonly CrashTestHook? crashHook = CrashTestHook.FromEnvironment();
@@ -44,7 +43,8 @@ internal sealed class DesktopWindow
     public DesktopWindow(AppRun run, float frameTime, FrameTimer? timer, WindowSizeStore sizeStore, InspectionWriter? inspection,
                          IEnumerable<string> startupFiles)
     {
-        pacer = new FramePacer(frameTime);
+        pacer = new FramePacer();
+        clock = new GameClock(frameTime);
         this.timer = timer;
         this.run = run;
         engine = run.Engine;
@@ -100,12 +100,13 @@ internal sealed class DesktopWindow
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, RequestClose);
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, RequestClose);
         using var exposures = WindowExposures.Watch();
+        buttonEvents = X11ButtonEvents.Open();
         long frame = 0;
         while (!Raylib.WindowShouldClose() && !closeRequested)
         {
-            HandleWindowKeys();
-            UpdatePause();
             inspection?.FrameStarts();
+            PollInput();
+            UpdatePause();
 
             var size = CurrentSize();
             var mapping = new ScreenMapping(size.Width, size.Height);
@@ -113,17 +114,20 @@ internal sealed class DesktopWindow
             {
                 // In the background nothing runs and nothing is drawn, as with an app on a phone.
                 Thread.Sleep(TimeSpan.FromSeconds(BackgroundPollSeconds));
-                Raylib.PollInputEvents();
             }
             else
             {
-                float length = pacer.FrameStarts();
+                int steps = clock.StepsAt(pacer.Now);
                 timer?.FrameStarts();
                 if (mapping.Scale > 0) engine.Resize(mapping.ScreenSize);   // a new size or shape lays the scene out again, now
                 crashHook?.ThrowIfAsked();
                 SampleInput(mapping);
                 backend.Mapping = mapping;   // before the step: text is broken into lines for this window's size
-                engine.Step(MathF.Min(length, LongestFrame), input);
+                for (int i = 0; i < steps; i++)
+                {
+                    engine.Step(clock.Step, input);
+                    input.ClearMoments();   // steps made up for a late frame see the fingers held where they are, nothing new
+                }
                 if (exposures?.Exposed() == true) changes.ContentsLost();
                 bool drew = DrawIfChanged(backend, mapping, size);
                 frame++;
@@ -136,7 +140,7 @@ internal sealed class DesktopWindow
             }
             sizeStore.Step(windowedSize, Raylib.GetTime());
             inspection?.AfterFrame(engine, mapping, size.Width, size.Height, frame, pointerSeen);
-            if (!paused) pacer.WaitForNextFrame();
+            if (!paused) pacer.WaitUntil(clock.NextStepDue);
         }
         run.Quit();
         sizeStore.Save(windowedSize);
@@ -151,14 +155,16 @@ internal sealed class DesktopWindow
         if (!changes.NeedDrawing(version, size, focused) && !backend.Settling)
         {
             timer?.FrameSkipped();
-            Raylib.PollInputEvents();
             return false;
         }
         backend.Mapping = mapping;
         Raylib.BeginDrawing();
         engine.Render(backend);
         timer?.FrameDrawn();
-        Raylib.EndDrawing();   // presents, then reads the input for the next frame
+        // Presents without the library's EndDrawing, which would read the input as well: the input is
+        // read as the next frame starts, right before it is used.
+        Rlgl.DrawRenderBatchActive();
+        Raylib.SwapScreenBuffer();
         changes.Drawn(version, size, focused);
         return true;
     }
@@ -171,9 +177,12 @@ internal sealed class DesktopWindow
 
     private static WindowSize CurrentSize() => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
-    private static void HandleWindowKeys()
+    // Every press and release of the mouse's buttons since the last poll is noted before the library
+    // takes them (it keeps only where they ended), then the library reads what the window got.
+    private void PollInput()
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        buttonEvents?.Read(buttons);
+        Raylib.PollInputEvents();
     }
 
     // Minimising is the game going to the background, where it may be ended unseen: preferences are
@@ -185,7 +194,7 @@ internal sealed class DesktopWindow
         paused = minimised;
         run.Pause(paused);
         if (paused) return;
-        pacer.Resume();
+        clock.Resume();
         changes.ContentsLost();
     }
 
@@ -209,14 +218,16 @@ internal sealed class DesktopWindow
     {
         input.Clear();
         input.Window = mapping;
-        KeyboardKeys.Sample(input.KeysPressed);
+        if (KeyboardKeys.Sample(keysWaiting)) Raylib.ToggleBorderlessWindowed();
+        KeyboardKeys.TakeFrame(keysWaiting, input.KeysPressed);
         KeyboardKeys.SampleHeld(input.KeysHeld);
         input.BackPressed = input.KeysPressed.Contains(Key.Escape);
+        pad.Sample(input.Pad);
         input.DroppedFiles.AddRange(startupFiles);
         startupFiles.Clear();
         if (Raylib.IsFileDropped()) input.DroppedFiles.AddRange(DroppedPaths());
-        var window = Raylib.GetMousePosition();
-        bool left = Raylib.IsMouseButtonDown(MouseButton.Left), right = Raylib.IsMouseButtonDown(MouseButton.Right);
+        var (window, left, right) = buttons.Next(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left),
+                                                 Raylib.IsMouseButtonDown(MouseButton.Right));
         // Raylib and the engine both count a notch away from the player as positive; sideways,
         // Raylib counts a tilt to the left as positive and the engine one to the right.
         var turned = Raylib.GetMouseWheelMoveV();

@@ -20,7 +20,8 @@ internal static class InspectionSnapshot
         });
 
     /// <summary>The whole description of a frame, around its nodes (as <see cref="Nodes"/> gives them).</summary>
-    public static string ToJson(string nodes, int windowWidth, int windowHeight, long frame, PointerSeen pointer) =>
+    /// <param name="time">When the frame started, in seconds on the system's monotonic clock (CLOCK_MONOTONIC on Linux).</param>
+    public static string ToJson(string nodes, int windowWidth, int windowHeight, long frame, double time, PointerSeen pointer) =>
         Json(json =>
         {
             json.WriteStartObject();
@@ -29,6 +30,7 @@ internal static class InspectionSnapshot
             json.WriteNumber("height", windowHeight);
             json.WriteEndObject();
             json.WriteNumber("frame", frame);
+            json.WriteNumber("time", Math.Round(time, 6));
             json.WriteStartObject("pointer");
             json.WriteNumber("x", Tidy(pointer.X));
             json.WriteNumber("y", Tidy(pointer.Y));

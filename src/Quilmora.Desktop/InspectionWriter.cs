@@ -23,6 +23,7 @@ internal sealed class InspectionWriter : IDisposable
     private readonly PosixSignalRegistration? asking;
     private int asked;          // set by the signal, taken when a frame starts
     private bool askedForThisFrame;
+    private long frameStart;
     private long describedVersion = -1;
     private (int Width, int Height) describedWindow;
     private PointerSeen describedPointer;
@@ -44,7 +45,11 @@ internal sealed class InspectionWriter : IDisposable
     public void Ask() => Volatile.Write(ref asked, 1);
 
     /// <summary>A frame starts: a request that came before it is answered at its end.</summary>
-    public void FrameStarts() => askedForThisFrame |= Interlocked.Exchange(ref asked, 0) == 1;
+    public void FrameStarts()
+    {
+        frameStart = Stopwatch.GetTimestamp();
+        askedForThisFrame |= Interlocked.Exchange(ref asked, 0) == 1;
+    }
 
     public void AfterFrame(Engine engine, ScreenMapping mapping, int windowWidth, int windowHeight, long frame, PointerSeen pointer)
     {
@@ -61,7 +66,8 @@ internal sealed class InspectionWriter : IDisposable
         sinceLastWrite.Restart();
         try
         {
-            AtomicFile.WriteAllText(path, InspectionSnapshot.ToJson(nodes, windowWidth, windowHeight, frame, pointer));
+            AtomicFile.WriteAllText(path, InspectionSnapshot.ToJson(nodes, windowWidth, windowHeight, frame,
+                                                                     frameStart / (double)Stopwatch.Frequency, pointer));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -10,7 +10,7 @@ public class InspectionSnapshotTests
         new("Canvas/panel/cell", ["Image", "Button"], screen, 0.5f, true, text, ids ?? []);
 
     private static JsonElement Convert(int windowWidth, int windowHeight, params InspectedNode[] nodes) =>
-        JsonDocument.Parse(InspectionSnapshot.ToJson(InspectionSnapshot.Nodes(nodes, new ScreenMapping(windowWidth, windowHeight)), windowWidth, windowHeight, frame: 7,
+        JsonDocument.Parse(InspectionSnapshot.ToJson(InspectionSnapshot.Nodes(nodes, new ScreenMapping(windowWidth, windowHeight)), windowWidth, windowHeight, frame: 7, time: 1234.5,
                                                   new PointerSeen(12.5f, 30, Left: true, Right: false, WheelTotal: -3))).RootElement;
 
     private static float[] RectOf(JsonElement node)
@@ -40,6 +40,7 @@ public class InspectionSnapshotTests
         Assert.Equal(540, root.GetProperty("window").GetProperty("width").GetInt32());
         Assert.Equal(960, root.GetProperty("window").GetProperty("height").GetInt32());
         Assert.Equal(7, root.GetProperty("frame").GetInt64());
+        Assert.Equal(1234.5, root.GetProperty("time").GetDouble());
         var pointer = root.GetProperty("pointer");
         Assert.Equal((12.5f, 30f, true, false, -3f), (pointer.GetProperty("x").GetSingle(), pointer.GetProperty("y").GetSingle(),
             pointer.GetProperty("left").GetBoolean(), pointer.GetProperty("right").GetBoolean(), pointer.GetProperty("wheel").GetSingle()));

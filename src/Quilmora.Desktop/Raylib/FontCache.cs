@@ -27,6 +27,13 @@ internal sealed class FontCache : IDisposable
         [.. LatinAndPunctuation.Union(Language.Supported.SelectMany(language => Texts.Own(language).Values)
                                           .SelectMany(text => text.EnumerateRunes()).Select(rune => rune.Value)).Order()];
 
+    // Above this the game draws only numbers (a zoomed board's labels), and a glyph's bitmap grows
+    // with the square of the size: those sizes are made with the Latin set alone.
+    private const int AllCharactersUpTo = 200;
+
+    /// <summary>The characters the font of this pixel size is made with.</summary>
+    internal static int[] CodepointsFor(int size) => size <= AllCharactersUpTo ? Codepoints : LatinAndPunctuation;
+
     private readonly string? fontFile;
     private sealed class Entry(Font font)
     {
@@ -61,7 +68,8 @@ internal sealed class FontCache : IDisposable
         int size = SizeStep(pixelSize);
         if (!fonts.TryGetValue(size, out var entry))
         {
-            var font = Raylib.LoadFontEx(fontFile, size, Codepoints, Codepoints.Length);
+            var codepoints = CodepointsFor(size);
+            var font = Raylib.LoadFontEx(fontFile, size, codepoints, codepoints.Length);
             Changes++;
             Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
             if (fonts.Count >= KeptSizes) Forget(fonts.MinBy(pair => pair.Value.LastUsed).Key);

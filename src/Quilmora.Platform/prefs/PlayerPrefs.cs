@@ -118,10 +118,17 @@ public static class PlayerPrefs
         return true;
     }
 
-    /// <summary>Until the write in flight, if any, has ended (a run ending, a test looking at the file).</summary>
+    /// <summary>
+    /// Until the write in flight, if any, has ended, and with it a batch whose time has come that
+    /// waited for it (a run ending, a test looking at the file); a batch not yet due stays pending.
+    /// </summary>
     public static void WaitForWrites()
     {
-        if (opened.Value is { } store) store.Failed(store.Writer.Wait());
+        if (opened.Value is not { } store) return;
+        store.Failed(store.Writer.Wait());
+        if (!store.Writer.Due(Time.ElapsedPrecise)) return;
+        store.Writer.WriteInBackground(store.Snapshot());
+        store.Failed(store.Writer.Wait());
     }
 
     private static Store Opened() =>

@@ -75,6 +75,8 @@ public static class Texts
     public static string Remove => Get();
     public static string Keep => Get();
     public static string MakingPuzzle => Get();
+    public static string PreviewReady(int pieces) => Format(nameof(PreviewReady), pieces);
+    public static string PreviewMaking(int pieces) => Format(nameof(PreviewMaking), pieces);
     public static string DropToAdd => Get();
     public static string PictureNotStored(string reason) => Format(nameof(PictureNotStored), reason);
     public static string NumbersUsedUp(string file) => Format(nameof(NumbersUsedUp), file);
@@ -106,6 +108,7 @@ public static class Texts
     // The desktop host's own window
     public static string AlreadyRunning(string folder) => Format(nameof(AlreadyRunning), folder);
     public static string LockRefused(string folder, string why) => Format(nameof(LockRefused), folder, why);
+    public static string FolderNotOpenable(string why) => Format(nameof(FolderNotOpenable), why);
     public static string CloseHint => Get();
 
     /// <summary>The text of that name in <paramref name="language"/> (English where it has none).</summary>

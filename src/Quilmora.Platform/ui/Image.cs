@@ -8,9 +8,13 @@ namespace Quilmora.Platform;
 /// keeps the sprite's edges at their size and stretches only the middle, for frames. With
 /// <see cref="preserveAspect"/> the sprite keeps its own shape instead, fitted inside the rectangle;
 /// with <see cref="cropToFill"/> it keeps its shape and covers the whole rectangle, its overflow cut off.
+/// A <see cref="shadow"/> is drawn under it, before it, so the image stands raised over what is behind.
 /// </summary>
 public sealed class Image : Graphic
 {
+    /// <summary>A soft shadow drawn just before the image: its own sliced sprite and colour (faded with the image), grown by <see cref="ImageShadow.Spread"/> on every side and moved by <see cref="ImageShadow.Offset"/>.</summary>
+    public ImageShadow? shadow { get; set => DrawnValue.Set(this, ref field, value); }
+
     public Sprite? sprite { get; set => DrawnValue.Set(this, ref field, value); }
 
     /// <summary>Left, bottom, right and top widths of the sprite's fixed edges; zero for a plain stretch.</summary>
@@ -37,29 +41,37 @@ public sealed class Image : Graphic
         var tint = color with { a = color.a * state.Alpha };
         if (tint.a <= 0f) return;
         var rect = DrawnRect;
+        if (shadow is { } under)
+        {
+            var grown = new Rect(rect.x - under.Spread + under.Offset.X, rect.y - under.Spread + under.Offset.Y, rect.width + 2 * under.Spread, rect.height + 2 * under.Spread);
+            DrawSliced(backend, state, grown, under.Sprite, under.Sprite.UV, under.SliceBorder, under.Color with { a = under.Color.a * tint.a });
+        }
         var uv = sprite?.UV ?? new Rect(0, 0, 1, 1);
         if (cropToFill && sprite is not null) uv = uv.Part(KeptPart(sprite.rect.size, rect.size));
-        var texture = sprite?.texture;
         if (sprite is null || sliceBorder == Vector4.Zero)
         {
-            DrawPart(backend, state, rect, texture, uv, tint);
+            DrawPart(backend, state, rect, sprite?.texture, uv, tint);
             return;
         }
+        DrawSliced(backend, state, rect, sprite, uv, sliceBorder, tint);
+    }
 
-        // Three columns and three rows; edges keep their size unless the rectangle is too small for both.
-        float fitX = MathF.Min(1f, rect.width / MathF.Max(sliceBorder.X + sliceBorder.Z, 1e-6f));
-        float fitY = MathF.Min(1f, rect.height / MathF.Max(sliceBorder.Y + sliceBorder.W, 1e-6f));
-        ReadOnlySpan<float> xs = [rect.xMin, rect.xMin + sliceBorder.X * fitX, rect.xMax - sliceBorder.Z * fitX, rect.xMax];
-        ReadOnlySpan<float> ys = [rect.yMin, rect.yMin + sliceBorder.Y * fitY, rect.yMax - sliceBorder.W * fitY, rect.yMax];
+    /// <summary>Three columns and three rows; edges keep their size unless the rectangle is too small for both.</summary>
+    private static void DrawSliced(IRenderBackend backend, in NodeState state, Rect rect, Sprite sprite, Rect uv, Vector4 border, Color tint)
+    {
+        float fitX = MathF.Min(1f, rect.width / MathF.Max(border.X + border.Z, 1e-6f));
+        float fitY = MathF.Min(1f, rect.height / MathF.Max(border.Y + border.W, 1e-6f));
+        ReadOnlySpan<float> xs = [rect.xMin, rect.xMin + border.X * fitX, rect.xMax - border.Z * fitX, rect.xMax];
+        ReadOnlySpan<float> ys = [rect.yMin, rect.yMin + border.Y * fitY, rect.yMax - border.W * fitY, rect.yMax];
         float tw = sprite.texture.width, th = sprite.texture.height;
-        ReadOnlySpan<float> us = [uv.xMin, uv.xMin + sliceBorder.X / tw, uv.xMax - sliceBorder.Z / tw, uv.xMax];
-        ReadOnlySpan<float> vs = [uv.yMin, uv.yMin + sliceBorder.Y / th, uv.yMax - sliceBorder.W / th, uv.yMax];
+        ReadOnlySpan<float> us = [uv.xMin, uv.xMin + border.X / tw, uv.xMax - border.Z / tw, uv.xMax];
+        ReadOnlySpan<float> vs = [uv.yMin, uv.yMin + border.Y / th, uv.yMax - border.W / th, uv.yMax];
         for (int row = 0; row < 3; row++)
             for (int col = 0; col < 3; col++)
             {
                 var part = Rect.MinMax(xs[col], ys[row], xs[col + 1], ys[row + 1]);
                 if (part.width <= 0 || part.height <= 0) continue;
-                DrawPart(backend, state, part, texture, Rect.MinMax(us[col], vs[row], us[col + 1], vs[row + 1]), tint);
+                DrawPart(backend, state, part, sprite.texture, Rect.MinMax(us[col], vs[row], us[col + 1], vs[row + 1]), tint);
             }
     }
 
@@ -78,3 +90,6 @@ public sealed class Image : Graphic
         backend.DrawQuad(corners, texture, uv, tint);
     }
 }
+
+/// <summary>A soft shadow under an image: a sliced sprite of its own, its colour, how far it is moved and how far it reaches beyond the image on every side.</summary>
+public sealed record ImageShadow(Sprite Sprite, Vector4 SliceBorder, Color Color, Vector2 Offset, float Spread);

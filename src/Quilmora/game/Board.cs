@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Quilmora.Platform;
+using Quilmora.Platform.Vector;
 
 namespace Quilmora;
 
@@ -15,6 +16,7 @@ public sealed class Board(
     Template svgSpriteRender, Template prefabPiece, Template prefabText, Material vectorNormal, GameLayoutSlot layouts)
 {
     private const string HintState = "CurrentState";
+    private static readonly Color HintColor = SvgValues.ReadPaint(GameController.HINT_COLOR)!.Value;
 
     private readonly List<PieceUIInfo> listPieceUIInfo = [];
     private readonly List<int> listDragPieceNeighbours = [];
@@ -221,7 +223,7 @@ public sealed class Board(
     private SceneObject CreateHintImage(PieceUIInfo info)
     {
         var piece = info.pieceData;
-        var sprite = Util.CreateSVGVectorSprite(piece.CreateHintSVG(GameController.HINT_COLOR, GameController.HINT_ALPHA));
+        var sprite = PieceVectorSprites.CreateHint(piece, HintColor, GameController.HINT_ALPHA);
         var (_, _, width, height) = piece.IntegerBox();
         var texture = Util.CreateTexture2D(sprite, vectorNormal, width, height);
         Util.DestroyVectorSprite(sprite);

@@ -27,15 +27,8 @@ public static class BoardDrawing
     }
 
     /// <summary>The picture as one vector sprite: filled pieces where <paramref name="isFilled"/> says so, white outlines elsewhere.</summary>
-    private static VectorSprite CreatePictureSprite(IReadOnlyList<PieceData> pieces, Func<PieceData, bool> isFilled)
-    {
-        var root = SVGUtil.CreateSVG();
-        var group = SVGUtil.CreateG();
-        root.Childs.Add(group);
-        foreach (var piece in pieces)
-            group.Childs.Add(isFilled(piece) ? piece.CreateElement() : piece.CreateStrokeElement(GameController.MEDIUM_THUMB_STROKE_WIDTH));
-        return Util.CreateSVGVectorSprite(SVGUtil.SerialSVGElement(root));
-    }
+    private static VectorSprite CreatePictureSprite(IReadOnlyList<PieceData> pieces, Func<PieceData, bool> isFilled) =>
+        PieceVectorSprites.CreatePicture(pieces, isFilled, GameController.MEDIUM_THUMB_STROKE_WIDTH);
 
     /// <summary>The union of the pieces' boxes in picture space; it starts at −1 on every side and the first piece sets it.</summary>
     public static Rect PictureBox(IReadOnlyList<PieceData> pieces)

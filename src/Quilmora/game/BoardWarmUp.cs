@@ -57,8 +57,6 @@ public static class BoardWarmUp
                 Util.DestroyVectorSprite(filled);
                 outlines.ForEach(Util.DestroyVectorSprite);
             }
-            var piece = Json.FromJson<PieceDataList>(TinyPieceList).dataList[0];
-            Util.DestroyVectorSprite(Util.CreateSVGVectorSprite(piece.CreateHintSVG(GameController.HINT_COLOR, GameController.HINT_ALPHA)));
         }
         catch (Exception)
         {

@@ -95,8 +95,11 @@ internal sealed class SceneDialogs : IGameDialogs
 
 internal sealed class SceneSettings : IGameSettings
 {
-    public bool ShowHints => SettingsController.instance?.IsShowHint() == true;
-    public bool ShowNumbers => SettingsController.instance?.IsShowNumber() == true;
+    // The scene's settings panel, if it has one: it wakes after the game screen is built.
+    private static SettingsController? Panel => SettingsController.instance;
+
+    public bool ShowHints => Panel?.IsShowHint() == true;
+    public bool ShowNumbers => Panel?.IsShowNumber() == true;
 
     public bool TutorialSeen
     {
@@ -104,27 +107,26 @@ internal sealed class SceneSettings : IGameSettings
         set => PlayerPrefs.SetInt(GameController.PREFS_LEARN_TUTORIAL, value ? 1 : 0);
     }
 
-    public bool PanelOpen => SettingsController.instance?.GetComponent<CanvasGroup>()?.blocksRaycasts == true;
+    public bool PanelOpen => Panel?.GetComponent<CanvasGroup>()?.blocksRaycasts == true;
 
-    public void OpenPanel() => SettingsController.instance?.DisplaySettingPanel();
+    public void OpenPanel() => Panel?.DisplaySettingPanel();
 
-    // The panel's own events, heard while the scene has one.
     public event Action<bool> NumbersSwitched
     {
-        add { if (SettingsController.instance is { } panel) panel.NumbersSwitched += value; }
-        remove { if (SettingsController.instance is { } panel) panel.NumbersSwitched -= value; }
+        add { if (Panel is { } panel) panel.NumbersSwitched += value; }
+        remove { if (Panel is { } panel) panel.NumbersSwitched -= value; }
     }
 
     public event Action PanelClosed
     {
-        add { if (SettingsController.instance is { } panel) panel.PanelClosed += value; }
-        remove { if (SettingsController.instance is { } panel) panel.PanelClosed -= value; }
+        add { if (Panel is { } panel) panel.PanelClosed += value; }
+        remove { if (Panel is { } panel) panel.PanelClosed -= value; }
     }
 
     public event Action<ThemeData> ThemeChosen
     {
-        add { if (SettingsController.instance is { } panel) panel.ThemeChosen += value; }
-        remove { if (SettingsController.instance is { } panel) panel.ThemeChosen -= value; }
+        add { if (Panel is { } panel) panel.ThemeChosen += value; }
+        remove { if (Panel is { } panel) panel.ThemeChosen -= value; }
     }
 }
 

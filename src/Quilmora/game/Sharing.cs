@@ -8,7 +8,7 @@ namespace Quilmora;
 /// composed over the packaged background and handed to the gallery or the share sheet. Its
 /// routines run on <paramref name="host"/>, the game screen's controller.
 /// </summary>
-public sealed class Sharing(Board board, Behaviour host, IGameSounds sounds, IGameDialogs dialogs, string shareTitle, string shareContent, string instangramPackage, string galleryAlbum)
+public sealed class Sharing(Board board, Behaviour host, IGameSounds sounds, IGameDialogs dialogs, Func<string> shareTitle, Func<string> shareContent, string instangramPackage, string galleryAlbum)
 {
     public static string ERROR_APP_NOT_EXIST => Texts.AppNotExist;
     public static string ERROR_SAVE_IMAGE => Texts.SaveImageError;
@@ -114,7 +114,7 @@ public sealed class Sharing(Board board, Behaviour host, IGameSounds sounds, IGa
         {
             result!.Destroy();
         }
-        bool offered = Services.ShareSheet.Share(file.Path, shareTitle, shareContent, targetPackage);
+        bool offered = Services.ShareSheet.Share(file.Path, shareTitle(), shareContent(), targetPackage);
         yield return Wait.Seconds(ComposeStepDelay);
         CloseProgress();
         if (!offered) dialogs.ShowToast(ERROR_SHARE, ToastLength);

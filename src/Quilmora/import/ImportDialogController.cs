@@ -21,6 +21,13 @@ public sealed class ImportDialogController : Behaviour
     public Image? imgPreview;
     public Vector2 previewBox = new(600, 600);
     public Label? lbPictureName;
+    /// <summary>The length buttons, in the order of the importer's choices: the one under the pointer is previewed.</summary>
+    public SceneObject[] choiceButtons = [];
+    public Label? lbPreviewCaption;
+    /// <summary>The length previewed when the dialog opens and no button has been pointed at: the one Enter makes.</summary>
+    public int defaultChoice = 1;
+    /// <summary>The length buttons not previewed keep this share of their opacity.</summary>
+    public float dimmedChoiceAlpha = 0.55f;
     public SceneObject? removeDialog;
     public Image? imgRemovePicture;
     public string makingText = "";
@@ -28,6 +35,9 @@ public sealed class ImportDialogController : Behaviour
 
     private IncomingPicture? waitingOffer;
     private IncomingPicture? shownOffer;
+    private int previewChoice;
+
+    private PuzzlePreview? shownPreview;
     private GameData? removing;
     private readonly Queue<string> refusals = [];
 
@@ -62,6 +72,7 @@ public sealed class ImportDialogController : Behaviour
 
     protected override void Update()
     {
+        if (shownOffer is not null) UpdatePreview();
         if (!CatalogueReady || DialogManager.IsLayerUp) return;
         if (refusals.TryDequeue(out var refusal))
         {
@@ -90,14 +101,63 @@ public sealed class ImportDialogController : Behaviour
     private void ShowOffer(IncomingPicture picture)
     {
         shownOffer = picture;
-        if (imgPreview is not null)
-        {
-            imgPreview.sprite = Util.CreateSprite(picture.Preview);
-            float scale = MathF.Min(previewBox.X / picture.Preview.width, previewBox.Y / picture.Preview.height);
-            imgPreview.Node.SizeDelta = new Vector2(picture.Preview.width, picture.Preview.height) * scale;
-        }
+        shownPreview = null;
+        previewChoice = Math.Clamp(defaultChoice, 0, Math.Max(0, (importer?.pieceChoices.Length ?? 1) - 1));
+        ShowPicture(picture.Preview);
         if (lbPictureName is not null) lbPictureName.text = picture.FileName;
         SetShown(importDialog, true);
+        UpdatePreview();
+    }
+
+    private void ShowPicture(Texture2D texture)
+    {
+        if (imgPreview is null) return;
+        imgPreview.sprite = Util.CreateSprite(texture);
+        float scale = MathF.Min(previewBox.X / texture.width, previewBox.Y / texture.height);
+        imgPreview.Node.SizeDelta = new Vector2(texture.width, texture.height) * scale;
+    }
+
+    // ---- the preview ----
+
+    /// <summary>
+    /// Shows the puzzle of the length under the pointer (or the finger), else of the last one
+    /// pointed at, as soon as its worker has made it; until then the picture shown stays and the
+    /// caption says that it is being made. Never waits for a worker.
+    /// </summary>
+    private void UpdatePreview()
+    {
+        if (importer?.Previews is not { } previews || importer.pieceChoices.Length == 0) return;
+        previewChoice = PointedChoice() ?? previewChoice;
+        MarkPreviewedChoice();
+        int count = importer.pieceChoices[previewChoice];
+        var ready = previews.Ready(count);
+        if (ready is { Picture: { } picture } && ready != shownPreview)
+        {
+            shownPreview = ready;
+            ShowPicture(picture);
+        }
+        if (lbPreviewCaption is null) return;
+        lbPreviewCaption.text = ready is not null && ready == shownPreview
+            ? Texts.PreviewReady(ready.Pieces.dataList.Count)
+            : Texts.PreviewMaking(count);
+    }
+
+    /// <summary>The button whose puzzle is shown stays as it is; the others are dimmed.</summary>
+    private void MarkPreviewedChoice()
+    {
+        for (int i = 0; i < choiceButtons.Length; i++)
+            if (choiceButtons[i].GetComponent<CanvasGroup>() is { } group)
+                group.alpha = i == previewChoice ? 1 : dimmedChoiceAlpha;
+    }
+
+    private int? PointedChoice()
+    {
+        Vector2? pointer = Input.touchCount > 0 ? Input.GetTouch(0).position : Input.PointerPosition;
+        if (pointer is not { } at) return null;
+        int n = Math.Min(choiceButtons.Length, importer?.pieceChoices.Length ?? 0);
+        for (int i = 0; i < n; i++)
+            if (choiceButtons[i].ActiveInHierarchy && choiceButtons[i].ContainsScreenPoint(at)) return i;
+        return null;
     }
 
     /// <summary>One of the length buttons: the index into the importer's choices.</summary>
@@ -122,6 +182,7 @@ public sealed class ImportDialogController : Behaviour
         SetShown(importDialog, false);
         shownOffer?.Preview.Destroy();
         shownOffer = null;
+        shownPreview = null;
         if (imgPreview is not null) imgPreview.sprite = null;
     }
 

@@ -12,6 +12,12 @@ public sealed class IncomingPicture(string fileName, RgbaImage image)
     /// <summary>The image scaled down so that its longer side is at most the picture's size.</summary>
     public RgbaImage Image { get; } = image;
 
+    /// <summary>
+    /// The seed of its puzzles, from its pixels: the same picture always makes the same puzzle of a
+    /// given length, in the preview and when it is made, in this run and the next.
+    /// </summary>
+    public long Seed { get; } = SeedOf(image);
+
     /// <summary>The scaled image as a texture, for the dialog that shows it; made with the picture, off the main thread.</summary>
     public Texture2D Preview { get; } = image.ToTexture();
 
@@ -28,6 +34,19 @@ public sealed class IncomingPicture(string fileName, RgbaImage image)
     public string? TooFewPiecesProblem(int pieceCount) => pieceCount <= MostPieces ? null
         : MostPieces < 1 ? Texts.TooLittleOpaque(FileName)
         : Texts.TooLittleOpaqueFor(FileName, pieceCount, MostPieces);
+
+    /// <summary>64-bit FNV-1a over the image's size and its pixels as bytes; never zero.</summary>
+    private static long SeedOf(RgbaImage image)
+    {
+        ulong hash = 14695981039346656037;
+        void Add(int value)
+        {
+            hash = (hash ^ (byte)value) * 1099511628211;
+        }
+        Add(image.Width); Add(image.Width >> 8); Add(image.Height); Add(image.Height >> 8);
+        foreach (float v in image.Pixels) Add((int)MathF.Round(v * 255));
+        return (long)(hash >> 1) | 1;
+    }
 
     private static double OpaqueArea(RgbaImage image)
     {

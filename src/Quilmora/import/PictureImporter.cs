@@ -25,6 +25,7 @@ public sealed class PictureImporter : Behaviour
     private CancellationTokenSource? stopChoosing;
     private (string Path, Task<PictureFileResult> Task)? reading;
     private IncomingPicture? offered;
+    private PuzzlePreviews? previews;
     private (IncomingPicture Picture, GameData Item, Task<PieceDataList> Task)? making;
 
     /// <summary>A checked picture waits for the player to choose its length (<see cref="Make"/>) or to cancel.</summary>
@@ -49,6 +50,12 @@ public sealed class PictureImporter : Behaviour
     /// <summary>The picture waiting for the player's choice, if any.</summary>
     public IncomingPicture? Offered => offered;
 
+    /// <summary>Scene value: the longer side, in pixels, of the drawn preview of a puzzle.</summary>
+    public int previewSide = 640;
+
+    /// <summary>The puzzles of the offered picture, made in the background as the dialog asks for them; null when none is offered.</summary>
+    public PuzzlePreviews? Previews => previews;
+
     public bool IsMaking => making is not null;
 
     protected override void Awake()
@@ -61,6 +68,7 @@ public sealed class PictureImporter : Behaviour
     {
         StopChoosing();
         if (instance == this) instance = null;
+        ClosePreviews();
     }
 
     /// <summary>Queues a file; files are offered to the player one after another, in the order given.</summary>
@@ -93,6 +101,8 @@ public sealed class PictureImporter : Behaviour
     {
         if (offered is not { } picture) return;
         offered = null;
+        var made = previews?.Get(pieceCount);
+        ClosePreviews();
         if (picture.TooFewPiecesProblem(pieceCount) is { } problem)
         {
             Refused?.Invoke(problem);
@@ -103,28 +113,39 @@ public sealed class PictureImporter : Behaviour
             Refused?.Invoke(Texts.NumbersUsedUp(picture.FileName));
             return;
         }
-        long seed = Services.Random.Range(1, int.MaxValue);
         var catalogue = Catalogue;
         // The picture's own files are written on the worker too; only the catalogue is left for the main thread.
-        making = (picture, item, Task.Run(() =>
+        // A length the dialog has already shown (or begun) is not made again: the pieces would be the same.
+        making = (picture, item, Task.Run(async () =>
         {
-            var made = PictureMaking.Make(picture, pieceCount, seed);
-            if (made.Thumbnail is not { } thumbnail) return made.Pieces;
+            var pieces = made is null ? MadePieces.Make(picture.Image, pieceCount, picture.Seed) : (await made).Pieces;
+            var finished = PictureMaking.WithThumbnail(pieces);
+            if (finished.Thumbnail is not { } thumbnail) return pieces;
             try
             {
-                catalogue.WriteFiles(item, made.Pieces, thumbnail);
+                catalogue.WriteFiles(item, pieces, thumbnail);
             }
             finally
             {
                 thumbnail.Destroy();
             }
-            return made.Pieces;
+            return pieces;
         }));
         MakingStarted?.Invoke();
     }
 
     /// <summary>The player does not want the offered picture; the next waiting file, if any, is offered.</summary>
-    public void Cancel() => offered = null;
+    public void Cancel()
+    {
+        offered = null;
+        ClosePreviews();
+    }
+
+    private void ClosePreviews()
+    {
+        previews?.Close();
+        previews = null;
+    }
 
     /// <summary>Removes one of the player's pictures with its progress. Packaged pictures are never removed.</summary>
     public bool Remove(GameData gameData)
@@ -181,6 +202,7 @@ public sealed class PictureImporter : Behaviour
         if (result.Picture is { } picture && problem is null)
         {
             offered = picture;
+            previews = new PuzzlePreviews(picture, previewSide);
             PictureOffered?.Invoke(picture);
         }
         else

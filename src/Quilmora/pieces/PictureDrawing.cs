@@ -3,8 +3,8 @@ using Quilmora.Platform;
 namespace Quilmora;
 
 /// <summary>
-/// Draws whole pictures the way the game does: every piece's element in one SVG document,
-/// turned into a vector sprite and rendered into a texture cropped to the pieces' bounding box.
+/// Draws whole pictures the way the game does: every piece in one vector sprite, rendered into a
+/// texture cropped to the pieces' bounding box.
 /// </summary>
 public static class PictureDrawing
 {
@@ -14,19 +14,15 @@ public static class PictureDrawing
 
     /// <summary>The picture as a player first meets it: white outlines of every piece on a transparent ground.</summary>
     public static Texture2D DrawUnplayedThumbnail(PieceDataList pieces) =>
-        Draw(pieces, piece => piece.CreateStrokeElement(ThumbStrokeWidth), ThumbSize);
+        Draw(pieces, _ => false, ThumbSize);
 
     /// <summary>The finished picture, every piece filled, its longer side <paramref name="longerSide"/> pixels.</summary>
     public static Texture2D DrawFinished(PieceDataList pieces, int longerSide) =>
-        Draw(pieces, piece => piece.CreateElement(), longerSide);
+        Draw(pieces, _ => true, longerSide);
 
-    private static Texture2D Draw(PieceDataList pieces, Func<PieceData, SVGElement> element, int longerSide)
+    private static Texture2D Draw(PieceDataList pieces, Func<PieceData, bool> isFilled, int longerSide)
     {
-        var root = SVGUtil.CreateSVG();
-        var group = SVGUtil.CreateG();
-        root.Childs.Add(group);
-        foreach (var piece in pieces.dataList) group.Childs.Add(element(piece));
-        var sprite = Util.CreateSVGVectorSprite(SVGUtil.SerialSVGElement(root));
+        var sprite = PieceVectorSprites.CreatePicture(pieces.dataList, isFilled, ThumbStrokeWidth);
         try
         {
             var (width, height) = Size(pieces, longerSide);

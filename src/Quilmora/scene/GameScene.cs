@@ -4,8 +4,8 @@ namespace Quilmora;
 
 /// <summary>
 /// The game's one scene, back to front: the main menu, the game screen over it, the settings
-/// panel, the dialog layer, the import dialogs (toasts come above them), and the nodes that only behave (sounds, the
-/// social SDK).
+/// panel, the dialog layer, the import dialogs (toasts come above them), the nodes that only behave (sounds, the
+/// social SDK), and last the gamepad's focus frame, over all of them.
 /// </summary>
 public static class GameScene
 {
@@ -25,5 +25,6 @@ public static class GameScene
         ImportDialog.Build(canvas);
         SoundSources.Build(canvas);
         new SceneObject("fbsdkController", canvas).AddComponent<FBSDKController>();
+        PadControls.Build(canvas, game.Node.GetComponent<KeyboardControls>()!);
     }
 }

@@ -93,7 +93,7 @@ public static partial class GameScreen
         var finish = new FinishSequence(
             layouts, services.Sounds, overlay, nodes.ZoomImage, nodes.particles, nodes.pnlMessage,
             nodes.buttonInstagram, nodes.buttonShare, nodes.buttonNext, nodes.buttonSave);
-        var sharing = new Sharing(board, host: game, services.Sounds, services.Dialogs, Texts.ShareTitle, Texts.ShareContent, InstagramPackage, GalleryAlbum);
+        var sharing = new Sharing(board, host: game, services.Sounds, services.Dialogs, () => Texts.ShareTitle, () => Texts.ShareContent, InstagramPackage, GalleryAlbum);
         var tutorial = new Tutorial(nodes.panelTut, nodes.buttonGotIt, nodes.horizontalScrollSnap, nodes.ZoomImage, services.Settings);
         var playTime = new PlayClock();
         var progress = new PictureProgress(board, layouts, services.Dialogs, services.Clock, playTime);

@@ -13,7 +13,7 @@ public static class ImportDialog
 {
     public static readonly int[] PieceChoices = [60, 200, 500];
 
-    public static readonly Vector2 ChooseCardSize = new(900, 1240);
+    public static readonly Vector2 ChooseCardSize = new(900, 1320);
     public static readonly Vector2 PreviewBox = new(640, 640);
     public static readonly Vector2 ChoiceButtonSize = new(250, 130);
     public static readonly Vector2 RemoveCardSize = new(860, 800);
@@ -33,10 +33,12 @@ public static class ImportDialog
         var root = Filled("pictureImporter", canvas);
         var importer = root.AddComponent<PictureImporter>();
         importer.pieceChoices = [.. PieceChoices];
+        importer.previewSide = (int)PreviewBox.X;
         var controller = root.AddComponent<ImportDialogController>();
         controller.importer = importer;
         CatalogueText.Follow(root, () => (controller.makingText, controller.refusalAction) = (Texts.MakingPuzzle, Texts.Ok));
         controller.previewBox = PreviewBox;
+        controller.defaultChoice = PieceChoices.Length / 2;   // the length Enter makes
         controller.importDialog = BuildChooseDialog(root, controller);
         controller.removeDialog = BuildRemoveDialog(root, controller);
         var hold = root.AddComponent<PictureCellHold>();
@@ -81,19 +83,27 @@ public static class ImportDialog
         var preview = Node("imgPreview", card, new Vector2(0, top - 180 - PreviewBox.Y / 2), PreviewBox);
         controller.imgPreview = AddImage(preview, Color.White);
 
-        float questionY = top - 180 - PreviewBox.Y - 70;
+        // What the preview shows: the puzzle of the length pointed at, or that it is being made.
+        var caption = Node("lbPreviewCaption", card, new Vector2(0, top - 180 - PreviewBox.Y - 40), new Vector2(820, 50));
+        controller.lbPreviewCaption = AddLabel(caption, "", NameSize, Look.TextSoft);
+
+        float questionY = top - 180 - PreviewBox.Y - 130;
+        var buttons = new SceneObject[PieceChoices.Length];
         AddLabel(Node("lbQuestion", card, new Vector2(0, questionY), new Vector2(820, 70)), () => Texts.HowManyPieces, Look.SmallSize, Look.Text);
         for (int i = 0; i < PieceChoices.Length; i++)
         {
             int choice = i;
             float x = (i - (PieceChoices.Length - 1) / 2f) * ChoiceSpacing;
             var button = Node($"btnPieces{PieceChoices[i]}", card, new Vector2(x, questionY - 120), ChoiceButtonSize);
+            buttons[i] = button;
+            button.AddComponent<CanvasGroup>();   // dimmed while another length is previewed
             Rounded.Button(button, Look.Accent);
             int pieces = PieceChoices[i];
             AddLabel(Filled("label", button), () => Texts.AboutPieces(pieces), Look.SmallSize, Look.Ground);
             var press = AddPressButton(button, () => controller.OnButtonPiecesClicked(choice));
             if (i == PieceChoices.Length / 2) keys.main = press;   // Enter takes the middle length
         }
+        controller.choiceButtons = buttons;
         var cancel = Node("btnCancel", card, new Vector2(0, -top + 90), new Vector2(420, 110));
         Rounded.Button(cancel, Look.TextSoft);
         AddLabel(Filled("label", cancel), () => Texts.Cancel, Look.SmallSize, Look.Ground);

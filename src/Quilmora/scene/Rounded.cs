@@ -15,7 +15,7 @@ public static class Rounded
     private static readonly Vector2 ShadowOffset = new(0, -10);
     private static readonly Color ShadowColor = Color.FromHex("#02040c").WithAlpha(0.55f);
 
-    /// <summary>A rounded, raised card of this colour on the node: its shadow and fill are the node's first children.</summary>
+    /// <summary>A rounded, raised card of this colour on the node.</summary>
     public static Image Card(SceneObject node, Color color, bool raycast = true) => Raised(node, color, CardRadius, raycast, litFromAbove: 0.06f);
 
     /// <summary>A rounded, raised button face of this colour on the node.</summary>
@@ -38,21 +38,13 @@ public static class Rounded
 
     private static Image Raised(SceneObject node, Color color, int radius, bool raycast, float litFromAbove)
     {
-        // Both are the node's first children, so whatever it holds is drawn over them, and they follow its size and motion.
-        var shadow = SceneBuilding.Filled("shadow", node);
-        shadow.OffsetMin = ShadowOffset - new Vector2(ShadowBlur);
-        shadow.OffsetMax = ShadowOffset + new Vector2(ShadowBlur);
-        var soft = shadow.AddComponent<Image>();
-        soft.sprite = Util.CreateSprite(Shape(radius + ShadowBlur, ShadowBlur, 0, "shadow"));
-        soft.sliceBorder = new Vector4(radius + ShadowBlur);
-        soft.color = ShadowColor;
-        soft.raycastTarget = false;
-
-        var face = SceneBuilding.Filled("fill", node).AddComponent<Image>();
+        var face = node.AddComponent<Image>();
         face.sprite = Util.CreateSprite(Shape(radius, 0, litFromAbove, "rounded"));
         face.sliceBorder = new Vector4(radius);
         face.color = color;
         face.raycastTarget = raycast;
+        face.shadow = new ImageShadow(Util.CreateSprite(Shape(radius + ShadowBlur, ShadowBlur, 0, "shadow")), new Vector4(radius + ShadowBlur),
+                                      ShadowColor, ShadowOffset, ShadowBlur);
         return face;
     }
 

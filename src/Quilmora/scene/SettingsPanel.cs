@@ -99,7 +99,7 @@ public static class SettingsPanel
         AddLabel(Node("icon", rowNode, new Vector2(0, 0.5f), new Vector2(20, 0), new Vector2(84, 84)), "Aa", Look.BodySize, Look.Text);
         AddLabel(Node("label", rowNode, new Vector2(0, 0.5f), new Vector2(140, 0), new Vector2(380, 100)), () => Texts.LanguageSetting, Look.BodySize, Look.Text, TextAnchor.MiddleLeft);
         var button = Node("btnLanguage", rowNode, new Vector2(1, 0.5f), new Vector2(-20, 0), LanguageButtonSize);
-        AddImage(button, Look.Accent, raycast: true);
+        Rounded.Button(button, Look.Accent);
         AddLabel(Filled("label", button), () => Texts.LanguageName, Look.SmallSize, Look.Ground);
         AddPressButton(button, controller.OnButtonLanguageClicked);
     }

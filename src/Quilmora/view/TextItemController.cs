@@ -7,10 +7,13 @@ namespace Quilmora;
 /// A piece-number label on the text layer. The layer is not scaled with the picture; instead each
 /// label's rectangle and position are multiplied by the picture's scale, so the number stays over
 /// its place at every zoom. The font follows the rectangle, as a best-fit text would, in a few
-/// fixed steps: each size in use is a font the window rasterises and keeps. A number that even
-/// the smallest step would not fit, or that would be drawn smaller than <see cref="minPixelSize"/>
-/// window pixels, cannot be read and only crowds its neighbours: it is hidden until the zoom makes
-/// it fit and legible. A player who chose larger numbers gets them larger by the option's factor,
+/// fixed steps: each size in use is a font the window rasterises and keeps. A number is shown
+/// wherever a step fits its rectangle (its smaller side holds text of that size) and is drawn at
+/// <see cref="minPixelSize"/> window pixels or more, numbers being how a piece is matched: the
+/// largest such step up to the size the rectangle suggests, or the smallest such step where it
+/// suggests less. A number that no step fits legibly cannot be read and only crowds its
+/// neighbours: it is hidden until the zoom makes it fit and legible. A player who chose larger
+/// numbers gets them larger by the option's factor,
 /// up to two steps more, each only where the number still fits its region; where it would not, it
 /// steps down towards the normal size.
 /// </summary>
@@ -19,7 +22,7 @@ public sealed class TextItemController : Component
     private Vector2 initSizeDelta;
     private Vector3 initPosition;
 
-    /// <summary>Font size as a fraction of the rectangle's smaller side; set in the scene.</summary>
+    /// <summary>The font size a rectangle suggests, as a fraction of its smaller side; set in the scene.</summary>
     public float fontFraction = 0.6f;
 
     /// <summary>The font sizes a label may take, in local units, smallest first; set in the scene.</summary>
@@ -79,14 +82,18 @@ public sealed class TextItemController : Component
         if (GetComponent<Label>() is not { } label) return;
         var size = Node.Rect.size;
         float factor = PlayOptions.NumberSizeFactor;
-        float fit = MathF.Min(size.X, size.Y) * fontFraction;
-        float chosen = fontSteps[0];
+        float side = MathF.Min(size.X, size.Y), suggested = side * fontFraction;
+        float chosen = 0;
         foreach (float step in fontSteps)
-            if (step <= fit) chosen = step;
-        bool fits = chosen <= fit;
-        if (factor > 1 && fits) chosen = Larger(label.text, size, fit * factor, chosen);
+        {
+            // The layer's units are screen units, which the window shows at its mapping's scale.
+            bool fits = step <= side && step * Screen.Mapping.Scale >= minPixelSize;
+            if (fits && (chosen == 0 || step <= suggested)) chosen = step;
+        }
+        bool shown = chosen > 0;
+        if (!shown) chosen = fontSteps[0];
+        else if (factor > 1) chosen = Larger(label.text, size, MathF.Max(suggested, chosen) * factor, chosen);
         label.fontSize = chosen;
-        // The layer's units are screen units, which the window shows at its mapping's scale.
-        label.enabled = fits && chosen * Screen.Mapping.Scale >= minPixelSize;
+        label.enabled = shown;
     }
 }

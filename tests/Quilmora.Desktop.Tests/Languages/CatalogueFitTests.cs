@@ -60,7 +60,9 @@ public sealed partial class CatalogueFitTests
         (nameof(Texts.TooSmall), Where.Error, () => Texts.TooSmall(File, 4000, 40, 64)),
         (nameof(Texts.TooNarrow), Where.Error, () => Texts.TooNarrow(File, 4000, 400, 4)),
         (nameof(Texts.TooManyPixels), Where.Error, () => Texts.TooManyPixels(File, 12000, 9000, 50)),
-        (nameof(Texts.TimeTaken), Where.FinishTime, () => Texts.TimeTaken("1:04:05")),
+        (nameof(Texts.TimeTaken), Where.Label("lbFinishTime"), () => Texts.TimeTaken("1:04:05")),
+        (nameof(Texts.PreviewReady), Where.Label("lbPreviewCaption"), () => Texts.PreviewReady(498)),
+        (nameof(Texts.PreviewMaking), Where.Label("lbPreviewCaption"), () => Texts.PreviewMaking(500)),
         (nameof(Texts.RateQuestion), Where.RateUs, () => Texts.RateQuestion),
         (nameof(Texts.Rate), Where.RateUs, () => Texts.Rate),
         (nameof(Texts.Later), Where.RateUs, () => Texts.Later),
@@ -68,9 +70,16 @@ public sealed partial class CatalogueFitTests
 
     /// <summary>Texts the scene does not lay out: the share sheet's, and the small window's before a game starts (which grows to its message).</summary>
     private static readonly string[] NotLaidOut =
-        [nameof(Texts.ShareTitle), nameof(Texts.ShareContent), nameof(Texts.AlreadyRunning), nameof(Texts.LockRefused), nameof(Texts.CloseHint)];
+        [nameof(Texts.ShareTitle), nameof(Texts.ShareContent), nameof(Texts.AlreadyRunning), nameof(Texts.LockRefused), nameof(Texts.FolderNotOpenable), nameof(Texts.CloseHint)];
 
-    private enum Where { Toast, Error, ErrorAction, Progress, FinishTime, RateUs }
+    /// <summary>Where a message is shown: a kind of dialog, or the label of that name, which the game fills in.</summary>
+    private sealed record Where(string Kind, string? Node = null)
+    {
+        public static readonly Where Toast = new(nameof(Toast)), Error = new(nameof(Error)), ErrorAction = new(nameof(ErrorAction)),
+                                     Progress = new(nameof(Progress)), RateUs = new(nameof(RateUs));
+
+        public static Where Label(string node) => new(nameof(Label), node);
+    }
 
     public static TheoryData<string, int, int> Cases()
     {
@@ -113,7 +122,7 @@ public sealed partial class CatalogueFitTests
         var shown = followed.Select(label => label.text).ToHashSet();
         var unseen = english.Keys.Where(name => Messages.All(m => m.Name != name) && !NotLaidOut.Contains(name)
                                                 && !shown.Any(text => Pattern(Texts.In(Language.Current, name)).IsMatch(text))).ToList();
-        Assert.True(unseen.Count == 0, $"texts no label shows and no case lays out: {string.Join(", ", unseen)}");
+        Assert.True(unseen.Count == 0, $"texts no label shows and no case lays out: {string.Join(", ", unseen)} (show each with AddLabel(node, () => Texts.Name, ...), or add where the game puts it to {nameof(Messages)} here)");
     }
 
     private static Regex Pattern(string text) =>
@@ -124,9 +133,9 @@ public sealed partial class CatalogueFitTests
 
     private static IEnumerable<string> Shown(HeadlessHost host, Where where, string text)
     {
-        switch (where)
+        switch (where.Kind)
         {
-            case Where.Toast:
+            case nameof(Where.Toast):
             {
                 DialogManager.ShowToast(text, 2);
                 host.RunFor(0.4f);
@@ -135,7 +144,7 @@ public sealed partial class CatalogueFitTests
                 host.RunFor(2.5f);
                 return problems;
             }
-            case Where.Error or Where.ErrorAction:
+            case nameof(Where.Error) or nameof(Where.ErrorAction):
             {
                 bool action = where == Where.ErrorAction;
                 DialogManager.ShowErrorDialog(action ? Texts.SomethingWentWrong : text, action ? text : Texts.Ok, null);
@@ -147,7 +156,7 @@ public sealed partial class CatalogueFitTests
                 host.RunFor(0.6f);
                 return problems;
             }
-            case Where.Progress:
+            case nameof(Where.Progress):
             {
                 DialogManager.ShowProgressDialog(text);
                 host.RunFor(0.5f);
@@ -156,9 +165,9 @@ public sealed partial class CatalogueFitTests
                 host.RunFor(0.5f);
                 return problems;
             }
-            case Where.FinishTime:
+            case nameof(Where.Label):
             {
-                var label = host.Find("lbFinishTime").GetComponent<Label>()!;
+                var label = host.Find(where.Node!).GetComponent<Label>()!;
                 label.text = text;
                 host.Step();
                 return [.. InItsBox(label)];

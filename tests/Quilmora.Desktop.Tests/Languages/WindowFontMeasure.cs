@@ -35,7 +35,7 @@ internal sealed unsafe class WindowFontMeasure(string fontFile) : ITextMeasure, 
     private Dictionary<int, int> AdvancesAt(int size)
     {
         if (advancesBySize.TryGetValue(size, out var known)) return known;
-        var codepoints = FontCache.Codepoints;
+        var codepoints = FontCache.CodepointsFor(size);
         var advances = new Dictionary<int, int>();
         fixed (byte* data = file)
         fixed (int* points = codepoints)

@@ -138,6 +138,25 @@ public sealed class GameProcess : IDisposable
         return fresh;
     }
 
+    /// <summary>
+    /// Follows the game frame by frame until <paramref name="until"/> holds: it is asked for every
+    /// frame, so each one (bar one begun before an ask arrived) is described. Gives them in order.
+    /// </summary>
+    public List<Snapshot> Follow(Func<Snapshot, bool> until, string what)
+    {
+        var frames = new List<Snapshot>();
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < Patience)
+        {
+            AskForSnapshot();
+            Thread.Sleep(2);
+            if (TryRead() is not { } s || frames.Count > 0 && s.Frame <= frames[^1].Frame) continue;
+            frames.Add(s);
+            if (until(s)) return frames;
+        }
+        throw new Xunit.Sdk.XunitException($"Gave up following the game until {what}. Output:\n{Output}");
+    }
+
     private void AskForSnapshot()
     {
         if (SendSignal(process.Id, InspectionWriter.AskSignal) != 0 && !process.HasExited) throw new InvalidOperationException("Could not signal the game.");
@@ -264,6 +283,12 @@ public sealed class GameProcess : IDisposable
         WaitFor(s => !IsDown(s.Pointer, button), $"the game to see button {button} up");
     }
 
+    /// <summary>Runs xdotool on the game's display as given, waiting for nothing the game does.</summary>
+    public void Xdotool(params string[] arguments) => Tools.Run(display, "xdotool", arguments);
+
+    /// <summary>Releases a mouse button without waiting: a <see cref="Follow"/> right after sees the frame that takes the release.</summary>
+    public void ReleaseNow(int button) => Tools.Run(display, "xdotool", "mouseup", button.ToString());
+
     private static bool IsDown(SnapshotPointer pointer, int button) => button == 1 ? pointer.Left : pointer.Right;
 
     public void Resize(int width, int height) =>
@@ -285,6 +310,16 @@ public sealed class GameProcess : IDisposable
             Tools.Run(display, "xdotool", "click", down ? "5" : "4");
             WaitFor(s => MathF.Abs(s.Pointer.Wheel - before) >= 1, "the game to see the wheel turn");
         }
+    }
+
+    /// <summary>Tilts the wheel one notch sideways (buttons 6 and 7, as a tilting wheel or a touchpad sends them); the game's snapshot does not count tilts, so the caller waits for their effect.</summary>
+    public void Tilt(bool right) => Tools.Run(display, "xdotool", "click", right ? "7" : "6");
+
+    /// <summary>Taps a key as a quick typist does: pressed and let go at once, both perhaps between two of the game's frames.</summary>
+    public void QuickKey(string key)
+    {
+        Tools.Run(display, "xdotool", "key", "--window", WindowId, key);
+        Fresh();
     }
 
     public void Key(string key)

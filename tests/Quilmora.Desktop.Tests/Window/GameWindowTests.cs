@@ -45,9 +45,10 @@ public sealed class GameWindowTests(XvfbFixture display) : WindowTests(display)
     [SkippableFact]
     public void NumbersTooSmallToReadInTheWindowComeAndGoAsTheWindowIsResized()
     {
-        // The pines have numbers whose places hold 16-unit text: 8 pixels at 540 x 960, 16 at 1080 x 1920.
+        // Picture 5 has numbers whose places hold 16-unit text but not 22-unit: 16 pixels at 1080 x 1920,
+        // but 8 at 540 x 960, where the next step, 11 pixels, would not fit.
         var game = Start("game", "item");
-        var board = DismissTutorial(game, Play.Open(game, "4", TutorialShown, "the tutorial"));
+        var board = DismissTutorial(game, Play.Open(game, "5", TutorialShown, "the tutorial"));
         int small = NumbersShown(board);
 
         int large = NumbersShown(ResizeTo(game, 1080, 1920));

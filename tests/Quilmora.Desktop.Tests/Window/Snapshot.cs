@@ -7,6 +7,7 @@ namespace Quilmora.Desktop.Tests.Window;
 public sealed record Snapshot(
     [property: JsonPropertyName("window")] SnapshotWindow Window,
     [property: JsonPropertyName("frame")] long Frame,
+    [property: JsonPropertyName("time")] double Time,
     [property: JsonPropertyName("pointer")] SnapshotPointer Pointer,
     [property: JsonPropertyName("nodes")] IReadOnlyList<SnapshotNode> Nodes)
 {

@@ -36,14 +36,12 @@ public sealed class DialogLookTests : GameSceneTests
 
     private static void AssertRaised(SceneObject node)
     {
-        // Drawn first, so whatever the part holds shows over them.
-        Assert.Equal(["shadow", "fill"], node.Children.Take(2).Select(c => c.Name));
-        var shadow = node.Children[0].GetComponent<Image>()!;
-        var face = node.Children[1].GetComponent<Image>()!;
+        var face = node.GetComponent<Image>()!;
         Assert.Equal("rounded", face.sprite!.texture.name);
         Assert.NotEqual(default, face.sliceBorder);   // the corners keep their radius however the part stretches
-        Assert.Equal("shadow", shadow.sprite!.texture.name);
-        Assert.True(shadow.Node.ScreenRect.yMin < face.Node.ScreenRect.yMin, "the shadow falls below the face");
+        var shadow = face.shadow!;
+        Assert.Equal("shadow", shadow.Sprite.texture.name);
+        Assert.True(shadow.Offset.Y < 0 && shadow.Spread > 0, "the shadow does not fall below the face");
         // Transparent in the very corner, opaque in the middle.
         Assert.Equal(0, face.sprite.texture.GetPixel(0, 0).a, 2);
         Assert.Equal(1, face.sprite.texture.GetPixel(face.sprite.texture.width / 2, face.sprite.texture.height / 2).a, 2);

@@ -12,6 +12,7 @@ public sealed class FittingTests
     [InlineData(1600, 900)]
     [InlineData(1280, 1024)]
     [InlineData(2560, 1080)]
+    [InlineData(3000, 1000)]
     [InlineData(1080, 1920)]
     [InlineData(540, 960)]
     [InlineData(1000, 1000)]
@@ -29,6 +30,11 @@ public sealed class FittingTests
         host.Tap(host.Find("buttonSettings"));
         host.RunFor(0.6f);
         AssertInside(screen, host.Find("pnlQuickSettingContent"), "the settings card");
+        // Clear of every edge, the bottom one too, which it slides up from.
+        var card = host.Find("pnlQuickSettingContent").ScreenRect;
+        float clear = Look.CardMargin - 0.5f;
+        Assert.True(card.xMin >= screen.xMin + clear && card.xMax <= screen.xMax - clear && card.yMin >= screen.yMin + clear && card.yMax <= screen.yMax - clear,
+                    $"the settings card {card} is within {clear} of an edge of {screen}");
         AssertCovers(host.Find("pnlSetting"), screen, "the settings backdrop");
         host.Tap(host.Find("btnCloseSettings"));
         host.RunFor(0.6f);
@@ -47,29 +53,6 @@ public sealed class FittingTests
         AssertInside(screen, host.Find("errorDialog").FindDescendant("card")!, "the error card");
         AssertInside(screen, host.Find<ToastDialogController>().Node, "the toast");
         AssertCovers(host.Find("dialogLayer"), screen, "the dialogs' backdrop");
-    }
-
-    [Theory]
-    [InlineData(1920, 1080)]
-    [InlineData(3000, 1000)]
-    [InlineData(1600, 900)]
-    [InlineData(800, 600)]
-    [InlineData(540, 960)]
-    [InlineData(1080, 1920)]
-    public void TheSettingsCardStandsClearOfEveryEdge(float width, float height)
-    {
-        using var host = new HeadlessHost(new HeadlessOptions { ScreenWidth = width, ScreenHeight = height });
-        host.Start();
-        Assert.True(host.RunUntil(() => VerticalListViewController.instance is { listGameData.Count: > 0 }, 2));
-        host.RunFor(1);
-        host.Tap(host.Find("buttonSettings"));
-        host.RunFor(0.6f);
-        var screen = host.Canvas.ScreenRect;
-        var card = host.Find("pnlQuickSettingContent").ScreenRect;
-        float clear = Look.CardMargin - 0.5f;
-        Assert.True(card.xMin >= screen.xMin + clear && card.xMax <= screen.xMax - clear, $"card {card} in {screen}: too near a side");
-        Assert.True(card.yMin >= screen.yMin + clear, $"card {card} in {screen}: on the bottom edge");
-        Assert.True(card.yMax <= screen.yMax - clear, $"card {card} in {screen}: on the top edge");
     }
 
     [Fact]

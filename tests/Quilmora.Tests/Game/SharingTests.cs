@@ -117,6 +117,20 @@ public sealed class SharingTests : IDisposable
     }
 
     [Fact]
+    public void After_a_change_of_language_the_share_and_the_toasts_speak_the_new_one()
+    {
+        Language.Choose(System.Globalization.CultureInfo.GetCultureInfo("de"));
+        game.Host.Step();
+        TapAndSettle(game.Game.Nodes.buttonShare);
+        TapAndSettle(game.Game.Nodes.lbHashTag);
+
+        var share = Assert.Single(game.Host.ShareSheet.Shares);
+        Assert.Equal(("Mein Quilmora-Bild", "Ich habe dieses Bild in Quilmora fertig gepuzzelt! #quilmora"), (share.Subject, share.Text));
+        Assert.Equal(["Hashtag kopiert!"], game.Toasts);
+        Assert.Equal("Gut gemacht!", game.Host.Find("lbFinishTitle").GetComponent<Label>()!.text);
+    }
+
+    [Fact]
     public void A_share_whose_picture_cannot_be_written_says_so_and_shares_nothing()
     {
         Directory.CreateDirectory(game.DataFile("share.png"));

@@ -314,15 +314,31 @@ public sealed class ZoomTests
     }
 
     [Theory]
-    [InlineData(540, 960, 11)]    // 2.1 times: 22.7 units, drawn at 22, 11 pixels; at 2 times 16 units would be 8 pixels
-    [InlineData(1080, 1920, 5)]   // 1.5 times: 16.2 units, drawn at 16, 16 pixels; at 1.4 times 16 would not fit
-    public void Numbers_that_would_not_fit_their_place_or_be_too_small_to_read_are_hidden_until_the_zoom_makes_them_fit_and_legible(int width, int height, int notchesToShow)
+    [InlineData(1080, 1920, 900)]   // 16 units fit the 18 of each place and are 16 pixels
+    [InlineData(540, 960, 0)]       // 16 units would be 8 pixels, and 22 do not fit
+    public void A_number_is_shown_at_rest_wherever_the_smallest_legible_step_fits_its_place(int width, int height, int shown)
     {
-        // 30 x 30 pieces: each number's rectangle holds text of 10.8 screen units at scale 1, less than
-        // the smallest step, 16; the window shows 0.5 or 1 pixel a unit.
+        // 30 x 30 pieces: each number's rectangle is 18 screen units high and wide, far more than the
+        // 16 of the smallest step, though that is more than the 10.8 the rectangle suggests.
         using var game = new GameHarness(windowWidth: width, windowHeight: height);
         game.Open(FixturePictures.Grid(30, 30));
         Assert.True(game.Host.RunUntil(() => !game.Zoom.IsRecentering && game.Labels.Count == 900));
+        game.Host.Step();
+        var labels = game.Labels.Select(l => l.GetComponent<Label>()!).ToList();
+        Assert.Equal(shown, labels.Count(l => l.enabled));
+        Assert.All(labels.Where(l => l.enabled), l => Assert.Equal(16, l.fontSize));
+    }
+
+    [Theory]
+    [InlineData(540, 960, 7)]     // 1.7 times: 22.1 units, drawn at 22, 11 pixels; at 1.6 times 22 would not fit, and 16 units are 8 pixels
+    [InlineData(1080, 1920, 3)]   // 1.3 times: 16.9 units, drawn at 16, 16 pixels; at 1.2 times 16 would not fit
+    public void Numbers_that_would_not_fit_their_place_or_be_too_small_to_read_are_hidden_until_the_zoom_makes_them_fit_and_legible(int width, int height, int notchesToShow)
+    {
+        // 40 x 40 pieces: each number's rectangle is 13 screen units high and wide at scale 1, less
+        // than the smallest step, 16; the window shows 0.5 or 1 pixel a unit.
+        using var game = new GameHarness(windowWidth: width, windowHeight: height);
+        game.Open(FixturePictures.Grid(40, 40));
+        Assert.True(game.Host.RunUntil(() => !game.Zoom.IsRecentering && game.Labels.Count == 1600));
         game.Host.Step();
         var labels = game.Labels.Select(l => l.GetComponent<Label>()!).ToList();
         Assert.All(labels, l => Assert.False(l.enabled));
@@ -335,7 +351,7 @@ public sealed class ZoomTests
         game.Host.Scroll(picture.ScreenRect.center, 1);
         game.Host.Step();
         Assert.All(labels, l => Assert.True(l.enabled));
-        Assert.Equal(900, game.Host.Engine.Inspect().Count(n => n.Components.Contains(nameof(TextItemController))));
+        Assert.Equal(1600, game.Host.Engine.Inspect().Count(n => n.Components.Contains(nameof(TextItemController))));
 
         // Following the zoom, frame after frame, allocates nothing.
         game.Host.Scroll(picture.ScreenRect.center, -notchesToShow);

@@ -153,6 +153,27 @@ public sealed class GraphicsTests : IDisposable
     }
 
     [Fact]
+    public void AShadowIsDrawnFirstGrownAndMovedAndFadesWithItsImage()
+    {
+        var face = new Texture2D(20, 20);
+        var soft = new Texture2D(40, 40);
+        var backend = Render(canvas =>
+        {
+            var image = At("card", canvas, 540, 960, 200, 100).AddComponent<Image>();
+            image.sprite = Sprite.Create(face);
+            image.color = new Color(1, 1, 1, 0.5f);
+            image.shadow = new ImageShadow(Sprite.Create(soft), new Vector4(15), new Color(0, 0, 0, 0.6f), new Vector2(0, -10), 18);
+        });
+        var quads = backend.Calls.Cast<DrawCall.Quad>().ToList();
+        Assert.Equal(10, quads.Count);   // nine parts of the shadow, then the face
+        Assert.All(quads.Take(9), q => Assert.Same(soft, q.Texture));
+        Assert.Same(face, quads[9].Texture);
+        var shadowBounds = quads.Take(9).Select(q => q.Bounds).Aggregate((a, b) => Rect.MinMax(MathF.Min(a.xMin, b.xMin), MathF.Min(a.yMin, b.yMin), MathF.Max(a.xMax, b.xMax), MathF.Max(a.yMax, b.yMax)));
+        Assert.Equal(Rect.MinMax(540 - 100 - 18, 960 - 50 - 18 - 10, 540 + 100 + 18, 960 + 50 + 18 - 10), shadowBounds);
+        Assert.All(quads.Take(9), q => Assert.Equal(0.3f, q.Tint.a, 3));   // its own alpha times the image's
+    }
+
+    [Fact]
     public void VectorImageStretchesBoundsOntoItsRect()
     {
         var sprite = new VectorSprite([new(1, 1), new(3, 1), new(3, 2)], [default, default, default], [0, 1, 2], Rect.MinMax(1, 1, 3, 2));

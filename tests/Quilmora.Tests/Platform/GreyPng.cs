@@ -15,16 +15,7 @@ public static class GreyPng
             var row = new byte[1 + width];                    // filter byte, then the pixels
             for (int y = 0; y < (rows < 0 ? height : rows); y++) zlib.Write(row);
         }
-        var header = new byte[13];
-        BinaryPrimitives.WriteInt32BigEndian(header, width);
-        BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), height);
-        header[8] = 8;                                        // bit depth; colour type 0 is grey
-        using var png = new MemoryStream();
-        png.Write([0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A]);
-        WriteChunk(png, "IHDR", header);
-        WriteChunk(png, "IDAT", data.ToArray());
-        WriteChunk(png, "IEND", []);
-        return png.ToArray();
+        return Png(width, height, colourType: 0, transparent: null, data.ToArray());
     }
 
     /// <summary>
@@ -42,16 +33,22 @@ public static class GreyPng
                 if (y == dotY) row.AsSpan(1 + dotX * channels, channels).Fill(200);
                 zlib.Write(row);
             }
+        return Png(width, height, colourType: rgb ? 2 : 0, transparent: new byte[2 * channels], data.ToArray());   // the colour 0 is transparent
+    }
+
+    /// <summary>An 8-bit PNG of the compressed rows, with the tRNS chunk when <paramref name="transparent"/> is given.</summary>
+    private static byte[] Png(int width, int height, int colourType, byte[]? transparent, byte[] compressed)
+    {
         var header = new byte[13];
         BinaryPrimitives.WriteInt32BigEndian(header, width);
         BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), height);
-        header[8] = 8;
-        header[9] = (byte)(rgb ? 2 : 0);
+        header[8] = 8;                                        // bit depth
+        header[9] = (byte)colourType;                         // 0 grey, 2 RGB
         using var png = new MemoryStream();
         png.Write([0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A]);
         WriteChunk(png, "IHDR", header);
-        WriteChunk(png, "tRNS", new byte[2 * channels]);        // the colour 0 is transparent
-        WriteChunk(png, "IDAT", data.ToArray());
+        if (transparent is not null) WriteChunk(png, "tRNS", transparent);
+        WriteChunk(png, "IDAT", compressed);
         WriteChunk(png, "IEND", []);
         return png.ToArray();
     }

@@ -52,15 +52,15 @@ public sealed class PlayOptionsTests : GameSceneTests
         OpenOptions();
         var toggle = host.Find("reduceMotionButton").GetComponent<Image>()!;
         Assert.Equal("ControlDisable", toggle.sprite!.texture.name);
-        Assert.Equal(Look.Accent, host.Find("numberSize0").FindDescendant("fill")!.GetComponent<Image>()!.color);
+        Assert.Equal(Look.Accent, host.Find("numberSize0").GetComponent<Image>()!.color);
 
         Tap("reduceMotionButton");
         Tap("numberSize2");
         Assert.True(PlayOptions.ReduceMotion);
         Assert.Equal(2, PlayOptions.NumberSize);
         Assert.Equal("ControlEnable", toggle.sprite!.texture.name);
-        Assert.Equal(Look.Accent, host.Find("numberSize2").FindDescendant("fill")!.GetComponent<Image>()!.color);
-        Assert.NotEqual(Look.Accent, host.Find("numberSize0").FindDescendant("fill")!.GetComponent<Image>()!.color);
+        Assert.Equal(Look.Accent, host.Find("numberSize2").GetComponent<Image>()!.color);
+        Assert.NotEqual(Look.Accent, host.Find("numberSize0").GetComponent<Image>()!.color);
         host.Restart();   // the last run keeps its preferences as it closes
         var stored = Json.FromJson<Dictionary<string, int>>(File.ReadAllText(Path.Combine(host.ConfigDir, PlayerPrefs.FileName)), Json.EngineType<Dictionary<string, int>>());
         Assert.Equal(1, stored[PlayOptions.REDUCE_MOTION_KEY]);
