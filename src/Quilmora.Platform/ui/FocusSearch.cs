@@ -20,8 +20,18 @@ public static class FocusSearch
     /// <summary>Weight of the distance across the direction against the distance along it.</summary>
     public const float AcrossWeight = 2f;
 
-    /// <summary>The index of the candidate centre to go to from <paramref name="from"/> in <paramref name="direction"/>, or −1 when none lies that way.</summary>
-    public static int Nearest(Vector2 from, Vector2 direction, IReadOnlyList<Vector2> candidates)
+    /// <summary>
+    /// The index of the candidate centre to go to from <paramref name="from"/> in <paramref name="direction"/>,
+    /// or −1 when none lies that way. With <paramref name="anywhereAhead"/>, one anywhere ahead counts
+    /// when none lies within the wedge (up from a list's first row to the only buttons above it, off to one side).
+    /// </summary>
+    public static int Nearest(Vector2 from, Vector2 direction, IReadOnlyList<Vector2> candidates, bool anywhereAhead = false)
+    {
+        int found = Search(from, direction, candidates, WedgeSlope);
+        return found < 0 && anywhereAhead ? Search(from, direction, candidates, float.PositiveInfinity) : found;
+    }
+
+    private static int Search(Vector2 from, Vector2 direction, IReadOnlyList<Vector2> candidates, float slope)
     {
         if (direction == Vector2.Zero) return -1;
         var along = Vector2.Normalize(direction);
@@ -33,7 +43,7 @@ public static class FocusSearch
             var offset = candidates[i] - from;
             float ahead = Vector2.Dot(offset, along);
             float aside = MathF.Abs(Vector2.Dot(offset, across));
-            if (ahead < LeastAhead || aside > WedgeSlope * ahead) continue;
+            if (ahead < LeastAhead || aside > slope * ahead) continue;
             float score = ahead + AcrossWeight * aside;
             if (score < bestScore) (best, bestScore) = (i, score);
         }

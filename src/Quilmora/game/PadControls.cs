@@ -127,7 +127,8 @@ public sealed class PadControls : Behaviour
             return;
         }
         var from = VisiblePart(focused)!.Value;
-        int next = FocusSearch.Nearest(from.center, direction, centres);
+        // Up and down go from row to row, to whatever lies above or below however far aside; left and right stay in the row.
+        int next = FocusSearch.Nearest(from.center, direction, centres, anywhereAhead: direction.X == 0);
         if (next >= 0)
         {
             Focus(candidates[next]);

@@ -86,6 +86,24 @@ public sealed class PadMenuTests : IDisposable
     }
 
     [Fact]
+    public void In_a_wide_window_up_from_the_first_picture_reaches_the_title_bars_buttons_far_to_the_right()
+    {
+        using var wide = new HeadlessHost(new HeadlessOptions { ScreenWidth = 1920, ScreenHeight = 1080 });
+        wide.Start();
+        new CataloguePlayer(wide).CatalogueCell(3);
+        wide.ConnectPad();
+        wide.Step();
+        var pad = wide.Find<PadControls>();
+        Assert.NotNull(pad.Focused!.GetComponent<ItemDataSource>());
+        wide.PressPad(PadButton.Up);
+        wide.Step();
+        Assert.True(pad.Focused!.IsChildOf(wide.Find("titleBar")), $"up went to {pad.Focused.Path}");
+        wide.PressPad(PadButton.Down);
+        wide.Step();
+        Assert.NotNull(pad.Focused!.GetComponent<ItemDataSource>());
+    }
+
+    [Fact]
     public void The_settings_card_opens_by_A_takes_the_focus_and_B_closes_it()
     {
         CatalogueUp();

@@ -123,6 +123,30 @@ public sealed class PadPlayTests : IDisposable
     }
 
     [Fact]
+    public void A_dialog_over_the_picture_takes_the_focus_A_presses_its_button_and_the_strip_has_it_again()
+    {
+        game.Open(FixturePictures.Grid(2, 3));
+        game.Host.ConnectPad();
+        game.Host.Step();
+        bool retried = false;
+        DialogManager.ShowErrorDialog(() => retried = true);
+        game.Host.RunFor(1);
+        var focused = Pad.Focused!;
+        Assert.Null(focused.GetComponent<DragHandler>());
+        Assert.True(focused.GetComponent<Button>()!.IsInteractable());
+        // Nothing under the dialog can be reached: every way leads back to its button.
+        foreach (var way in new[] { PadButton.Up, PadButton.Down, PadButton.Left, PadButton.Right })
+        {
+            Press(way);
+            Assert.Same(focused, Pad.Focused);
+        }
+        Press(PadButton.A);
+        Assert.True(retried);
+        game.Host.RunFor(1);
+        Assert.NotNull(Pad.Focused?.GetComponent<DragHandler>());
+    }
+
+    [Fact]
     public void The_triggers_zoom_and_the_right_stick_pans_the_picture()
     {
         game.Open(FixturePictures.Grid(2, 3));

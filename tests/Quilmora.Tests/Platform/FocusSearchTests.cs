@@ -38,6 +38,10 @@ public sealed class FocusSearchTests
         Vector2[] candidates = [new(-60, 1600)];
         Assert.Equal(-1, FocusSearch.Nearest(Vector2.Zero, -Vector2.UnitX, candidates));
         Assert.Equal(0, FocusSearch.Nearest(Vector2.Zero, Vector2.UnitY, candidates));
+        // Anywhere ahead, it counts when nothing lies in the wedge, and only then.
+        Assert.Equal(0, FocusSearch.Nearest(Vector2.Zero, -Vector2.UnitX, candidates, anywhereAhead: true));
+        Assert.Equal(1, FocusSearch.Nearest(Vector2.Zero, -Vector2.UnitX, [.. candidates, new(-500, 0)], anywhereAhead: true));
+        Assert.Equal(-1, FocusSearch.Nearest(Vector2.Zero, Vector2.UnitX, candidates, anywhereAhead: true));
     }
 
     [Fact]
