@@ -41,6 +41,20 @@ public sealed class PadPlayTests : IDisposable
     }
 
     [Fact]
+    public void A_pad_connected_but_untouched_leaves_the_screen_still()
+    {
+        game.Open(FixturePictures.Grid(2, 3));
+        Assert.True(game.Host.RunUntil(() => !game.Zoom.IsRecentering));
+        game.Host.ConnectPad();
+        game.Host.RunFor(1);
+        long rest = game.Host.Engine.SceneVersion;
+        game.Host.RunFor(2);
+        Assert.Equal(rest, game.Host.Engine.SceneVersion);
+        Press(PadButton.Right);
+        Assert.NotEqual(rest, game.Host.Engine.SceneVersion);   // the frame moved: the window draws it
+    }
+
+    [Fact]
     public void Plugged_in_over_a_picture_the_focus_takes_a_strip_cell_framed_and_the_d_pad_walks_the_strip()
     {
         game.Open(FixturePictures.Grid(2, 3));
