@@ -13,7 +13,8 @@ namespace Quilmora;
 /// the card on top, puts a piece in hand back, or leaves the picture. Over a picture that can be
 /// played the right stick pans and the triggers zoom, X takes the last placement back and Y, held,
 /// glances at the finished picture (<see cref="PictureGlance"/> hears it); over a list, the right
-/// stick scrolls it.
+/// stick scrolls it. Elsewhere X asks for what has the focus's own actions, as a right click does
+/// (<see cref="AlternatePressed"/>: removing one of the player's own pictures).
 /// With no pad connected nothing of this shows or acts.
 /// </summary>
 public sealed class PadControls : Behaviour
@@ -47,6 +48,9 @@ public sealed class PadControls : Behaviour
     private Vector2? lastCentre;
     private Vector2 retry;
 
+    /// <summary>X was pressed with the focus on this node and no picture being played.</summary>
+    public event Action<SceneObject>? AlternatePressed;
+
     /// <summary>What has the focus now, or null (no pad, or nothing to press).</summary>
     public SceneObject? Focused => Input.PadConnected ? focused : null;
 
@@ -77,6 +81,7 @@ public sealed class PadControls : Behaviour
         if (step != Vector2.Zero) MoveFocus(step);
         if (picture == null && Input.PadRightStick.Length() > DeadZone) ScrollList();
         if (Input.GetPadButtonDown(PadButton.A) && focused != null) Press(focused, picture);
+        else if (Input.GetPadButtonDown(PadButton.X) && focused != null && picture == null) AlternatePressed?.Invoke(focused);
         ShowFrame(focused);
     }
 
