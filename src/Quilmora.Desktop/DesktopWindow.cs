@@ -5,8 +5,8 @@ using Raylib_cs;
 namespace Quilmora.Desktop;
 
 /// <summary>
-/// The game's window: runs the engine once a frame, feeds it the mouse and keys mapped into screen
-/// space, draws it letterboxed, and turns the window's life (minimise, restore, close) into the
+/// The game's window: runs the engine once a frame, feeds it the mouse, keys and gamepad (the mouse mapped into screen
+/// space), draws it letterboxed, and turns the window's life (minimise, restore, close) into the
 /// engine's pause and quit.
 /// </summary>
 internal sealed class DesktopWindow
@@ -26,6 +26,7 @@ internal sealed class DesktopWindow
     private readonly GameClock clock;
     private readonly FrameChanges changes = new();
     private readonly MouseFingers mouse = new();
+    private readonly PadReader pad = new();
     private readonly MouseButtonQueue buttons = new();
     private X11WindowInput? windowInput;
     private readonly FrameInput input = new();
@@ -240,6 +241,7 @@ internal sealed class DesktopWindow
         KeyboardKeys.TakeFrame(keysWaiting, input.KeysPressed);
         KeyboardKeys.SampleHeld(input.KeysHeld);
         input.BackPressed = input.KeysPressed.Contains(Key.Escape);
+        pad.Sample(input.Pad);
         input.DroppedFiles.AddRange(startupFiles);
         startupFiles.Clear();
         if (Raylib.IsFileDropped()) input.DroppedFiles.AddRange(DroppedPaths());

@@ -23,7 +23,6 @@ public static class Language
     private sealed class State
     {
         public CultureInfo Current = English;
-        public CultureInfo System = English;
         public int Version;
     }
 
@@ -40,10 +39,8 @@ public static class Language
     /// </summary>
     public static void Start(string? systemLocale)
     {
-        var run = state.Value;
-        run.System = Match(systemLocale) ?? English;
         int chosen = PlayerPrefs.GetInt(PreferenceKey);
-        Set(chosen >= 1 && chosen <= Supported.Count ? Supported[chosen - 1] : run.System);
+        Set(chosen >= 1 && chosen <= Supported.Count ? Supported[chosen - 1] : Match(systemLocale) ?? English);
     }
 
     /// <summary>The player chose <paramref name="language"/> (one of <see cref="Supported"/>): it is shown from now on and kept.</summary>
