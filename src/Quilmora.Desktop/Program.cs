@@ -50,7 +50,7 @@ public static class Program
             return 1;
         }
         if (!CreateFolders(folders, out bool logsKept)) return 1;
-        if (DesktopWindow.WhyNoDisplay(Environment.GetEnvironmentVariable) is { } reason)
+        if ((DesktopWindow.WhyNoDisplay(Environment.GetEnvironmentVariable) ?? X11Display.WhyUnreachable(Environment.GetEnvironmentVariable)) is { } reason)
         {
             Console.Error.WriteLine($"Quilmora: {reason}");
             return 1;

@@ -112,6 +112,25 @@ public class ProgramExitTests
     }
 
     [Fact]
+    public void ADisplayThatCannotBeReachedIsNamedInsteadOfCrashing()
+    {
+        const string display = ":9999";   // no server listens there (the window tests take :90 to :140)
+        Assert.False(File.Exists($"/tmp/.X11-unix/X{display[1..]}"));
+        var folder = Directory.CreateTempSubdirectory("quilmora-baddisplay-").FullName;
+        try
+        {
+            var (code, _, error) = RunWith(null, new Dictionary<string, string?> { ["DISPLAY"] = display },
+                                           "--data-dir", folder, "--config-dir", folder, "--pictures-dir", folder, "--state-dir", folder);
+            Assert.Equal(1, code);
+            Assert.Contains($"the window could not be opened on the display {display}: it does not answer", error);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public void AFolderThatCannotBeMadeIsNamed()
     {
         var blocker = Path.GetTempFileName();   // a file where a folder would have to go

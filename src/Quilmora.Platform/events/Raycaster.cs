@@ -12,6 +12,10 @@ public static class Raycaster
 {
     public static SceneObject? Raycast(SceneObject root, Vector2 screen) => Search(root, NodeState.Root, screen);
 
+    /// <summary>Whether a press at the screen point would land on the node (on it or on something inside it), nothing covering it there.</summary>
+    public static bool Reaches(SceneObject node, Vector2 screen) =>
+        Raycast(node.Root, screen) is { } hit && (hit == node || hit.IsChildOf(node));
+
     internal static bool IsTarget(SceneObject node, in NodeState state)
     {
         if (!state.BlocksRaycasts) return false;

@@ -25,6 +25,7 @@ public sealed class HeadlessHost : IDisposable
     private Vector2? pendingSecondaryClick;
     private AppRun? run;
     private readonly FrameInput input = new();
+    private readonly PadSample pad = new();
 
     public HeadlessHost(HeadlessOptions? options = null)
     {
@@ -85,6 +86,7 @@ public sealed class HeadlessHost : IDisposable
         pendingKeys.Clear();
         heldKeys.Clear();
         pointer = null;
+        pad.Clear();
         run.Engine.Resize(Mapping.ScreenSize);
         run.Load(options.Scene ?? SceneCatalog.Get(SceneCatalog.DefaultScene), options.FrameTime);
     }
@@ -124,6 +126,8 @@ public sealed class HeadlessHost : IDisposable
             for (int f = 0; f < fingers.Count; f++) input.Pointers.Add(new PointerSample(fingers.Keys[f], fingers.Values[f]));
             input.DroppedFiles.AddRange(pendingDrops);
             input.SecondaryClick = pendingSecondaryClick;
+            input.Pad.CopyFrom(pad);
+            pad.Pressed.Clear();
             pendingSecondaryClick = null;
             pendingScroll = pendingSideways = 0;
             pendingBack = false;
@@ -213,6 +217,54 @@ public sealed class HeadlessHost : IDisposable
     }
 
     public void LetGoKey(Key key) => heldKeys.Remove(key);
+
+    // ---- the gamepad ----
+
+    /// <summary>Plugs a gamepad in (or pulls it out: its sticks, triggers and buttons are let go); from the next frame on.</summary>
+    public void ConnectPad(bool connected = true)
+    {
+        pad.Clear();
+        pad.Connected = connected;
+    }
+
+    /// <summary>Presses and lets go of a pad button within one frame, the quickest press there is; the next frame sees it.</summary>
+    public void PressPad(PadButton button)
+    {
+        RequirePad();
+        pad.Pressed.Add(button);
+    }
+
+    /// <summary>Pushes a button down from the next frame on (the next frame sees it pressed), until <see cref="LetGoPad"/>.</summary>
+    public void HoldPad(PadButton button)
+    {
+        RequirePad();
+        if (pad.Held.Contains(button)) return;
+        pad.Held.Add(button);
+        pad.Pressed.Add(button);
+    }
+
+    public void LetGoPad(PadButton button) => pad.Held.Remove(button);
+
+    /// <summary>Tilts the pad's sticks (each axis −1 to 1, y up) until tilted again; zero lets a stick go back to rest.</summary>
+    public void TiltSticks(Vector2 left, Vector2 right = default)
+    {
+        RequirePad();
+        pad.LeftStick = left;
+        pad.RightStick = right;
+    }
+
+    /// <summary>Pulls the pad's triggers (0 let go, 1 all the way) until pulled again.</summary>
+    public void PullTriggers(float left, float right)
+    {
+        RequirePad();
+        pad.LeftTrigger = left;
+        pad.RightTrigger = right;
+    }
+
+    private void RequirePad()
+    {
+        if (!pad.Connected) throw new InvalidOperationException("No gamepad is connected: call ConnectPad() first.");
+    }
 
     /// <summary>A right click at a screen point, as the desktop's mouse gives it; the next frame sees it.</summary>
     public void SecondaryClick(Vector2 screen) => pendingSecondaryClick = screen;

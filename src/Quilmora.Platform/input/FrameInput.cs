@@ -38,16 +38,20 @@ public sealed class FrameInput
     /// <summary>Paths of the files dropped on the window this frame, in the order the desktop gave them.</summary>
     public List<string> DroppedFiles { get; } = [];
 
+    /// <summary>The gamepad, if one is connected; its presses happen once, its sticks, triggers and held buttons stay.</summary>
+    public PadSample Pad { get; } = new();
+
     /// <summary>The window's size this frame; kept from one frame to the next.</summary>
     public ScreenMapping Window { get; set; } = Screen.Reference;
 
     public void Clear()
     {
         Pointers.Clear();
+        Pad.Clear();
         ClearMoments();
     }
 
-    /// <summary>Forgets what happens once (the wheel, keys, back, a right click, dropped files); the fingers stay down where they are.</summary>
+    /// <summary>Forgets what happens once (the wheel, keys, back, a right click, dropped files, the pad's presses); the fingers stay down where they are.</summary>
     public void ClearMoments()
     {
         ScrollAmount = 0;
@@ -58,5 +62,6 @@ public sealed class FrameInput
         PointerPosition = null;
         DroppedFiles.Clear();
         SecondaryClick = null;
+        Pad.Pressed.Clear();
     }
 }

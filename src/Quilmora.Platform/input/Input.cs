@@ -5,7 +5,7 @@ namespace Quilmora.Platform;
 /// <summary>
 /// The touches of the current frame, worked out from what the host samples: a finger seen now
 /// and not before has begun, one seen in both frames moved or stayed, one gone has ended (at its
-/// last position). Also the wheel, the back key and the other keys pressed this frame. Each run has its own (that of
+/// last position). Also the wheel, the back key (Escape, or the pad's B), the other keys pressed this frame and the gamepad. Each run has its own (that of
 /// the calling thread's run), starting with no finger down.
 /// </summary>
 public static class Input
@@ -25,6 +25,7 @@ public static class Input
         public Vector2 ScrollPosition;
         public bool BackPressed;
         public Vector2? SecondaryClick;
+        public readonly PadSample Pad = new();
     }
 
     private static readonly RunLocal<State> state = new(static () => new State());
@@ -53,6 +54,27 @@ public static class Input
 
     /// <summary>A right click this frame (on the desktop), in screen space; null in most frames.</summary>
     public static Vector2? SecondaryClick => state.Value.SecondaryClick;
+
+    /// <summary>Whether a gamepad is connected this frame. Without one, the pad's buttons, sticks and triggers read as untouched.</summary>
+    public static bool PadConnected => state.Value.Pad.Connected;
+
+    /// <summary>Whether the pad's button went down this frame (however briefly).</summary>
+    public static bool GetPadButtonDown(PadButton button) => state.Value.Pad.Pressed.Contains(button);
+
+    /// <summary>Whether the pad's button is held down this frame.</summary>
+    public static bool GetPadButton(PadButton button) => state.Value.Pad.Held.Contains(button);
+
+    /// <summary>The pad's left stick, each axis from −1 to 1, y up.</summary>
+    public static Vector2 PadLeftStick => state.Value.Pad.LeftStick;
+
+    /// <summary>The pad's right stick, each axis from −1 to 1, y up.</summary>
+    public static Vector2 PadRightStick => state.Value.Pad.RightStick;
+
+    /// <summary>How far the pad's left trigger is pulled, from 0 to 1.</summary>
+    public static float PadLeftTrigger => state.Value.Pad.LeftTrigger;
+
+    /// <summary>How far the pad's right trigger is pulled, from 0 to 1.</summary>
+    public static float PadRightTrigger => state.Value.Pad.RightTrigger;
 
     /// <summary>Files dropped on the window this frame; empty in most frames.</summary>
     public static IReadOnlyList<string> DroppedFiles => state.Value.DroppedFiles;
@@ -86,7 +108,10 @@ public static class Input
         foreach (var sample in input.Pointers) previous.TryAdd(sample.FingerId, sample.Position);
         now.ScrollAmount = input.ScrollAmount;
         now.ScrollPosition = input.ScrollPosition;
-        now.BackPressed = input.BackPressed;
+        now.Pad.Clear();
+        if (input.Pad.Connected) now.Pad.CopyFrom(input.Pad);
+        // The pad's B is its way back, as Escape is the keyboard's.
+        now.BackPressed = input.BackPressed || now.Pad.Pressed.Contains(PadButton.B);
         now.KeysPressed.Clear();
         now.KeysPressed.AddRange(input.KeysPressed);
         now.KeysHeld.Clear();

@@ -152,6 +152,35 @@ public sealed class ScrollView : Behaviour, IInitializePotentialDragHandler, IBe
 
     public void StopMovement() => velocity = Vector2.Zero;
 
+    /// <summary>Moves the content by a distance on screen at once, as far as its bounds let it (a stick or a key scrolling).</summary>
+    public void ScrollBy(Vector2 screenDistance)
+    {
+        if (content is null) return;
+        var centre = View.ScreenRect.center;
+        var local = View.InverseTransformPoint(centre + screenDistance) - View.InverseTransformPoint(centre);
+        var position = content.AnchoredPosition + local;
+        if (movementType != ScrollMovement.Unrestricted) position += CalculateOffset(position - content.AnchoredPosition);
+        velocity = Vector2.Zero;
+        SetContentPosition(position);
+    }
+
+    /// <summary>Scrolls the least that brings a screen rectangle inside the viewport (its start, when it is larger), as far as the content's bounds let it.</summary>
+    public void Reveal(Rect screen)
+    {
+        var view = View.ScreenRect;
+        var shift = new Vector2(
+            horizontal ? Into(screen.xMin, screen.xMax, view.xMin, view.xMax) : 0,
+            // A rectangle taller than the viewport shows its top: lists are read downwards.
+            vertical ? -Into(-screen.yMax, -screen.yMin, -view.yMax, -view.yMin) : 0);
+        if (shift != Vector2.Zero) ScrollBy(shift);
+    }
+
+    private static float Into(float min, float max, float viewMin, float viewMax)
+    {
+        if (min < viewMin || max - min > viewMax - viewMin) return viewMin - min;
+        return max > viewMax ? viewMax - max : 0;
+    }
+
     // ---- coasting ----
 
     protected override void Update()

@@ -33,17 +33,29 @@ public static class Celebration
     /// </summary>
     public static SceneObject AddGlow(SceneObject particles, SceneObject parent, Sprite? softDot, Color color, float? diameter = null)
     {
+        // The animator stays on a holder that is always active; the image itself is active only while it glows, so it costs nothing the rest of the time.
         var glow = new SceneObject(GlowName, parent);
-        if (diameter is { } across) glow.SizeDelta = new Vector2(across, across);
-        else glow.Stretch();
-        var image = glow.AddComponent<Image>();
+        var face = new SceneObject("glow", glow);
+        if (diameter is { } across)
+        {
+            glow.SizeDelta = new Vector2(across, across);
+            face.SizeDelta = glow.SizeDelta;
+        }
+        else
+        {
+            glow.Stretch();
+            face.Stretch();
+        }
+        var image = face.AddComponent<Image>();
         image.sprite = softDot;
         image.color = color.WithAlpha(0);
         image.raycastTarget = false;
+        face.SetActive(false);
         var controller = new AnimatorController { defaultState = Clips.Idle };
-        controller.states.Add(new AnimatorState(Clips.Idle, new AnimationClip(Clips.Idle, new AnimationTrack("", AnimatedProperty.ColorAlpha, new Keyframe(0, 0)))));
-        controller.states.Add(new AnimatorState(GlowState, new AnimationClip(GlowState, new AnimationTrack("", AnimatedProperty.ColorAlpha,
-            new Keyframe(0, 0), new Keyframe(GlowRise, GlowAlpha), new Keyframe(GlowLength, 0)))));
+        controller.states.Add(new AnimatorState(Clips.Idle, new AnimationClip(Clips.Idle, new AnimationTrack("glow", AnimatedProperty.Active, new Keyframe(0, 0)))));
+        controller.states.Add(new AnimatorState(GlowState, new AnimationClip(GlowState,
+            new AnimationTrack("glow", AnimatedProperty.Active, new Keyframe(0, 1)),
+            new AnimationTrack("glow", AnimatedProperty.ColorAlpha, new Keyframe(0, 0), new Keyframe(GlowRise, GlowAlpha), new Keyframe(GlowLength, 0)))));
         controller.transitions.Add(new AnimatorTransition(GlowState, Clips.Idle) { atEnd = true });
         glow.AddComponent<Animator>().controller = controller;
         var link = particles.AddComponent<CelebrationGlow>();

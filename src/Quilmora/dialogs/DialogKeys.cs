@@ -21,7 +21,6 @@ public sealed class DialogKeys : Component
     private static bool Reachable(Button button)
     {
         if (!button.Node.ActiveInHierarchy || !button.IsInteractable()) return false;
-        var hit = Raycaster.Raycast(button.Node.Root, button.Node.ScreenRect.center);
-        return hit is not null && (hit == button.Node || hit.IsChildOf(button.Node));
+        return Raycaster.Reaches(button.Node, button.Node.ScreenRect.center);
     }
 }

@@ -29,7 +29,7 @@ public sealed class KeyboardControls : Behaviour
             else dialog.PressMain();
             return;
         }
-        var picture = OpenDialog() is null ? PlayablePicture() : null;
+        var picture = PlayablePicture();
         if (picture != null && play.HandleKeys()) return;
         if (back && game.IsBackUsable) game.OnButtonBackClicked();
         else if (picture != null) MovePicture(picture);
@@ -39,9 +39,10 @@ public sealed class KeyboardControls : Behaviour
     private DialogKeys? OpenDialog() =>
         Node.Root.GetComponentsInChildren<DialogKeys>().LastOrDefault(d => d.IsOpen);
 
-    private UIZoomImage? PlayablePicture()
+    /// <summary>The open picture when it can be played now (nothing over it, not opening, leaving or gliding home), else null.</summary>
+    public UIZoomImage? PlayablePicture()
     {
-        if (!game.IsBackUsable) return null;
+        if (!game.IsBackUsable || OpenDialog() is not null) return null;
         var picture = game.Nodes.ZoomImage;
         return picture is { IsTouchListenerEnabled: true, IsRecentering: false } ? picture : null;
     }

@@ -106,13 +106,13 @@ public sealed class KeyboardPlay : Behaviour
     }
 
     /// <summary>Builds the frame drawn around the chosen cell: four bars, hidden until a cell is chosen.</summary>
-    public static SceneObject BuildFocus(SceneObject parent, Color color)
+    public static SceneObject BuildFocus(SceneObject parent, Color color, string name = "cellFocus", float thickness = FocusThickness)
     {
-        var frame = new SceneObject("cellFocus", parent);
+        var frame = new SceneObject(name, parent);
         (Vector2 Min, Vector2 Max, Vector2 Size)[] bars =
         [
-            (new(0, 1), new(1, 1), new(0, FocusThickness)), (new(0, 0), new(1, 0), new(0, FocusThickness)),
-            (new(0, 0), new(0, 1), new(FocusThickness, 0)), (new(1, 0), new(1, 1), new(FocusThickness, 0)),
+            (new(0, 1), new(1, 1), new(0, thickness)), (new(0, 0), new(1, 0), new(0, thickness)),
+            (new(0, 0), new(0, 1), new(thickness, 0)), (new(1, 0), new(1, 1), new(thickness, 0)),
         ];
         foreach (var (min, max, size) in bars)
         {

@@ -4,8 +4,8 @@ namespace Quilmora;
 
 /// <summary>
 /// The game's one scene, back to front: the main menu, the game screen over it, the settings
-/// panel, the dialog layer, the import dialogs (toasts come above them), and the nodes that only behave (sounds, the
-/// social SDK).
+/// panel, the dialog layer, the import dialogs (toasts come above them), the nodes that only behave (sounds, the
+/// social SDK), and last the gamepad's focus frame, over all of them.
 /// </summary>
 public static class GameScene
 {
@@ -22,8 +22,10 @@ public static class GameScene
         game.PictureLeft += menu.OnPictureLeft;
         SettingsPanel.Build(canvas);
         DialogLayer.Build(canvas);
-        ImportDialog.Build(canvas);
+        var removal = ImportDialog.Build(canvas);
         SoundSources.Build(canvas);
         new SceneObject("fbsdkController", canvas).AddComponent<FBSDKController>();
+        var pad = PadControls.Build(canvas, game.Node.GetComponent<KeyboardControls>()!);
+        pad.AlternatePressed += removal.AskAbout;
     }
 }

@@ -10,7 +10,7 @@ namespace Quilmora;
 /// </summary>
 public static class PlayOptionsPanel
 {
-    public static readonly Vector2 CardSize = new(960, 640);
+    public static readonly Vector2 CardSize = new(960, 600);
     public static readonly Vector2 SizeButtonSize = new(270, 110);
     public const float FadeSeconds = 0.2f;
     public static readonly Color OtherSizeColor = Color.FromHex("#2e3a6e");
@@ -40,7 +40,7 @@ public static class PlayOptionsPanel
         AddImage(closeNode, Color.White, close, raycast: true);
         panel.AddComponent<DialogKeys>().close = AddPressButton(closeNode, controller.OnButtonCloseClicked);
 
-        var row = Node("reduceMotionRow", card, new Vector2(0.5f, 1), new Vector2(0, -230), new Vector2(880, 120));
+        var row = Node("reduceMotionRow", card, new Vector2(0.5f, 1), new Vector2(0, -180), new Vector2(880, 120));
         AddLabel(Node("label", row, new Vector2(0, 0.5f), new Vector2(20, 0), new Vector2(600, 100)), () => Texts.ReduceMotion, Look.BodySize, Look.Text, TextAnchor.MiddleLeft);
         var toggle = Node("reduceMotionButton", row, new Vector2(1, 0.5f), new Vector2(-20, 0), SettingsPanel.SwitchSize);
         controller.reduceMotionSwitch = AddImage(toggle, Color.White, raycast: true);
@@ -48,14 +48,14 @@ public static class PlayOptionsPanel
         press.pressScale = 0.94f;
         press.onClick.AddListener(controller.OnReduceMotionClicked);
 
-        AddLabel(Node("lbNumberSize", card, TopLeft, new Vector2(80, -330), new Vector2(600, 80)), () => Texts.NumberSize, Look.BodySize, Look.Text, TextAnchor.MiddleLeft);
+        AddLabel(Node("lbNumberSize", card, TopLeft, new Vector2(60, -330), new Vector2(600, 80)), () => Texts.NumberSize, Look.BodySize, Look.Text, TextAnchor.MiddleLeft);
         var names = PlayOptions.NumberSizeNames;
         controller.sizeButtons = new Image[names.Length];
         controller.sizeLabels = new Label[names.Length];
         for (int i = 0; i < names.Length; i++)
         {
             float x = (i - (names.Length - 1) / 2f) * (SizeButtonSize.X + 20);
-            var node = Node($"numberSize{i}", card, new Vector2(0.5f, 1), new Vector2(x, -500), SizeButtonSize);
+            var node = Node($"numberSize{i}", card, new Vector2(0.5f, 1), new Vector2(x, -430), SizeButtonSize);
             controller.sizeButtons[i] = Rounded.Button(node, OtherSizeColor);
             controller.sizeLabels[i] = AddLabel(Filled("label", node), names[i], Look.SmallSize * PlayOptions.NumberSizeFactors[i] * 0.85f, Look.Text);
             int size = i;

@@ -330,6 +330,36 @@ public sealed class GameProcess : IDisposable
         Fresh();
     }
 
+    /// <summary>
+    /// Taps a key (an xdotool name, "shift+Left" with a modifier) so many times, each held for 70 ms
+    /// and 30 ms apart, in one run of xdotool; then waits for a fresh frame. On a busy machine a frame
+    /// can take longer than a tap, and the window then misses it: a caller checks what the taps did.
+    /// </summary>
+    public void TapKey(string key, int times)
+    {
+        if (times <= 0) return;
+        var arguments = new List<string>();
+        for (int i = 0; i < times; i++)
+            arguments.AddRange(["keydown", "--window", WindowId, key, "sleep", "0.07", "keyup", "--window", WindowId, key, "sleep", "0.03"]);
+        Tools.Run(display, "xdotool", [.. arguments]);
+        Fresh();
+    }
+
+    /// <summary>Taps a key until the game shows what it should do (a tap the window missed is tapped again), and gives that frame.</summary>
+    public Snapshot TapKeyUntil(string key, Func<Snapshot, bool> done, string what)
+    {
+        for (int attempt = 0; attempt < 5; attempt++)
+        {
+            TapKey(key, 1);
+            for (int frame = 0; frame < 20; frame++)
+            {
+                var snapshot = Fresh();
+                if (done(snapshot)) return snapshot;
+            }
+        }
+        throw new Xunit.Sdk.XunitException($"{key} never brought {what}. Output:\n{Output}");
+    }
+
     /// <summary>Asks the program to stop, as a logout does (SIGTERM), and gives its exit code.</summary>
     public int Stop()
     {

@@ -14,8 +14,9 @@ public static class GameTestScene
         var pnlMenu = new SceneObject("pnlMenu", canvas);
         pnlMenu.Stretch();
         pnlMenu.AddComponent<CanvasGroup>();
-        GameScreen.Build(canvas, pnlMenu);
+        var game = GameScreen.Build(canvas, pnlMenu);
         DialogLayer.Build(canvas);
         SoundSources.Build(canvas);
+        PadControls.Build(canvas, game.Node.GetComponent<KeyboardControls>()!);
     }
 }
