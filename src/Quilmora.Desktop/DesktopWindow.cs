@@ -28,7 +28,7 @@ internal sealed class DesktopWindow
     private readonly MouseFingers mouse = new();
     private readonly PadReader pad = new();
     private readonly MouseButtonQueue buttons = new();
-    private X11ButtonEvents? buttonEvents;
+    private X11WindowInput? windowInput;
     private readonly FrameInput input = new();
     private readonly List<Key> keysWaiting = [];
     private readonly List<string> startupFiles;
@@ -100,8 +100,9 @@ internal sealed class DesktopWindow
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, RequestClose);
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, RequestClose);
         using var exposures = WindowExposures.Watch();
-        buttonEvents = X11ButtonEvents.Open();
+        windowInput = X11WindowInput.Open();
         long frame = 0;
+        bool stillScreen = false;
         while (!Raylib.WindowShouldClose() && !closeRequested)
         {
             inspection?.FrameStarts();
@@ -130,6 +131,7 @@ internal sealed class DesktopWindow
                 }
                 if (exposures?.Exposed() == true) changes.ContentsLost();
                 bool drew = DrawIfChanged(backend, mapping, size);
+                stillScreen = !drew;
                 frame++;
                 if (idleMemory.Due(drew, Raylib.GetTime(), GC.GetTotalAllocatedBytes()))
                 {
@@ -140,7 +142,7 @@ internal sealed class DesktopWindow
             }
             sizeStore.Step(windowedSize, Raylib.GetTime());
             inspection?.AfterFrame(engine, mapping, size.Width, size.Height, frame, pointerSeen);
-            if (!paused) pacer.WaitUntil(clock.NextStepDue);
+            if (!paused) WaitForNextFrame(stillScreen);
         }
         run.Quit();
         sizeStore.Save(windowedSize);
@@ -177,11 +179,28 @@ internal sealed class DesktopWindow
 
     private static WindowSize CurrentSize() => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
+    // A still screen wakes at once for the player's input, so the reply to a gesture is the very next
+    // frame and not one a step later; a moving one keeps to its steps. A gesture's input that is
+    // still to be shown (a press shown where it was made, the pointer's way on from there to come)
+    // is the next frame's at once too. A frame started early runs a step ahead of the clock, so
+    // none starts earlier than a step before its time: the game's time never runs fast.
+    private void WaitForNextFrame(bool stillScreen)
+    {
+        double due = clock.NextStepDue;
+        if (!stillScreen || windowInput is null && !buttons.Behind)
+        {
+            pacer.WaitUntil(due);
+            return;
+        }
+        pacer.WaitUntil(due - clock.Step);
+        if (!buttons.Behind) windowInput?.WaitForInput(due - pacer.Now);
+    }
+
     // Every press and release of the mouse's buttons since the last poll is noted before the library
     // takes them (it keeps only where they ended), then the library reads what the window got.
     private void PollInput()
     {
-        buttonEvents?.Read(buttons);
+        windowInput?.Read(buttons);
         Raylib.PollInputEvents();
     }
 

@@ -7,7 +7,7 @@ namespace Quilmora.Desktop;
 /// library keeps only the buttons' state at each poll: a click shorter than a frame, whose press and
 /// release come in together, would never be seen down, and a press made just before the pointer
 /// jumped would be seen where the pointer landed. The window's own presses and releases, in order
-/// (see <see cref="X11ButtonEvents"/>), are handed to the game one change of a button per frame, each
+/// (see <see cref="X11WindowInput"/>), are handed to the game one change of a button per frame, each
 /// where it happened; a release where the game has not yet seen the pointer is first shown there
 /// with the button still down. Once they are all handed on, the library's state is the truth again
 /// (it also stands in where the presses cannot be seen one by one).
@@ -17,8 +17,12 @@ internal sealed class MouseButtonQueue
     private readonly Queue<ButtonChange> pending = new();
     private bool left, right;
     private Vector2 shown;
+    private bool behind;
 
     public void Add(ButtonChange change) => pending.Enqueue(change);
+
+    /// <summary>Whether the last frame was given less than has happened (a change still queued, or the pointer shown where a button changed rather than where it is now): the next frame has more to show.</summary>
+    public bool Behind => behind;
 
     /// <summary>The pointer and buttons for this frame, given where the library says the pointer and buttons are now.</summary>
     public (Vector2 Pointer, bool Left, bool Right) Next(Vector2 pointerNow, bool leftNow, bool rightNow)
@@ -54,6 +58,7 @@ internal sealed class MouseButtonQueue
             if (!(leftChanged && left || rightChanged && right)) at = null;
         }
         shown = at ?? pointerNow;
+        behind = pending.Count > 0 || shown != pointerNow;
         return (shown, left, right);
     }
 }

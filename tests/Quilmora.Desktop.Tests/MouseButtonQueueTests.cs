@@ -27,7 +27,9 @@ public class MouseButtonQueueTests
     {
         // Pressed and released between two polls: the library saw neither.
         Assert.Equal((A, true, false), Frame(A, leftNow: false, changes: [Left(true, A), Left(false, A)]));
+        Assert.True(queue.Behind, "the release is still to be shown");
         Assert.Equal((A, false, false), Frame(A, leftNow: false));
+        Assert.False(queue.Behind);
     }
 
     [Fact]
@@ -46,7 +48,9 @@ public class MouseButtonQueueTests
     {
         // Pressed at A, then the pointer went on to B before the poll: the finger goes down at A and moves to B next.
         Assert.Equal((A, true, false), Frame(B, leftNow: true, changes: [Left(true, A)]));
+        Assert.True(queue.Behind, "the way on to B is still to be shown");
         Assert.Equal((B, true, false), Frame(B, leftNow: true));
+        Assert.False(queue.Behind);
     }
 
     [Fact]

@@ -6,8 +6,9 @@ namespace Quilmora.Bench;
 /// <summary>
 /// One build of the game in its window on the current X display, played as a player would with
 /// xdotool, and measured from outside: start-up to the first catalogue frame, the process's CPU
-/// and memory on a still catalogue and a still 900-piece board, and the frames presented while the
-/// board is zoomed with the wheel, pinched and a piece is dragged about.
+/// and memory on a still catalogue and a still 900-piece board, opening that picture and leaving it
+/// (click to usable, and the frames of the overlay's fades), and the frames presented and the CPU
+/// taken while the board is zoomed with the wheel, pinched and a piece is dragged about.
 /// </summary>
 internal sealed class GameWindowRun : IDisposable
 {
@@ -52,8 +53,8 @@ internal sealed class GameWindowRun : IDisposable
 
         // The inspection file is written at the end of the first frame that shows the catalogue.
         Until(() => File.Exists(inspect) && InspectedScreen.Read(inspect) is { } s && s.Cell("1") is not null, "the catalogue", poll: 1);
-        Figures["start-up to the first catalogue frame, ms"] = Ms((File.GetLastWriteTimeUtc(inspect) - started).TotalMilliseconds);
-        window = Until(FindWindow, "the window");
+        Figures["start-up to the first catalogue frame, ms"] = MotionFigures.Ms((File.GetLastWriteTimeUtc(inspect) - started).TotalMilliseconds);
+        window = Until(() => Gestures.WindowOf(process), "the window");
         presents = new PresentRecorder(long.Parse(window, CultureInfo.InvariantCulture));
     }
 
@@ -61,57 +62,103 @@ internal sealed class GameWindowRun : IDisposable
     {
         Thread.Sleep(4000);   // the loading spinner, the music's start and the thumbnails are over
         Still("still catalogue");
-        Open(LargestPicture, s => s.Playable);
+        Open(LargestPicture, s => s.Playable, "opening the 900-piece picture");
         Thread.Sleep(3000);
         Still("still 900-piece board");
+        Replies();
         var picture = Screen().Find("uiZoomImage")!;
         Move(picture.CentreX, picture.CentreY);
-        Frames("wheel zoom", () =>
-        {
-            for (int i = 0; i < 4; i++)
-            {
-                Xdotool("click", "--repeat", "20", "--delay", "12", "4");
-                Xdotool("click", "--repeat", "20", "--delay", "12", "5");
-            }
-        });
+        MotionFigures.Measure("wheel zoom", process, presents, Figures, Gestures.Wheel);
         Thread.Sleep(1500);
-        Frames("pinch", () =>
-        {
-            Xdotool("mousedown", "3");
-            for (int round = 0; round < 3; round++)
-            {
-                Glide(picture.CentreX, picture.CentreY, picture.CentreX + 200, picture.CentreY - 200, 40);
-                Glide(picture.CentreX + 200, picture.CentreY - 200, picture.CentreX, picture.CentreY, 40);
-            }
-            Xdotool("mouseup", "3");
-        });
+        MotionFigures.Measure("pinch", process, presents, Figures, () => Gestures.Pinch(window, picture.CentreX, picture.CentreY));
         Thread.Sleep(2000);
         var screen = Screen();
         var cell = screen.Strip.First(c => c.Input && c.X >= 0 && c.X + c.W <= screen.Width);
         Move(cell.CentreX, cell.CentreY);
-        Frames("drag, picking up included", () =>
+        MotionFigures.Measure("drag, picking up included", process, presents, Figures,
+                              () => Gestures.Drag(window, cell.CentreX, cell.CentreY, screen.Width, screen.Height));
+        Thread.Sleep(3000);   // the piece back in its cell, the picture at rest
+        Back("leaving the 900-piece picture");
+    }
+
+    /// <summary>
+    /// How long after the first input of a gesture on a still board its first frame is presented,
+    /// three times each: a wheel notch over the picture, a strip cell's piece picked up (pressed and
+    /// moved at once), a pinch begun (the right button pressed and moved at once), the plus key. The
+    /// input is sent from here through XTEST and the present seen here through DAMAGE, one clock for both.
+    /// </summary>
+    private void Replies()
+    {
+        using var input = new FakeInput();
+        var (originX, originY) = Origin();
+        var screen = Screen();
+        var picture = screen.Find("uiZoomImage")!;
+        int px = originX + (int)picture.CentreX, py = originY + (int)picture.CentreY;
+        var replies = new Dictionary<string, List<double>>();
+        void Time(string gesture, Action first, Action after)
         {
-            // Up over the board and round a triangle on it, then back down to the strip, where it is let go.
-            Xdotool("mousedown", "1");
-            float x = cell.CentreX, y = cell.CentreY;
-            float left = screen.Width * 0.2f, right = screen.Width * 0.8f, top = screen.Height * 0.3f;
-            for (int round = 0; round < 3; round++)
+            WaitForStill();
+            var from = presents.Now;
+            first();
+            Thread.Sleep(400);
+            var shown = presents.Between(from, presents.Now);
+            if (shown.Count > 0) (replies.TryGetValue(gesture, out var list) ? list : replies[gesture] = []).Add((shown[0] - from).TotalMilliseconds);
+            after();
+        }
+        for (int i = 0; i < 3; i++)
+        {
+            input.Move(px, py);
+            Time("a wheel notch", () => { input.Button(4, true); input.Button(4, false); }, () => { input.Button(5, true); input.Button(5, false); });
+            var cell = Screen().Strip.First(c => c.Input && c.X >= 0 && c.X + c.W <= screen.Width);
+            int cx = originX + (int)cell.CentreX, cy = originY + (int)cell.CentreY;
+            input.Move(cx, cy);
+            WaitForStill();
+            Time("a piece picked up", () => { input.Button(1, true); input.Move(cx, cy - 60); }, () => { input.Move(cx, cy); input.Button(1, false); });
+            input.Move(px, py);
+            WaitForStill();
+            // A pinch zooms from its second frame of moving fingers: the pointer goes on out, 10 pixels every 4 ms.
+            Time("a pinch begun", () =>
             {
-                Glide(x, y, left, top, 40);
-                Glide(left, top, right, top, 40);
-                Glide(right, top, x, y, 40);
-            }
-            Xdotool("mouseup", "1");
-        });
+                input.Button(3, true);
+                for (int step = 1; step <= 12; step++)
+                {
+                    input.Move(px + 10 * step, py);
+                    Thread.Sleep(4);
+                }
+            }, () => input.Button(3, false));
+            Time("the plus key", () => { input.Key(KeypadAdd, true); input.Key(KeypadAdd, false); }, () => { });
+            Gestures.Xdotool("key", "0");   // back to rest for the next round
+        }
+        foreach (var (gesture, times) in replies)
+            Figures[$"reply to {gesture} on a still board, first input to first present, ms: p50 / max"] =
+                $"{MotionFigures.Ms(times.Order().ElementAt(times.Count / 2))} / {MotionFigures.Ms(times.Max())}";
+    }
+
+    private const ulong KeypadAdd = 0xffab;
+
+    /// <summary>Waits until no frame has been presented for half a second (five seconds at most).</summary>
+    private void WaitForStill()
+    {
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < TimeSpan.FromSeconds(5) && presents.Between(presents.Now - TimeSpan.FromMilliseconds(500), presents.Now).Count > 0)
+            Thread.Sleep(50);
+        Thread.Sleep(100);
+    }
+
+    private (int X, int Y) Origin()
+    {
+        var lines = Gestures.Xdotool("getwindowgeometry", "--shell", window).Split('\n');
+        int Value(string key) => int.Parse(lines.First(l => l.StartsWith(key + "=", StringComparison.Ordinal))[(key.Length + 1)..], CultureInfo.InvariantCulture);
+        return (Value("X"), Value("Y"));
     }
 
     /// <summary>CPU over ten seconds of a screen left alone, and the memory held then.</summary>
     private void Still(string what)
     {
-        var cpuBefore = CpuSeconds();
+        var cpuBefore = MotionFigures.CpuSeconds(process);
         var clock = Stopwatch.StartNew();
         Thread.Sleep(10_000);
-        double share = (CpuSeconds() - cpuBefore) / clock.Elapsed.TotalSeconds * 100;
+        double share = (MotionFigures.CpuSeconds(process) - cpuBefore) / clock.Elapsed.TotalSeconds * 100;
         Figures[$"{what}: CPU, % of one core"] = share.ToString("0.0", CultureInfo.InvariantCulture);
         Figures[$"{what}: RSS, MiB"] = (ResidentKib() / 1024.0).ToString("0", CultureInfo.InvariantCulture);
         foreach (var (kind, kib) in ResidentByKind())
@@ -138,20 +185,6 @@ internal sealed class GameWindowRun : IDisposable
         return kinds.Select(k => (k.Key, k.Value));
     }
 
-    /// <summary>The frames presented while <paramref name="play"/> runs: their rate and the gaps between them.</summary>
-    private void Frames(string what, Action play)
-    {
-        var from = presents.Now;
-        play();
-        var to = presents.Now;
-        var shown = presents.Between(from, to);
-        var gaps = shown.Zip(shown.Skip(1), (a, b) => (b - a).TotalMilliseconds).Order().ToArray();
-        Figures[$"{what}: frames a second"] = (shown.Count / (to - from).TotalSeconds).ToString("0.0", CultureInfo.InvariantCulture);
-        if (gaps.Length == 0) return;
-        Figures[$"{what}: frame gap p50 / p95 / max, ms"] =
-            $"{Ms(Percentile(gaps, 0.5))} / {Ms(Percentile(gaps, 0.95))} / {Ms(gaps[^1])}";
-    }
-
     /// <summary>Opens the 900-piece picture and keeps a screenshot of its board at rest.</summary>
     public void ShootBoard(string file)
     {
@@ -165,12 +198,12 @@ internal sealed class GameWindowRun : IDisposable
     public void ShootFinishScreen(string itemId, string file)
     {
         Thread.Sleep(2000);
-        Open(itemId, s => s.Find("pnlMessage") is { Alpha: > 0 } && s.Find("buttonNext") is { Input: true });
+        Open(itemId, s => s.Nodes.Any(n => n.Path.Contains("/pnlMessage", StringComparison.Ordinal) && n.Alpha > 0) && s.Find("buttonNext") is { Input: true });
         Thread.Sleep(4000);   // the celebration is over
         Shoot(file);
     }
 
-    private void Open(string itemId, Func<InspectedScreen, bool> opened)
+    private void Open(string itemId, Func<InspectedScreen, bool> opened, string? timed = null)
     {
         var screen = Screen();
         Move(screen.Width / 2f, screen.Height / 2f);
@@ -178,18 +211,61 @@ internal sealed class GameWindowRun : IDisposable
         {
             var s = Screen();
             if (s.Cell(itemId) is { } c && c.Y >= 0 && c.Y + c.H <= s.Height) return true;
-            Xdotool("click", "--repeat", "5", "--delay", "20", "5");
+            Gestures.Xdotool("click", "--repeat", "5", "--delay", "20", "5");
             return false;
         }, $"the cell of picture {itemId}");
         Thread.Sleep(1500);   // the list's coasting is over
         var cell = Screen().Cell(itemId)!;
         Move(cell.CentreX, cell.CentreY);
-        Xdotool("mousedown", "1");
-        Until(() => Screen().Left, "the press");
-        Xdotool("mouseup", "1");
-        Until(() => opened(Screen()), $"picture {itemId} to open");
+        Click(opened, $"picture {itemId} to open", timed);
         Move(1, 1);   // the pointer out of the way of the screenshots
     }
+
+    /// <summary>Clicks the back button and waits for the catalogue to take taps, timing it.</summary>
+    private void Back(string timed)
+    {
+        var back = Until(() => Screen().Find("btnClose") is { Input: true } b ? b : null, "the back button");
+        Move(back.CentreX, back.CentreY);
+        Click(s => s.CatalogueUsable, "the catalogue after back", timed);
+    }
+
+    /// <summary>
+    /// Presses and releases the left button, then follows the game frame by frame (asking for each)
+    /// until <paramref name="done"/> holds after the overlay came up; with <paramref name="timed"/>,
+    /// notes the time from the release and the frames each fade of the overlay took.
+    /// </summary>
+    private void Click(Func<InspectedScreen, bool> done, string what, string? timed)
+    {
+        Gestures.Xdotool("mousedown", "1");
+        Until(() => Screen().Left, "the press");
+        Gestures.Xdotool("mouseup", "1");
+        var clock = Stopwatch.StartNew();
+        var frames = new List<InspectedScreen>();
+        bool blocked = false;
+        Until(() =>
+        {
+            Ask();
+            if (InspectedScreen.Read(inspect) is not { } s || frames.Count > 0 && s.Frame <= frames[^1].Frame) return false;
+            frames.Add(s);
+            blocked |= s.Blocked;
+            return blocked && done(s);
+        }, what, poll: 2);
+        if (timed is null) return;
+        Figures[$"{timed}: click to usable, ms"] = MotionFigures.Ms(clock.Elapsed.TotalMilliseconds);
+        int opaque = frames.FindIndex(f => f.Overlay >= 1), lastOpaque = frames.FindLastIndex(f => f.Overlay >= 1);
+        int cleared = frames.FindLastIndex(Math.Max(opaque, 0), f => f.Overlay <= 0);
+        int clear = lastOpaque < 0 ? -1 : frames.FindIndex(lastOpaque, f => f.Overlay <= 0);
+        if (opaque > 0 && cleared >= 0)
+            Figures[$"{timed}: overlay fade-in, frames"] = (frames[opaque].Frame - frames[cleared].Frame).ToString(CultureInfo.InvariantCulture);
+        if (clear > 0)
+            Figures[$"{timed}: overlay fade-out, frames"] = (frames[clear].Frame - frames[lastOpaque].Frame).ToString(CultureInfo.InvariantCulture);
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill")]
+    private static extern int Signal(int pid, int signal);
+
+    // The game writes the description of the frame that starts next, changed or not.
+    private void Ask() => Signal(process.Id, 10);
 
     private void Shoot(string file)
     {
@@ -201,20 +277,8 @@ internal sealed class GameWindowRun : IDisposable
     private void Move(float x, float y)
     {
         int ix = (int)MathF.Round(x), iy = (int)MathF.Round(y);
-        Xdotool("mousemove", "--window", window, ix.ToString(CultureInfo.InvariantCulture), iy.ToString(CultureInfo.InvariantCulture));
+        Gestures.MoveTo(window, ix, iy);
         Until(() => Screen() is { } s && MathF.Abs(s.PointerX - ix) < 0.5f && MathF.Abs(s.PointerY - iy) < 0.5f, "the pointer");
-    }
-
-    // Pointer steps a hundred times a second: faster than frames come, so every frame has a change to show.
-    private void Glide(float fromX, float fromY, float toX, float toY, int steps)
-    {
-        for (int i = 1; i <= steps; i++)
-        {
-            float t = i / (float)steps;
-            Xdotool("mousemove", "--window", window, ((int)(fromX + (toX - fromX) * t)).ToString(CultureInfo.InvariantCulture),
-                    ((int)(fromY + (toY - fromY) * t)).ToString(CultureInfo.InvariantCulture));
-            Thread.Sleep(10);
-        }
     }
 
     private InspectedScreen Screen() => Until(() => InspectedScreen.Read(inspect), "the inspection file", poll: 5);
@@ -232,37 +296,9 @@ internal sealed class GameWindowRun : IDisposable
         throw new TimeoutException($"Gave up waiting for {what}.");
     }
 
-    private string? FindWindow()
-    {
-        try { return Xdotool("search", "--onlyvisible", "--pid", process.Id.ToString(CultureInfo.InvariantCulture)).Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault(); }
-        catch (InvalidOperationException) { return null; }
-    }
-
-    private static string Xdotool(params string[] arguments)
-    {
-        var start = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in arguments) start.ArgumentList.Add(a);
-        using var tool = Process.Start(start)!;
-        string output = tool.StandardOutput.ReadToEnd();
-        tool.WaitForExit();
-        if (tool.ExitCode != 0) throw new InvalidOperationException($"xdotool {string.Join(' ', arguments)} failed");
-        return output;
-    }
-
-    private double CpuSeconds()
-    {
-        // utime and stime, the 14th and 15th fields, after the command name in brackets.
-        var fields = File.ReadAllText($"/proc/{process.Id}/stat").Split(')')[1].Split(' ', StringSplitOptions.RemoveEmptyEntries);
-        return (long.Parse(fields[11], CultureInfo.InvariantCulture) + long.Parse(fields[12], CultureInfo.InvariantCulture)) / 100.0;
-    }
-
     private long ResidentKib() =>
         long.Parse(File.ReadLines($"/proc/{process.Id}/status").First(l => l.StartsWith("VmRSS:", StringComparison.Ordinal))
                        .Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], CultureInfo.InvariantCulture);
-
-    private static double Percentile(double[] sorted, double p) => sorted[Math.Min(sorted.Length - 1, (int)(sorted.Length * p))];
-
-    private static string Ms(double ms) => ms.ToString("0.0", CultureInfo.InvariantCulture);
 
     public void Dispose()
     {

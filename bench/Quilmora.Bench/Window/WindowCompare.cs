@@ -5,13 +5,14 @@ namespace Quilmora.Bench;
 /// <summary>
 /// Two builds of the game, one after the other in their windows at each size, measured the same
 /// way (see <see cref="GameWindowRun"/>), and their figures printed side by side with the ratio of
-/// the second to the first.
+/// the second to the first; then the floor (see <see cref="FloorWindow"/>) in the same window,
+/// played with the same gestures, and each motion figure of the second build as a ratio to the floor's.
 /// </summary>
 public static class WindowCompare
 {
     public static int Run(string baselineName, string baseline, string changeName, string change, string shots, string[] sizes)
     {
-        var rows = new List<(string Figure, string Before, string After)>();
+        var rows = new List<(string Figure, string Before, string After, string Floor)>();
         string smallest = SmallestPicture();
 
         foreach (var size in sizes)
@@ -19,18 +20,19 @@ public static class WindowCompare
             var folders = new[] { "before", "after" }.Select(side => Directory.CreateDirectory(Path.Combine(shots, size, side)).FullName).ToArray();
             var before = Measure(baseline, size, folders[0], smallest);
             var after = Measure(change, size, folders[1], smallest);
+            var floor = MeasureFloor(size);
             foreach (var figure in before.Keys.Union(after.Keys))
-                rows.Add(($"{size} {figure}", before.GetValueOrDefault(figure, "-"), after.GetValueOrDefault(figure, "-")));
+                rows.Add(($"{size} {figure}", before.GetValueOrDefault(figure, "-"), after.GetValueOrDefault(figure, "-"), floor.GetValueOrDefault(figure, "")));
             // The board above the strip, whose four pieces are picked at random; the finish screen whole.
             var (shotWidth, shotHeight) = (int.Parse(size.Split('x')[0]), int.Parse(size.Split('x')[1]));
             rows.Add(($"{size} board above the strip, numbers off: mean difference, /255", "",
-                      MeanDifference(folders, "board.png", $"[{shotWidth}x{shotHeight * 1600 / 1920}+0+0]")));
-            rows.Add(($"{size} finish screen: mean difference, /255", "", MeanDifference(folders, "finish.png", "")));
+                      MeanDifference(folders, "board.png", $"[{shotWidth}x{shotHeight * 1600 / 1920}+0+0]"), ""));
+            rows.Add(($"{size} finish screen: mean difference, /255", "", MeanDifference(folders, "finish.png", ""), ""));
         }
         int width = rows.Max(r => r.Figure.Length) + 2;
-        Console.WriteLine($"{"".PadRight(width)}{baselineName,22}{changeName,22}{"ratio",22}");
-        foreach (var (figure, before, after) in rows)
-            Console.WriteLine($"{figure.PadRight(width)}{before,22}{after,22}{Ratio(before, after),22}");
+        Console.WriteLine($"{"".PadRight(width)}{baselineName,22}{changeName,22}{"ratio",22}{"floor",22}{"ratio to floor",22}");
+        foreach (var (figure, before, after, floor) in rows)
+            Console.WriteLine($"{figure.PadRight(width)}{before,22}{after,22}{Ratio(before, after),22}{floor,22}{Ratio(floor, after),22}");
         return 0;
     }
 
@@ -52,6 +54,20 @@ public static class WindowCompare
             run.Figures["failed"] = e.Message;
         }
         return run.Figures;
+    }
+
+    private static Dictionary<string, string> MeasureFloor(string size)
+    {
+        using var floor = new FloorWindowRun(size);
+        try
+        {
+            floor.Measure();
+        }
+        catch (Exception e) when (e is TimeoutException or InvalidOperationException)
+        {
+            floor.Figures["failed"] = e.Message;
+        }
+        return floor.Figures;
     }
 
     /// <summary>After over before, figure by figure for a row of several ("p50 / p95 / max"); empty where either is not a number.</summary>

@@ -11,7 +11,10 @@ namespace Quilmora;
 /// the left stick (or the d-pad in the keyboard's steps, finer with a shoulder button held) and
 /// dropped by A under the same drop test as any other. B is the back key (Escape), so it closes
 /// the card on top, puts a piece in hand back, or leaves the picture. Over a picture that can be
-/// played the right stick pans and the triggers zoom; over a list, the right stick scrolls it.
+/// played the right stick pans and the triggers zoom, X takes the last placement back and Y, held,
+/// glances at the finished picture (<see cref="PictureGlance"/> hears it); over a list, the right
+/// stick scrolls it. Elsewhere X asks for what has the focus's own actions, as a right click does
+/// (<see cref="AlternatePressed"/>: removing one of the player's own pictures).
 /// With no pad connected nothing of this shows or acts.
 /// </summary>
 public sealed class PadControls : Behaviour
@@ -31,7 +34,8 @@ public sealed class PadControls : Behaviour
     /// <summary>How many times larger the picture grows in a second with one trigger pulled all the way.</summary>
     public const float ZoomPerSecond = 3f;
 
-    public const float FrameThickness = 8f, FrameEdge = 3f, FrameMargin = 6f;
+    /// <summary>The frame: an accent band as wide as the keyboard's cell frame between two dark edges, a little clear of what it frames.</summary>
+    public const float FrameThickness = 14f, FrameEdge = 3f, FrameMargin = 6f;
 
     public SceneObject frame = null!;
     public KeyboardControls keys = null!;
@@ -39,10 +43,13 @@ public sealed class PadControls : Behaviour
 
     private readonly PadRepeat steps = new();
     private readonly List<SceneObject> candidates = [];
-    private readonly List<Vector2> centres = [];
+    private readonly List<Rect> shown = [];
     private SceneObject? focused;
     private Vector2? lastCentre;
     private Vector2 retry;
+
+    /// <summary>X was pressed with the focus on this node and no picture being played.</summary>
+    public event Action<SceneObject>? AlternatePressed;
 
     /// <summary>What has the focus now, or null (no pad, or nothing to press).</summary>
     public SceneObject? Focused => Input.PadConnected ? focused : null;
@@ -59,6 +66,7 @@ public sealed class PadControls : Behaviour
         }
         var picture = Touched() ? keys.PlayablePicture() : null;
         if (picture != null) ZoomAndPan(picture);
+        if (picture != null && Input.GetPadButtonDown(PadButton.X)) play.undo();
         if (Hand.IsHolding)
         {
             // The piece in hand is what has the focus now.
@@ -73,12 +81,13 @@ public sealed class PadControls : Behaviour
         if (step != Vector2.Zero) MoveFocus(step);
         if (picture == null && Input.PadRightStick.Length() > DeadZone) ScrollList();
         if (Input.GetPadButtonDown(PadButton.A) && focused != null) Press(focused, picture);
+        else if (Input.GetPadButtonDown(PadButton.X) && focused != null && picture == null) AlternatePressed?.Invoke(focused);
         ShowFrame(focused);
     }
 
     /// <summary>Whether anything of the pad is pressed, held, tilted or pulled this frame; most frames nothing is.</summary>
     private static bool Touched() =>
-        Input.GetPadButtonDown(PadButton.A) || Input.GetPadButtonDown(PadButton.B)
+        Input.GetPadButtonDown(PadButton.A) || Input.GetPadButtonDown(PadButton.B) || Input.GetPadButtonDown(PadButton.X)
         || Input.GetPadButton(PadButton.Up) || Input.GetPadButton(PadButton.Down) || Input.GetPadButton(PadButton.Left) || Input.GetPadButton(PadButton.Right)
         || Input.GetPadButtonDown(PadButton.Up) || Input.GetPadButtonDown(PadButton.Down) || Input.GetPadButtonDown(PadButton.Left) || Input.GetPadButtonDown(PadButton.Right)
         || Input.PadLeftStick.Length() > DeadZone || Input.PadRightStick.Length() > DeadZone
@@ -107,7 +116,7 @@ public sealed class PadControls : Behaviour
         for (int i = 0; i < candidates.Count; i++)
         {
             bool cell = candidates[i].GetComponent<DragHandler>() != null;
-            float distance = Vector2.Distance(centres[i], from);
+            float distance = Vector2.Distance(shown[i].center, from);
             if ((cell && !cellFound) || (cell == cellFound && distance < bestDistance))
                 (best, bestDistance, cellFound) = (i, distance, cell);
         }
@@ -123,7 +132,8 @@ public sealed class PadControls : Behaviour
             return;
         }
         var from = VisiblePart(focused)!.Value;
-        int next = FocusSearch.Nearest(from.center, direction, centres);
+        // Up and down go from row to row, to whatever lies above or below however far aside; left and right stay in the row.
+        int next = FocusSearch.Nearest(from, direction, shown, anywhereAhead: direction.X == 0);
         if (next >= 0)
         {
             Focus(candidates[next]);
@@ -144,11 +154,11 @@ public sealed class PadControls : Behaviour
         lastCentre = VisiblePart(node)?.center ?? lastCentre;
     }
 
-    /// <summary>Everything the focus could go to now, with the middles of their shown parts.</summary>
+    /// <summary>Everything the focus could go to now, with their parts on screen.</summary>
     private void Gather()
     {
         candidates.Clear();
-        centres.Clear();
+        shown.Clear();
         foreach (var button in Node.Root.GetComponentsInChildren<Button>()) Consider(button.Node);
         foreach (var cell in play.strip.Children) Consider(cell);
     }
@@ -157,7 +167,7 @@ public sealed class PadControls : Behaviour
     {
         if (!IsValid(node)) return;
         candidates.Add(node);
-        centres.Add(VisiblePart(node)!.Value.center);
+        shown.Add(VisiblePart(node)!.Value);
     }
 
     /// <summary>The part of the node's rectangle on screen and inside every mask above it, or null when none of it is (a button waiting below the screen to rise).</summary>

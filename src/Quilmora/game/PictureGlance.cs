@@ -3,7 +3,7 @@ using Quilmora.Platform;
 namespace Quilmora;
 
 /// <summary>
-/// A glance at the finished picture: while Space or the glance button is held on a picture being
+/// A glance at the finished picture: while Space, the pad's Y or the glance button is held on a picture being
 /// played, the whole picture shows faintly over the board; it goes when they are let go. It is
 /// drawn at the first glance of a visit and kept until the picture is left.
 /// </summary>
@@ -37,7 +37,7 @@ public sealed class PictureGlance : Behaviour
         bool playable = board.IsOpen && !board.IsSolved && topButtonsShown();
         SetButtonShown(playable);
         if (picture != null && (!board.IsOpen || drawnFor != board.Pieces)) Forget();
-        bool wanted = playable && (Input.GetKey(Key.Space) || button.IsHeld) && nothingOver();
+        bool wanted = playable && (Input.GetKey(Key.Space) || Input.GetPadButton(PadButton.Y) || button.IsHeld) && nothingOver();
         if (wanted && picture == null)
         {
             picture = board.CreateWholePicture(Node, "glanceImage");

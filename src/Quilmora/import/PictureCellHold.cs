@@ -65,10 +65,16 @@ public sealed class PictureCellHold : Behaviour
         if (cell.gameData is { } item) dialogs?.AskRemove(item, cell.imgThumb?.sprite);
     }
 
-    /// <summary>The cell of one of the player's own pictures under that point, if there is one.</summary>
-    private ItemDataSource? PlayerPictureAt(Vector2 screen)
+    /// <summary>Asks to remove the picture of a cell (the gamepad's focus asks so), if it is one of the player's own.</summary>
+    public void AskAbout(SceneObject cell)
     {
-        var source = Raycaster.Raycast(Node.Root, screen)?.GetComponentInParent<ItemDataSource>();
-        return source?.gameData is { } item && PlayerCatalogue.IsPlayerPicture(item) ? source : null;
+        if (PlayerPicture(cell.GetComponentInParent<ItemDataSource>()) is { } own) Ask(own);
     }
+
+    /// <summary>The cell of one of the player's own pictures under that point, if there is one.</summary>
+    private ItemDataSource? PlayerPictureAt(Vector2 screen) =>
+        PlayerPicture(Raycaster.Raycast(Node.Root, screen)?.GetComponentInParent<ItemDataSource>());
+
+    private static ItemDataSource? PlayerPicture(ItemDataSource? source) =>
+        source?.gameData is { } item && PlayerCatalogue.IsPlayerPicture(item) ? source : null;
 }

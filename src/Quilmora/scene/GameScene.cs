@@ -22,9 +22,10 @@ public static class GameScene
         game.PictureLeft += menu.OnPictureLeft;
         SettingsPanel.Build(canvas);
         DialogLayer.Build(canvas);
-        ImportDialog.Build(canvas);
+        var removal = ImportDialog.Build(canvas);
         SoundSources.Build(canvas);
         new SceneObject("fbsdkController", canvas).AddComponent<FBSDKController>();
-        PadControls.Build(canvas, game.Node.GetComponent<KeyboardControls>()!);
+        var pad = PadControls.Build(canvas, game.Node.GetComponent<KeyboardControls>()!);
+        pad.AlternatePressed += removal.AskAbout;
     }
 }

@@ -27,8 +27,8 @@ public static class ImportDialog
     public const float HoldSeconds = 0.8f;
     public const float HoldTolerance = 10f;
 
-    /// <summary>Builds the importer, its dialogs and the "+" button; after the menu and the dialog layer, so the dialogs are above them.</summary>
-    public static void Build(SceneObject canvas)
+    /// <summary>Builds the importer, its dialogs and the "+" button; after the menu and the dialog layer, so the dialogs are above them. Gives what asks to remove a picture.</summary>
+    public static PictureCellHold Build(SceneObject canvas)
     {
         var root = Filled("pictureImporter", canvas);
         var importer = root.AddComponent<PictureImporter>();
@@ -47,6 +47,7 @@ public static class ImportDialog
         hold.holdTolerance = HoldTolerance;
 
         if (canvas.FindDescendant("titleBar") is { } titleBar) BuildImportButton(titleBar, controller);
+        return hold;
     }
 
     private static void BuildImportButton(SceneObject titleBar, ImportDialogController controller)

@@ -69,6 +69,41 @@ public sealed class PadMenuTests : IDisposable
     }
 
     [Fact]
+    public void The_right_stick_scrolls_the_list_and_the_focus_stays_on_a_cell_in_view()
+    {
+        CatalogueUp();
+        var content = host.Find("listController");
+        var viewport = host.Find("viewport").ScreenRect;
+        float top = content.Position.Y;
+        host.TiltSticks(Vector2.Zero, right: new Vector2(0, -1));
+        host.RunFor(0.5f);
+        host.TiltSticks(Vector2.Zero);
+        host.Step();
+        Assert.True(content.Position.Y > top + 300, "tilting down shows what lies below");
+        var cell = Pad.Focused!;
+        Assert.NotNull(cell.GetComponent<ItemDataSource>());
+        Assert.True(cell.ScreenRect.Overlaps(viewport), "the focus is on a cell still in view");
+    }
+
+    [Fact]
+    public void In_a_wide_window_up_from_the_first_picture_reaches_the_title_bars_buttons_far_to_the_right()
+    {
+        using var wide = new HeadlessHost(new HeadlessOptions { ScreenWidth = 1920, ScreenHeight = 1080 });
+        wide.Start();
+        new CataloguePlayer(wide).CatalogueCell(3);
+        wide.ConnectPad();
+        wide.Step();
+        var pad = wide.Find<PadControls>();
+        Assert.NotNull(pad.Focused!.GetComponent<ItemDataSource>());
+        wide.PressPad(PadButton.Up);
+        wide.Step();
+        Assert.True(pad.Focused!.IsChildOf(wide.Find("titleBar")), $"up went to {pad.Focused.Path}");
+        wide.PressPad(PadButton.Down);
+        wide.Step();
+        Assert.NotNull(pad.Focused!.GetComponent<ItemDataSource>());
+    }
+
+    [Fact]
     public void The_settings_card_opens_by_A_takes_the_focus_and_B_closes_it()
     {
         CatalogueUp();

@@ -41,6 +41,20 @@ public sealed class PadPlayTests : IDisposable
     }
 
     [Fact]
+    public void A_pad_connected_but_untouched_leaves_the_screen_still()
+    {
+        game.Open(FixturePictures.Grid(2, 3));
+        Assert.True(game.Host.RunUntil(() => !game.Zoom.IsRecentering));
+        game.Host.ConnectPad();
+        game.Host.RunFor(1);
+        long rest = game.Host.Engine.SceneVersion;
+        game.Host.RunFor(2);
+        Assert.Equal(rest, game.Host.Engine.SceneVersion);
+        Press(PadButton.Right);
+        Assert.NotEqual(rest, game.Host.Engine.SceneVersion);   // the frame moved: the window draws it
+    }
+
+    [Fact]
     public void Plugged_in_over_a_picture_the_focus_takes_a_strip_cell_framed_and_the_d_pad_walks_the_strip()
     {
         game.Open(FixturePictures.Grid(2, 3));
@@ -123,6 +137,30 @@ public sealed class PadPlayTests : IDisposable
     }
 
     [Fact]
+    public void A_dialog_over_the_picture_takes_the_focus_A_presses_its_button_and_the_strip_has_it_again()
+    {
+        game.Open(FixturePictures.Grid(2, 3));
+        game.Host.ConnectPad();
+        game.Host.Step();
+        bool retried = false;
+        DialogManager.ShowErrorDialog(() => retried = true);
+        game.Host.RunFor(1);
+        var focused = Pad.Focused!;
+        Assert.Null(focused.GetComponent<DragHandler>());
+        Assert.True(focused.GetComponent<Button>()!.IsInteractable());
+        // Nothing under the dialog can be reached: every way leads back to its button.
+        foreach (var way in new[] { PadButton.Up, PadButton.Down, PadButton.Left, PadButton.Right })
+        {
+            Press(way);
+            Assert.Same(focused, Pad.Focused);
+        }
+        Press(PadButton.A);
+        Assert.True(retried);
+        game.Host.RunFor(1);
+        Assert.NotNull(Pad.Focused?.GetComponent<DragHandler>());
+    }
+
+    [Fact]
     public void The_triggers_zoom_and_the_right_stick_pans_the_picture()
     {
         game.Open(FixturePictures.Grid(2, 3));
@@ -168,6 +206,29 @@ public sealed class PadPlayTests : IDisposable
         on.Host.LetGoPad(PadButton.RightShoulder);
         on.Host.PressPad(PadButton.A);
         on.Host.Step();
+    }
+
+    [Fact]
+    public void X_takes_the_last_placement_back_and_Y_held_glances_at_the_picture()
+    {
+        game.Open(FixturePictures.Grid(2, 3));
+        game.Host.ConnectPad();
+        game.Host.Step();
+        Press(PadButton.A);
+        int piece = Hand.Held!.pieceIndex;
+        CarryHome(game);
+        Assert.Single(game.Placed);
+        Press(PadButton.X);
+        Assert.Empty(game.Placed);
+        Assert.Equal(piece, game.Cells[0].pieceIndex);
+
+        var glance = game.Host.Find<PictureGlance>();
+        game.Host.HoldPad(PadButton.Y);
+        game.Host.Step(2);
+        Assert.True(glance.IsShown);
+        game.Host.LetGoPad(PadButton.Y);
+        game.Host.Step();
+        Assert.False(glance.IsShown);
     }
 
     [Theory]

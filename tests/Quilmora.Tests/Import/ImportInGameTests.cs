@@ -173,6 +173,33 @@ public sealed class ImportInGameTests : IDisposable
         Assert.Empty(catalogue.Items);
     }
 
+    [Fact]
+    public void With_a_gamepad_X_on_an_own_picture_asks_to_remove_it_and_on_a_packaged_one_asks_nothing()
+    {
+        WaitForCatalogue();
+        var cell = ImportThroughTheDialog("btnPieces60", List.listGameData.Count);
+        game.Host.ConnectPad();
+        game.Host.Step();
+        var pad = game.Host.Find<PadControls>();
+        // The new picture comes first; the focus starts there, and right of it is a packaged one.
+        Assert.Same(cell.Node, pad.Focused);
+        game.Host.PressPad(PadButton.Right);
+        game.Host.Step();
+        game.Host.PressPad(PadButton.X);
+        game.Host.Step(2);
+        Assert.False(Shown("removeDialog"));
+        game.Host.PressPad(PadButton.Left);
+        game.Host.Step();
+        game.Host.PressPad(PadButton.X);
+        game.Host.Step(2);
+        Assert.True(Shown("removeDialog"));
+        // B keeps it, as Escape would.
+        game.Host.PressPad(PadButton.B);
+        game.Host.Step(2);
+        Assert.False(Shown("removeDialog"));
+        Assert.False(cell.Node.IsDestroyed);
+    }
+
     private Animator ErrorDialog => game.Host.Find("errorDialog").GetComponent<Animator>()!;
     private string ErrorMessage => game.Host.Find("errorDialog").GetComponent<ErrorDialogController>()!.lbMessage!.text;
 

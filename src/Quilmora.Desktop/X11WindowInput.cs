@@ -12,7 +12,7 @@ namespace Quilmora.Desktop;
 /// behind the window's GL context) there is nothing to read and the library's state stands alone.
 /// The same connection tells when input waits, so that a still window can wake for it at once.
 /// </summary>
-internal sealed unsafe partial class X11ButtonEvents
+internal sealed unsafe partial class X11WindowInput
 {
     private const string X11 = "libX11.so.6", Gl = "libGL.so.1";
     private const int ButtonPress = 4, ButtonRelease = 5, KeyPress = 2, MotionNotify = 6, QueuedAfterReading = 1;
@@ -22,16 +22,16 @@ internal sealed unsafe partial class X11ButtonEvents
     private readonly nint display;
     private readonly List<ButtonChange> seen = [];
 
-    private X11ButtonEvents(nint display) => this.display = display;
+    private X11WindowInput(nint display) => this.display = display;
 
     /// <summary>The reader of the window's X connection, or null where the window has none.</summary>
-    public static X11ButtonEvents? Open()
+    public static X11WindowInput? Open()
     {
         if (!OperatingSystem.IsLinux()) return null;
         try
         {
             var display = glXGetCurrentDisplay();
-            return display == 0 ? null : new X11ButtonEvents(display);
+            return display == 0 ? null : new X11WindowInput(display);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -63,6 +63,7 @@ internal sealed unsafe partial class X11ButtonEvents
     /// </summary>
     public bool WaitForInput(double seconds)
     {
+        if (!(seconds > 0)) return false;
         long until = Stopwatch.GetTimestamp() + (long)(seconds * Stopwatch.Frequency);
         while (true)
         {
