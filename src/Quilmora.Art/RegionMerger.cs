@@ -2,10 +2,12 @@ namespace Quilmora.Art;
 
 /// <summary>
 /// Joins neighbouring triangles into pieces, cheapest join first. A join is cheap when the two
-/// colours are alike and the parts are small (Ward's criterion), and dear when the result would be
-/// far from convex, stretched into a strip or much larger than an average piece. Parts too small or
-/// too thin to grab are joined first, whatever the colour; a join that would give a piece with a
-/// hole or a pinched corner is never made.
+/// colours are alike and the parts are small (Ward's criterion), and dear where the subject of the
+/// picture is, or when the result would be far from convex, stretched into a strip or much larger
+/// than its place calls for. Parts too small or too thin to grab, or to hold a number the board
+/// shows at rest, are joined first, whatever the colour; a join that would give a piece with a
+/// hole or a pinched corner is never made. Last, neighbours that look the same are joined where
+/// the count leaves room.
 /// </summary>
 public sealed class RegionMerger
 {
@@ -20,7 +22,7 @@ public sealed class RegionMerger
     public const double MinGrabThickness = 8;
 
     /// <summary>
-    /// Twice the area over the perimeter (about the radius of the largest disc inside) that holds a
+    /// Twice the area over the hull's length (about the radius of the largest disc inside) that holds a
     /// number of the board's smallest size, 16 units in a square of 27, at the rest zoom of the
     /// upright board (one unit a pixel at 1080 x 1920); a piece needs it only while the wanted
     /// count leaves room, up to this share of an average piece's side.

@@ -43,7 +43,7 @@ public sealed class PadControls : Behaviour
 
     private readonly PadRepeat steps = new();
     private readonly List<SceneObject> candidates = [];
-    private readonly List<Vector2> centres = [];
+    private readonly List<Rect> shown = [];
     private SceneObject? focused;
     private Vector2? lastCentre;
     private Vector2 retry;
@@ -116,7 +116,7 @@ public sealed class PadControls : Behaviour
         for (int i = 0; i < candidates.Count; i++)
         {
             bool cell = candidates[i].GetComponent<DragHandler>() != null;
-            float distance = Vector2.Distance(centres[i], from);
+            float distance = Vector2.Distance(shown[i].center, from);
             if ((cell && !cellFound) || (cell == cellFound && distance < bestDistance))
                 (best, bestDistance, cellFound) = (i, distance, cell);
         }
@@ -133,7 +133,7 @@ public sealed class PadControls : Behaviour
         }
         var from = VisiblePart(focused)!.Value;
         // Up and down go from row to row, to whatever lies above or below however far aside; left and right stay in the row.
-        int next = FocusSearch.Nearest(from.center, direction, centres, anywhereAhead: direction.X == 0);
+        int next = FocusSearch.Nearest(from, direction, shown, anywhereAhead: direction.X == 0);
         if (next >= 0)
         {
             Focus(candidates[next]);
@@ -154,11 +154,11 @@ public sealed class PadControls : Behaviour
         lastCentre = VisiblePart(node)?.center ?? lastCentre;
     }
 
-    /// <summary>Everything the focus could go to now, with the middles of their shown parts.</summary>
+    /// <summary>Everything the focus could go to now, with their parts on screen.</summary>
     private void Gather()
     {
         candidates.Clear();
-        centres.Clear();
+        shown.Clear();
         foreach (var button in Node.Root.GetComponentsInChildren<Button>()) Consider(button.Node);
         foreach (var cell in play.strip.Children) Consider(cell);
     }
@@ -167,7 +167,7 @@ public sealed class PadControls : Behaviour
     {
         if (!IsValid(node)) return;
         candidates.Add(node);
-        centres.Add(VisiblePart(node)!.Value.center);
+        shown.Add(VisiblePart(node)!.Value);
     }
 
     /// <summary>The part of the node's rectangle on screen and inside every mask above it, or null when none of it is (a button waiting below the screen to rise).</summary>
