@@ -8,6 +8,9 @@ namespace Quilmora.Art;
 public sealed class DetailField
 {
     private const int Step = 2;           // picture pixels per field cell
+
+    /// <summary>The softened gradient of a step of about a fifth of the colour range: an edge anyone sees.</summary>
+    private const float ClearEdge = 0.5f;
     private readonly float[] values;
     private readonly int width, height;
 
@@ -107,12 +110,16 @@ public sealed class DetailField
         return result;
     }
 
-    /// <summary>Scales so that the 95th percentile is 1 and clamps above it: a few very hard edges must not flatten the rest.</summary>
+    /// <summary>
+    /// Scales so that the 95th percentile is 1 and clamps above it: a few very hard edges must not
+    /// flatten the rest. A picture that is mostly plain has a 95th percentile of next to nothing,
+    /// so the scale never goes below that of a clear edge, or its few edges would count for nothing.
+    /// </summary>
     private static void Normalise(float[] field)
     {
         var sorted = (float[])field.Clone();
         Array.Sort(sorted);
-        float high = sorted[(int)(sorted.Length * 0.95)];
+        float high = Math.Max(sorted[(int)(sorted.Length * 0.95)], ClearEdge);
         if (high <= 1e-6f) { Array.Clear(field); return; }
         for (int i = 0; i < field.Length; i++) field[i] = Math.Min(1f, field[i] / high);
     }

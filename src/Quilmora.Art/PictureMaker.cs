@@ -39,7 +39,9 @@ public static class PictureMaker
         var regions = merger.Merge();
         double tolerance = Math.Clamp(StraightenTolerance * merger.AverageSide, 2, 25);
         var outlines = OutlineStraightener.Straighten(regions, mesh, tolerance);
-        var shapes = regions.Select((r, i) => PieceShape.From(outlines[i], r.MeanColour)).ToList();
+        // A crumb along a transparent border can end up with every corner on one line: it covers nothing.
+        var shapes = regions.Select((r, i) => (Region: r, Outline: outlines[i])).Where(p => PieceShape.HasArea(p.Outline))
+            .Select(p => PieceShape.From(p.Outline, p.Region.MeanColour)).ToList();
         return InReadingOrder(shapes);
     }
 

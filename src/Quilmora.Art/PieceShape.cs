@@ -48,6 +48,9 @@ public sealed class PieceShape
         return new PieceShape(outline, fill, Bounds.Of(outline), LabelSquare(polygon, outline), polygon.Area);
     }
 
+    /// <summary>Whether the corners enclose any area: at least three of them off one straight line.</summary>
+    public static bool HasArea(List<MeshPoint> corners) => Simplify(corners).Count >= 3;
+
     /// <summary>Drops corners that lie exactly on the straight line between their neighbours, and starts at the top.</summary>
     private static List<MeshPoint> Simplify(List<MeshPoint> loop)
     {

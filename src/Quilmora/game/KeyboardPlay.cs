@@ -23,6 +23,8 @@ public sealed class KeyboardPlay : Behaviour
 
     public const float FocusThickness = 8f, FocusMargin = 6f;
 
+    private static readonly Key[] Digits = [Key.One, Key.Two, Key.Three, Key.Four];
+
     public SceneObject strip = null!;
     public PieceHand hand = null!;
     public UIZoomImage picture = null!;
@@ -58,9 +60,8 @@ public sealed class KeyboardPlay : Behaviour
             chosen = Input.GetKey(Key.Shift) ? (Chosen <= 0 ? count - 1 : Chosen - 1) : (Chosen + 1) % count;
             return true;
         }
-        Key[] digits = [Key.One, Key.Two, Key.Three, Key.Four];
-        for (int i = 0; i < digits.Length; i++)
-            if (Input.GetKeyDown(digits[i]) && i < strip.Children.Count)
+        for (int i = 0; i < Digits.Length; i++)
+            if (Input.GetKeyDown(Digits[i]) && i < strip.Children.Count)
             {
                 chosen = i;
                 return true;

@@ -18,7 +18,11 @@ public static partial class GameScreen
     ];
     public const float TutorialArrowSize = 100, TutorialArrowGap = 40;
     public const int TutorialDotRadius = 12;
-    public const float TutorialDotSpacing = 44, TutorialDotsBelow = 40;
+    public const float TutorialDotSpacing = 44;
+    /// <summary>How far the page's picture sits above the pages' middle, leaving room under it for the caption and the dots.</summary>
+    public const float TutorialImageRise = 80;
+    /// <summary>The caption hangs this far under the picture, and the dots this far under the caption's two lines.</summary>
+    public const float TutorialCaptionGap = 8, TutorialDotsGap = 10;
     private static readonly Color DotOff = Color.White.WithAlpha(0.35f);
 
     private static void BuildTutorial(GameScreenNodes nodes, SceneObject pnlGame)
@@ -37,17 +41,22 @@ public static partial class GameScreen
         var viewport = Stretched("viewport", pages);
         viewport.AddComponent<RectMask>();
         var content = new SceneObject("content", viewport) { SizeDelta = pages.SizeDelta };
+        // A translation may take the caption's second line: the dots go under that, not into it.
+        float captionTop = TutorialImageRise - TutorialPageSize.Y / 2 - TutorialCaptionGap;
+        float captionBottom = captionTop;
         // The pages are the scene's largest pictures: decoded side by side, start-up waits for one.
         var pictures = SpriteResources.TryLoadAll(TutorialPages.Select(p => p.Image));
         for (int i = 0; i < TutorialPages.Length; i++)
         {
             var page = new SceneObject($"page{i}", content) { SizeDelta = pages.SizeDelta, AnchoredPosition = new Vector2(i * pages.SizeDelta.X, 0) };
             page.AddComponent<Image>().color = Color.Clear;
-            var picture = new SceneObject("image", page) { SizeDelta = TutorialPageSize, AnchoredPosition = new Vector2(0, 80) };
+            var picture = new SceneObject("image", page) { SizeDelta = TutorialPageSize, AnchoredPosition = new Vector2(0, TutorialImageRise) };
             var image = picture.AddComponent<Image>();
             image.sprite = pictures[TutorialPages[i].Image];
             image.raycastTarget = false;
-            Text("lbCaption", page, TutorialPages[i].Caption, 38, Color.White, new Vector2(0, -(TutorialPageSize.Y / 2)), width: TutorialPageSize.X, lines: 2);
+            var caption = Text("lbCaption", page, TutorialPages[i].Caption, 38, Color.White, Vector2.Zero, width: TutorialPageSize.X, lines: 2);
+            caption.AnchoredPosition = new Vector2(0, captionTop - caption.SizeDelta.Y / 2);
+            captionBottom = captionTop - caption.SizeDelta.Y;
         }
         var scroll = pages.AddComponent<PagedScrollView>();
         scroll.content = content;
@@ -59,7 +68,7 @@ public static partial class GameScreen
         float arrowX = TutorialPageSize.X / 2 + TutorialArrowGap + TutorialArrowSize / 2;
         pager.previous = PageArrow("btnPreviousPage", pages, "ui/button_back", -arrowX);
         pager.next = PageArrow("btnNextPage", pages, "ui/button_next", arrowX);
-        var dots = new SceneObject("pageDots", pages) { AnchoredPosition = new Vector2(0, -pages.SizeDelta.Y / 2 + TutorialDotsBelow) };
+        var dots = new SceneObject("pageDots", pages) { AnchoredPosition = new Vector2(0, captionBottom - TutorialDotsGap - TutorialDotRadius) };
         pager.dots = [.. Enumerable.Range(0, TutorialPages.Length).Select(i =>
         {
             float x = (i - (TutorialPages.Length - 1) / 2f) * TutorialDotSpacing;
@@ -81,7 +90,7 @@ public static partial class GameScreen
 
     private static Button PageArrow(string name, SceneObject pages, string sprite, float x)
     {
-        var node = new SceneObject(name, pages) { SizeDelta = new Vector2(TutorialArrowSize), AnchoredPosition = new Vector2(x, 80) };
+        var node = new SceneObject(name, pages) { SizeDelta = new Vector2(TutorialArrowSize), AnchoredPosition = new Vector2(x, TutorialImageRise) };
         node.AddComponent<Image>().sprite = Util.CreateSpriteFromResource(sprite);
         return SceneBuilding.AddPressButton(node, null);
     }

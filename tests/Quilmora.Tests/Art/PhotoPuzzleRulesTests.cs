@@ -77,4 +77,29 @@ public class PhotoPuzzleRulesTests
         Assert.True(face.Count >= 10, $"the face has only {face.Count} pieces");
         Assert.True(face.Average() < 0.6 * wall.Average(), $"face pieces average {face.Average():0} units, the wall's {wall.Average():0}");
     }
+
+    /// <summary>
+    /// A strong curved edge is a border, not a smear across pieces: nearly every piece lies on one
+    /// side of a disc's rim, and the pieces along it follow it closely.
+    /// </summary>
+    [Fact]
+    public void PieceBordersFollowAStrongCurvedEdge()
+    {
+        var canvas = new Canvas(540);
+        canvas.Fill(Color.FromHex("#30508a"));
+        canvas.FillCircle(270, 270, 170, Color.FromHex("#f0c040"));
+        var list = MadePieces.Make(canvas.Image, 200, 6);
+        PieceListChecks.CheckList(list);
+
+        // The disc in picture units: the 540-pixel canvas fills the 1080 square.
+        var disc = new NetTopologySuite.Geometries.Point(540, 540).Buffer(340, 64);
+        var straddling = list.dataList
+            .Select(p => PieceListChecks.Polygon(p))
+            .Select(p => Math.Min(p.Intersection(disc).Area, p.Area - p.Intersection(disc).Area) / p.Area)
+            .Where(share => share > 0.03).Order().ToList();
+        // A straightened border cuts the rim in chords, a few hundredths of a piece; more is a piece lying across it.
+        string shares = string.Join(" ", straddling.Select(s => s.ToString("0.00")));
+        Assert.True(straddling.Count <= list.dataList.Count / 10, $"{straddling.Count} of {list.dataList.Count} pieces lie across the rim: {shares}");
+        Assert.True(straddling.Count == 0 || straddling[^1] <= 0.1, $"a piece lies across the rim: {shares}");
+    }
 }

@@ -144,6 +144,25 @@ public sealed class KeyboardPlayTests : IDisposable
         Assert.True(picture.LocalPosition.X > 0, "the picture moved right to bring its left side under the piece");
     }
 
+    [Fact]
+    public void A_chosen_cell_and_a_piece_held_still_leave_the_screen_still()
+    {
+        game.Open(FixturePictures.Grid(2, 3));
+        game.Host.RunFor(1);
+        Press(Key.Tab);
+        game.Host.Step(2);
+        long chosen = game.Host.Engine.SceneVersion;
+        game.Host.Step(10);
+        Assert.True(chosen == game.Host.Engine.SceneVersion, "the chosen cell's frame redraws the screen every frame");
+
+        SettingsController.instance!.isShowHint = false;   // the hints pulse while shown, as they always have
+        Press(Key.Enter);
+        game.Host.Step(2);
+        long held = game.Host.Engine.SceneVersion;
+        game.Host.Step(10);
+        Assert.True(held == game.Host.Engine.SceneVersion, "a piece held still redraws the screen every frame");
+    }
+
     [Theory]
     [InlineData(1080, 1920)]
     [InlineData(1920, 1080)]

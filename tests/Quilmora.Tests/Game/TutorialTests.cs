@@ -164,4 +164,33 @@ public sealed class TutorialTests
         Assert.False(TutorialShown(game));
         Assert.Equal(0, PlayerPrefs.GetInt(GameController.PREFS_LEARN_TUTORIAL));
     }
+    /// <summary>
+    /// A caption's box holds the two lines a translation may need (the window's fit test keeps each
+    /// text within them): that box lies clear of the page's picture above it and of the dots under it,
+    /// and the dots clear of GOT IT.
+    /// </summary>
+    [Theory]
+    [InlineData(1080, 1920)]
+    [InlineData(540, 960)]
+    [InlineData(1920, 1080)]
+    [InlineData(3000, 1000)]
+    public void Each_caption_has_room_for_two_lines_between_its_picture_and_the_dots(int width, int height)
+    {
+        using var game = new GameHarness(tutorialSeen: false, windowWidth: width, windowHeight: height);
+        game.Open(FixturePictures.Grid(2, 3));
+        Assert.True(TutorialShown(game));
+        var pages = game.Game.Nodes.horizontalScrollSnap.content!.Children;
+        var dots = Pager(game).dots.Select(d => d.Node.ScreenRect).ToList();
+        var gotIt = game.Game.Nodes.buttonGotIt.Children[0].ScreenRect;
+        Assert.DoesNotContain(dots, dot => dot.Overlaps(gotIt));
+        foreach (var page in pages)
+        {
+            var caption = page.Children.Single(c => c.Name == "lbCaption");
+            var box = caption.ScreenRect;
+            Assert.True(box.height >= 2 * caption.GetComponent<Label>()!.fontSize * caption.LossyScale.Y, $"{page.Name}: room for two lines");
+            Assert.False(box.Overlaps(page.Children.Single(c => c.Name == "image").ScreenRect), $"{page.Name}: caption over its picture");
+            foreach (var dot in dots)
+                Assert.False(box.Overlaps(dot), $"{page.Name}: caption over a dot");
+        }
+    }
 }

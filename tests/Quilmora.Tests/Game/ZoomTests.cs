@@ -313,6 +313,15 @@ public sealed class ZoomTests
         Assert.Superset(steps.ToHashSet(), measured.Sizes);
     }
 
+    /// <summary>Opens a picture of n x n square pieces and lets it come to rest with its numbers laid out; gives their labels.</summary>
+    private static List<Label> OpenGridToRest(GameHarness game, int n)
+    {
+        game.Open(FixturePictures.Grid(n, n));
+        Assert.True(game.Host.RunUntil(() => !game.Zoom.IsRecentering && game.Labels.Count == n * n));
+        game.Host.Step();
+        return [.. game.Labels.Select(l => l.GetComponent<Label>()!)];
+    }
+
     [Theory]
     [InlineData(1080, 1920, 900)]   // 16 units fit the 18 of each place and are 16 pixels
     [InlineData(540, 960, 0)]       // 16 units would be 8 pixels, and 22 do not fit
@@ -321,10 +330,7 @@ public sealed class ZoomTests
         // 30 x 30 pieces: each number's rectangle is 18 screen units high and wide, far more than the
         // 16 of the smallest step, though that is more than the 10.8 the rectangle suggests.
         using var game = new GameHarness(windowWidth: width, windowHeight: height);
-        game.Open(FixturePictures.Grid(30, 30));
-        Assert.True(game.Host.RunUntil(() => !game.Zoom.IsRecentering && game.Labels.Count == 900));
-        game.Host.Step();
-        var labels = game.Labels.Select(l => l.GetComponent<Label>()!).ToList();
+        var labels = OpenGridToRest(game, 30);
         Assert.Equal(shown, labels.Count(l => l.enabled));
         Assert.All(labels.Where(l => l.enabled), l => Assert.Equal(16, l.fontSize));
     }
@@ -337,10 +343,7 @@ public sealed class ZoomTests
         // 40 x 40 pieces: each number's rectangle is 13 screen units high and wide at scale 1, less
         // than the smallest step, 16; the window shows 0.5 or 1 pixel a unit.
         using var game = new GameHarness(windowWidth: width, windowHeight: height);
-        game.Open(FixturePictures.Grid(40, 40));
-        Assert.True(game.Host.RunUntil(() => !game.Zoom.IsRecentering && game.Labels.Count == 1600));
-        game.Host.Step();
-        var labels = game.Labels.Select(l => l.GetComponent<Label>()!).ToList();
+        var labels = OpenGridToRest(game, 40);
         Assert.All(labels, l => Assert.False(l.enabled));
         Assert.DoesNotContain(game.Host.Engine.Inspect(), n => n.Components.Contains(nameof(TextItemController)));
 
