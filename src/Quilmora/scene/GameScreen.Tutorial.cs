@@ -23,6 +23,8 @@ public static partial class GameScreen
     public const float TutorialImageRise = 80;
     /// <summary>The caption hangs this far under the picture, and the dots this far under the caption's two lines.</summary>
     public const float TutorialCaptionGap = 8, TutorialDotsGap = 10;
+    /// <summary>The dismiss button's words keep this much of its face clear on each side.</summary>
+    public const float GotItPadding = 24;
     private static readonly Color DotOff = Color.White.WithAlpha(0.35f);
 
     private static void BuildTutorial(GameScreenNodes nodes, SceneObject pnlGame)
@@ -84,7 +86,7 @@ public static partial class GameScreen
         var face = new SceneObject("face", gotIt) { SizeDelta = gotIt.SizeDelta };
         Rounded.Button(face, AccentColor);
         pager.gotIt = face.AddComponent<Button>();
-        Text("lbGotIt", face, () => Texts.GotIt, 48, OverlayColor, Vector2.Zero);
+        Text("lbGotIt", face, () => Texts.GotIt, 48, OverlayColor, Vector2.Zero, width: face.SizeDelta.X - 2 * GotItPadding);
         nodes.buttonGotIt = gotIt;
     }
 

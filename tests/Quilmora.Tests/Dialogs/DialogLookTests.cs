@@ -1,4 +1,5 @@
 using Quilmora.Platform;
+using Quilmora.Platform.Headless;
 
 namespace Quilmora.Tests.Dialogs;
 
@@ -32,6 +33,26 @@ public sealed class DialogLookTests : GameSceneTests
         DialogManager.ShowToast("Saved", 2);
         host.Step();
         AssertRaised(host.Find<ToastDialogController>().Node);
+    }
+
+    /// <summary>
+    /// A button's words get the button's width at most: the window's fit test measures each text
+    /// against its label's box, so a box wider than its face would let a longer translation run
+    /// off the button unseen.
+    /// </summary>
+    [Theory]
+    [InlineData(1080, 1920)]
+    [InlineData(1920, 1080)]
+    public void NoButtonsLabelIsWiderThanTheButton(int width, int height)
+    {
+        UseHost(new HeadlessOptions { ScreenWidth = width, ScreenHeight = height });
+        Start(seconds: 1);
+        var tooWide = host.FindAll<Button>()
+            .SelectMany(button => button.Node.Children.Select(child => (Button: button.Node, Label: child.GetComponent<Label>())))
+            .Where(pair => pair.Label != null && pair.Label.Node.ScreenRect.width > pair.Button.ScreenRect.width + 0.5f)
+            .Select(pair => $"{pair.Label!.Node.Name} is {pair.Label.Node.ScreenRect.width:0} wide on {pair.Button.Name}, {pair.Button.ScreenRect.width:0}")
+            .ToList();
+        Assert.Empty(tooWide);
     }
 
     private static void AssertRaised(SceneObject node)

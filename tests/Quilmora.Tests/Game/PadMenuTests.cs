@@ -123,8 +123,10 @@ public sealed class PadMenuTests : IDisposable
             Press(PadButton.Down);
             seen.Add(Pad.Focused!);
         }
-        Assert.True(seen.Count >= 4, $"only {seen.Count} places on the card");
+        Assert.True(seen.Count >= 8, $"only {seen.Count} places on the card");
         Assert.All(seen, n => Assert.True(n.IsChildOf(panel)));
+        Assert.Contains(seen, n => n.GetComponent<SubMusicMenu>() != null);
+        Assert.Contains(seen, n => n.GetComponentInParent<ThemeButtonController>() != null);
 
         Press(PadButton.B);
         Assert.True(host.RunUntil(() => !panel.GetComponent<CanvasGroup>()!.blocksRaycasts, 3), "B never closed the card");
