@@ -29,6 +29,7 @@ internal sealed class LayerCopy : IDisposable
     private bool drewText;
     private long fontChanges;   // the font cache's changes when the picture was drawn: only text depends on them
     private int stillFrames;    // frames in a row that found the layer where the one before did
+    private Rect? content;      // window pixels: where everything the picture was drawn from lay, clipped or not
 
     public Multisampling Target { get; } = new();
 
@@ -77,11 +78,31 @@ internal sealed class LayerCopy : IDisposable
         return stillFrames >= (onlyMoved ? SettleFrames : 1);
     }
 
+    /// <summary>
+    /// Whether the picture, moved on by <paramref name="move"/> (window pixels to window pixels),
+    /// holds all of the layer that would show within <paramref name="region"/>: the layer drew
+    /// nothing outside the picture that the move would bring into the region. A zoom in from a
+    /// board that fits the window always does; a zoom out or a pan from a board cut by the window's
+    /// edge does not, as what lay beyond the edge was never drawn.
+    /// </summary>
+    public bool HoldsMoved(Matrix3x2 move, (int X, int Y, int Width, int Height) region)
+    {
+        if (content is not { } all || !Matrix3x2.Invert(move, out var back)) return false;
+        var wanted = TransformedBounds.Of(new Rect(region.X, region.Y, region.Width, region.Height), back);
+        if (!wanted.Overlaps(all)) return true;
+        var needed = wanted.Intersect(all);
+        var at = Drawn;
+        const float Slack = 0.5f;   // a draw's bounds reach into the pixel beyond the picture's edge without touching its centre
+        return needed.xMin >= at.X - Slack && needed.yMin >= at.Y - Slack
+            && needed.xMax <= at.X + at.Width + Slack && needed.yMax <= at.Y + at.Height + Slack;
+    }
+
     /// <summary>The picture is about to be drawn again: what it is drawn from is noted as it comes.</summary>
     public void Redraw()
     {
         drawn = null;
         drewText = false;
+        content = null;
         textures.Clear();
         meshes.Clear();
     }
@@ -91,6 +112,12 @@ internal sealed class LayerCopy : IDisposable
     public void Uses(VectorSprite mesh) => meshes.Add(mesh);
 
     public void UsesFonts() => drewText = true;
+
+    /// <summary>Notes where a draw that goes into the picture lies, in window pixels.</summary>
+    public void Covers(in Rect onWindow) =>
+        content = content is { } so ? Rect.MinMax(MathF.Min(so.xMin, onWindow.xMin), MathF.Min(so.yMin, onWindow.yMin),
+                                                  MathF.Max(so.xMax, onWindow.xMax), MathF.Max(so.yMax, onWindow.yMax))
+                                    : onWindow;
 
     public void Drew(in Placement placement, long fonts)
     {

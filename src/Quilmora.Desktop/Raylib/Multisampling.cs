@@ -94,7 +94,9 @@ internal sealed unsafe class Multisampling : IDisposable
         {
             Release();
             resolved = Raylib.LoadRenderTexture(width, height);
-            Raylib.SetTextureFilter(resolved.Texture, TextureFilter.Point);   // shown pixel for pixel
+            // Shown pixel for pixel at rest, where each pixel samples its texel's centre alone; scaled
+            // during a zoom, where it is smoothed rather than blocky.
+            Raylib.SetTextureFilter(resolved.Texture, TextureFilter.Bilinear);
         }
         if (refused || framebuffer != 0) return;
         uint id;

@@ -16,7 +16,9 @@ namespace Quilmora.Desktop;
 /// The window itself is not multisampled, which on a software renderer would cost a resolve every
 /// frame: a cached layer (the board) is drawn smoothed into a picture of its own once it holds
 /// still, and that picture is shown until the layer changes (see <see cref="LayerCopy"/>). While
-/// it changes (a pan, a zoom, a piece landing) it is drawn straight into the frame.
+/// it only moves (a pan, a zoom) the picture is shown moved and scaled, as long as it holds all of
+/// the layer that comes into view; otherwise, and while its content changes (a piece landing),
+/// it is drawn straight into the frame.
 /// </summary>
 internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
 {
@@ -99,7 +101,9 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         {
             uv = new Rect(0, 0, 1, 1);
         }
-        if (Culled(TransformedBounds.Of(corners, Mapping.ScreenToWindowMatrix))) return;
+        var onWindow = TransformedBounds.Of(corners, Mapping.ScreenToWindowMatrix);
+        if (Culled(onWindow)) return;
+        redrawing?.Covers(onWindow);
 
         // Corners come bottom-left, bottom-right, top-right, top-left, matching the uv rectangle's corners.
         // The tint goes in as the vertex colour, in bytes, as the library's own quads take it.
@@ -129,6 +133,7 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
             redrawing?.Uses(sprite.texture!);
         }
         redrawing?.Uses(sprite);
+        redrawing?.Covers(onWindow);
         var colourTint = new Vector4(tint.r, tint.g, tint.b, tint.a);
         var indices = sprite.Indices;
         var room = batch.Add(indices.Length, textureId, fromAtlas: false);
@@ -161,6 +166,7 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         var white = new Color32(255, 255, 255, 255);
         var corners = laidOut.Corners;
         redrawing?.UsesFonts();
+        redrawing?.Covers(new Rect(MathF.Round(left), MathF.Round(top), width, height));
         var room = batch.Add(corners.Length / 4 * QuadTriangles.Length, font.Texture.Id, fromAtlas: true);
         for (int i = 0; i < room.Length; i++)
         {
@@ -211,12 +217,20 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         {
             Settling = true;
             if (!onlyMoved) return true;
-            // Only moved (a pan, a zoom): what it was drawn from is still on the GPU, and is drawn again moved along.
+            // Only moved (a pan, a zoom): its picture is shown moved and scaled while it holds all
+            // that shows, one textured quad; otherwise what it was drawn from, still on the GPU, is
+            // drawn again moved along.
             foreach (var texture in copy.Textures) textures.Get(texture);   // kept as in use
-            DrawGathered();
             var map = Mapping.ScreenToWindowMatrix;
             Matrix3x2.Invert(copy.Drawn.ToScreen * map, out var back);
-            copy.Drawing!.DrawMoved(back * placement.ToScreen * map, region, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            var move = back * placement.ToScreen * map;
+            if (copy.HoldsMoved(move, region))
+            {
+                ShowCopy(copy, move);
+                return false;
+            }
+            DrawGathered();
+            copy.Drawing!.DrawMoved(move, region, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             return false;
         }
         copy.Redraw();
@@ -256,13 +270,18 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         ShowCopy(copy);
     }
 
-    /// <summary>The layer's picture, pixel for pixel where it was drawn; its colours are already multiplied by their alpha.</summary>
-    private void ShowCopy(LayerCopy copy)
+    /// <summary>
+    /// The layer's picture, pixel for pixel where it was drawn, or moved on by <paramref name="move"/>
+    /// (window pixels to window pixels); its colours are already multiplied by their alpha.
+    /// </summary>
+    private void ShowCopy(LayerCopy copy, Matrix3x2? move = null)
     {
         var at = copy.Drawn;
         float x0 = at.X, y0 = at.Y, x1 = at.X + at.Width, y1 = at.Y + at.Height;
         // Window corners top-left, top-right, bottom-right, bottom-left; the picture's row 0 is its top (see DrawBatch.Draw).
         Span<Vector2> corners = [new(x0, y0), new(x1, y0), new(x1, y1), new(x0, y1)];
+        if (move is { } by)
+            for (int i = 0; i < corners.Length; i++) corners[i] = Vector2.Transform(corners[i], by);
         Span<Vector2> uvs = [new(0, 0), new(1, 0), new(1, 1), new(0, 1)];
         var white = new Color32(255, 255, 255, 255);
         var room = batch.Add(QuadTriangles.Length, copy.Target.Texture, fromAtlas: false, premultipliedColours: true);
