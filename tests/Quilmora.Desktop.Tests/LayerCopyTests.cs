@@ -88,4 +88,29 @@ public sealed class LayerCopyTests : IDisposable
         copy.Drew(At, fonts: 5);
         Assert.True(copy.Shows(At, fonts: 5));
     }
+
+    // The picture covers window pixels (0, 160) to (540, 810); the board drawn into it lay within `board`.
+    [Theory]
+    [InlineData("fits", 1.5f, 0, 0, true)]          // a zoom in about the clip's middle: all that shows was drawn
+    [InlineData("fits", 0.5f, 0, 0, true)]          // a zoom out: the whole board was drawn, and shows smaller
+    [InlineData("fits", 1, 100, -50, true)]         // a pan of a board that fits: nothing new comes into view
+    [InlineData("cut", 1.5f, 0, 0, true)]           // a zoom in of a board cut by the window's edge
+    [InlineData("cut", 0.5f, 0, 0, false)]          // a zoom out brings in what lay beyond the edge, never drawn
+    [InlineData("cut", 1, 100, 0, false)]           // so does a pan towards it
+    [InlineData("cut", 1, 0, 1000, true)]           // a pan that takes the board wholly out of the clip shows none of it
+    public void APictureIsShownMovedOnlyWhileItHoldsAllOfTheBoardThatComesIntoView(string board, float scale, float dx, float dy, bool holds)
+    {
+        copy.Redraw();
+        copy.Covers(board == "fits" ? new Rect(20, 200, 500, 500) : new Rect(-300, 100, 1200, 800));
+        copy.Drew(At, fonts: 5);
+        var move = Matrix3x2.CreateScale(scale, new Vector2(270, 485)) * Matrix3x2.CreateTranslation(dx, dy);
+        Assert.Equal(holds, copy.HoldsMoved(move, (0, 160, 540, 650)));
+    }
+
+    [Fact]
+    public void APictureDrawnFromNothingWithBoundsIsNotShownMoved()
+    {
+        DrawnAt(At);
+        Assert.False(copy.HoldsMoved(Matrix3x2.Identity, (0, 160, 540, 650)));
+    }
 }
