@@ -171,8 +171,13 @@ publish() {  # publish aot|r2r: the game into $tree/lib/quilmora, its log in $sc
     if [ "$1" = aot ]; then kind=(-p:PublishAot=true); fi
     echo "Building Quilmora ($1, $rid)..."
     rm -rf "$tree"
-    dotnet publish "$here/src/Quilmora.Desktop/Quilmora.Desktop.csproj" -c Release -r "$rid" -o "$tree/lib/quilmora" -nologo "${kind[@]}" \
-        >"$scratch/publish.log" 2>&1
+    # Builds from one source tree share its obj/ folders: two at once (two installs, a package
+    # being made beside an install) would write each other's files half-way, so they take turns.
+    mkdir -p "$here/src/Quilmora.Desktop/obj"
+    (
+        flock 9
+        dotnet publish "$here/src/Quilmora.Desktop/Quilmora.Desktop.csproj" -c Release -r "$rid" -o "$tree/lib/quilmora" -nologo "${kind[@]}"
+    ) 9>"$here/src/Quilmora.Desktop/obj/publish.lock" >"$scratch/publish.log" 2>&1
 }
 if ! publish "$build"; then
     if [ "$build" = aot ] && [ "$asked_for" = "" ]; then

@@ -265,6 +265,8 @@ public sealed class GameController : Behaviour
     public void OnButtonSettingClicked()
     {
         services.Sounds.Play(GameSound.ButtonClicked);
+        // The card covers the picture, so a piece taken by a click would follow the pointer under it.
+        Parts.Hand.PutBack();
         ZoomImage.DisableTouchListener();
         services.Settings.OpenPanel();
     }

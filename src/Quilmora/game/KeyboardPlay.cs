@@ -37,6 +37,9 @@ public sealed class KeyboardPlay : Behaviour
 
     public DragHandler? ChosenCell => Chosen >= 0 ? strip.Children[Chosen].GetComponent<DragHandler>() : null;
 
+    /// <summary>A picture was left: the next one opens with no cell chosen, as the first did.</summary>
+    public void OnPictureLeft(PictureVisit visit) => chosen = -1;
+
     /// <summary>The arrow's step on screen at the picture's zoom now.</summary>
     public float StepOnScreen(bool fine)
     {

@@ -26,11 +26,14 @@ public sealed class Arrangement : Component, IScreenSizeHandler
     /// <summary>
     /// A card made for the upright screen, shrunk as a whole where the screen is too small for it
     /// (a landscape one is 1080 high), so it shows whole with <paramref name="margin"/> to spare.
+    /// A card opened over another shrinks as <paramref name="fitAs"/>, the size of the one under
+    /// it, does, so both are drawn at one scale.
     /// </summary>
-    public static void FitCard(SceneObject card, float margin) => Add(card, screen =>
+    public static void FitCard(SceneObject card, float margin, Vector2? fitAs = null) => Add(card, screen =>
     {
         var room = screen - new Vector2(2 * margin);
-        float scale = MathF.Min(1, MathF.Min(room.X / card.SizeDelta.X, room.Y / card.SizeDelta.Y));
+        var size = fitAs ?? card.SizeDelta;
+        float scale = MathF.Min(1, MathF.Min(room.X / size.X, room.Y / size.Y));
         card.LocalScale = new Vector3(scale, scale, 1);
     });
 

@@ -66,6 +66,7 @@ public static partial class GameScreen
         game.Compose(nodes, layouts, parts, services);
         // The catalogue cell the picture was opened from shows where the player left it.
         game.PictureLeft += ItemDataSource.OnPictureLeft;
+        game.PictureLeft += play.OnPictureLeft;
         BindButtons(game, nodes, parts);
         Arrangement.Add(pnlGame, screen => Arrange(game, screen));
         return game;

@@ -34,7 +34,7 @@ public static class PlayOptionsPanel
 
         var card = Node("card", panel, Vector2.Zero, CardSize);
         Rounded.Card(card, Look.Card);
-        Arrangement.FitCard(card, Look.CardMargin);
+        Arrangement.FitCard(card, Look.CardMargin, fitAs: SettingsPanel.CardSize);
         AddLabel(Node("lbPlayOptions", card, TopLeft, new Vector2(60, -40), new Vector2(600, 110)), () => Texts.PlayOptions, Look.TitleSize * 0.7f, Look.Text, TextAnchor.MiddleLeft);
         var closeNode = Node("btnClosePlayOptions", card, TopRight, new Vector2(-40, -30), new Vector2(Look.RoundButtonSize, Look.RoundButtonSize));
         AddImage(closeNode, Color.White, close, raycast: true);

@@ -12,6 +12,9 @@ public static class SettingsPanel
 {
     public const float BackdropAlpha = 0.6f;
     public const float CardHeight = 1820;
+
+    /// <summary>The settings card at its full size; the play options card opened over it shrinks as this does.</summary>
+    public static readonly Vector2 CardSize = new(1080, CardHeight);
     public const float SlideSeconds = 0.35f;
     public static readonly Vector2 SwitchSize = new(176, 104);
     public static readonly Vector2 ThemeSize = new(216, 384);
@@ -47,8 +50,8 @@ public static class SettingsPanel
         controller.centerDuration = 0.2f;
 
         // The card slides up within a slot that holds it clear of the bottom edge, as its shrinking to fit holds it clear of the others.
-        var slot = Node("settingsCardSlot", panel, BottomCentre, new Vector2(0, Look.CardMargin), new Vector2(1080, CardHeight));
-        var card = Node("pnlQuickSettingContent", slot, BottomCentre, new Vector2(0, -CardHeight), new Vector2(1080, CardHeight));
+        var slot = Node("settingsCardSlot", panel, BottomCentre, new Vector2(0, Look.CardMargin), CardSize);
+        var card = Node("pnlQuickSettingContent", slot, BottomCentre, new Vector2(0, -CardHeight), CardSize);
         Rounded.Card(card, Look.Card);
         var slide = Clips.Slide(SettingsController.IsDisplayParameter, -CardHeight, SlideSeconds);
         card.AddComponent<Animator>().controller = slide;

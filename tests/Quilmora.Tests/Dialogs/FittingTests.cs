@@ -4,7 +4,7 @@ using Quilmora.Tests.Import;
 
 namespace Quilmora.Tests.Dialogs;
 
-/// <summary>The settings card, the import dialog, the error dialog and toasts show whole in windows of every shape, down to the smallest.</summary>
+/// <summary>The settings card, the play options card over it, the import dialog, the error dialog and toasts show whole in windows of every shape, down to the smallest.</summary>
 public sealed class FittingTests
 {
     [Theory]
@@ -36,6 +36,14 @@ public sealed class FittingTests
         Assert.True(card.xMin >= screen.xMin + clear && card.xMax <= screen.xMax - clear && card.yMin >= screen.yMin + clear && card.yMax <= screen.yMax - clear,
                     $"the settings card {card} is within {clear} of an edge of {screen}");
         AssertCovers(host.Find("pnlSetting"), screen, "the settings backdrop");
+        // The play options card opened over it is whole too, and drawn at its scale, not larger than the card it came from.
+        host.Tap(host.Find("btnPlayOptions"));
+        host.RunFor(0.6f);
+        var options = host.Find("pnlPlayOptions").FindDescendant("card")!;
+        AssertInside(screen, options, "the play options card");
+        Assert.Equal(host.Find("pnlQuickSettingContent").LocalScale.X, options.LocalScale.X, 4);
+        host.Tap(host.Find("btnClosePlayOptions"));
+        host.RunFor(0.6f);
         host.Tap(host.Find("btnCloseSettings"));
         host.RunFor(0.6f);
 

@@ -72,6 +72,23 @@ public sealed class KeyboardPlayTests : IDisposable
     }
 
     [Fact]
+    public void The_next_picture_opens_with_no_cell_chosen()
+    {
+        game.Open(FixturePictures.Grid(2, 3));
+        Press(Key.Two);
+        Assert.Equal(1, Play.Chosen);
+
+        game.Host.Tap(game.Game.Nodes.btnClose);
+        Assert.True(game.Host.RunUntil(() => game.Game.Nodes.pnlMenu.GetComponent<CanvasGroup>()!.blocksRaycasts && !game.Overlay.blocksRaycasts, 5),
+                    "the catalogue never came back");
+        game.Open(FixturePictures.Grid(2, 3), itemID: 2);
+        game.Host.Step();
+
+        Assert.Equal(-1, Play.Chosen);
+        Assert.False(game.Host.Find("cellFocus").ActiveSelf);
+    }
+
+    [Fact]
     public void Enter_takes_the_chosen_piece_to_the_middle_of_the_picture_and_escape_puts_it_back()
     {
         game.Open(FixturePictures.Grid(2, 3));

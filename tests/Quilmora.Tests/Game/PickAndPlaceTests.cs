@@ -102,6 +102,22 @@ public sealed class PickAndPlaceTests : IDisposable
     }
 
     [Fact]
+    public void The_settings_button_puts_the_piece_in_hand_back_before_its_card_covers_the_picture()
+    {
+        var cell = game.Cells[0];
+        Click(GameHarness.Center(cell.Node));
+        Assert.Same(cell, Hand.Held);
+
+        game.Host.Tap(game.Game.Nodes.btnSettings);
+        game.Host.RunFor(1f);
+
+        Assert.Null(Hand.Held);
+        Assert.False(game.Game.Drag.IsHolding);
+        Assert.Equal(1, cell.GetComponent<CanvasGroup>()!.alpha);
+        Assert.Equal(0, cell.DraggedPiece!.GetComponent<VectorImage>()!.color.a);
+    }
+
+    [Fact]
     public void A_click_on_another_cell_swaps_the_piece_in_hand()
     {
         var first = game.Cells[0];
