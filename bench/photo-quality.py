@@ -8,16 +8,18 @@ image at the same count. Printed per photo and count: the mean CIEDE2000 against
 SSIM, over the whole photo and inside its subject box, the ratio of the puzzle's CIEDE2000 to
 SLIC's, and the seconds the making took. With --sheet, a contact sheet (photo, puzzle, SLIC) too.
 
-Usage: bench/photo-quality.sh [--counts 200,500] [--only NAME,...] [--sheet SHEET.png] [--out DIR]
+Usage: bench/photo-quality.sh [--counts 200,500] [--only NAME,...] [--sheet SHEET.png] [--out DIR] [--jobs N]
 """
 import argparse
+import json
+import multiprocessing
 import os
 import subprocess
 import sys
 import tempfile
 
 import numpy as np
-from scipy import ndimage
+from scipy import ndimage, spatial
 from skimage import color, draw, io, metrics, segmentation
 
 HERE = os.path.dirname(os.path.abspath(__file__))
@@ -41,7 +43,7 @@ def corpus(only):
     return rows
 
 
-def make_puzzles(rows, counts, out):
+def make_puzzles(rows, counts, out, jobs):
     bench = os.path.join(HERE, "Quilmora.Bench")
     subprocess.run(["dotnet", "build", "-c", "Release", bench, "-v", "q", "-nologo"], check=True, stdout=subprocess.DEVNULL)
     dll = os.path.join(bench, "bin", "Release", "net10.0", "Quilmora.Bench.dll")
@@ -54,13 +56,28 @@ def make_puzzles(rows, counts, out):
         if not os.path.lexists(link):
             os.symlink(r["path"], link)
         files.append(link)
-    done = subprocess.run(["dotnet", dll, "photo-pieces", out, ",".join(map(str, counts)), *files],
-                          check=True, capture_output=True, text=True).stdout
-    seconds = {}
-    for line in done.splitlines():
-        name, count, _, s = line.split("\t")
-        seconds[(name, int(count))] = float(s)
-    return seconds
+    # Photos dealt out round-robin to the processes; each warms up on its own first photo.
+    running = [subprocess.Popen(["dotnet", dll, "photo-pieces", out, ",".join(map(str, counts)), *files[j::jobs]],
+                                stdout=subprocess.PIPE, text=True) for j in range(min(jobs, len(files)))]
+    made = {}
+    for process in running:
+        done, _ = process.communicate()
+        if process.returncode:
+            sys.exit("photo-pieces failed")
+        for line in done.splitlines():
+            name, count, _, legible, s = line.split("\t")
+            made[(name, int(count))] = (float(legible), float(s))
+    return made
+
+
+def hull_fill(pieces):
+    """The median share of its convex hull a piece fills: 1 for convex pieces."""
+    fills = []
+    for piece in pieces:
+        xy = np.array([[float(v) for v in pair.split(",")] for pair in piece["Data"].split()])
+        area = 0.5 * abs(np.dot(xy[:, 0], np.roll(xy[:, 1], 1)) - np.dot(xy[:, 1], np.roll(xy[:, 0], 1)))
+        fills.append(area / spatial.ConvexHull(xy).volume)
+    return float(np.median(fills))
 
 
 def draw_pieces(pieces, height, width):
@@ -112,40 +129,57 @@ def scores(reference, made, box):
             ssim(reference, made), ssim(reference[y0:y1, x0:x1], made[y0:y1, x0:x1]))
 
 
+def measure(job):
+    """The figures of one photo and count, and its contact-sheet row when wanted."""
+    r, count, out, sheet = job
+    reference = io.imread(os.path.join(out, r["name"] + ".png"))[..., :3] / 255.0
+    with open(os.path.join(out, f"{r['name']}-{count}.json"), encoding="utf-8-sig") as f:
+        pieces = json.load(f)["dataList"]
+    puzzle = draw_pieces(pieces, *reference.shape[:2])
+    slic, segments = slic_like(reference, len(pieces))
+    p, s = scores(reference, puzzle, r["box"]), scores(reference, slic, r["box"])
+    triptych = None
+    if sheet:
+        path = os.path.join(out, f"sheet-{r['name']}-{count}.png")
+        io.imsave(path, (np.concatenate([reference, puzzle, slic], axis=1) * 255).round().astype(np.uint8), check_contrast=False)
+        triptych = (path, f"{r['name']} {count}: photo, puzzle ({len(pieces)}), SLIC ({segments})")
+    return len(pieces), segments, p, s, hull_fill(pieces), triptych
+
+
 def main():
     parser = argparse.ArgumentParser()
     parser.add_argument("--counts", default="200,500")
     parser.add_argument("--only", default="")
     parser.add_argument("--sheet", default="")
     parser.add_argument("--out", default="")
+    parser.add_argument("--jobs", type=int, default=1, help="processes making and measuring side by side")
     args = parser.parse_args()
     counts = [int(c) for c in args.counts.split(",")]
     rows = corpus(set(filter(None, args.only.split(","))))
     out = args.out or tempfile.mkdtemp(prefix="quilmora-photos-")
-    seconds = make_puzzles(rows, counts, out)
+    made = make_puzzles(rows, counts, out, args.jobs)
 
-    import json
-    print("photo        use       count pieces slic | dE2000 puzzle slic ratio | SSIM puzzle slic | box dE puzzle slic | box SSIM puzzle slic | s")
-    ratios, box_wins, triptychs = [], 0, []
-    for r in rows:
-        reference = io.imread(os.path.join(out, r["name"] + ".png"))[..., :3] / 255.0
-        for count in counts:
-            with open(os.path.join(out, f"{r['name']}-{count}.json"), encoding="utf-8-sig") as f:
-                pieces = json.load(f)["dataList"]
-            puzzle = draw_pieces(pieces, *reference.shape[:2])
-            slic, segments = slic_like(reference, len(pieces))
-            p, s = scores(reference, puzzle, r["box"]), scores(reference, slic, r["box"])
-            ratio = p[0] / s[0]
-            ratios.append(ratio)
-            box_wins += p[3] >= s[3]
-            print(f"{r['name']:12} {r['use']:9} {count:5} {len(pieces):6} {segments:4} |"
-                  f" {p[0]:13.2f} {s[0]:4.2f} {ratio:5.2f} | {p[2]:11.3f} {s[2]:4.3f} |"
-                  f" {p[1]:13.2f} {s[1]:4.2f} | {p[3]:15.3f} {s[3]:4.3f} | {seconds[(r['name'], count)]:.2f}")
-            if args.sheet:
-                path = os.path.join(out, f"sheet-{r['name']}-{count}.png")
-                io.imsave(path, (np.concatenate([reference, puzzle, slic], axis=1) * 255).round().astype(np.uint8), check_contrast=False)
-                triptychs.append((path, f"{r['name']} {count}: photo, puzzle ({len(pieces)}), SLIC ({segments})"))
+    jobs = [(r, count, out, bool(args.sheet)) for r in rows for count in counts]
+    with multiprocessing.Pool(args.jobs) as pool:
+        results = pool.map(measure, jobs)
+    print("photo        use       count pieces slic | dE2000 puzzle slic ratio | SSIM puzzle slic | box dE puzzle slic"
+          " | box SSIM puzzle slic | legible hull |    s")
+    ratios, box_wins, triptychs, legibles, fills = [], 0, [], {}, []
+    for (r, count, _, _), (pieces, segments, p, s, fill, triptych) in zip(jobs, results):
+        legible, seconds = made[(r["name"], count)]
+        ratio = p[0] / s[0]
+        ratios.append(ratio)
+        box_wins += p[3] >= s[3]
+        legibles.setdefault(count, []).append(legible)
+        fills.append(fill)
+        print(f"{r['name']:12} {r['use']:9} {count:5} {pieces:6} {segments:4} |"
+              f" {p[0]:13.2f} {s[0]:4.2f} {ratio:5.2f} | {p[2]:11.3f} {s[2]:4.3f} |"
+              f" {p[1]:13.2f} {s[1]:4.2f} | {p[3]:15.3f} {s[3]:4.3f} | {legible:7.0%} {fill:4.2f} | {seconds:4.2f}")
+        if triptych:
+            triptychs.append(triptych)
     print(f"CIEDE2000 ratio: worst {max(ratios):.2f}, mean {np.mean(ratios):.2f}; box SSIM at least SLIC's: {box_wins} of {len(ratios)}")
+    print("numbers legible at rest: " + ", ".join(f"{np.mean(v):.0%} at {c} (least {min(v):.0%})" for c, v in legibles.items())
+          + f"; median hull fill: mean {np.mean(fills):.3f}, least {min(fills):.3f}")
     print(f"files in {out}")
     if args.sheet:
         command = ["montage", "-font", "DejaVu-Sans", "-pointsize", "14", "-tile", f"{len(counts)}x",

@@ -9,7 +9,8 @@ namespace Quilmora.Bench;
 /// Makes real photographs into puzzles the way the importer does (the file read and checked, then
 /// made on its own), for the side-by-side comparison with superpixels: for each photo it writes the
 /// scaled image the maker saw (NAME.png) and the piece list of each count (NAME-COUNT.json), and
-/// prints one line per puzzle with the pieces made and the seconds the making took.
+/// prints one line per puzzle with the pieces made, the share of them whose number the board shows
+/// at rest, and the seconds the making took.
 /// </summary>
 public static class PhotoPieces
 {
@@ -38,7 +39,9 @@ public static class PhotoPieces
                 double seconds = clock.Elapsed.TotalSeconds;
                 made.Thumbnail?.Destroy();
                 File.WriteAllText(Path.Combine(folder, $"{name}-{count}.json"), Json.ToJson(made.Pieces));
-                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name}\t{count}\t{made.Pieces.dataList.Count}\t{seconds:0.000}"));
+                var pieces = made.Pieces.dataList;
+                double legible = pieces.Count(p => BoardNumbers.ShownAtRest(Math.Min(p.NumberRegion.Width, p.NumberRegion.Height))) / (double)Math.Max(1, pieces.Count);
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name}\t{count}\t{pieces.Count}\t{legible:0.000}\t{seconds:0.000}"));
             }
         }
         return 0;

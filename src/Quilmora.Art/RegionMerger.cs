@@ -22,12 +22,13 @@ public sealed class RegionMerger
     public const double MinGrabThickness = 8;
 
     /// <summary>
-    /// Twice the area over the hull's length (about the radius of the largest disc inside) that holds a
-    /// number of the board's smallest size, 16 units in a square of 27, at the rest zoom of the
-    /// upright board (one unit a pixel at 1080 x 1920); a piece needs it only while the wanted
-    /// count leaves room, up to this share of an average piece's side.
+    /// Twice the area over the hull's length (about the radius of the largest disc inside) at which
+    /// a piece holds a number region that shows its number at the board's rest zoom: a disc of
+    /// radius r holds a square of side r times the square root of 2, and a unit more keeps room for
+    /// a whole-unit square. A piece needs it only while the wanted count leaves room, up to this
+    /// share of an average piece's side.
     /// </summary>
-    private const double LegibleThickness = 18;
+    private static readonly double LegibleThickness = BoardNumbers.SmallestStep / Math.Sqrt(2) + 1;
     private const double LegibleShare = 0.3;
     private const double LegibleFloor = 0.88;
 

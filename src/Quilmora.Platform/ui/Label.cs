@@ -14,8 +14,9 @@ public sealed class Label : Graphic
 {
     private readonly List<string> lines = [];
     private string? laidOutText;
-    private float laidOutSize = float.NaN, laidOutWidth = float.NaN;
+    private float laidOutSize = float.NaN, laidOutWidth = float.NaN, fittedSize;
     private int laidOutScreen = -1, laidOutMaxLines;
+    private bool laidOutShrinks;
 
     public Label() => raycastTarget = false;
 
@@ -25,6 +26,12 @@ public sealed class Label : Graphic
 
     /// <summary>Whether the text is broken into lines to fit the width; a label that must stay one piece (a number) turns it off.</summary>
     public bool wrap { get; set => DrawnValue.Set(this, ref field, value); } = true;
+
+    /// <summary>
+    /// Whether a one-line label whose text is wider than its rectangle is drawn smaller, just to fit:
+    /// a short word on a button in a language whose word is long.
+    /// </summary>
+    public bool shrinkToFit { get; set => DrawnValue.Set(this, ref field, value); }
 
     /// <summary>The most lines the text may take; a longer one loses its middle to an ellipsis. None (0) sets no limit.</summary>
     public int maxLines { get; set => DrawnValue.Set(this, ref field, value); }
@@ -54,13 +61,13 @@ public sealed class Label : Graphic
         if (tint.a <= 0f) return;
         float scale = new Vector2(state.ToScreen.M21, state.ToScreen.M22).Length();
         var box = state.ScreenRectOf(Node);
+        LayOut();
         if (!wrap)
         {
-            backend.DrawText(text, box, fontSize * scale, tint, alignment);
+            backend.DrawText(text, box, fittedSize * scale, tint, alignment);
             return;
         }
 
-        LayOut();
         float lineHeight = LineHeight * scale;
         float block = lines.Count * lineHeight;
         // Screen space has y up: the block's top edge, by the alignment's row.
@@ -82,8 +89,10 @@ public sealed class Label : Graphic
     {
         float width = Node.Rect.width;
         if (laidOutScreen == Screen.Version && width == laidOutWidth && fontSize == laidOutSize && maxLines == laidOutMaxLines
-            && string.Equals(text, laidOutText, StringComparison.Ordinal))
+            && laidOutShrinks == shrinkToFit && string.Equals(text, laidOutText, StringComparison.Ordinal))
             return;
+        laidOutShrinks = shrinkToFit;
+        fittedSize = fontSize;
         laidOutText = text;
         laidOutSize = fontSize;
         laidOutWidth = width;
@@ -93,6 +102,8 @@ public sealed class Label : Graphic
         {
             lines.Clear();
             lines.Add(text);
+            float wide = shrinkToFit && width > 0 ? Screen.TextMeasure.MeasureText(text, fontSize) : 0;
+            if (wide > width) fittedSize = fontSize * width / wide;
         }
         else if (maxLines > 0) TextLayout.BreakShortened(text, fontSize, width, maxLines, Screen.TextMeasure, lines);
         else TextLayout.Break(text, fontSize, width, Screen.TextMeasure, lines);

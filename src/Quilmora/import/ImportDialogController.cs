@@ -26,8 +26,8 @@ public sealed class ImportDialogController : Behaviour
     public Label? lbPreviewCaption;
     /// <summary>The length previewed when the dialog opens and no button has been pointed at: the one Enter makes.</summary>
     public int defaultChoice = 1;
-    /// <summary>The length buttons not previewed keep this share of their opacity.</summary>
-    public float dimmedChoiceAlpha = 0.55f;
+    /// <summary>A ring around each length button, in the same order, shown around the one whose puzzle is previewed.</summary>
+    public SceneObject[] choiceRings = [];
     public SceneObject? removeDialog;
     public Image? imgRemovePicture;
     public string makingText = "";
@@ -142,12 +142,11 @@ public sealed class ImportDialogController : Behaviour
             : Texts.PreviewMaking(count);
     }
 
-    /// <summary>The button whose puzzle is shown stays as it is; the others are dimmed.</summary>
+    /// <summary>The button whose puzzle is shown is ringed; every button stays as bright as it is, each as ready to take.</summary>
     private void MarkPreviewedChoice()
     {
-        for (int i = 0; i < choiceButtons.Length; i++)
-            if (choiceButtons[i].GetComponent<CanvasGroup>() is { } group)
-                group.alpha = i == previewChoice ? 1 : dimmedChoiceAlpha;
+        for (int i = 0; i < choiceRings.Length; i++)
+            if (choiceRings[i].ActiveSelf != (i == previewChoice)) choiceRings[i].SetActive(i == previewChoice);
     }
 
     private int? PointedChoice()

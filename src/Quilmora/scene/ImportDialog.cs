@@ -19,6 +19,7 @@ public static class ImportDialog
     public static readonly Vector2 RemoveCardSize = new(860, 800);
     public static readonly Vector2 RemovePictureBox = new(340, 340);
     public const float ChoiceSpacing = 290;
+    private const float ChoiceRingWidth = 8;
     public const float ButtonGapFromSettings = 30;
     public const float NameSize = Look.SmallSize * 0.8f;
     public const int NameLines = 2;
@@ -90,21 +91,26 @@ public static class ImportDialog
 
         float questionY = top - 180 - PreviewBox.Y - 130;
         var buttons = new SceneObject[PieceChoices.Length];
+        var rings = new SceneObject[PieceChoices.Length];
         AddLabel(Node("lbQuestion", card, new Vector2(0, questionY), new Vector2(820, 70)), () => Texts.HowManyPieces, Look.SmallSize, Look.Text);
         for (int i = 0; i < PieceChoices.Length; i++)
         {
             int choice = i;
             float x = (i - (PieceChoices.Length - 1) / 2f) * ChoiceSpacing;
+            // Behind the button, so that only its rim shows around the button's face.
+            var ring = Node($"ringPieces{PieceChoices[i]}", card, new Vector2(x, questionY - 120), ChoiceButtonSize + new Vector2(2 * ChoiceRingWidth));
+            Rounded.Disc(ring, Look.Text, Rounded.ButtonRadius + (int)ChoiceRingWidth);
+            ring.SetActive(false);
+            rings[i] = ring;
             var button = Node($"btnPieces{PieceChoices[i]}", card, new Vector2(x, questionY - 120), ChoiceButtonSize);
             buttons[i] = button;
-            button.AddComponent<CanvasGroup>();   // dimmed while another length is previewed
             Rounded.Button(button, Look.Accent);
             int pieces = PieceChoices[i];
             AddLabel(Filled("label", button), () => Texts.AboutPieces(pieces), Look.SmallSize, Look.Ground);
             var press = AddPressButton(button, () => controller.OnButtonPiecesClicked(choice));
             if (i == PieceChoices.Length / 2) keys.main = press;   // Enter takes the middle length
         }
-        controller.choiceButtons = buttons;
+        (controller.choiceButtons, controller.choiceRings) = (buttons, rings);
         var cancel = Node("btnCancel", card, new Vector2(0, -top + 90), new Vector2(420, 110));
         Rounded.Button(cancel, Look.TextSoft);
         AddLabel(Filled("label", cancel), () => Texts.Cancel, Look.SmallSize, Look.Ground);

@@ -12,6 +12,7 @@ public static class PlayOptionsPanel
 {
     public static readonly Vector2 CardSize = new(960, 600);
     public static readonly Vector2 SizeButtonSize = new(270, 110);
+    private const float SizeButtonPadding = 24;
     public const float FadeSeconds = 0.2f;
     public static readonly Color OtherSizeColor = Color.FromHex("#2e3a6e");
 
@@ -57,7 +58,11 @@ public static class PlayOptionsPanel
             float x = (i - (names.Length - 1) / 2f) * (SizeButtonSize.X + 20);
             var node = Node($"numberSize{i}", card, new Vector2(0.5f, 1), new Vector2(x, -430), SizeButtonSize);
             controller.sizeButtons[i] = Rounded.Button(node, OtherSizeColor);
-            controller.sizeLabels[i] = AddLabel(Filled("label", node), names[i], Look.SmallSize * PlayOptions.NumberSizeFactors[i] * 0.85f, Look.Text);
+            // Each name in the size it stands for, kept off the button's rounded ends.
+            var text = Filled("label", node);
+            (text.OffsetMin, text.OffsetMax) = (new Vector2(SizeButtonPadding, 0), new Vector2(-SizeButtonPadding, 0));
+            var label = controller.sizeLabels[i] = AddLabel(text, names[i], Look.SmallSize * PlayOptions.NumberSizeFactors[i] * 0.85f, Look.Text);
+            (label.wrap, label.shrinkToFit) = (false, true);
             int size = i;
             AddPressButton(node, () => controller.OnNumberSizeClicked(size));
         }

@@ -20,7 +20,7 @@ public static class SettingsPanel
     public static readonly Vector2 ThemeSize = new(216, 384);
     public static readonly Vector2 MusicSize = new(200, 200);
     public static readonly Vector2 LanguageButtonSize = new(420, 104);
-    private const string CloseImage = "ui/button_close", CheckImage = "ui/check", NextImage = "ui/button_next";
+    private const string CloseImage = "ui/button_close", CheckImage = "ui/check", NextImage = "ui/button_next", OptionsIcon = "ui/icon_options";
 
     private static string MusicImage(int track) => $"ui/music_track{track + 1}";
 
@@ -45,7 +45,7 @@ public static class SettingsPanel
         controller.backdropAlpha = BackdropAlpha;
         // Every picture of the panel, decoded together; each used once or more below.
         var images = SpriteResources.TryLoadAll(
-            [CloseImage, CheckImage, NextImage, SettingsController.SETTING_ENABLE_IMAGE, SettingsController.SETTING_DISABLE_IMAGE,
+            [CloseImage, CheckImage, NextImage, OptionsIcon, SettingsController.SETTING_ENABLE_IMAGE, SettingsController.SETTING_DISABLE_IMAGE,
              .. Switches.Select(s => s.Icon), .. SoundSources.MusicTracks.Select((_, i) => MusicImage(i))]);
         controller.centerDuration = 0.2f;
 
@@ -73,7 +73,7 @@ public static class SettingsPanel
         BuildLanguageRow(card, controller);
         var options = PlayOptionsPanel.Build(canvas, images[CloseImage], images[SettingsController.SETTING_ENABLE_IMAGE], images[SettingsController.SETTING_DISABLE_IMAGE]);
         options.settings = controller;
-        BuildPlayOptionsRow(card, options, images[NextImage]);
+        BuildPlayOptionsRow(card, options, images[OptionsIcon], images[NextImage]);
         controller.subMusicMenus = BuildMusicList(card, controller, images);
         BuildThemeList(card, controller, images[CheckImage]);
     }
@@ -108,9 +108,10 @@ public static class SettingsPanel
     }
 
     /// <summary>The row that opens the play options, a card of their own over this one, with the arrow of a way on.</summary>
-    private static void BuildPlayOptionsRow(SceneObject card, PlayOptionsController options, Sprite? arrow)
+    private static void BuildPlayOptionsRow(SceneObject card, PlayOptionsController options, Sprite? icon, Sprite? arrow)
     {
         var rowNode = Node("playOptionsRow", card, new Vector2(0.5f, 1), new Vector2(0, -190 - (Switches.Length + 1) * 130), new Vector2(960, 120));
+        AddImage(Node("icon", rowNode, new Vector2(0, 0.5f), new Vector2(20, 0), new Vector2(84, 84)), Color.White, icon);
         AddLabel(Node("label", rowNode, new Vector2(0, 0.5f), new Vector2(140, 0), new Vector2(600, 100)), () => Texts.PlayOptions, Look.BodySize, Look.Text, TextAnchor.MiddleLeft);
         var button = Node("btnPlayOptions", rowNode, new Vector2(1, 0.5f), new Vector2(-56, 0), new Vector2(104, 104));
         AddImage(button, Color.White, arrow, raycast: true);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quilmora.Art;
 using Quilmora.Platform;
 
 namespace Quilmora;
@@ -26,7 +27,7 @@ public sealed class TextItemController : Component
     public float fontFraction = 0.6f;
 
     /// <summary>The font sizes a label may take, in local units, smallest first; set in the scene.</summary>
-    public float[] fontSteps = [16, 22, 30, 40, 54];
+    public float[] fontSteps = [BoardNumbers.SmallestStep, 22, 30, 40, 54];
 
     /// <summary>Steps beyond <see cref="fontSteps"/>, used only for larger numbers; set in the scene.</summary>
     public float[] largerFontSteps = [72, 96];

@@ -12,19 +12,14 @@ namespace Quilmora.Tests.Art;
 [LongRunning]
 public class PhotoPuzzleRulesTests
 {
-    /// <summary>
-    /// The smallest number the board draws is 16 units high in 0.6 of its square's side: 27 units,
-    /// one pixel a unit at the upright board's rest zoom at 1080 x 1920.
-    /// </summary>
-    private const int LegibleAtRest = 27;
-
     public static TheoryData<int, int, int, double> Photos => new()
     {
-        // width, height, pieces asked, least share of numbers legible at rest
+        // width, height, pieces asked, least share of numbers the board shows at rest (at 500 the
+        // count comes first: a few pieces along busy edges stay too small for their number)
         { 1600, 1200, 60, 1.0 },
-        { 1600, 1200, 200, 0.8 },
-        { 1200, 1600, 500, 0.2 },
-        { 320, 240, 500, 0.2 },      // a small photo, scaled up: soft, so its borders are all zigzags before straightening
+        { 1600, 1200, 200, 0.97 },
+        { 1200, 1600, 500, 0.9 },
+        { 320, 240, 500, 0.9 },      // a small photo, scaled up: soft, so its borders are all zigzags before straightening
     };
 
     [Theory]
@@ -36,7 +31,7 @@ public class PhotoPuzzleRulesTests
         Assert.InRange(list.dataList.Count, asked * 0.85, asked * 1.15);
         PieceListChecks.CheckList(list);
         PieceListChecks.CheckMostlyConvex(list);
-        double shown = list.dataList.Count(p => Math.Min(p.NumberRegion.Width, p.NumberRegion.Height) >= LegibleAtRest) / (double)list.dataList.Count;
+        double shown = list.dataList.Count(p => BoardNumbers.ShownAtRest(Math.Min(p.NumberRegion.Width, p.NumberRegion.Height))) / (double)list.dataList.Count;
         Assert.True(shown >= legible, $"only {shown:P0} of the numbers show at rest");
     }
 

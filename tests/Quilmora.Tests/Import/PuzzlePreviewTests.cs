@@ -20,7 +20,8 @@ public sealed class PuzzlePreviewTests : IDisposable
 
     private Texture2D? Shown => game.Host.Find("imgPreview").GetComponent<Image>()!.sprite?.texture;
 
-    private float Alpha(string button) => game.Host.Find(button).GetComponent<CanvasGroup>()!.alpha;
+    /// <summary>Whether the length's button is ringed as the one previewed.</summary>
+    private bool Ringed(int pieces) => game.Host.Find($"ringPieces{pieces}").ActiveInHierarchy;
 
     private void OfferPhoto(string name = "garden.png")
     {
@@ -47,16 +48,16 @@ public sealed class PuzzlePreviewTests : IDisposable
         var twoHundred = Importer.Previews!.Ready(200)!;
         Assert.Same(twoHundred.Picture, Shown);
         Assert.Equal(Texts.PreviewReady(twoHundred.Pieces.dataList.Count), Caption);
-        Assert.Equal(1, Alpha("btnPieces200"));
-        Assert.True(Alpha("btnPieces500") < 1);
+        Assert.True(Ringed(200));
+        Assert.False(Ringed(500));
 
         // Pointing at a length asks for its puzzle; what was shown stays until it is ready.
         game.Host.PointAt(game.Host.Find("btnPieces500").ScreenRect.center);
         game.Host.Step();
         Assert.Equal(Texts.PreviewMaking(500), Caption);
         Assert.Same(twoHundred.Picture, Shown);
-        Assert.Equal(1, Alpha("btnPieces500"));
-        Assert.True(Alpha("btnPieces200") < 1);
+        Assert.True(Ringed(500));
+        Assert.False(Ringed(200));
         Assert.True(game.Host.WaitFor(() => PuzzleShown(500)), "the preview of 500 pieces never came");
         var fiveHundred = Importer.Previews!.Ready(500)!;
         Assert.Same(fiveHundred.Picture, Shown);
@@ -66,6 +67,7 @@ public sealed class PuzzlePreviewTests : IDisposable
         game.Host.PointAt(game.Host.Find("imgPreview").ScreenRect.center);
         game.Host.Step();
         Assert.Same(fiveHundred.Picture, Shown);
+        Assert.True(Ringed(500));
 
         int before = VerticalListViewController.instance!.listGameData.Count;
         game.Host.Tap(game.Host.Find("btnPieces500"));

@@ -141,6 +141,21 @@ public sealed class TextLayoutTests : IDisposable
         Assert.Equal(["728"], number!.Lines);
     }
 
+    [Theory]
+    [InlineData("Normal", 10)]          // 30 wide at 10: fits its 50 as it is
+    [InlineData("Plus grande", 50 / 5.5f)]   // 55 wide at 10: drawn just small enough to fit
+    public void AOneLineLabelThatShrinksToFitIsDrawnSmallerOnlyWhenItsTextIsTooWide(string text, float expectedSize)
+    {
+        var backend = Render(canvas =>
+        {
+            var label = new SceneObject("button", canvas) { SizeDelta = new Vector2(50, 20) }.AddComponent<Label>();
+            (label.text, label.fontSize, label.wrap, label.shrinkToFit) = (text, 10, false, true);
+        });
+        var drawn = backend.Calls.OfType<DrawCall.Text>().Single();
+        Assert.Equal(text, drawn.Content);
+        Assert.Equal(expectedSize * drawn.ScreenRect.width / 50, drawn.FontSize, 3);
+    }
+
     /// <summary>Draws nothing and keeps nothing, so what a frame allocates is the scene's own.</summary>
     private sealed class CountingBackend : IRenderBackend
     {

@@ -67,7 +67,7 @@ public class PackagedImageTests
         { "ui/button_close", 160, 160, true }, { "ui/check", 96, 96, true }, { "ui/cell_frame", 480, 480, true },
         { "ui/badge_new", 136, 68, true }, { "ui/spinner", 128, 128, true }, { "ui/particle", 64, 64, true },
         { "ui/particle_star", 64, 64, true }, { "ui/tutorial_drag", 720, 720, true }, { "ui/tutorial_zoom", 720, 720, true },
-        { "ui/tutorial_hint", 720, 720, true }, { "ui/icon_hint", 96, 96, true }, { "ui/icon_numbers", 96, 96, true },
+        { "ui/tutorial_hint", 720, 720, true }, { "ui/icon_hint", 96, 96, true }, { "ui/icon_numbers", 96, 96, true }, { "ui/icon_options", 96, 96, true },
         { "ui/icon_music", 96, 96, true }, { "ui/icon_sound", 96, 96, true }, { "ui/music_track1", 200, 200, true },
         { "ui/music_track2", 200, 200, true }, { "ui/music_track3", 200, 200, true }, { "ControlEnable", 176, 104, true }, { "ControlDisable", 176, 104, true },
         { "avatar", 1200, 1200, false },

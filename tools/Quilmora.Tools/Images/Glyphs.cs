@@ -125,4 +125,11 @@ public sealed class Glyphs(Vector2 origin, float size)
         var cone = Shape.Polygon(P(22, 40), P(34, 40), P(50, 26), P(50, 74), P(34, 60), P(22, 60)).Grow(2 * Unit);
         return Shape.Union(cone, Line(6, Arc(52, 50, 12, -45, 45, 10)), Line(6, Arc(52, 50, 24, -45, 45, 14)));
     }
+
+    /// <summary>Three sliders set at different places: the play options row.</summary>
+    public Shape Sliders()
+    {
+        Shape Slider(float y, float knob) => Line(6, (20, y), (80, y)).Union(Shape.Circle(P(knob, y), 9 * Unit));
+        return Shape.Union(Slider(28, 36), Slider(50, 64), Slider(72, 44));
+    }
 }

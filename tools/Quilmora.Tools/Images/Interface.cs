@@ -31,6 +31,7 @@ public static class Interface
         ("ui/icon_numbers", () => Icon(g => g.Numbers())),
         ("ui/icon_music", () => Icon(g => g.Note())),
         ("ui/icon_sound", () => Icon(g => g.Speaker())),
+        ("ui/icon_options", () => Icon(g => g.Sliders())),
         ("ui/music_track1", () => MusicTrack(0)),
         ("ui/music_track2", () => MusicTrack(1)),
         ("ui/music_track3", () => MusicTrack(2)),
