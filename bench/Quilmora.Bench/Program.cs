@@ -8,7 +8,8 @@ using Quilmora.Bench;
 // while a photo is made into a puzzle; "progress-frames" times the frames of the 900-piece board while
 // its placements are written in play; "window-compare NAME EXE NAME EXE SHOTS SIZE..." plays two
 // builds of the game in their windows, keeps screenshots in SHOTS and prints their figures side by
-// side (window-compare.sh runs it); "floor WxH" opens the bare window the game's motion is
+// side (window-compare.sh runs it); "window-replies EXE ROUNDS SIZE..." times one build's replies
+// to gestures many times (window-replies.sh runs it); "floor WxH" opens the bare window the game's motion is
 // measured against (see FloorWindow); anything else goes to BenchmarkDotNet.
 switch (args.FirstOrDefault())
 {
@@ -25,6 +26,8 @@ switch (args.FirstOrDefault())
         return FloorWindow.Run(int.Parse(floorSize[0]), int.Parse(floorSize[1]));
     case "window-compare":
         return WindowCompare.Run(args[1], args[2], args[3], args[4], args[5], args[6..]);
+    case "window-replies":
+        return WindowReplies.Run(args[1], int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture), args[3..]);
     case "photo-pieces":
         return PhotoPieces.Run(args[1], args[2], args[3..]);
     case "import-frames":

@@ -182,18 +182,19 @@ internal sealed class DesktopWindow
     // A still screen wakes at once for the player's input, so the reply to a gesture is the very next
     // frame and not one a step later; a moving one keeps to its steps. A gesture's input that is
     // still to be shown (a press shown where it was made, the pointer's way on from there to come)
-    // is the next frame's at once too. A frame started early runs a step ahead of the clock, so
-    // none starts earlier than a step before its time: the game's time never runs fast.
+    // is the next frame's at once too. Such a frame re-times the clock's steps from its start, so
+    // the frames after it keep a step apart; the game, a little ahead then, gives that back while
+    // the screen is still, whose next frame comes that much after its step (nothing shows it). When
+    // it is as far ahead as it may go, a frame waits for its step.
     private void WaitForNextFrame(bool stillScreen)
     {
-        double due = clock.NextStepDue;
         if (!stillScreen || windowInput is null && !buttons.Behind)
         {
-            pacer.WaitUntil(due);
+            pacer.WaitUntil(clock.NextStepDue);
             return;
         }
-        pacer.WaitUntil(due - clock.Step);
-        if (!buttons.Behind) windowInput?.WaitForInput(due - pacer.Now);
+        bool input = buttons.Behind || windowInput!.WaitForInput(clock.NextStepDue + clock.Ahead - pacer.Now);
+        if (input && !clock.StartNow(pacer.Now)) pacer.WaitUntil(clock.NextStepDue);
     }
 
     // Every press and release of the mouse's buttons since the last poll is noted before the library

@@ -41,9 +41,13 @@ internal sealed class MouseFingers
         }
 
         pinchCentre ??= cursor;
-        if (!pinchTouching && Vector2.Distance(cursor, pinchCentre.Value) < PinchStartDistance) return;
+        var centre = pinchCentre.Value;
+        if (!pinchTouching && Vector2.Distance(cursor, centre) < PinchStartDistance) return;
+        // The fingers touch down once apart, having spread from the centre: the frame that sees them
+        // first sees that spread as their move, so the motion that made the pinch already zooms.
+        Vector2? wentDownAt = pinchTouching ? null : centre;
         pinchTouching = true;
-        into.Add(new PointerSample(0, cursor));
-        into.Add(new PointerSample(1, Mirror(cursor, pinchCentre.Value)));
+        into.Add(new PointerSample(0, cursor, wentDownAt));
+        into.Add(new PointerSample(1, Mirror(cursor, centre), wentDownAt));
     }
 }

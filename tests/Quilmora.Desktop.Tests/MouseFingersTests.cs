@@ -26,7 +26,8 @@ public class MouseFingersTests
     public void TheRightButtonPinchesAroundWhereItWentDown()
     {
         Assert.Empty(Sample(500, 900, right: true));           // both fingers would be on one spot
-        Assert.Equal([new PointerSample(0, new Vector2(560, 980)), new PointerSample(1, new Vector2(440, 820))],
+        // They touch down having spread from there, which the frame that first sees them takes as their move.
+        Assert.Equal([new PointerSample(0, new Vector2(560, 980), new Vector2(500, 900)), new PointerSample(1, new Vector2(440, 820), new Vector2(500, 900))],
                      Sample(560, 980, right: true));
         Assert.Equal([new PointerSample(0, new Vector2(400, 900)), new PointerSample(1, new Vector2(600, 900))],
                      Sample(400, 900, right: true));

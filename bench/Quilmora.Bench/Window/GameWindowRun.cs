@@ -81,13 +81,25 @@ internal sealed class GameWindowRun : IDisposable
         Back("leaving the 900-piece picture");
     }
 
+    /// <summary>Opens the 900-piece picture and times only the replies to gestures on it, <paramref name="rounds"/> times each.</summary>
+    public void MeasureReplies(int rounds)
+    {
+        Thread.Sleep(4000);
+        Open(LargestPicture, s => s.Playable);
+        Thread.Sleep(3000);
+        Replies(rounds);
+    }
+
     /// <summary>
     /// How long after the first input of a gesture on a still board its first frame is presented,
-    /// three times each: a wheel notch over the picture, a strip cell's piece picked up (pressed and
-    /// moved at once), a pinch begun (the right button pressed and moved at once), the plus key. The
-    /// input is sent from here through XTEST and the present seen here through DAMAGE, one clock for both.
+    /// <paramref name="rounds"/> times each: a wheel notch over the picture, a strip cell's piece
+    /// picked up (pressed and moved at once), a pinch begun (the right button pressed and moved at
+    /// once; and pressed alone, then moved once the press has been taken, timed from that motion),
+    /// the plus key. The input is sent from here through XTEST and the present seen here through
+    /// DAMAGE, one clock for both. Each figure is the p50 and the max; <see cref="Samples"/> keeps
+    /// every reply.
     /// </summary>
-    private void Replies()
+    private void Replies(int rounds = 3)
     {
         using var input = new FakeInput();
         var (originX, originY) = Origin();
@@ -95,9 +107,10 @@ internal sealed class GameWindowRun : IDisposable
         var picture = screen.Find("uiZoomImage")!;
         int px = originX + (int)picture.CentreX, py = originY + (int)picture.CentreY;
         var replies = new Dictionary<string, List<double>>();
-        void Time(string gesture, Action first, Action after)
+        void Time(string gesture, Action first, Action after, Action? before = null)
         {
             WaitForStill();
+            before?.Invoke();
             var from = presents.Now;
             first();
             Thread.Sleep(400);
@@ -105,7 +118,16 @@ internal sealed class GameWindowRun : IDisposable
             if (shown.Count > 0) (replies.TryGetValue(gesture, out var list) ? list : replies[gesture] = []).Add((shown[0] - from).TotalMilliseconds);
             after();
         }
-        for (int i = 0; i < 3; i++)
+        // The pointer goes on out from (px, py), 10 pixels every 4 ms.
+        void Spread()
+        {
+            for (int step = 1; step <= 12; step++)
+            {
+                input.Move(px + 10 * step, py);
+                Thread.Sleep(4);
+            }
+        }
+        for (int i = 0; i < rounds; i++)
         {
             input.Move(px, py);
             Time("a wheel notch", () => { input.Button(4, true); input.Button(4, false); }, () => { input.Button(5, true); input.Button(5, false); });
@@ -116,23 +138,24 @@ internal sealed class GameWindowRun : IDisposable
             Time("a piece picked up", () => { input.Button(1, true); input.Move(cx, cy - 60); }, () => { input.Move(cx, cy); input.Button(1, false); });
             input.Move(px, py);
             WaitForStill();
-            // A pinch zooms from its second frame of moving fingers: the pointer goes on out, 10 pixels every 4 ms.
-            Time("a pinch begun", () =>
-            {
-                input.Button(3, true);
-                for (int step = 1; step <= 12; step++)
-                {
-                    input.Move(px + 10 * step, py);
-                    Thread.Sleep(4);
-                }
-            }, () => input.Button(3, false));
+            Time("a pinch begun", () => { input.Button(3, true); Spread(); }, () => input.Button(3, false));
+            Gestures.Xdotool("key", "0");   // back to rest
+            // A press has no answer of its own (it may yet be a right click): timed from the motion after it.
+            Time("a pinch's first motion, 50 ms after its press", Spread, () => input.Button(3, false),
+                 before: () => { input.Button(3, true); Thread.Sleep(50); });
             Time("the plus key", () => { input.Key(KeypadAdd, true); input.Key(KeypadAdd, false); }, () => { });
             Gestures.Xdotool("key", "0");   // back to rest for the next round
         }
         foreach (var (gesture, times) in replies)
+        {
             Figures[$"reply to {gesture} on a still board, first input to first present, ms: p50 / max"] =
                 $"{MotionFigures.Ms(times.Order().ElementAt(times.Count / 2))} / {MotionFigures.Ms(times.Max())}";
+            Samples[gesture] = times;
+        }
     }
+
+    /// <summary>Each gesture's replies in ms, in the order they were timed.</summary>
+    public Dictionary<string, List<double>> Samples { get; } = [];
 
     private const ulong KeypadAdd = 0xffab;
 

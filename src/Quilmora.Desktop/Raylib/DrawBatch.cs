@@ -40,6 +40,8 @@ internal sealed unsafe class DrawBatch(MeshShader shader) : IDisposable
     private readonly List<(int Start, int Length, Rect Bounds)> bounded = [];   // draws with their window-pixel bounds
     private readonly List<(int Start, int Length)> hidden = [];
     private readonly List<(int Start, int Length)> spans = [];
+    private BatchVertex[] keptVertices = [];
+    private readonly List<Run> keptRuns = [];
 
     public void Begin()
     {
@@ -100,23 +102,91 @@ internal sealed unsafe class DrawBatch(MeshShader shader) : IDisposable
     /// </summary>
     public void Draw(int originX, int originY, int width, int height, bool premultiplying)
     {
+        if (!Upload()) return;
+        DrawRuns(originX, originY, width, height, premultiplying, rowsTopFirst: premultiplying, only: null);
+    }
+
+    /// <summary>Ends the open run and puts the vertices gathered on the GPU; false when there are none.</summary>
+    public bool Upload()
+    {
         EndRun();
-        if (count == 0) return;
+        if (count == 0) return false;
         if (count > gpuCapacity) Allocate(count + count / 8);   // room for a frame a little fuller than this one
         fixed (BatchVertex* first = &vertices[0])
             Rlgl.UpdateVertexBuffer(vertexBuffer, first, count * BatchVertex.Size, 0);
-        var toTarget = premultiplying
+        return true;
+    }
+
+    /// <summary>
+    /// Draws the uploaded runs (see <see cref="Upload"/>) into the bound target as
+    /// <see cref="Draw"/> does, those whose entry in <paramref name="only"/> is <paramref name="marked"/>
+    /// when it is given. A target with its rows top first (<paramref name="rowsTopFirst"/>) lays the
+    /// pixels out as the window's memory is, so that each comes out as it would in the window.
+    /// </summary>
+    public void DrawRuns(int originX, int originY, int width, int height, bool premultiplying, bool rowsTopFirst, bool[]? only, bool marked = true)
+    {
+        var toTarget = rowsTopFirst
             ? Raymath.MatrixOrtho(originX, originX + width, originY, originY + height, -1, 1)
             : Raymath.MatrixOrtho(originX, originX + width, originY + height, originY, -1, 1);
-        foreach (var run in runs)
+        for (int i = 0; i < runs.Count; i++)
         {
-            int scissorY = premultiplying ? run.Y - originY : height - (run.Y - originY + run.Height);
+            if (only is not null && only[i] != marked) continue;
+            var run = runs[i];
+            int scissorY = rowsTopFirst ? run.Y - originY : height - (run.Y - originY + run.Height);
             spans.Clear();
             spans.Add((run.Start, run.Length));
             Draw(run, toTarget, (run.X - originX, scissorY, run.Width, run.Height), premultiplying);
         }
         Rlgl.DisableScissorTest();
         Rlgl.SetBlendMode(BlendMode.Alpha);
+    }
+
+    /// <summary>The runs gathered, the open one ended.</summary>
+    public int RunCount
+    {
+        get
+        {
+            EndRun();
+            return runs.Count;
+        }
+    }
+
+    /// <summary>The runs of the batch as last kept (see <see cref="Keep"/>).</summary>
+    public int KeptRunCount => keptRuns.Count;
+
+    /// <summary>The window pixels a run may draw in: its vertices' bounds within its scissor box.</summary>
+    public PixelBox Footprint(int run)
+    {
+        var r = runs[run];
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        foreach (var v in vertices.AsSpan(r.Start, r.Length))
+        {
+            x0 = MathF.Min(x0, v.Position.X);
+            y0 = MathF.Min(y0, v.Position.Y);
+            x1 = MathF.Max(x1, v.Position.X);
+            y1 = MathF.Max(y1, v.Position.Y);
+        }
+        int left = Math.Max(r.X, (int)MathF.Floor(x0)), top = Math.Max(r.Y, (int)MathF.Floor(y0));
+        int right = Math.Min(r.X + r.Width, (int)MathF.Ceiling(x1)), bottom = Math.Min(r.Y + r.Height, (int)MathF.Ceiling(y1));
+        return new PixelBox(left, top, right - left, bottom - top);
+    }
+
+    /// <summary>Whether a run gathered now draws exactly what a kept one drew: the same vertices, textures, blending and scissor box.</summary>
+    public bool SameAsKept(int run, int keptRun)
+    {
+        Run a = runs[run], b = keptRuns[keptRun];
+        return a with { Start = b.Start } == b
+            && MemoryMarshal.AsBytes(vertices.AsSpan(a.Start, a.Length)).SequenceEqual(MemoryMarshal.AsBytes(keptVertices.AsSpan(b.Start, b.Length)));
+    }
+
+    /// <summary>Keeps the runs gathered, to be told apart from the next frame's (see <see cref="SameAsKept"/>); gathering goes on from nothing.</summary>
+    public void Keep()
+    {
+        EndRun();
+        (vertices, keptVertices) = (keptVertices, vertices);
+        keptRuns.Clear();
+        keptRuns.AddRange(runs);
+        Begin();
     }
 
     /// <summary>
@@ -129,6 +199,8 @@ internal sealed unsafe class DrawBatch(MeshShader shader) : IDisposable
     {
         EndRun();
         if (vertices.Length > InitialRoom) vertices = new BatchVertex[InitialRoom];
+        keptVertices = [];
+        keptRuns.Clear();
         count = runStart = 0;   // what was gathered is drawn or dropped: a drawing starts again from Begin
         if (runs.Count == 0) Release();
     }
@@ -192,11 +264,12 @@ internal sealed unsafe class DrawBatch(MeshShader shader) : IDisposable
         }
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(scissor.X, scissor.Y, scissor.Width, scissor.Height);
-        Rlgl.EnableShader(shader.Id);
-        Rlgl.SetUniformMatrix(shader.Mvp, toTarget);
+        var program = shader.For(run.Texture, run.Atlas);
+        Rlgl.EnableShader(program.Id);
+        Rlgl.SetUniformMatrix(program.Mvp, toTarget);
         int zero = 0, one = 1;
-        Rlgl.SetUniform(shader.Texture0, &zero, (int)ShaderUniformDataType.Int, 1);
-        Rlgl.SetUniform(shader.Texture1, &one, (int)ShaderUniformDataType.Int, 1);
+        Rlgl.SetUniform(program.Texture0, &zero, (int)ShaderUniformDataType.Int, 1);
+        Rlgl.SetUniform(program.Texture1, &one, (int)ShaderUniformDataType.Int, 1);
         uint blank = Rlgl.GetTextureIdDefault();
         Rlgl.ActiveTextureSlot(1);
         Rlgl.EnableTexture(run.Atlas != 0 ? run.Atlas : blank);
@@ -221,10 +294,10 @@ internal sealed unsafe class DrawBatch(MeshShader shader) : IDisposable
         vertexArray = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(vertexArray);
         vertexBuffer = Rlgl.LoadVertexBuffer(null, capacity * BatchVertex.Size, true);
-        Attribute(shader.PositionAttribute, 3, Rlgl.FLOAT, false, nameof(BatchVertex.Position));
-        Attribute(shader.UvAttribute, 2, Rlgl.FLOAT, false, nameof(BatchVertex.Uv));
-        Attribute(shader.ColourAttribute, 4, Rlgl.UNSIGNED_BYTE, true, nameof(BatchVertex.Colour));
-        Attribute(shader.TintAttribute, 4, Rlgl.FLOAT, false, nameof(BatchVertex.Tint));
+        Attribute(MeshShader.PositionAttribute, 3, Rlgl.FLOAT, false, nameof(BatchVertex.Position));
+        Attribute(MeshShader.UvAttribute, 2, Rlgl.FLOAT, false, nameof(BatchVertex.Uv));
+        Attribute(MeshShader.ColourAttribute, 4, Rlgl.UNSIGNED_BYTE, true, nameof(BatchVertex.Colour));
+        Attribute(MeshShader.TintAttribute, 4, Rlgl.FLOAT, false, nameof(BatchVertex.Tint));
         Rlgl.DisableVertexArray();
         gpuCapacity = capacity;
     }

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Quilmora.Desktop;
@@ -28,27 +27,16 @@ internal sealed unsafe class Multisampling : IDisposable
 
     public Multisampling()
     {
-        if (!NativeLibrary.TryLoad("libGL.so.1", out var gl) || !NativeLibrary.TryGetExport(gl, "glXGetProcAddressARB", out var lookUp))
-        {
-            refused = true;
-            return;
-        }
-        var getProc = (delegate* unmanaged<byte*, nint>)lookUp;
-        nint Find(string name)
-        {
-            var bytes = System.Text.Encoding.ASCII.GetBytes(name + "\0");
-            fixed (byte* p = bytes) return getProc(p);
-        }
-        genFramebuffers = (delegate* unmanaged<int, uint*, void>)Find("glGenFramebuffers");
-        deleteFramebuffers = (delegate* unmanaged<int, uint*, void>)Find("glDeleteFramebuffers");
-        genRenderbuffers = (delegate* unmanaged<int, uint*, void>)Find("glGenRenderbuffers");
-        deleteRenderbuffers = (delegate* unmanaged<int, uint*, void>)Find("glDeleteRenderbuffers");
-        bindFramebuffer = (delegate* unmanaged<int, uint, void>)Find("glBindFramebuffer");
-        bindRenderbuffer = (delegate* unmanaged<int, uint, void>)Find("glBindRenderbuffer");
-        framebufferRenderbuffer = (delegate* unmanaged<int, int, int, uint, void>)Find("glFramebufferRenderbuffer");
-        checkFramebufferStatus = (delegate* unmanaged<int, int>)Find("glCheckFramebufferStatus");
-        renderbufferStorageMultisample = (delegate* unmanaged<int, int, int, int, int, void>)Find("glRenderbufferStorageMultisample");
-        blitFramebuffer = (delegate* unmanaged<int, int, int, int, int, int, int, int, int, int, void>)Find("glBlitFramebuffer");
+        genFramebuffers = (delegate* unmanaged<int, uint*, void>)GlFunctions.Find("glGenFramebuffers");
+        deleteFramebuffers = (delegate* unmanaged<int, uint*, void>)GlFunctions.Find("glDeleteFramebuffers");
+        genRenderbuffers = (delegate* unmanaged<int, uint*, void>)GlFunctions.Find("glGenRenderbuffers");
+        deleteRenderbuffers = (delegate* unmanaged<int, uint*, void>)GlFunctions.Find("glDeleteRenderbuffers");
+        bindFramebuffer = (delegate* unmanaged<int, uint, void>)GlFunctions.Find("glBindFramebuffer");
+        bindRenderbuffer = (delegate* unmanaged<int, uint, void>)GlFunctions.Find("glBindRenderbuffer");
+        framebufferRenderbuffer = (delegate* unmanaged<int, int, int, uint, void>)GlFunctions.Find("glFramebufferRenderbuffer");
+        checkFramebufferStatus = (delegate* unmanaged<int, int>)GlFunctions.Find("glCheckFramebufferStatus");
+        renderbufferStorageMultisample = (delegate* unmanaged<int, int, int, int, int, void>)GlFunctions.Find("glRenderbufferStorageMultisample");
+        blitFramebuffer = (delegate* unmanaged<int, int, int, int, int, int, int, int, int, int, void>)GlFunctions.Find("glBlitFramebuffer");
         refused = genFramebuffers == null || deleteFramebuffers == null || genRenderbuffers == null || deleteRenderbuffers == null
                   || bindFramebuffer == null || bindRenderbuffer == null || framebufferRenderbuffer == null
                   || checkFramebufferStatus == null || renderbufferStorageMultisample == null || blitFramebuffer == null;

@@ -36,6 +36,10 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     private readonly Dictionary<CachedLayer, LayerCopy> layers = new(ReferenceEqualityComparer.Instance);
     private readonly List<CachedLayer> gone = [];
     private LayerCopy? redrawing;
+    private readonly StillFrame stillFrame = new();
+    private Raylib_cs.Color clear;
+    private bool firstDrawing;     // nothing of the frame's batch has been drawn yet
+    private long layerPictures;    // layers' pictures drawn again: their textures' names stay, their pixels change
 
     public RaylibRenderBackend(string? fontFile)
     {
@@ -56,9 +60,10 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     public void BeginFrame(Color clearColor)
     {
         Rlgl.DisableBackfaceCulling();     // vector meshes come in either winding
-        Color32 clear = clearColor;
-        Raylib.ClearBackground(new Raylib_cs.Color(clear.r, clear.g, clear.b, clear.a));
+        Color32 colour = clearColor;
+        clear = new Raylib_cs.Color(colour.r, colour.g, colour.b, colour.a);   // the window is cleared as its first drawing starts
         frameBatch.Begin();
+        firstDrawing = true;
         batch = frameBatch;
         redrawing = null;
         Settling = false;
@@ -246,13 +251,21 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     public void LetGoOfSpareRoom()
     {
         frameBatch.LetGoOfSpareRoom();
+        stillFrame.Forget();
         foreach (var copy in layers.Values) copy.Drawing?.LetGoOfSpareRoom();
     }
 
-    /// <summary>Draws what the frame has gathered so far, and goes on gathering from nothing.</summary>
+    /// <summary>
+    /// Draws what the frame has gathered so far, and goes on gathering from nothing. The frame's
+    /// first drawing is told apart from the one before's, and what held still is shown from a
+    /// picture (see <see cref="StillFrame"/>).
+    /// </summary>
     private void DrawGathered()
     {
-        frameBatch.Draw(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), premultiplying: false);
+        int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+        if (firstDrawing) stillFrame.Draw(frameBatch, textures.Changes + fonts.Changes + layerPictures, clear, width, height);
+        else frameBatch.Draw(0, 0, width, height, premultiplying: false);
+        firstDrawing = false;
         frameBatch.Begin();
     }
 
@@ -264,6 +277,7 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         copy.Drawing!.Draw(at.X, at.Y, at.Width, at.Height, premultiplying: true);
         copy.Target.End(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         copy.Drew(at, fonts.Changes);
+        layerPictures++;
         redrawing = null;
         batch = frameBatch;
         ApplyClip();
@@ -325,6 +339,7 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     {
         foreach (var copy in layers.Values) copy.Dispose();
         frameBatch.Dispose();
+        stillFrame.Dispose();
 
         textures.Dispose();
         fonts.Dispose();

@@ -15,6 +15,7 @@ public sealed class HeadlessHost : IDisposable
     private readonly HeadlessOptions options;
     private readonly string? tempRoot;
     private readonly SortedList<int, Vector2> fingers = [];   // by finger id; read by index, which allocates nothing
+    private readonly Dictionary<int, Vector2> wentDownAt = [];   // fingers to be seen first already moved on, until the next frame
     private float pendingScroll, pendingSideways;
     private Vector2 pendingScrollPosition;
     private bool pendingBack;
@@ -81,6 +82,7 @@ public sealed class HeadlessHost : IDisposable
         FileChooser = (RecordingFileChooser)services.FileChooser!;
 
         fingers.Clear();
+        wentDownAt.Clear();
         pendingScroll = pendingSideways = 0;
         pendingBack = false;
         pendingKeys.Clear();
@@ -123,7 +125,9 @@ public sealed class HeadlessHost : IDisposable
             input.KeysPressed.AddRange(pendingKeys);
             input.KeysHeld.AddRange(heldKeys);
             input.PointerPosition = pointer;
-            for (int f = 0; f < fingers.Count; f++) input.Pointers.Add(new PointerSample(fingers.Keys[f], fingers.Values[f]));
+            for (int f = 0; f < fingers.Count; f++)
+                input.Pointers.Add(new PointerSample(fingers.Keys[f], fingers.Values[f], wentDownAt.TryGetValue(fingers.Keys[f], out var at) ? at : null));
+            wentDownAt.Clear();
             input.DroppedFiles.AddRange(pendingDrops);
             input.SecondaryClick = pendingSecondaryClick;
             input.Pad.CopyFrom(pad);
@@ -179,6 +183,13 @@ public sealed class HeadlessHost : IDisposable
     {
         fingers[finger] = screen;
         if (finger == 0) pointer = screen;
+    }
+
+    /// <summary>Puts a finger down at <paramref name="downAt"/> that the next frame sees first already moved on to <paramref name="screen"/>, as the desktop's pinch has it.</summary>
+    public void Press(int finger, Vector2 screen, Vector2 downAt)
+    {
+        Press(finger, screen);
+        wentDownAt[finger] = downAt;
     }
 
     public void Move(int finger, Vector2 screen)

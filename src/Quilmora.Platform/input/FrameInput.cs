@@ -2,8 +2,13 @@ using System.Numerics;
 
 namespace Quilmora.Platform;
 
-/// <summary>A finger that is down at the moment of sampling, in screen space.</summary>
-public readonly record struct PointerSample(int FingerId, Vector2 Position);
+/// <summary>
+/// A finger that is down at the moment of sampling, in screen space. <paramref name="WentDownAt"/>
+/// is where it went down, for a finger seen first already moved on from there (the desktop's pinch,
+/// whose fingers spread from where the button went down and count only once apart): its first
+/// frame then sees that way as its move.
+/// </summary>
+public readonly record struct PointerSample(int FingerId, Vector2 Position, Vector2? WentDownAt = null);
 
 /// <summary>
 /// What a host hands the engine each frame: the fingers that are down now (the engine works out

@@ -95,7 +95,7 @@ public static class Input
             }
             else
             {
-                touches.Add(new Touch(sample.FingerId, sample.Position, Vector2.Zero, TouchPhase.Began));
+                touches.Add(new Touch(sample.FingerId, sample.Position, sample.Position - (sample.WentDownAt ?? sample.Position), TouchPhase.Began));
             }
         }
         ended.Clear();

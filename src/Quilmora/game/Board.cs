@@ -20,6 +20,8 @@ public sealed class Board(
 
     private readonly List<PieceUIInfo> listPieceUIInfo = [];
     private readonly List<int> listDragPieceNeighbours = [];
+    private readonly List<int> hintedScratch = [];
+    private readonly HashSet<int> hintsDrawnFor = [];   // pieces whose hints are all drawn already
     private readonly List<PieceData> listFinishedPiece = [];
     private PieceDataList? pieceDataList;
     private int totalFinished;
@@ -171,16 +173,7 @@ public sealed class Board(
     /// <summary>The picked piece's place and the empty places next to it light up.</summary>
     public void ShowHints(int pieceIndex)
     {
-        listDragPieceNeighbours.Clear();
-        var picked = listPieceUIInfo[pieceIndex].pieceData;
-        for (int i = 0; i < listPieceUIInfo.Count; i++)
-        {
-            var other = listPieceUIInfo[i];
-            if (i != pieceIndex && !other.pieceState.isFinished && picked.IsSibling(other.pieceData))
-                listDragPieceNeighbours.Add(i);
-        }
-        listDragPieceNeighbours.Add(pieceIndex);
-
+        Hinted(pieceIndex, listDragPieceNeighbours);
         foreach (int index in listDragPieceNeighbours)
         {
             var info = listPieceUIInfo[index];
@@ -188,6 +181,41 @@ public sealed class Board(
             info.hintImage.GetComponent<Animator>()!.SetInteger(HintState, 1);
         }
         ShowPlaceMarker(listPieceUIInfo[pieceIndex]);
+    }
+
+    /// <summary>
+    /// Draws ahead, at most <paramref name="most"/> of them, the hints that taking the piece in hand
+    /// would light up, so that the frame that picks it up has none to draw. Gives how many it drew.
+    /// </summary>
+    public int PrepareHints(int pieceIndex, int most)
+    {
+        if (hintsDrawnFor.Contains(pieceIndex)) return 0;
+        Hinted(pieceIndex, hintedScratch);
+        int drawn = 0;
+        foreach (int index in hintedScratch)
+        {
+            var info = listPieceUIInfo[index];
+            if (info.hintImage != null || info.hintTexture != null) continue;
+            if (drawn == most) return drawn;
+            info.hintTexture = DrawHint(info.pieceData);
+            drawn++;
+        }
+        hintsDrawnFor.Add(pieceIndex);
+        return drawn;
+    }
+
+    /// <summary>The pieces whose places light up while <paramref name="pieceIndex"/> is in hand: its empty neighbours, then itself.</summary>
+    private void Hinted(int pieceIndex, List<int> into)
+    {
+        into.Clear();
+        var picked = listPieceUIInfo[pieceIndex].pieceData;
+        for (int i = 0; i < listPieceUIInfo.Count; i++)
+        {
+            var other = listPieceUIInfo[i];
+            if (i != pieceIndex && !other.pieceState.isFinished && picked.IsSibling(other.pieceData))
+                into.Add(i);
+        }
+        into.Add(pieceIndex);
     }
 
     /// <summary>The place of the piece in hand, if one is marked: its edge in black and white, told apart from its neighbours by more than colour.</summary>
@@ -222,12 +250,8 @@ public sealed class Board(
     /// <summary>The piece filled with the hint colour, one pixel per picture unit, over its outline.</summary>
     private SceneObject CreateHintImage(PieceUIInfo info)
     {
-        var piece = info.pieceData;
-        var sprite = PieceVectorSprites.CreateHint(piece, HintColor, GameController.HINT_ALPHA);
-        var (_, _, width, height) = piece.IntegerBox();
-        var texture = Util.CreateTexture2D(sprite, vectorNormal, width, height);
-        Util.DestroyVectorSprite(sprite);
-
+        var texture = info.hintTexture ?? DrawHint(info.pieceData);
+        info.hintTexture = null;
         var hint = Template.Instantiate(prefabPiece, hintLayer);
         var image = hint.GetComponent<Image>()!;
         image.sprite = Util.CreateSprite(texture);
@@ -235,6 +259,15 @@ public sealed class Board(
         hint.Position = info.pieceMap!.Position;
         hint.GetComponent<PieceInfo>()!.pieceIndex = info.pieceState.pieceIndex;
         return hint;
+    }
+
+    private Texture2D DrawHint(PieceData piece)
+    {
+        var sprite = PieceVectorSprites.CreateHint(piece, HintColor, GameController.HINT_ALPHA);
+        var (_, _, width, height) = piece.IntegerBox();
+        var texture = Util.CreateTexture2D(sprite, vectorNormal, width, height);
+        Util.DestroyVectorSprite(sprite);
+        return texture;
     }
 
     /// <summary>The hints of the piece in hand go out and are forgotten.</summary>
@@ -290,6 +323,7 @@ public sealed class Board(
                 break;
             }
         info.pieceState.isFinished = false;
+        hintsDrawnFor.Clear();   // its neighbours light it up again
         listFinishedPiece.Remove(info.pieceData);
         info.pieceMap = CreatePieceImage(mapLayer, PieceVectorSprites.CreateOutline(info.pieceData), info.pieceData, pieceIndex);
         if (numbersLoaded) CreateNumber(pieceIndex, scale);
@@ -320,6 +354,8 @@ public sealed class Board(
         foreach (var outline in mapLayer.Children) DestroyWithSprite(outline);
         foreach (var label in textLayer.Children) Template.Destroy(label);
         foreach (var hint in hintLayer.Children) DestroyPieceNode(hint);
+        foreach (var info in listPieceUIInfo) info.hintTexture?.Destroy();
+        hintsDrawnFor.Clear();
         HidePlaceMarker();
         listDragPieceNeighbours.Clear();
         listFinishedPiece.Clear();
@@ -332,6 +368,8 @@ public sealed class Board(
 
     private static void DestroyHint(PieceUIInfo info)
     {
+        info.hintTexture?.Destroy();
+        info.hintTexture = null;
         if (info.hintImage == null) return;
         info.hintImage.GetComponent<Image>()?.sprite?.texture.Destroy();
         Template.Destroy(info.hintImage);

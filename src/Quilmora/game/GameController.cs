@@ -95,6 +95,19 @@ public sealed class GameController : Behaviour
         if (!Board.IsOpen) return;
         Parts.Clock.Step(Time.DeltaTime, playing: Board.PieceCount > 0 && !Board.IsSolved && !Parts.Overlay.BlocksTouches);
         Progress.Step();
+        PrepareHints();
+    }
+
+    // The hints the strip's pieces would light up are drawn ahead, one a frame, so that the frame
+    // that picks a piece up (its first frame after a still screen, often) has none to draw.
+    private void PrepareHints()
+    {
+        if (!services.Settings.ShowHints) return;
+        var cells = Nodes.bottomMenu.Children;
+        for (int i = 0; i < cells.Count; i++)
+            if (!cells[i].IsDestroyed && cells[i].GetComponent<DragHandler>() is { } cell && cell.pieceIndex < Board.PieceCount
+                && Board.PrepareHints(cell.pieceIndex, most: 1) > 0)
+                return;
     }
 
     // ---- opening ----

@@ -6,6 +6,8 @@ namespace Quilmora;
 public sealed class PieceUIInfo
 {
     public SceneObject? hintImage;
+    // The hint's picture, drawn ahead of its first showing (see Board.PrepareHints); the hint image takes it.
+    public Texture2D? hintTexture;
     public SceneObject? pieceMap;
     public SceneObject? numberItem;
     public PieceState pieceState = new();

@@ -83,6 +83,38 @@ public sealed class GalleryWindowTests(XvfbFixture display) : WindowTests(displa
                      "the item is still drawn where it was");
     }
 
+    /// <summary>
+    /// An item carried over the screen in many steps is drawn, from the third frame on, over the
+    /// window's kept picture of everything else; carried to the same place in one jump, its frame
+    /// is drawn whole. Both must look the same, pixel for pixel, text and all.
+    /// </summary>
+    [SkippableFact]
+    public void AnItemCarriedOverThePictureOfTheStillScreenLooksAsTheScreenDrawnWhole()
+    {
+        byte[] Held(int steps)
+        {
+            var game = Start();
+            var item = game.Fresh().Get("dragItem").Rect;
+            var list = game.Fresh().Get("cellList").Rect;
+            // Half over the list, its cells and their labels.
+            float toX = list.X + list.Width, toY = list.Y + list.Height / 2;
+            game.MoveMouse(item.CentreX, item.CentreY);
+            game.Press(1);
+            game.MoveInSteps(item.CentreX, item.CentreY, toX, toY, steps);
+            var snapshot = game.Fresh(framesLater: 3);
+            Assert.Equal(toX, snapshot.Get("dragItem").Rect.CentreX, 1f);
+            var origin = game.WindowOrigin();
+            var pixels = game.Screenshot($"held-{steps}").Region(origin.X, origin.Y, snapshot.Window.Width, snapshot.Window.Height);
+            game.Dispose();
+            return pixels;
+        }
+
+        var jumped = Held(steps: 1);
+        var carried = Held(steps: 12);
+        int differing = Enumerable.Range(0, jumped.Length / 3).Count(i => jumped[3 * i] != carried[3 * i] || jumped[3 * i + 1] != carried[3 * i + 1] || jumped[3 * i + 2] != carried[3 * i + 2]);
+        Assert.Equal(0, differing);
+    }
+
     [SkippableFact]
     public void TheWheelScrollsTheListUnderThePointer()
     {

@@ -35,6 +35,23 @@ public sealed class DragTests
     }
 
     [Fact]
+    public void The_strip_pieces_hints_are_drawn_ahead_so_picking_one_up_draws_none()
+    {
+        using var game = new GameHarness();
+        game.Open(FixturePictures.Grid(2, 3));
+        game.Host.RunFor(0.2f);
+        foreach (var cell in game.Cells)
+        {
+            int textures = Texture2D.LiveCount;
+            PickUp(game, cell, 0, new Vector2(0, 300));
+            Assert.Contains(game.Game.Nodes.hintLayer.Children, h => h.GetComponent<Animator>()!.GetInteger("CurrentState") == 1);
+            Assert.Equal(textures, Texture2D.LiveCount);
+            game.Host.Release(0);
+            game.Host.Step(2);
+        }
+    }
+
+    [Fact]
     public void A_failed_drop_reuses_the_same_copy_on_the_next_drag()
     {
         using var game = new GameHarness();

@@ -111,6 +111,37 @@ public sealed class ZoomTests
         Assert.Equal(game.Labels[0].GetComponent<TextItemController>() is { } ? scale : 0, scale);
     }
 
+    [Theory]
+    // The desktop's pinch: fingers seen first 2 x 8 units apart, spread from one point, zoom at once.
+    [InlineData(8f, true, true)]
+    // Seen first only 2 x 5 units apart: a change of 10 units is no zoom, as a slow pinch is none.
+    [InlineData(5f, true, false)]
+    // Two fingers that touch down apart (a touch screen) have not moved yet: nothing to zoom by.
+    [InlineData(8f, false, false)]
+    public void The_frame_that_first_sees_a_pinch_zooms_by_the_spread_it_came_down_with(float half, bool spreadFromCentre, bool zooms)
+    {
+        using var game = OpenAndSettle();
+        var picture = game.Game.Nodes.uiZoomImage;
+        var offset = new Vector2(half, 0);
+        if (spreadFromCentre)
+        {
+            game.Host.Press(0, InZone + offset, downAt: InZone);
+            game.Host.Press(1, InZone - offset, downAt: InZone);
+        }
+        else
+        {
+            game.Host.Press(0, InZone + offset);
+            game.Host.Press(1, InZone - offset);
+        }
+        game.Host.Step();
+        Assert.Equal(zooms, picture.LocalScale.X > 1);
+        // The spread counts once: fingers held still zoom no further.
+        float first = picture.LocalScale.X;
+        game.Host.Step(3);
+        Assert.Equal(first, picture.LocalScale.X);
+        ReleaseAll(game, 0, 1);
+    }
+
     [Fact]
     public void A_slow_pinch_does_not_zoom_and_the_scale_stays_between_one_and_eight()
     {

@@ -33,6 +33,34 @@ public sealed class GameClockTests
     }
 
     [Fact]
+    public void Frames_started_at_once_re_time_the_steps_up_to_two_steps_ahead_and_late_frames_give_it_back()
+    {
+        var clock = new GameClock(Step);
+        StepsFor(clock, 0, 1);
+        // The player's press on a still screen, then the move that follows it: each frame's step is
+        // due at its start, the next a step later, so the frames after them come a step apart.
+        Assert.True(clock.StartNow(1.3 * Step));
+        Assert.Equal(1, clock.StepsAt(1.3 * Step));
+        Assert.Equal(2.3 * Step, clock.NextStepDue, 6);
+        Assert.True(clock.StartNow(1.5 * Step));
+        Assert.Equal(1, clock.StepsAt(1.5 * Step));
+        Assert.Equal(2.5 * Step, clock.NextStepDue, 6);
+        Assert.Equal(1.5 * Step, clock.Ahead, 6);
+        // A third would take the game more than two steps ahead: it is to wait for its step.
+        Assert.False(clock.StartNow(1.6 * Step));
+        Assert.Equal(2.5 * Step, clock.NextStepDue, 6);
+        // A frame that comes late (a still screen's, on purpose) gives back what they took.
+        Assert.Equal(1, clock.StepsAt(3.7 * Step));
+        Assert.Equal(0.3 * Step, clock.Ahead, 6);
+        Assert.Equal(1, clock.StepsAt(5 * Step));
+        Assert.Equal(0, clock.Ahead, 6);
+        Assert.Equal(6 * Step, clock.NextStepDue, 6);
+        // Once due, starting now changes nothing.
+        Assert.True(clock.StartNow(6.1 * Step));
+        Assert.Equal(6 * Step, clock.NextStepDue, 6);
+    }
+
+    [Fact]
     public void A_stall_longer_than_the_catch_up_is_not_made_up_beyond_it()
     {
         var clock = new GameClock(Step, longestCatchUp: 10 * Step, mostPerFrame: 100);
@@ -44,7 +72,9 @@ public sealed class GameClockTests
     {
         var clock = new GameClock(Step);
         StepsFor(clock, 0, 1, 2);
+        Assert.True(clock.StartNow(2.5 * Step));
         clock.Resume();
+        Assert.Equal(0, clock.Ahead);
         Assert.Equal(new[] { 1, 1 }, StepsFor(clock, 500, 501));
     }
 
@@ -62,6 +92,33 @@ public sealed class GameClockTests
             Assert.InRange(start - (steps - 1) * (double)Step, -1e-6, Step);
             // As the window starts them: when the next step is due, a little after (the sleep overruns),
             // or, one time in ten, up to two steps after (the frame before ran long).
+            double late = random.Next(10) == 0 ? random.NextDouble() * 2 * Step : random.NextDouble() * 0.002;
+            start = Math.Max(start, clock.NextStepDue) + late;
+        }
+    }
+
+    [Fact]
+    public void Frames_started_at_once_keep_the_clock_within_two_steps_ahead_and_a_step_behind_the_wall()
+    {
+        var clock = new GameClock(Step);
+        var random = new Random(5);
+        long steps = 0;
+        double start = 0;
+        for (int frame = 0; frame < 10_000; frame++)
+        {
+            steps += clock.StepsAt(start);
+            double behind = start - (steps - 1) * (double)Step;
+            Assert.InRange(behind, -2 * Step - 1e-6, Step + 1e-6);
+            Assert.InRange(clock.Ahead, 0, 2 * Step + 1e-6);
+            // One frame in four as a still screen woken by the player: at once, somewhere before its
+            // step is due; when the clock may not go further ahead, when it is due.
+            if (random.Next(4) == 0)
+            {
+                double now = start + random.NextDouble() * Math.Max(0, clock.NextStepDue - start);
+                start = clock.StartNow(now) ? now : Math.Max(now, clock.NextStepDue);
+                continue;
+            }
+            // The rest as in the test above, and, one time in ten, late by up to a still screen's lead.
             double late = random.Next(10) == 0 ? random.NextDouble() * 2 * Step : random.NextDouble() * 0.002;
             start = Math.Max(start, clock.NextStepDue) + late;
         }

@@ -105,6 +105,31 @@ public sealed class BoardTests
     }
 
     [Fact]
+    public void Hints_drawn_ahead_a_few_at_a_time_are_the_ones_shown_and_cleaning_frees_those_never_shown()
+    {
+        // As above: picking piece 1 lights 0, 1, 2, 3 and 5.
+        var (game, board) = Built(Saved(4));
+        using var _ = game;
+        int textures = Texture2D.LiveCount;
+        Assert.Equal(2, board.PrepareHints(1, most: 2));
+        Assert.Equal(3, board.PrepareHints(1, most: 10));
+        Assert.Equal(0, board.PrepareHints(1, most: 10));
+        Assert.Equal(textures + 5, Texture2D.LiveCount);
+
+        board.ShowHints(1);
+        Assert.Equal([0, 1, 2, 3, 5], game.Game.Nodes.hintLayer.Children.Select(IndexOf).Order());
+        Assert.Equal(textures + 5, Texture2D.LiveCount);   // none drawn as they came up
+        board.HideHints();
+
+        // Piece 2's hints are 1, 2, 3 and 5, all drawn; with 4 taken off the board, 4 lights up too.
+        Assert.Equal(0, board.PrepareHints(2, most: 10));
+        board.Unplace(4, 1);
+        Assert.Equal(1, board.PrepareHints(2, most: 10));
+        board.Clean();
+        Assert.Equal(textures, Texture2D.LiveCount);
+    }
+
+    [Fact]
     public void Cleaning_empties_every_layer_and_forgets_the_picture()
     {
         var (game, board) = Built(Saved(0));
