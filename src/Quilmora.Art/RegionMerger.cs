@@ -36,7 +36,13 @@ public sealed class RegionMerger
     private const double LookAlike = 0.02;
     private const double LookAlikeFloor = 0.9;
 
-    private const double SizeBias = 0.002;        // added to the colour distance, so equal colours still prefer small joins
+    /// <summary>
+    /// Added to the colour distance, so equal colours still prefer small joins: at least this,
+    /// or this many times the picture's grain, where noise makes every neighbour differ a little
+    /// and colour alone would join ragged pieces.
+    /// </summary>
+    private const double SizeBias = 0.001;
+    private const double GrainBias = 4;
     private const double NeedyDiscount = 1e-4;
     private const double MinRoundness = 0.4;     // a 1 x 4 rectangle is about 0.5, a 1 x 8 one about 0.35
 
@@ -75,6 +81,7 @@ public sealed class RegionMerger
             total += area;
         }
         alive = regions.Count;
+        sizeBias = Math.Max(SizeBias, GrainBias * Grain());
         meanDensity = total > 0 ? regions.Sum(r => r.Area * Density(r.Subject)) / total : 1;
         averageArea = total / Math.Max(1, pieceCount);
         double averageSide = Math.Sqrt(averageArea);
@@ -86,6 +93,24 @@ public sealed class RegionMerger
     }
 
     public int PieceCount { get; }
+
+    private readonly double sizeBias;
+
+    /// <summary>The median colour difference (squared) between neighbouring triangles: how grainy the picture is.</summary>
+    private double Grain()
+    {
+        var differences = new List<double>();
+        foreach (var region in regions)
+            foreach (var (from, to) in region.Outline)
+            {
+                int t = mesh.Across(from, to);
+                if (t < 0 || owner[t] < 0 || owner[t] < region.Id) continue;
+                differences.Add(region.Colour.DistanceSquared(regions[owner[t]].Colour));
+            }
+        if (differences.Count == 0) return 0;
+        differences.Sort();
+        return differences[differences.Count / 2];
+    }
 
     /// <summary>The side of a square piece of average area.</summary>
     public double AverageSide => Math.Sqrt(averageArea);
@@ -211,7 +236,7 @@ public sealed class RegionMerger
         if (Shape(a, b) is not { } joined) return null;
         double area = joined.Area, convexity = joined.Convexity, roundness = joined.Roundness;
         double density = Density((a.SumSubject + b.SumSubject) / area) / meanDensity;
-        double ward = a.Area * b.Area / area * (a.Colour.DistanceSquared(b.Colour) + SizeBias) * density * density;
+        double ward = a.Area * b.Area / area * (a.Colour.DistanceSquared(b.Colour) + sizeBias) * density * density;
         double relative = area * density / averageArea, oversize = 1 + relative * relative;
         // Long strips are hard to pick out and to place: compare with a disc of the same area.
         double stretched = roundness < MinRoundness ? Math.Pow(MinRoundness / roundness, 3) : 1;

@@ -96,13 +96,23 @@ public sealed class StillRunsTests
     }
 
     [Fact]
-    public void ARunThatComesAmongTheMovingOnesKeepsThoseAfterItStill()
+    public void RunsThatComeAndGoAmongTheMovingOnesKeepThoseAfterThemStill()
     {
         var hint = Run("hint", new PixelBox(40, 30, 10, 10));
         Frame(Ground, Theme, Board(0), Strip, Button);
         Frame(Ground, Theme, Board(1), Strip, Button);
-        Assert.Equal(Use.AllRuns, Frame(Ground, Theme, Board(2), hint, Strip, Button).Use);   // other runs than the frame before's
-        Assert.Equal((Use.DrawPicture, "ground theme strip button"), Frame(Ground, Theme, Board(3), Run("hint2", hint.Item2), Strip, Button));
-        Assert.Equal((Use.ShowPicture, "ground theme strip button"), Frame(Ground, Theme, Board(4), hint, Strip, Button));
+        Assert.Equal((Use.DrawPicture, "ground theme strip button"), Frame(Ground, Theme, Board(2), hint, Strip, Button));
+        Assert.Equal((Use.ShowPicture, "ground theme strip button"), Frame(Ground, Theme, Board(3), hint, Run("hint2", hint.Item2), Strip, Button));
+        Assert.Equal((Use.ShowPicture, "ground theme strip button"), Frame(Ground, Theme, Board(4), Strip, Button));
+    }
+
+    [Fact]
+    public void ARunInThePictureThatAMovingRunComingBeforeItNowOverlapsIsDrawnInOrderAgain()
+    {
+        var label = Run("label", new PixelBox(30, 75, 40, 10));   // reaches from the board into the strip
+        Frame(Ground, Theme, Board(0), Strip, Button);
+        Frame(Ground, Theme, Board(1), Strip, Button);
+        Frame(Ground, Theme, Board(2), Strip, Button);
+        Assert.Equal(Use.AllRuns, Frame(Ground, Theme, Board(3), label, Strip, Button).Use);
     }
 }

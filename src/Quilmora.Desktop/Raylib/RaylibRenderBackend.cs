@@ -61,8 +61,7 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     {
         Rlgl.DisableBackfaceCulling();     // vector meshes come in either winding
         Color32 colour = clearColor;
-        clear = new Raylib_cs.Color(colour.r, colour.g, colour.b, colour.a);
-        Raylib.ClearBackground(clear);
+        clear = new Raylib_cs.Color(colour.r, colour.g, colour.b, colour.a);   // the window is cleared as its first drawing starts
         frameBatch.Begin();
         firstDrawing = true;
         batch = frameBatch;

@@ -24,12 +24,13 @@ internal sealed unsafe class StillFrame : IDisposable
     private int width, height;
     private bool refused;
 
-    /// <summary>Draws the batch (the frame's first drawing) into the window, <paramref name="windowWidth"/> by <paramref name="windowHeight"/> pixels, and keeps its runs for the next frame.</summary>
+    /// <summary>Clears the window and draws the batch (the frame's first drawing) into it, <paramref name="windowWidth"/> by <paramref name="windowHeight"/> pixels, and keeps its runs for the next frame.</summary>
     /// <param name="epoch">Changes whenever anything the runs sample changes under the same name (a texture updated, a layer's picture drawn again).</param>
     public void Draw(DrawBatch batch, long epoch, Color clear, int windowWidth, int windowHeight)
     {
         if (!batch.Upload())
         {
+            Raylib.ClearBackground(clear);
             batch.Keep();
             return;
         }
@@ -45,7 +46,9 @@ internal sealed unsafe class StillFrame : IDisposable
             plan.Forget();
             use = StillRuns.Use.AllRuns;
         }
+        // The picture covers every pixel of the window: the window is cleared only when it is not shown.
         if (use != StillRuns.Use.AllRuns) Show();
+        else Raylib.ClearBackground(clear);
         batch.DrawRuns(0, 0, windowWidth, windowHeight, premultiplying: false, rowsTopFirst: false,
                        use == StillRuns.Use.AllRuns ? null : still, marked: false);
         batch.Keep();
