@@ -86,7 +86,7 @@ public sealed class RegionMerger
         averageArea = total / Math.Max(1, pieceCount);
         double averageSide = Math.Sqrt(averageArea);
         needSide = Math.Max(MinGrabSide + 4, 0.35 * averageSide);
-        needArea = Math.Max(MinGrabArea * 1.6, 0.25 * averageArea);
+        needArea = 0.25 * averageArea;
         // Thick enough for its number to show at the board's rest, where the count leaves room for that.
         needThickness = Math.Max(MinGrabThickness * 1.25, Math.Min(LegibleThickness, LegibleShare * averageSide));
         PieceCount = pieceCount;
@@ -203,7 +203,9 @@ public sealed class RegionMerger
         // The outline as it is must already be thick enough to grab; straightening only thickens it.
         // Its hull, which is about what straightening leaves, judges the rest.
         double thickness = 2 * r.Area / r.HullPerimeter;
-        return r.Box.IntegerShortSide < needSide || r.Area < needArea || 2 * r.Area / r.Perimeter < MinGrabThickness
+        // Where the subject is, a piece may be as much smaller as its place calls for smaller pieces.
+        double leastArea = Math.Max(MinGrabArea * 1.6, needArea * meanDensity / Density(r.Subject));
+        return r.Box.IntegerShortSide < needSide || r.Area < leastArea || 2 * r.Area / r.Perimeter < MinGrabThickness
             || thickness < MinGrabThickness * 1.25 || (thickness < needThickness && alive > PieceCount * LegibleFloor);
     }
 
