@@ -41,7 +41,7 @@ public sealed class RegionMerger
     /// or this many times the picture's grain, where noise makes every neighbour differ a little
     /// and colour alone would join ragged pieces.
     /// </summary>
-    private const double SizeBias = 0.001;
+    private const double SizeBias = 0.0005;
     private const double GrainBias = 4;
     private const double NeedyDiscount = 1e-4;
     private const double MinRoundness = 0.4;     // a 1 x 4 rectangle is about 0.5, a 1 x 8 one about 0.35
