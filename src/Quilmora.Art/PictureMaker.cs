@@ -2,27 +2,29 @@ using Quilmora.Platform;
 namespace Quilmora.Art;
 
 /// <summary>
-/// Turns an image into the pieces of a picture: points along its strong edges and spread by its
-/// detail, their Delaunay triangulation, each triangle coloured with the mean of its pixels, then
-/// neighbouring triangles of like colour joined until about the wanted number of pieces is left,
-/// joins being dearer where the subject of the picture is, so that it keeps more, smaller pieces. The image is fitted into
-/// the 1080-unit square; transparent parts of it get no pieces. The same image and seed always
-/// give the same pieces.
+/// Turns an image into the pieces of a picture: the image cut into small patches of like colour,
+/// points along their borders, their Delaunay triangulation, each triangle coloured with the mean
+/// of its pixels, then neighbouring triangles of like colour joined until about the wanted number
+/// of pieces is left, joins being dearer where the subject of the picture is, so that it keeps
+/// more, smaller pieces. The image is fitted into the 1080-unit square; transparent parts of it
+/// get no pieces. The same image and seed always give the same pieces.
 /// </summary>
 public static class PictureMaker
 {
     public const int PictureSize = 1080;
 
     /// <summary>
-    /// Vertices sampled per wanted piece, up to half of them along strong edges: about sixteen
-    /// triangles to a piece, enough for its border to follow an edge; never fewer than enough for
-    /// that on a short puzzle. Finer still, borders would follow the noise of a photo as zigzags.
+    /// Patches of like colour per wanted piece: a piece is joined from a few of them, so its border
+    /// can take any of theirs; never fewer than enough for that on a short puzzle.
     /// </summary>
-    private const int PointsPerPiece = 8;
-    private const int MinPoints = 4000;
+    private const int PatchesPerPiece = 6;
+    private const int MinPatches = 400;
+
+    /// <summary>Points along the patches' borders, this share of a patch's side apart: close enough for a border to follow a curve.</summary>
+    private const double BorderSpacing = 0.4;
 
     /// <summary>How far, as a share of an average piece's side, a border may stray from the straight line that replaces it.</summary>
-    private const double StraightenTolerance = 0.08;
+    private const double StraightenTolerance = 0.12;
 
     /// <summary>The pieces of a picture in reading order; a piece's place in the list is its number less one and its drawing rank.</summary>
     public static List<PieceShape> Make(RgbaImage source, int pieceCount, long seed)
@@ -31,7 +33,8 @@ public static class PictureMaker
         var image = source.FitInSquare(PictureSize);
         var random = SeededRandom.ForPicture(seed);
         var subject = new SubjectField(image);
-        var points = PointSampler.Sample(image, new DetailField(image), Math.Max(MinPoints, pieceCount * PointsPerPiece), random);
+        var patches = new Superpixels(image, Math.Max(MinPatches, pieceCount * PatchesPerPiece), random);
+        var points = PointSampler.Sample(image, patches, patches.Step * BorderSpacing);
         if (points.Count < 3) return [];
         var mesh = TriangleMesh.Build(points);
         var colours = TriangleColours.Measure(mesh, image);

@@ -1,62 +1,30 @@
-using Quilmora.Platform;
 namespace Quilmora.Art;
 
 /// <summary>
 /// Chooses the vertices of the triangulation: points along the outline of the picture's shape
-/// (the square's border, or the edge of its opaque part), then points inside it, denser where the
-/// picture has detail and never closer together than the local spacing allows.
+/// (the square's border, or the edge of its opaque part), then points along the borders of the
+/// picture's patches of like colour, never closer together than the spacing allows.
 /// </summary>
 public static class PointSampler
 {
     private const float Opaque = 0.5f;
 
-    /// <summary>At most this share of the points go along edges; the rest are spread by detail.</summary>
-    private const double CrestShare = 0.5;
-
-    /// <summary>Edges at least this strong (on the detail field's 0-to-1 scale) get points along them.</summary>
-    private const double CrestThreshold = 0.4;
-
-    /// <summary>Spacing of the points along an edge, as a share of the average spacing (closer on stronger edges).</summary>
-    private const double CrestSpacing = 0.7;
-
-    public static List<MeshPoint> Sample(RgbaImage image, DetailField detail, int count, SeededRandom random)
-    {
-        int inside = 0;
-        for (int y = 0; y < image.Height; y++)
-            for (int x = 0; x < image.Width; x++)
-                if (image.Alpha(x, y) >= Opaque) inside++;
-        if (inside == 0) return [];
-
-        double spacing = Math.Sqrt(inside / (double)count);
-        var grid = new PointGrid(image.Width, image.Height, spacing * 0.4);
-        AddOutline(image, grid, spacing * 0.85);
-        AddCrests(image, detail, grid, spacing, count * CrestShare);
-
-        int attempts = count * 40;
-        for (int i = 0; i < attempts && grid.Points.Count < count; i++)
-        {
-            double x = random.Uniform(0, image.Width), y = random.Uniform(0, image.Height);
-            if (image.Alpha((int)x, (int)y) < Opaque) continue;
-            double d = detail.At(x, y);
-            if (random.NextDouble() > 0.15 + 0.85 * d) continue;
-            var point = MeshPoint.At(x, y);
-            grid.TryAdd(point, spacing * (1.2 - 0.75 * d));
-        }
-        return grid.Points;
-    }
+    /// <summary>Corners where three patches meet may lie this much closer together (as a share of the spacing) than other points.</summary>
+    private const double JunctionSpacing = 0.5;
 
     /// <summary>
-    /// Points in a row along a strong edge are joined by the triangulation along it, so the edge
-    /// becomes a border the pieces can follow rather than a line across triangles.
+    /// The picture's outline, then the corners where patches meet, then points along the patches'
+    /// borders, about <paramref name="spacing"/> apart: every edge of the photo gets points, and
+    /// the triangulation joins them along it, so the edge can become a piece's border.
     /// </summary>
-    private static void AddCrests(RgbaImage image, DetailField detail, PointGrid grid, double spacing, double most)
+    public static List<MeshPoint> Sample(RgbaImage image, Superpixels patches, double spacing)
     {
-        foreach (var (x, y, strength) in detail.Crests(CrestThreshold))
-        {
-            if (grid.Points.Count >= most) return;
-            if (image.Alpha((int)x, (int)y) < Opaque) continue;
-            grid.TryAdd(MeshPoint.At(x, y), spacing * (CrestSpacing - 0.2 * strength));
-        }
+        var grid = new PointGrid(image.Width, image.Height, spacing * 0.4);
+        AddOutline(image, grid, spacing);
+        var (junctions, borders) = patches.Corners();
+        foreach (var (x, y) in junctions) grid.TryAdd(MeshPoint.At(x, y), spacing * JunctionSpacing);
+        foreach (var (x, y) in borders) grid.TryAdd(MeshPoint.At(x, y), spacing);
+        return grid.Points;
     }
 
     /// <summary>

@@ -36,7 +36,13 @@ public sealed class RegionMerger
     private const double LookAlike = 0.02;
     private const double LookAlikeFloor = 0.9;
 
-    private const double SizeBias = 0.002;        // added to the colour distance, so equal colours still prefer small joins
+    /// <summary>
+    /// Added to the colour distance, so equal colours still prefer small joins: at least this,
+    /// or this many times the picture's grain, where noise makes every neighbour differ a little
+    /// and colour alone would join ragged pieces.
+    /// </summary>
+    private const double SizeBias = 0.001;
+    private const double GrainBias = 4;
     private const double NeedyDiscount = 1e-4;
     private const double MinRoundness = 0.4;     // a 1 x 4 rectangle is about 0.5, a 1 x 8 one about 0.35
 
@@ -75,17 +81,36 @@ public sealed class RegionMerger
             total += area;
         }
         alive = regions.Count;
+        sizeBias = Math.Max(SizeBias, GrainBias * Grain());
         meanDensity = total > 0 ? regions.Sum(r => r.Area * Density(r.Subject)) / total : 1;
         averageArea = total / Math.Max(1, pieceCount);
         double averageSide = Math.Sqrt(averageArea);
         needSide = Math.Max(MinGrabSide + 4, 0.35 * averageSide);
-        needArea = Math.Max(MinGrabArea * 1.6, 0.25 * averageArea);
+        needArea = 0.25 * averageArea;
         // Thick enough for its number to show at the board's rest, where the count leaves room for that.
         needThickness = Math.Max(MinGrabThickness * 1.25, Math.Min(LegibleThickness, LegibleShare * averageSide));
         PieceCount = pieceCount;
     }
 
     public int PieceCount { get; }
+
+    private readonly double sizeBias;
+
+    /// <summary>The median colour difference (squared) between neighbouring triangles: how grainy the picture is.</summary>
+    private double Grain()
+    {
+        var differences = new List<double>();
+        foreach (var region in regions)
+            foreach (var (from, to) in region.Outline)
+            {
+                int t = mesh.Across(from, to);
+                if (t < 0 || owner[t] < 0 || owner[t] < region.Id) continue;
+                differences.Add(region.Colour.DistanceSquared(regions[owner[t]].Colour));
+            }
+        if (differences.Count == 0) return 0;
+        differences.Sort();
+        return differences[differences.Count / 2];
+    }
 
     /// <summary>The side of a square piece of average area.</summary>
     public double AverageSide => Math.Sqrt(averageArea);
@@ -178,7 +203,9 @@ public sealed class RegionMerger
         // The outline as it is must already be thick enough to grab; straightening only thickens it.
         // Its hull, which is about what straightening leaves, judges the rest.
         double thickness = 2 * r.Area / r.HullPerimeter;
-        return r.Box.IntegerShortSide < needSide || r.Area < needArea || 2 * r.Area / r.Perimeter < MinGrabThickness
+        // Where the subject is, a piece may be as much smaller as its place calls for smaller pieces.
+        double leastArea = Math.Max(MinGrabArea * 1.6, needArea * meanDensity / Density(r.Subject));
+        return r.Box.IntegerShortSide < needSide || r.Area < leastArea || 2 * r.Area / r.Perimeter < MinGrabThickness
             || thickness < MinGrabThickness * 1.25 || (thickness < needThickness && alive > PieceCount * LegibleFloor);
     }
 
@@ -211,7 +238,7 @@ public sealed class RegionMerger
         if (Shape(a, b) is not { } joined) return null;
         double area = joined.Area, convexity = joined.Convexity, roundness = joined.Roundness;
         double density = Density((a.SumSubject + b.SumSubject) / area) / meanDensity;
-        double ward = a.Area * b.Area / area * (a.Colour.DistanceSquared(b.Colour) + SizeBias) * density * density;
+        double ward = a.Area * b.Area / area * (a.Colour.DistanceSquared(b.Colour) + sizeBias) * density * density;
         double relative = area * density / averageArea, oversize = 1 + relative * relative;
         // Long strips are hard to pick out and to place: compare with a disc of the same area.
         double stretched = roundness < MinRoundness ? Math.Pow(MinRoundness / roundness, 3) : 1;
