@@ -42,7 +42,7 @@ public sealed class RegionMerger
     /// and colour alone would join ragged pieces.
     /// </summary>
     private const double SizeBias = 0.0005;
-    private const double GrainBias = 4;
+    private const double GrainBias = 2;
     private const double NeedyDiscount = 1e-4;
     private const double MinRoundness = 0.4;     // a 1 x 4 rectangle is about 0.5, a 1 x 8 one about 0.35
 
