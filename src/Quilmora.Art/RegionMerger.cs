@@ -29,7 +29,7 @@ public sealed class RegionMerger
     /// share of an average piece's side.
     /// </summary>
     private static readonly double LegibleThickness = BoardNumbers.SmallestStep / Math.Sqrt(2) + 1;
-    private const double LegibleShare = 0.3;
+    private const double LegibleShare = 0.36;
     private const double LegibleFloor = 0.88;
 
     /// <summary>Colours nearer than this (OkLab) look the same side by side; see <see cref="JoinLookAlikes"/>.</summary>
