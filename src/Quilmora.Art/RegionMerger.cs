@@ -24,11 +24,11 @@ public sealed class RegionMerger
     /// <summary>
     /// Twice the area over the hull's length (about the radius of the largest disc inside) at which
     /// a piece holds a number region that shows its number at the board's rest zoom: a disc of
-    /// radius r holds a square of side r times the square root of 2, and a unit more keeps room for
-    /// a whole-unit square. A piece needs it only while the wanted count leaves room, up to this
-    /// share of an average piece's side.
+    /// radius r holds a square of side r times the square root of 2, and a few units more keep room
+    /// for a whole-unit square and for what straightening the borders takes off. A piece needs it
+    /// only while the wanted count leaves room, up to this share of an average piece's side.
     /// </summary>
-    private static readonly double LegibleThickness = BoardNumbers.SmallestStep / Math.Sqrt(2) + 1;
+    private static readonly double LegibleThickness = BoardNumbers.SmallestStep / Math.Sqrt(2) + 4;
     private const double LegibleShare = 0.36;
     private const double LegibleFloor = 0.88;
 
