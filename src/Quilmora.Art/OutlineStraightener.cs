@@ -5,10 +5,20 @@ namespace Quilmora.Art;
 /// the outside) is a chain of triangle edges whose inner vertices belong to those two pieces only,
 /// so dropping inner vertices from both pieces at once keeps them tiling exactly. Each chain is
 /// thinned with Douglas-Peucker; a thinning that would make either piece self-intersect or too
-/// small to grab is undone.
+/// small to grab is undone. A border along a clear edge of the picture is kept close to it; one
+/// between pieces of nearly one colour costs little when straightened, and straightened further
+/// it makes rounder pieces.
 /// </summary>
 public static class OutlineStraightener
 {
+    /// <summary>The colour difference (OkLab) of two pieces at which their border gets the tolerance as given.</summary>
+    private const double PlainContrast = 0.05;
+    private const double LeastShare = 0.1, MostShare = 2.5;
+
+    /// <summary>The tolerance of the border between two pieces: inversely as their colours differ, within bounds.</summary>
+    private static double Between(Region a, Region b, double tolerance) =>
+        tolerance * Math.Clamp(PlainContrast / Math.Max(1e-6, Math.Sqrt(a.Colour.DistanceSquared(b.Colour))), LeastShare, MostShare);
+
     public static List<List<MeshPoint>> Straighten(List<Region> regions, TriangleMesh mesh, double tolerance)
     {
         var regionOfEdge = new Dictionary<long, int>();
@@ -47,7 +57,7 @@ public static class OutlineStraightener
                 var chain = new List<int>(length + 1);
                 for (int k = 0; k <= length; k++) chain.Add(loop[(start + k) % n]);
                 var drop = new List<int>();
-                Thin(chain, 0, chain.Count - 1, tolerance, mesh, drop);
+                Thin(chain, 0, chain.Count - 1, other < 0 ? tolerance : Between(regions[r], regions[other], tolerance), mesh, drop);
                 if (drop.Count == 0) continue;
                 foreach (int v in drop) removed.Add(v);
                 bool ok = StillGood(loops[r], removed, mesh, grabbable[r]) && (other < 0 || StillGood(loops[other], removed, mesh, grabbable[other]));

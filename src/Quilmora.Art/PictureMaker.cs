@@ -23,7 +23,7 @@ public static class PictureMaker
     /// <summary>Points along the patches' borders, this share of a patch's side apart: close enough for a border to follow a curve.</summary>
     private const double BorderSpacing = 0.4;
 
-    /// <summary>How far, as a share of an average piece's side, a border may stray from the straight line that replaces it.</summary>
+    /// <summary>How far, as a share of an average piece's side, a border between pieces of some contrast may stray from the straight line that replaces it.</summary>
     private const double StraightenTolerance = 0.12;
 
     /// <summary>The pieces of a picture in reading order; a piece's place in the list is its number less one and its drawing rank.</summary>

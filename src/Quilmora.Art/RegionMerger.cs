@@ -24,12 +24,12 @@ public sealed class RegionMerger
     /// <summary>
     /// Twice the area over the hull's length (about the radius of the largest disc inside) at which
     /// a piece holds a number region that shows its number at the board's rest zoom: a disc of
-    /// radius r holds a square of side r times the square root of 2, and a unit more keeps room for
-    /// a whole-unit square. A piece needs it only while the wanted count leaves room, up to this
-    /// share of an average piece's side.
+    /// radius r holds a square of side r times the square root of 2, and a few units more keep room
+    /// for a whole-unit square and for what straightening the borders takes off. A piece needs it
+    /// only while the wanted count leaves room, up to this share of an average piece's side.
     /// </summary>
-    private static readonly double LegibleThickness = BoardNumbers.SmallestStep / Math.Sqrt(2) + 1;
-    private const double LegibleShare = 0.3;
+    private static readonly double LegibleThickness = BoardNumbers.SmallestStep / Math.Sqrt(2) + 4;
+    private const double LegibleShare = 0.36;
     private const double LegibleFloor = 0.88;
 
     /// <summary>Colours nearer than this (OkLab) look the same side by side; see <see cref="JoinLookAlikes"/>.</summary>
@@ -41,8 +41,8 @@ public sealed class RegionMerger
     /// or this many times the picture's grain, where noise makes every neighbour differ a little
     /// and colour alone would join ragged pieces.
     /// </summary>
-    private const double SizeBias = 0.001;
-    private const double GrainBias = 4;
+    private const double SizeBias = 0.0005;
+    private const double GrainBias = 2;
     private const double NeedyDiscount = 1e-4;
     private const double MinRoundness = 0.4;     // a 1 x 4 rectangle is about 0.5, a 1 x 8 one about 0.35
 
@@ -86,7 +86,7 @@ public sealed class RegionMerger
         averageArea = total / Math.Max(1, pieceCount);
         double averageSide = Math.Sqrt(averageArea);
         needSide = Math.Max(MinGrabSide + 4, 0.35 * averageSide);
-        needArea = Math.Max(MinGrabArea * 1.6, 0.25 * averageArea);
+        needArea = 0.25 * averageArea;
         // Thick enough for its number to show at the board's rest, where the count leaves room for that.
         needThickness = Math.Max(MinGrabThickness * 1.25, Math.Min(LegibleThickness, LegibleShare * averageSide));
         PieceCount = pieceCount;
@@ -203,7 +203,9 @@ public sealed class RegionMerger
         // The outline as it is must already be thick enough to grab; straightening only thickens it.
         // Its hull, which is about what straightening leaves, judges the rest.
         double thickness = 2 * r.Area / r.HullPerimeter;
-        return r.Box.IntegerShortSide < needSide || r.Area < needArea || 2 * r.Area / r.Perimeter < MinGrabThickness
+        // Where the subject is, a piece may be as much smaller as its place calls for smaller pieces.
+        double leastArea = Math.Max(MinGrabArea * 1.6, needArea * meanDensity / Density(r.Subject));
+        return r.Box.IntegerShortSide < needSide || r.Area < leastArea || 2 * r.Area / r.Perimeter < MinGrabThickness
             || thickness < MinGrabThickness * 1.25 || (thickness < needThickness && alive > PieceCount * LegibleFloor);
     }
 

@@ -50,32 +50,42 @@ public sealed class Superpixels
     /// </summary>
     private float[] Soften(float[] lab, bool[] inside, int radius)
     {
-        var across = Blur(lab, inside, radius, 1, Width, Height);
-        return Blur(across, inside, radius, Width, Width, Height);
+        var result = new float[lab.Length];
+        Blur(lab, result, inside, radius, 1, Height, Width);
+        Blur(result, result, inside, radius, Width, Width, Height);
+        return result;
     }
 
-    /// <summary>One pass of the box blur, along rows (stride 1) or columns (stride the width).</summary>
-    private static float[] Blur(float[] lab, bool[] inside, int radius, int stride, int lines, int length)
+    /// <summary>
+    /// One pass of the box blur, along rows (stride 1) or columns (stride the width), each line read
+    /// into a buffer first, so that the blur may be written over its source.
+    /// </summary>
+    private static void Blur(float[] source, float[] target, bool[] inside, int radius, int stride, int lines, int length)
     {
-        var result = new float[lab.Length];
         int lineStride = stride == 1 ? length : 1;
-        for (int line = 0; line < lines; line++)
+        var line = new float[length * 3];
+        for (int l = 0; l < lines; l++)
+        {
             for (int at = 0; at < length; at++)
             {
-                int i = line * lineStride + at * stride;
+                int i = l * lineStride + at * stride;
+                line[at * 3] = source[i * 3]; line[at * 3 + 1] = source[i * 3 + 1]; line[at * 3 + 2] = source[i * 3 + 2];
+            }
+            for (int at = 0; at < length; at++)
+            {
+                int i = l * lineStride + at * stride;
                 if (!inside[i]) continue;
-                float l = 0, a = 0, b = 0;
+                float sl = 0, sa = 0, sb = 0;
                 int n = 0;
                 for (int k = Math.Max(0, at - radius); k <= Math.Min(length - 1, at + radius); k++)
                 {
-                    int j = line * lineStride + k * stride;
-                    if (!inside[j]) continue;
-                    l += lab[j * 3]; a += lab[j * 3 + 1]; b += lab[j * 3 + 2];
+                    if (!inside[l * lineStride + k * stride]) continue;
+                    sl += line[k * 3]; sa += line[k * 3 + 1]; sb += line[k * 3 + 2];
                     n++;
                 }
-                result[i * 3] = l / n; result[i * 3 + 1] = a / n; result[i * 3 + 2] = b / n;
+                target[i * 3] = sl / n; target[i * 3 + 1] = sa / n; target[i * 3 + 2] = sb / n;
             }
-        return result;
+        }
     }
 
     /// <summary>Linear light by table: a photo has millions of pixels, and its channels came from bytes.</summary>

@@ -133,10 +133,15 @@ internal sealed class DesktopWindow
                 bool drew = DrawIfChanged(backend, mapping, size);
                 stillScreen = !drew;
                 frame++;
-                if (idleMemory.Due(drew, Raylib.GetTime(), GC.GetTotalAllocatedBytes()))
+                double now = Raylib.GetTime();
+                if (idleMemory.Due(drew, now, GC.GetTotalAllocatedBytes()))
                 {
                     backend.LetGoOfSpareRoom();
                     IdleMemory.GiveBack();
+                }
+                else if (idleMemory.HeldStill(now))
+                {
+                    backend.LetGoOfStillPicture();
                 }
                 if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) windowedSize = size;
             }

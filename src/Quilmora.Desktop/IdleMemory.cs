@@ -36,6 +36,13 @@ internal sealed unsafe class IdleMemory
         return true;
     }
 
+    /// <summary>
+    /// Whether nothing has been drawn for <see cref="StillSeconds"/> as of the last <see cref="Due"/>
+    /// (at <paramref name="now"/>): what is kept only to draw the next frames quickly (the window's
+    /// picture of what holds still, the window's size in memory) can go.
+    /// </summary>
+    public bool HeldStill(double now) => now - lastDrawn >= StillSeconds;
+
     /// <summary>Gives the runtime's free memory back, and the C allocator's.</summary>
     public static void GiveBack()
     {

@@ -32,4 +32,18 @@ public class IdleMemoryTests
         Assert.False(memory.Due(drew: false, now: 35, allocated: 2 * Worth));   // drawn a second ago: not still yet
         Assert.True(memory.Due(drew: false, now: 35.6, allocated: 2 * Worth));
     }
+
+    [Theory]
+    [InlineData(1.4, false)]
+    [InlineData(1.5, true)]
+    [InlineData(60, true)]
+    public void AScreenHeldStillLongEnoughIsToldSoWhateverWasAllocated(double now, bool still)
+    {
+        var memory = new IdleMemory();
+        memory.Due(drew: true, now: 0, allocated: 0);
+        memory.Due(drew: false, now, allocated: 0);
+        Assert.Equal(still, memory.HeldStill(now));
+        memory.Due(drew: true, now, allocated: 0);
+        Assert.False(memory.HeldStill(now));
+    }
 }

@@ -18,7 +18,9 @@ namespace Quilmora.Desktop;
 /// still, and that picture is shown until the layer changes (see <see cref="LayerCopy"/>). While
 /// it only moves (a pan, a zoom) the picture is shown moved and scaled, as long as it holds all of
 /// the layer that comes into view; otherwise, and while its content changes (a piece landing),
-/// it is drawn straight into the frame.
+/// it is drawn straight into the frame. What holds still from one frame to the next (everything
+/// but a dragged piece, everything but a zooming board) is drawn once into a picture of the
+/// window and copied in from then on (see <see cref="StillFrame"/>).
 /// </summary>
 internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
 {
@@ -254,6 +256,9 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         stillFrame.Forget();
         foreach (var copy in layers.Values) copy.Drawing?.LetGoOfSpareRoom();
     }
+
+    /// <summary>Once the screen has held still a while: the window's picture of what held still in the last motion goes (see <see cref="StillFrame"/>).</summary>
+    public void LetGoOfStillPicture() => stillFrame.Forget();
 
     /// <summary>
     /// Draws what the frame has gathered so far, and goes on gathering from nothing. The frame's

@@ -30,7 +30,8 @@ internal sealed unsafe class StillFrame : IDisposable
     {
         if (!batch.Upload())
         {
-            Raylib.ClearBackground(clear);
+            plan.Forget();
+            Clear(clear);
             batch.Keep();
             return;
         }
@@ -48,7 +49,7 @@ internal sealed unsafe class StillFrame : IDisposable
         }
         // The picture covers every pixel of the window: the window is cleared only when it is not shown.
         if (use != StillRuns.Use.AllRuns) Show();
-        else Raylib.ClearBackground(clear);
+        else Clear(clear);
         batch.DrawRuns(0, 0, windowWidth, windowHeight, premultiplying: false, rowsTopFirst: false,
                        use == StillRuns.Use.AllRuns ? null : still, marked: false);
         batch.Keep();
@@ -61,12 +62,17 @@ internal sealed unsafe class StillFrame : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableFramebuffer(framebuffer);
         Rlgl.Viewport(0, 0, width, height);
-        Rlgl.DisableScissorTest();
-        Raylib.ClearBackground(clear);
+        Clear(clear);
         batch.DrawRuns(0, 0, width, height, premultiplying: false, rowsTopFirst: true, still, marked: true);
         Rlgl.DisableFramebuffer();
         Rlgl.Viewport(0, 0, windowWidth, windowHeight);
         return true;
+    }
+
+    private static void Clear(Color clear)
+    {
+        Rlgl.DisableScissorTest();   // a clear is cut by the scissor too
+        Raylib.ClearBackground(clear);
     }
 
     /// <summary>Copies the picture into the window, turned over from its rows-top-first order to GL's.</summary>

@@ -41,6 +41,16 @@ public sealed class Label : Graphic
 
     public float LineHeight => fontSize * lineSpacing;
 
+    /// <summary>The size the text is drawn at: <see cref="fontSize"/>, or less where it shrinks to fit.</summary>
+    public float DrawnFontSize
+    {
+        get
+        {
+            LayOut();
+            return fittedSize;
+        }
+    }
+
     /// <summary>The lines the text is drawn in, at the rectangle's present width.</summary>
     public IReadOnlyList<string> Lines
     {
@@ -85,6 +95,22 @@ public sealed class Label : Graphic
         }
     }
 
+    /// <summary>
+    /// The font size at which the text is no wider than <paramref name="width"/>: the text's width
+    /// is nearly proportional to its size, but a rasterised font's is not quite, so each guess is measured.
+    /// </summary>
+    private float SizeToFit(float width)
+    {
+        float size = fontSize;
+        for (int guess = 0; guess < 4; guess++)
+        {
+            float wide = Screen.TextMeasure.MeasureText(text, size);
+            if (wide <= width) break;
+            size *= width / wide * 0.98f;
+        }
+        return size;
+    }
+
     private void LayOut()
     {
         float width = Node.Rect.width;
@@ -102,8 +128,7 @@ public sealed class Label : Graphic
         {
             lines.Clear();
             lines.Add(text);
-            float wide = shrinkToFit && width > 0 ? Screen.TextMeasure.MeasureText(text, fontSize) : 0;
-            if (wide > width) fittedSize = fontSize * width / wide;
+            if (shrinkToFit && width > 0) fittedSize = SizeToFit(width);
         }
         else if (maxLines > 0) TextLayout.BreakShortened(text, fontSize, width, maxLines, Screen.TextMeasure, lines);
         else TextLayout.Break(text, fontSize, width, Screen.TextMeasure, lines);

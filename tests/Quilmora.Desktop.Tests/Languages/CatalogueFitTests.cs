@@ -185,13 +185,18 @@ public sealed partial class CatalogueFitTests
     }
 
     /// <summary>What is wrong with <paramref name="label"/>'s text in its box; nothing when it fits. A label whose card grows to hold it may take any number of lines.</summary>
+    private const float LeastShrink = 0.75f;
+
     private static IEnumerable<string> InItsBox(Label label, bool grows = false)
     {
         var box = label.Node.Rect;
         var lines = label.Lines;
+        // A name that shrinks to fit its button may give up a little of its size, not its legibility.
+        if (label.DrawnFontSize < label.fontSize * LeastShrink)
+            yield return $"\"{label.text}\" is shrunk to {label.DrawnFontSize / label.fontSize:0.00} of its size to fit the {box.width:0} of {label.Node.Name}";
         foreach (var line in lines)
         {
-            float width = Screen.TextMeasure.MeasureText(line, label.fontSize);
+            float width = Screen.TextMeasure.MeasureText(line, label.DrawnFontSize);
             if (width > box.width + 0.5f) yield return $"\"{line}\" is {width:0} wide in the {box.width:0} of {label.Node.Name}";
         }
         if (!grows && label.wrap && label.PreferredHeight > box.height + 0.5f)

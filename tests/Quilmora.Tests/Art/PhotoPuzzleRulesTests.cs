@@ -17,9 +17,9 @@ public class PhotoPuzzleRulesTests
         // width, height, pieces asked, least share of numbers the board shows at rest (at 500 the
         // count comes first: a few pieces along busy edges stay too small for their number)
         { 1600, 1200, 60, 1.0 },
-        { 1600, 1200, 200, 0.97 },
-        { 1200, 1600, 500, 0.9 },
-        { 320, 240, 500, 0.9 },      // a small photo, scaled up: soft, so its borders are all zigzags before straightening
+        { 1600, 1200, 200, 0.99 },
+        { 1200, 1600, 500, 0.95 },
+        { 320, 240, 500, 0.95 },     // a small photo, scaled up: soft, so its borders are all zigzags before straightening
     };
 
     [Theory]

@@ -142,9 +142,9 @@ public sealed class TextLayoutTests : IDisposable
     }
 
     [Theory]
-    [InlineData("Normal", 10)]          // 30 wide at 10: fits its 50 as it is
-    [InlineData("Plus grande", 50 / 5.5f)]   // 55 wide at 10: drawn just small enough to fit
-    public void AOneLineLabelThatShrinksToFitIsDrawnSmallerOnlyWhenItsTextIsTooWide(string text, float expectedSize)
+    [InlineData("Normal", false)]        // 30 wide at 10: fits its 50 as it is
+    [InlineData("Plus grande", true)]    // 55 wide at 10: drawn just small enough to fit
+    public void AOneLineLabelThatShrinksToFitIsDrawnSmallerOnlyWhenItsTextIsTooWide(string text, bool shrinks)
     {
         var backend = Render(canvas =>
         {
@@ -153,7 +153,9 @@ public sealed class TextLayoutTests : IDisposable
         });
         var drawn = backend.Calls.OfType<DrawCall.Text>().Single();
         Assert.Equal(text, drawn.Content);
-        Assert.Equal(expectedSize * drawn.ScreenRect.width / 50, drawn.FontSize, 3);
+        float scale = drawn.ScreenRect.width / 50, size = drawn.FontSize / scale;
+        if (!shrinks) Assert.Equal(10, size, 3);
+        else Assert.InRange(backend.MeasureText(text, drawn.FontSize), 0.95f * drawn.ScreenRect.width, drawn.ScreenRect.width);
     }
 
     /// <summary>Draws nothing and keeps nothing, so what a frame allocates is the scene's own.</summary>
