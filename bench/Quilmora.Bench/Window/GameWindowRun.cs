@@ -95,7 +95,7 @@ internal sealed class GameWindowRun : IDisposable
     /// <paramref name="rounds"/> times each: a wheel notch over the picture, a strip cell's piece
     /// picked up (pressed and moved at once), a pinch begun (the right button pressed and moved at
     /// once; and pressed alone, then moved once the press has been taken, timed from that motion),
-    /// the plus key. The input is sent from here through XTEST and the present seen here through
+    /// the plus key; and a pick-up and a wheel notch after a still screen of three seconds. The input is sent from here through XTEST and the present seen here through
     /// DAMAGE, one clock for both. Each figure is the p50 and the max; <see cref="Samples"/> keeps
     /// every reply.
     /// </summary>
@@ -144,7 +144,15 @@ internal sealed class GameWindowRun : IDisposable
             Time("a pinch's first motion, 50 ms after its press", Spread, () => input.Button(3, false),
                  before: () => { input.Button(3, true); Thread.Sleep(50); });
             Time("the plus key", () => { input.Key(KeypadAdd, true); input.Key(KeypadAdd, false); }, () => { });
-            Gestures.Xdotool("key", "0");   // back to rest for the next round
+            Gestures.Xdotool("key", "0");   // back to rest
+            // After a longer still screen than the others, long enough for the window to let go of
+            // what it keeps only to draw the next frames quickly.
+            input.Move(cx, cy);
+            Time("a piece picked up after 3 s still", () => { input.Button(1, true); input.Move(cx, cy - 60); }, () => { input.Move(cx, cy); input.Button(1, false); },
+                 before: () => Thread.Sleep(3000));
+            input.Move(px, py);
+            Time("a wheel notch after 3 s still", () => { input.Button(4, true); input.Button(4, false); }, () => { input.Button(5, true); input.Button(5, false); },
+                 before: () => Thread.Sleep(3000));
         }
         foreach (var (gesture, times) in replies)
         {
