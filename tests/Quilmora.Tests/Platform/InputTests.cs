@@ -42,6 +42,16 @@ public sealed class InputTests : IDisposable
     }
 
     [Fact]
+    public void AFingerSeenFirstAlreadyMovedOnBeginsWithThatWayAsItsDelta()
+    {
+        host.Press(0, new Vector2(110, 100), downAt: new Vector2(100, 100));
+        host.Step();
+        host.Step();
+        Assert.Equal(new Touch(0, new(110, 100), new(10, 0), TouchPhase.Began), Assert.Single(log.Frames[0]));
+        Assert.Equal(new Touch(0, new(110, 100), Vector2.Zero, TouchPhase.Stationary), Assert.Single(log.Frames[1]));
+    }
+
+    [Fact]
     public void PinchMovesTwoFingersApartSymmetrically()
     {
         host.Pinch(new Vector2(540, 960), fromDistance: 100, toDistance: 300, frames: 4);
