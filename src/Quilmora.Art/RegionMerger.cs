@@ -86,7 +86,7 @@ public sealed class RegionMerger
         averageArea = total / Math.Max(1, pieceCount);
         double averageSide = Math.Sqrt(averageArea);
         needSide = Math.Max(MinGrabSide + 4, 0.35 * averageSide);
-        needArea = 0.25 * averageArea;
+        needArea = Math.Max(MinGrabArea * 1.6, 0.25 * averageArea);
         // Thick enough for its number to show at the board's rest, where the count leaves room for that.
         needThickness = Math.Max(MinGrabThickness * 1.25, Math.Min(LegibleThickness, LegibleShare * averageSide));
         PieceCount = pieceCount;
@@ -122,10 +122,11 @@ public sealed class RegionMerger
         {
             Region a = regions[offer.A], b = regions[offer.B];
             if (!a.Alive || !b.Alive || a.Version != offer.VersionA || b.Version != offer.VersionB) continue;
-            if (alive <= PieceCount && !IsNeedy(a) && !IsNeedy(b)) continue;
+            if (Left <= PieceCount && !IsNeedy(a) && !IsNeedy(b)) continue;
             var outline = JoinedOutline(a, b);
             if (outline is null) continue;
             OfferJoins(Join(a, b, outline));
+            if (alive <= PieceCount * CountCrumbsFrom && alive % 8 == 0) crumbs = regions.Count(r => r.Alive && IsCrumb(r));
         }
         JoinLookAlikes();
         return regions.Where(r => r.Alive).ToList();
@@ -195,18 +196,33 @@ public sealed class RegionMerger
         box.IntegerShortSide >= MinGrabSide && area >= MinGrabArea && 2 * area / perimeter >= MinGrabThickness;
 
     /// <summary>
-    /// Too small to grab, or (while the count stays within <see cref="LegibleFloor"/> of the one
-    /// wanted) too thin for its number to be read at the board's rest.
+    /// The pieces that will be left once the crumbs still about are joined into their neighbours:
+    /// what the count is judged by, so that crumbs joined last do not take it below the one wanted.
+    /// </summary>
+    private int Left => alive - crumbs;
+
+    private int crumbs;
+
+    /// <summary>The crumbs are counted once the count comes within this factor of the one wanted, and every few joins after.</summary>
+    private const double CountCrumbsFrom = 1.5;
+
+    /// <summary>Too small or thin to grab, with a margin for what straightening takes off.</summary>
+    private bool IsCrumb(Region r) =>
+        r.Box.IntegerShortSide < needSide || r.Area < MinGrabArea * 1.6 || 2 * r.Area / r.Perimeter < MinGrabThickness
+        || 2 * r.Area / r.HullPerimeter < MinGrabThickness * 1.25;
+
+    /// <summary>
+    /// A crumb, or (while the count stays within <see cref="LegibleFloor"/> of the one wanted)
+    /// smaller than its place calls for or too thin for its number to be read at the board's rest.
     /// </summary>
     private bool IsNeedy(Region r)
     {
-        // The outline as it is must already be thick enough to grab; straightening only thickens it.
-        // Its hull, which is about what straightening leaves, judges the rest.
+        if (IsCrumb(r)) return true;
+        if (Left <= PieceCount * LegibleFloor) return false;
+        // The hull, which is about what straightening leaves, judges the thickness.
         double thickness = 2 * r.Area / r.HullPerimeter;
         // Where the subject is, a piece may be as much smaller as its place calls for smaller pieces.
-        double leastArea = Math.Max(MinGrabArea * 1.6, needArea * meanDensity / Density(r.Subject));
-        return r.Box.IntegerShortSide < needSide || r.Area < leastArea || 2 * r.Area / r.Perimeter < MinGrabThickness
-            || thickness < MinGrabThickness * 1.25 || (thickness < needThickness && alive > PieceCount * LegibleFloor);
+        return r.Area < needArea * meanDensity / Density(r.Subject) || thickness < needThickness;
     }
 
     private void OfferJoins(Region region)

@@ -19,6 +19,7 @@ public class PhotoPuzzleRulesTests
         { 1600, 1200, 60, 1.0 },
         { 1600, 1200, 200, 0.99 },
         { 1200, 1600, 500, 0.95 },
+        { 1600, 900, 500, 0.95 },    // wide: the average piece is small against the number it must hold
         { 320, 240, 500, 0.95 },     // a small photo, scaled up: soft, so its borders are all zigzags before straightening
     };
 
