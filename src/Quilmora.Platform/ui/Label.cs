@@ -71,13 +71,14 @@ public sealed class Label : Graphic
         if (tint.a <= 0f) return;
         float scale = new Vector2(state.ToScreen.M21, state.ToScreen.M22).Length();
         var box = state.ScreenRectOf(Node);
-        LayOut();
         if (!wrap)
         {
-            backend.DrawText(text, box, fittedSize * scale, tint, alignment);
+            // Only a label that may shrink is laid out: the board's many numbers draw as they are.
+            backend.DrawText(text, box, (shrinkToFit ? DrawnFontSize : fontSize) * scale, tint, alignment);
             return;
         }
 
+        LayOut();
         float lineHeight = LineHeight * scale;
         float block = lines.Count * lineHeight;
         // Screen space has y up: the block's top edge, by the alignment's row.
